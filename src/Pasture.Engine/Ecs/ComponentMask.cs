@@ -1,0 +1,54 @@
+using System.Runtime.CompilerServices;
+
+namespace Pasture.Engine.Ecs;
+
+/// <summary>A fixed set of component kinds, one bit each.</summary>
+internal struct ComponentMask : IEquatable<ComponentMask>
+{
+    internal const int Capacity = 256;
+
+    private ulong a;
+    private ulong b;
+    private ulong c;
+    private ulong d;
+
+    internal readonly bool IsEmpty => (a | b | c | d) == 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal readonly bool Contains(int bit) => (Word(bit) & (1UL << (bit & 63))) != 0;
+
+    internal void Add(int bit) => SetWord(bit, Word(bit) | (1UL << (bit & 63)));
+
+    internal void Remove(int bit) => SetWord(bit, Word(bit) & ~(1UL << (bit & 63)));
+
+    internal readonly bool ContainsAll(in ComponentMask other) =>
+        (a & other.a) == other.a && (b & other.b) == other.b && (c & other.c) == other.c && (d & other.d) == other.d;
+
+    internal readonly bool Intersects(in ComponentMask other) =>
+        ((a & other.a) | (b & other.b) | (c & other.c) | (d & other.d)) != 0;
+
+    public readonly bool Equals(ComponentMask other) => a == other.a && b == other.b && c == other.c && d == other.d;
+
+    public override readonly bool Equals(object? obj) => obj is ComponentMask other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(a, b, c, d);
+
+    private readonly ulong Word(int bit) => (bit >> 6) switch
+    {
+        0 => a,
+        1 => b,
+        2 => c,
+        _ => d,
+    };
+
+    private void SetWord(int bit, ulong value)
+    {
+        switch (bit >> 6)
+        {
+            case 0: a = value; break;
+            case 1: b = value; break;
+            case 2: c = value; break;
+            default: d = value; break;
+        }
+    }
+}

@@ -1,0 +1,151 @@
+namespace Pasture.Engine.Ecs;
+
+/// <summary>
+/// The entities that hold every "with" kind and none of the "without" kinds, as of the world's last
+/// refresh. Iteration order is deterministic for a given sequence of operations.
+/// </summary>
+public sealed class Filter
+{
+    private readonly World world;
+    private readonly ComponentMask include;
+    private readonly ComponentMask exclude;
+    private readonly ComponentMask concern;
+    private Entity[] entities = new Entity[16];
+    private int[] indexById;
+    private int count;
+    private int iterators;
+
+    internal Filter(World world, ComponentMask include, ComponentMask exclude)
+    {
+        this.world = world;
+        this.include = include;
+        this.exclude = exclude;
+        concern = include;
+        for (var bit = 0; bit < ComponentMask.Capacity; bit++)
+        {
+            if (exclude.Contains(bit))
+            {
+                concern.Add(bit);
+            }
+        }
+
+        indexById = new int[world.Capacity];
+        Array.Fill(indexById, -1);
+    }
+
+    public int Count => count;
+
+    public bool IsEmpty => count == 0;
+
+    /// <summary>The deterministic first entity; the game reaches its single entities this way.</summary>
+    public Entity First() =>
+        count > 0 ? entities[0] : throw new InvalidOperationException("The filter is empty.");
+
+    public bool TryGetFirst(out Entity entity)
+    {
+        entity = count > 0 ? entities[0] : default;
+        return count > 0;
+    }
+
+    /// <summary>Narrows this filter by one more required kind.</summary>
+    public FilterBuilder With<T>() where T : struct => new FilterBuilder(world, include, exclude).With<T>();
+
+    /// <summary>Narrows this filter by one more excluded kind.</summary>
+    public FilterBuilder Without<T>() where T : struct => new FilterBuilder(world, include, exclude).Without<T>();
+
+    public Enumerator GetEnumerator() => new(this);
+
+    internal bool Concerns(in ComponentMask delta) => concern.Intersects(delta);
+
+    internal bool Contains(Entity entity) =>
+        (uint)entity.Id < (uint)indexById.Length && indexById[entity.Id] >= 0 && entities[indexById[entity.Id]] == entity;
+
+    internal void Update(Entity entity, in ComponentMask mask)
+    {
+        var matches = !mask.IsEmpty && mask.ContainsAll(include) && !mask.Intersects(exclude);
+        var index = indexById[entity.Id];
+        if (matches == index >= 0)
+        {
+            return;
+        }
+
+        // An iteration in progress keeps the array it started with.
+        if (iterators > 0)
+        {
+            entities = (Entity[])entities.Clone();
+            iterators = 0;
+        }
+
+        if (matches)
+        {
+            if (count == entities.Length)
+            {
+                Array.Resize(ref entities, count * 2);
+            }
+
+            indexById[entity.Id] = count;
+            entities[count++] = entity;
+            return;
+        }
+
+        var last = --count;
+        if (index != last)
+        {
+            var moved = entities[last];
+            entities[index] = moved;
+            indexById[moved.Id] = index;
+        }
+
+        entities[last] = default;
+        indexById[entity.Id] = -1;
+    }
+
+    internal void Grow(int size)
+    {
+        var old = indexById.Length;
+        Array.Resize(ref indexById, size);
+        Array.Fill(indexById, -1, old, size - old);
+    }
+
+    /// <summary>Walks the filter without allocating; safe across a refresh made inside the loop.</summary>
+    public struct Enumerator : IDisposable
+    {
+        private readonly Filter filter;
+        private readonly Entity[] snapshot;
+        private readonly int length;
+        private int index;
+
+        internal Enumerator(Filter filter)
+        {
+            this.filter = filter;
+            snapshot = filter.entities;
+            length = filter.count;
+            index = -1;
+            filter.iterators++;
+        }
+
+        public readonly Entity Current => snapshot[index];
+
+        public bool MoveNext()
+        {
+            while (++index < length)
+            {
+                // After a refresh inside the loop, entities that left the filter are skipped.
+                if (ReferenceEquals(snapshot, filter.entities) || filter.Contains(snapshot[index]))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        public readonly void Dispose()
+        {
+            if (ReferenceEquals(snapshot, filter.entities))
+            {
+                filter.iterators--;
+            }
+        }
+    }
+}

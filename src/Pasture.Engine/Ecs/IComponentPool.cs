@@ -1,0 +1,8 @@
+namespace Pasture.Engine.Ecs;
+
+/// <summary>What the world needs of a pool without knowing its component kind.</summary>
+internal interface IComponentPool
+{
+    /// <summary>Frees the entity's slot; called when the world applies a deferred removal.</summary>
+    void Release(int entityId);
+}

@@ -1,0 +1,220 @@
+namespace Pasture.Engine.Ecs;
+
+/// <summary>
+/// The one world of entities. Component reads and writes are immediate; what filters yield changes
+/// only on <see cref="Refresh"/>, and removed components and entities stay readable until then.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Filter> filters = [];
+    private readonly Dictionary<(ComponentMask, ComponentMask), Filter> filtersByMask = [];
+    private readonly Stack<int> freeIds = new();
+    private readonly List<(int Bit, int EntityId)> pendingReleases = [];
+    private readonly List<int> pendingDestroys = [];
+    private readonly IComponentPool?[] pools = new IComponentPool?[ComponentMask.Capacity];
+    private int[] generations = new int[64];
+    private ComponentMask[] masks = new ComponentMask[64];
+    private ComponentMask[] changed = new ComponentMask[64];
+    private bool[] dying = new bool[64];
+    private bool[] dirty = new bool[64];
+    private int[] dirtyIds = new int[64];
+    private int dirtyCount;
+    private int capacityUsed;
+    private int aliveCount;
+
+    /// <summary>Entities created and not yet destroyed.</summary>
+    public int EntityCount => aliveCount;
+
+    internal int Capacity => generations.Length;
+
+    /// <summary>Starts a filter description; call <see cref="FilterBuilder.Build"/> once, at start-up.</summary>
+    public FilterBuilder Filter => new(this, default, default);
+
+    public Entity CreateEntity()
+    {
+        int id;
+        if (freeIds.Count > 0)
+        {
+            id = freeIds.Pop();
+        }
+        else
+        {
+            id = capacityUsed++;
+            if (id == generations.Length)
+            {
+                Grow(id * 2);
+            }
+
+            generations[id] = 1;
+        }
+
+        aliveCount++;
+        return new Entity(id, generations[id]);
+    }
+
+    public bool IsAlive(Entity entity) =>
+        (uint)entity.Id < (uint)capacityUsed && generations[entity.Id] == entity.Generation && !dying[entity.Id];
+
+    /// <summary>Destroys the entity when the world next refreshes; its components stay readable until then.</summary>
+    public void Destroy(Entity entity)
+    {
+        if (!IsAlive(entity))
+        {
+            return;
+        }
+
+        var id = entity.Id;
+        for (var bit = 0; bit < ComponentType.Count; bit++)
+        {
+            if (masks[id].Contains(bit))
+            {
+                pendingReleases.Add((bit, id));
+                changed[id].Add(bit);
+            }
+        }
+
+        masks[id] = default;
+        dying[id] = true;
+        aliveCount--;
+        pendingDestroys.Add(id);
+        MarkDirty(id);
+    }
+
+    public ComponentPool<T> Pool<T>() where T : struct
+    {
+        var bit = ComponentType<T>.Index;
+        if (pools[bit] is ComponentPool<T> pool)
+        {
+            return pool;
+        }
+
+        pool = new ComponentPool<T>(this, bit);
+        pools[bit] = pool;
+        return pool;
+    }
+
+    public ref T Add<T>(Entity entity) where T : struct => ref Pool<T>().Add(entity);
+
+    public ref T Set<T>(Entity entity, in T value) where T : struct => ref Pool<T>().Set(entity, value);
+
+    public ref T Get<T>(Entity entity) where T : struct => ref Pool<T>().Get(entity);
+
+    public bool Has<T>(Entity entity) where T : struct => HasBit(entity, ComponentType<T>.Index);
+
+    public void Remove<T>(Entity entity) where T : struct => Pool<T>().Remove(entity);
+
+    /// <summary>Applies deferred removals and destroys and brings every filter up to date.</summary>
+    public void Refresh()
+    {
+        if (dirtyCount == 0)
+        {
+            return;
+        }
+
+        foreach (var (bit, entityId) in pendingReleases)
+        {
+            if (!masks[entityId].Contains(bit))
+            {
+                pools[bit]!.Release(entityId);
+            }
+        }
+
+        pendingReleases.Clear();
+
+        for (var i = 0; i < dirtyCount; i++)
+        {
+            var id = dirtyIds[i];
+            var entity = new Entity(id, generations[id]);
+            ref readonly var mask = ref masks[id];
+            ref readonly var delta = ref changed[id];
+            foreach (var filter in filters)
+            {
+                if (filter.Concerns(delta))
+                {
+                    filter.Update(entity, mask);
+                }
+            }
+
+            changed[id] = default;
+            dirty[id] = false;
+        }
+
+        dirtyCount = 0;
+
+        foreach (var id in pendingDestroys)
+        {
+            dying[id] = false;
+            generations[id]++;
+            freeIds.Push(id);
+        }
+
+        pendingDestroys.Clear();
+    }
+
+    internal bool HasBit(Entity entity, int bit) => IsAlive(entity) && masks[entity.Id].Contains(bit);
+
+    internal void SetBit(Entity entity, int bit)
+    {
+        masks[entity.Id].Add(bit);
+        changed[entity.Id].Add(bit);
+        MarkDirty(entity.Id);
+    }
+
+    internal void ClearBit(Entity entity, int bit)
+    {
+        masks[entity.Id].Remove(bit);
+        changed[entity.Id].Add(bit);
+        pendingReleases.Add((bit, entity.Id));
+        MarkDirty(entity.Id);
+    }
+
+    internal Filter GetOrCreateFilter(in ComponentMask include, in ComponentMask exclude)
+    {
+        if (filtersByMask.TryGetValue((include, exclude), out var existing))
+        {
+            return existing;
+        }
+
+        var filter = new Filter(this, include, exclude);
+        for (var id = 0; id < capacityUsed; id++)
+        {
+            if (!dying[id])
+            {
+                filter.Update(new Entity(id, generations[id]), masks[id]);
+            }
+        }
+
+        filters.Add(filter);
+        filtersByMask.Add((include, exclude), filter);
+        return filter;
+    }
+
+    private void MarkDirty(int id)
+    {
+        if (dirty[id])
+        {
+            return;
+        }
+
+        dirty[id] = true;
+        if (dirtyCount == dirtyIds.Length)
+        {
+            Array.Resize(ref dirtyIds, dirtyCount * 2);
+        }
+
+        dirtyIds[dirtyCount++] = id;
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref generations, size);
+        Array.Resize(ref masks, size);
+        Array.Resize(ref changed, size);
+        Array.Resize(ref dying, size);
+        Array.Resize(ref dirty, size);
+        foreach (var filter in filters)
+        {
+            filter.Grow(size);
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Pasture.Game.Hosting;
+
+/// <summary>How a host is set up: where saves go, the random seed, the clock and the farm file.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>Folder for the preference store, the log and the analytics records.</summary>
+    public required string DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Path of the farm file; the shipped default when null.</summary>
+    public string? FarmFile { get; init; }
+
+    /// <summary>Copy log lines to standard error (the desktop does; tests do not).</summary>
+    public bool LogToStandardError { get; init; }
+}
