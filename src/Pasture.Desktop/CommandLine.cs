@@ -1,0 +1,99 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace Pasture.Desktop;
+
+/// <summary>Reads the desktop flags; every mistake becomes one line that ends with the usage.</summary>
+public static class CommandLine
+{
+    public const string Usage = "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--dev]";
+
+    public const string DataDirectoryVariable = "PASTURE_DATA_DIR";
+
+    /// <param name="environmentDataDirectory">The value of <see cref="DataDirectoryVariable"/>, if set.</param>
+    public static bool TryParse(
+        IReadOnlyList<string> args,
+        string? environmentDataDirectory,
+        [NotNullWhen(true)] out DesktopOptions? options,
+        [NotNullWhen(false)] out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        options = null;
+        string? dataDirectory = null;
+        int? frames = null;
+        string? screenshot = null;
+        var dev = false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            if (!seen.Add(flag))
+            {
+                error = Fail($"{flag} given twice");
+                return false;
+            }
+
+            if (flag == "--dev")
+            {
+                dev = true;
+                continue;
+            }
+
+            if (flag is not ("--data-dir" or "--frames" or "--screenshot"))
+            {
+                error = Fail($"unknown argument '{flag}'");
+                return false;
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            {
+                error = Fail($"{flag} needs a value");
+                return false;
+            }
+
+            var value = args[++i];
+            switch (flag)
+            {
+                case "--data-dir":
+                    dataDirectory = value;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                    {
+                        error = Fail($"--frames needs a whole number above zero, not '{value}'");
+                        return false;
+                    }
+
+                    frames = count;
+                    break;
+                default:
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = Fail($"--screenshot needs a .png path, not '{value}'");
+                        return false;
+                    }
+
+                    screenshot = value;
+                    break;
+            }
+        }
+
+        options = new DesktopOptions
+        {
+            DataDirectory = Path.GetFullPath(dataDirectory ?? DefaultDataDirectory(environmentDataDirectory)),
+            Frames = frames,
+            ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
+            Dev = dev,
+        };
+        error = null;
+        return true;
+    }
+
+    private static string DefaultDataDirectory(string? environmentDataDirectory) =>
+        string.IsNullOrEmpty(environmentDataDirectory)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "pasture")
+            : environmentDataDirectory;
+
+    private static string Fail(string problem) => $"Pasture: {problem}. {Usage}";
+}

@@ -1,0 +1,159 @@
+using Pasture.Desktop.Hud;
+using Pasture.Desktop.Rendering;
+using Pasture.Game.Hosting;
+using Raylib_cs;
+
+namespace Pasture.Desktop;
+
+/// <summary>The window and its frame loop around one game host.</summary>
+internal sealed class DesktopApp
+{
+    private const int ScreenshotFailed = 1;
+
+    private static readonly Color Sky = new(150, 200, 235, 255);
+
+    private readonly DesktopOptions options;
+    private readonly GameHost host;
+    private readonly FarmRenderer farm;
+    private readonly MoneyHud hud;
+    private bool focused = true;
+    private bool minimised;
+
+    private DesktopApp(DesktopOptions options, GameHost host, FarmRenderer farm, MoneyHud hud)
+    {
+        this.options = options;
+        this.host = host;
+        this.farm = farm;
+        this.hud = hud;
+    }
+
+    /// <summary>Opens the 1280×720 window; false when the window system refused it.</summary>
+    public static bool TryOpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Pasture");
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>Plays until the window closes or the frame limit is reached; returns the exit code.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        try
+        {
+            Raylib.SetWindowMinSize(640, 360);
+            // Esc is left to the game's own windows rather than closing the program.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            using var farm = new FarmRenderer();
+            using var hud = new MoneyHud();
+            var host = GameHost.Start(new GameHostOptions
+            {
+                DataDirectory = options.DataDirectory,
+                LogToStandardError = true,
+            });
+            try
+            {
+                var saved = new DesktopApp(options, host, farm, hud).Loop();
+                host.Quit();
+                return saved ? 0 : ScreenshotFailed;
+            }
+            finally
+            {
+                host.Dispose();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private bool Loop()
+    {
+        Raylib.SetTargetFPS(host.TargetFrameRate);
+        var frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            FollowWindowState();
+            ToggleFullscreenOnRequest();
+            host.Tick(Raylib.GetFrameTime());
+            frame++;
+            if (options.Frames is { } limit && frame >= limit)
+            {
+                return DrawFrame(options.ScreenshotPath);
+            }
+
+            DrawFrame(null);
+        }
+
+        // Closed by the user: one more frame gives the capture the current state.
+        return options.ScreenshotPath is null || DrawFrame(options.ScreenshotPath);
+    }
+
+    /// <summary>Draws a frame, saving it to <paramref name="screenshotPath"/> when given; false if that save failed.</summary>
+    private bool DrawFrame(string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Sky);
+        farm.Draw();
+        hud.Draw(host.Money, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        // Read the back buffer before the swap; batched 2D drawing must reach it first.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, path))
+            {
+                return true;
+            }
+
+            Console.Error.WriteLine($"Pasture: could not write the screenshot to {path}.");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // Focus is lost before pausing and regained after resuming, the order a phone reports them in.
+    private void FollowWindowState()
+    {
+        var nowFocused = Raylib.IsWindowFocused();
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (focused && !nowFocused)
+        {
+            host.Focus(false);
+        }
+
+        if (minimised != nowMinimised)
+        {
+            host.Pause(nowMinimised);
+        }
+
+        if (!focused && nowFocused)
+        {
+            host.Focus(true);
+        }
+
+        focused = nowFocused;
+        minimised = nowMinimised;
+    }
+
+    private static void ToggleFullscreenOnRequest()
+    {
+        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+            && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Pasture.Desktop;
+
+/// <summary>What the command line asked of one desktop run.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Absolute folder for saves, the log and analytics records.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Stop after this many frames (smoke runs); run until closed when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Absolute PNG path that receives the last frame drawn.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Developer panel requested.</summary>
+    public bool Dev { get; init; }
+}

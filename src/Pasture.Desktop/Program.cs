@@ -1,0 +1,43 @@
+namespace Pasture.Desktop;
+
+internal static class Program
+{
+    private const int NoDisplay = 2;
+    private const int BadUsage = 64;
+
+    private const string NoDisplayMessage =
+        "Pasture needs a graphical display (set DISPLAY or run under a desktop session).";
+
+    private static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(
+                args,
+                Environment.GetEnvironmentVariable(CommandLine.DataDirectoryVariable),
+                out var options,
+                out var error))
+        {
+            Console.Error.WriteLine(error);
+            return BadUsage;
+        }
+
+        // Asking the window system first keeps raylib from logging its own failure.
+        if (!HasDisplay() || !DesktopApp.TryOpenWindow())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplay;
+        }
+
+        return DesktopApp.Run(options);
+    }
+
+    private static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Pasture.Desktop.Rendering;
+
+/// <summary>Flat low-poly lighting: ambient plus one directional light whose colour the day can change.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
+            vec4 albedo = fragColor * colDiffuse;
+            finalColor = vec4(albedo.rgb * (ambientColor + lightColor * diffuse), albedo.a);
+        }
+        """;
+
+    private readonly int lightDirectionLocation;
+    private readonly int lightColorLocation;
+    private readonly int ambientColorLocation;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        lightDirectionLocation = Raylib.GetShaderLocation(Shader, "lightDirection");
+        lightColorLocation = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientColorLocation = Raylib.GetShaderLocation(Shader, "ambientColor");
+    }
+
+    public Shader Shader { get; }
+
+    /// <param name="direction">The way the light travels, towards the ground.</param>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        Raylib.SetShaderValue(Shader, lightDirectionLocation, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLocation, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
