@@ -46,7 +46,7 @@ public static class CommandLine
                 return false;
             }
 
-            if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = Fail($"{flag} needs a value");
                 return false;

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Pasture.Desktop.Tests;
+
+/// <summary>Starts the built desktop program, which the project reference copies next to the tests.</summary>
+internal static class DesktopProgram
+{
+    // Only a guard against a hung window; a healthy smoke run takes a few seconds.
+    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(3);
+
+    public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Pasture.dll");
+
+    public static string NativeLibrary =>
+        Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+
+    /// <summary>The dotnet executable running these tests, so the program gets the same runtime.</summary>
+    public static string DotnetHost
+    {
+        get
+        {
+            var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+            if (!string.IsNullOrEmpty(fromCli))
+            {
+                return fromCli;
+            }
+
+            var current = Environment.ProcessPath;
+            return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+        }
+    }
+
+    /// <summary>Runs <paramref name="fileName"/> with the given arguments; the named variables are removed from its environment.</summary>
+    public static ProcessResult Run(string fileName, IEnumerable<string> arguments, params string[] unsetVariables)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        foreach (var variable in unsetVariables)
+        {
+            start.Environment.Remove(variable);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {fileName}");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(HangLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{fileName} was still running after {HangLimit}; killed it.");
+        }
+
+        return new ProcessResult(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,76 @@
+using Raylib_cs;
+
+namespace Pasture.Desktop.Tests;
+
+public sealed class DesktopRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("pasture-desktop-").FullName;
+
+    [XvfbFact]
+    public void A_smoke_run_under_Xvfb_quits_cleanly_and_leaves_a_drawn_screenshot()
+    {
+        var xvfbRun = DesktopProgram.FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException(
+                "xvfb-run is not installed: run .ci/run (or install xvfb and xauth), or set PASTURE_SKIP_DESKTOP=1 to skip.");
+        Assert.True(File.Exists(DesktopProgram.NativeLibrary), $"raylib was not copied to {DesktopProgram.NativeLibrary}");
+        var shot = Path.Combine(folder, "shot.png");
+
+        var run = DesktopProgram.Run(
+            xvfbRun,
+            ["-a", "-s", "-screen 0 1280x720x24", DesktopProgram.DotnetHost, DesktopProgram.Assembly,
+             "--data-dir", Path.Combine(folder, "data"), "--frames", "30", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
+        var picture = Sample(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // A blank frame, or the HUD alone, has under thirty colours; the shaded ground brings well over a hundred.
+        Assert.True(picture.DistinctColors >= 64, $"only {picture.DistinctColors} distinct colours");
+        Assert.True(picture.GreenShare >= 0.3, $"only {picture.GreenShare:P0} of the frame is grass green");
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_program_says_so_in_one_line_and_exits_2()
+    {
+        var run = DesktopProgram.Run(
+            DesktopProgram.DotnetHost,
+            [DesktopProgram.Assembly, "--data-dir", Path.Combine(folder, "data")],
+            "DISPLAY",
+            "WAYLAND_DISPLAY");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(
+            "Pasture needs a graphical display (set DISPLAY or run under a desktop session)." + Environment.NewLine,
+            run.StandardError);
+        Assert.Equal("", run.StandardOutput);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static (int Width, int Height, int DistinctColors, double GreenShare) Sample(string png)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var colors = new HashSet<(byte, byte, byte)>();
+            int green = 0, sampled = 0;
+            for (var y = 0; y < image.Height; y += 4)
+            {
+                for (var x = 0; x < image.Width; x += 4)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colors.Add((c.R, c.G, c.B));
+                    green += c.G > c.R + 16 && c.G > c.B + 16 ? 1 : 0;
+                    sampled++;
+                }
+            }
+
+            return (image.Width, image.Height, colors.Count, sampled == 0 ? 0 : (double)green / sampled);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Pasture.Desktop.Tests;
+
+/// <summary>A fact that opens the real window under Xvfb; skipped on request with PASTURE_SKIP_DESKTOP=1.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Skip = "Xvfb runs on Linux only.";
+        }
+        else if (Environment.GetEnvironmentVariable("PASTURE_SKIP_DESKTOP") == "1")
+        {
+            Skip = "PASTURE_SKIP_DESKTOP=1 is set.";
+        }
+    }
+}
