@@ -1,0 +1,111 @@
+using System.Text.Json;
+using Pasture.Engine.Services;
+using Pasture.Engine.Tests.Storage;
+
+namespace Pasture.Engine.Tests.Services;
+
+public sealed class ServiceRecorderTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Each_call_is_one_json_line_in_the_file_and_one_entry_in_memory()
+    {
+        var path = Path.Combine(folder.Path, "data", ServiceRecorder.FileName);
+        var recorder = new ServiceRecorder(path);
+
+        recorder.Record("A", "First", new { name = "x", count = 2 });
+        recorder.Record("B", "Second", null);
+
+        Assert.Equal(
+            [
+                """{"service":"A","call":"First","arguments":{"name":"x","count":2}}""",
+                """{"service":"B","call":"Second","arguments":null}""",
+            ],
+            File.ReadAllLines(path));
+        Assert.Equal(
+            [new RecordedCall("A", "First", """{"name":"x","count":2}"""), new RecordedCall("B", "Second", "null")],
+            recorder.Calls);
+    }
+
+    [Fact]
+    public void Nested_parameter_dictionaries_become_nested_objects()
+    {
+        var recorder = new ServiceRecorder(null);
+        var parameters = new Dictionary<string, object?>
+        {
+            ["level"] = 3,
+            ["zone"] = new Dictionary<string, object?> { ["id"] = "north", ["price"] = 1.25f, ["empty"] = null },
+        };
+
+        new AppMetricaClient(recorder).ReportEvent("gate_open", parameters);
+
+        var call = Assert.Single(recorder.Calls);
+        Assert.Equal(("AppMetrica", "ReportEvent"), (call.Service, call.Call));
+        Assert.Equal(
+            """{"name":"gate_open","parameters":{"level":3,"zone":{"id":"north","price":1.25,"empty":null}}}""",
+            call.ArgumentsJson);
+    }
+
+    [Fact]
+    public void A_revenue_is_recorded_with_its_receipt()
+    {
+        var recorder = new ServiceRecorder(null);
+        var revenue = new Revenue(0.99, "USD")
+        {
+            ProductId = "coins",
+            Receipt = new RevenueReceipt { Data = "{\"orderId\":1}", Signature = "sig" },
+        };
+
+        new AppMetricaClient(recorder).ReportRevenue(revenue);
+
+        using var arguments = JsonDocument.Parse(Assert.Single(recorder.Calls).ArgumentsJson);
+        var root = arguments.RootElement;
+        Assert.Equal(0.99, root.GetProperty("price").GetDouble());
+        Assert.Equal("USD", root.GetProperty("currency").GetString());
+        Assert.Equal("coins", root.GetProperty("productId").GetString());
+        Assert.Equal("{\"orderId\":1}", root.GetProperty("receipt").GetProperty("data").GetString());
+        Assert.Equal("sig", root.GetProperty("receipt").GetProperty("signature").GetString());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("receipt").GetProperty("transactionId").ValueKind);
+    }
+
+    [Fact]
+    public void Facebook_records_events_and_purchases_but_never_the_app_id()
+    {
+        var path = folder.File(ServiceRecorder.FileName);
+        var recorder = new ServiceRecorder(path);
+        var facebook = new FacebookClient(recorder, "app-id-1234567");
+        var parameters = new Dictionary<string, object?> { ["ProductId"] = "coins" };
+
+        Assert.False(facebook.IsInitialized);
+        facebook.Init();
+        facebook.LogAppEvent("level_up", null, new Dictionary<string, object?> { ["level"] = 2 });
+        facebook.LogPurchase(1.99m, "EUR", parameters);
+
+        Assert.True(facebook.IsInitialized);
+        Assert.Equal("app-id-1234567", facebook.AppId);
+        Assert.Equal(
+            [
+                new RecordedCall("Facebook", "Init", "null"),
+                new RecordedCall("Facebook", "LogAppEvent", """{"name":"level_up","valueToSum":null,"parameters":{"level":2}}"""),
+                new RecordedCall("Facebook", "LogPurchase", """{"amount":1.99,"currency":"EUR","parameters":{"ProductId":"coins"}}"""),
+            ],
+            recorder.Calls);
+        Assert.DoesNotContain("app-id-1234567", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void File_failures_keep_recording_in_memory()
+    {
+        var path = folder.File(ServiceRecorder.FileName);
+        Directory.CreateDirectory(path);
+        var recorder = new ServiceRecorder(path);
+
+        recorder.Record("A", "Call", 1);
+        recorder.Record("A", "Call", 2);
+
+        Assert.Equal(["1", "2"], recorder.Calls.Select(call => call.ArgumentsJson));
+    }
+}
