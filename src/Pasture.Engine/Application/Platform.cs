@@ -1,0 +1,77 @@
+using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Scene;
+using Pasture.Engine.Services;
+using Pasture.Engine.Storage;
+using Pasture.Engine.Timing;
+
+namespace Pasture.Engine.Application;
+
+/// <summary>The platform facilities one running game shares: world, scene, time, storage, services.</summary>
+public sealed class Platform
+{
+    private readonly List<IFrameEvent> frameEvents = [];
+
+    public Platform(PlatformOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        DataDirectory = options.DataDirectory;
+        Directory.CreateDirectory(DataDirectory);
+        Log = options.Log ?? new Log(Path.Combine(DataDirectory, "pasture.log"), options.LogToStandardError);
+        Clock = options.Clock ?? new SystemClock();
+        Random = new RandomSource(options.Seed);
+        Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
+        Settings = ServiceSettings.Load(DataDirectory, options.Environment ?? Environment.GetEnvironmentVariable, Log);
+        Recorder = new ServiceRecorder(Path.Combine(DataDirectory, "analytics.jsonl"));
+        AppMetrica = new AppMetricaClient(Recorder);
+        Facebook = new FacebookClient(Recorder, Settings.FacebookAppId);
+        World = new World();
+        Scene = new GameScene(this);
+    }
+
+    public string DataDirectory { get; }
+
+    public World World { get; }
+
+    public GameScene Scene { get; }
+
+    public FrameTime Time { get; } = new();
+
+    public IClock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public Log Log { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public ServiceSettings Settings { get; }
+
+    public ServiceRecorder Recorder { get; }
+
+    public AppMetricaClient AppMetrica { get; }
+
+    public FacebookClient Facebook { get; }
+
+    public ConsoleVariables Console { get; } = new();
+
+    /// <summary>Set once the analytics services have been started; they are started once per process.</summary>
+    public bool AnalyticsStarted { get; set; }
+
+    /// <summary>Creates a global event whose published values are cleared at the end of each frame.</summary>
+    public GlobalEvent<T> CreateEvent<T>(string name)
+    {
+        var created = new GlobalEvent<T>(name);
+        frameEvents.Add(created);
+        return created;
+    }
+
+    /// <summary>Closes the frame for global events.</summary>
+    public void EndFrame()
+    {
+        foreach (var frameEvent in frameEvents)
+        {
+            frameEvent.EndFrame();
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Timing;
+
+namespace Pasture.Engine.Application;
+
+/// <summary>What a platform is built from; everything but the data folder has a default.</summary>
+public sealed class PlatformOptions
+{
+    public required string DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public IClock? Clock { get; init; }
+
+    /// <summary>A log to use instead of the data folder's file.</summary>
+    public Log? Log { get; init; }
+
+    public bool LogToStandardError { get; init; }
+
+    /// <summary>Reads environment variables; tests pass their own.</summary>
+    public Func<string, string?>? Environment { get; init; }
+}

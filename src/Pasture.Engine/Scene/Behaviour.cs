@@ -1,0 +1,63 @@
+namespace Pasture.Engine.Scene;
+
+/// <summary>
+/// A piece of scene-side code attached to a scene object. The scene calls the hooks: awake once when
+/// the object joins the scene, start before the first update, then update every frame while enabled.
+/// </summary>
+public abstract class Behaviour
+{
+    private SceneObject? owner;
+
+    public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
+
+    public Transform Transform => Owner.Transform;
+
+    public GameScene Scene => Owner.Scene;
+
+    public bool Enabled { get; set; } = true;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => Enabled && owner is { ActiveInHierarchy: true, IsDestroyed: false };
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update(float deltaTime)
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(SceneObject other)
+    {
+    }
+
+    protected internal virtual void OnCollisionEnter(SceneObject other)
+    {
+    }
+
+    internal void Attach(SceneObject target) => owner = target;
+}

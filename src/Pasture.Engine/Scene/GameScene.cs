@@ -1,0 +1,199 @@
+using Pasture.Engine.Application;
+using Pasture.Engine.Ecs;
+
+namespace Pasture.Engine.Scene;
+
+/// <summary>
+/// The scene graph: objects, their behaviours and the order in which the engine calls their hooks.
+/// Destroying is deferred to the end of the frame.
+/// </summary>
+public sealed class GameScene
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> pendingWake = [];
+    private readonly List<SceneObject> pendingDestroy = [];
+
+    internal GameScene(Platform platform)
+    {
+        Platform = platform;
+    }
+
+    public Platform Platform { get; }
+
+    public World World => Platform.World;
+
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var created = new SceneObject(this, name);
+        objects.Add(created);
+        created.Transform.SetParent(parent, keepWorldPose: false);
+        return created;
+    }
+
+    /// <summary>Builds a fresh copy of the template, named as the engine names copies, and wakes it.</summary>
+    public SceneObject Instantiate(Prefab prefab, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        var root = CreateObject(prefab.Name + "(Clone)", parent);
+        prefab.Build(root);
+        WakePending();
+        return root;
+    }
+
+    /// <summary>Marks the object and its children; they leave the scene when destroys are flushed.</summary>
+    public void Destroy(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        target.IsDestroyed = true;
+        pendingDestroy.Add(target);
+        foreach (var child in target.Transform.Children)
+        {
+            Destroy(child.Owner);
+        }
+    }
+
+    /// <summary>Wakes behaviours in the order they were attached; ones attached meanwhile wake too.</summary>
+    public void WakePending()
+    {
+        for (var i = 0; i < pendingWake.Count; i++)
+        {
+            var behaviour = pendingWake[i];
+            if (behaviour.Owner.IsDestroyed || behaviour.Awoken)
+            {
+                continue;
+            }
+
+            behaviour.Awoken = true;
+            behaviours.Add(behaviour);
+            behaviour.Awake();
+        }
+
+        pendingWake.Clear();
+    }
+
+    /// <summary>Starts behaviours that have not started yet, then updates every active one.</summary>
+    public void Update(float deltaTime)
+    {
+        WakePending();
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.Started && behaviour.IsActiveAndEnabled)
+            {
+                behaviour.Started = true;
+                behaviour.Start();
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.Started && behaviour.IsActiveAndEnabled)
+            {
+                behaviour.Update(deltaTime);
+            }
+        }
+    }
+
+    public void FlushDestroys()
+    {
+        if (pendingDestroy.Count == 0)
+        {
+            return;
+        }
+
+        // Destroy hooks may destroy more objects; they join this flush.
+        for (var i = 0; i < pendingDestroy.Count; i++)
+        {
+            foreach (var behaviour in pendingDestroy[i].Behaviours)
+            {
+                if (behaviour.Awoken)
+                {
+                    behaviour.OnDestroy();
+                }
+            }
+        }
+
+        foreach (var target in pendingDestroy)
+        {
+            target.Transform.DetachFromParent();
+        }
+
+        pendingDestroy.Clear();
+        objects.RemoveAll(static o => o.IsDestroyed);
+        behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
+    }
+
+    /// <summary>Save points go to every awake behaviour, active or not, so no owner misses a save.</summary>
+    public void DispatchPause(bool paused)
+    {
+        foreach (var behaviour in LiveBehaviours())
+        {
+            behaviour.OnApplicationPause(paused);
+        }
+    }
+
+    public void DispatchFocus(bool focused)
+    {
+        foreach (var behaviour in LiveBehaviours())
+        {
+            behaviour.OnApplicationFocus(focused);
+        }
+    }
+
+    public void DispatchQuit()
+    {
+        foreach (var behaviour in LiveBehaviours())
+        {
+            behaviour.OnApplicationQuit();
+        }
+    }
+
+    public T? Find<T>() where T : class
+    {
+        foreach (var behaviour in behaviours)
+        {
+            if (behaviour is T match && !behaviour.Owner.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        foreach (var behaviour in pendingWake)
+        {
+            if (behaviour is T match && !behaviour.Owner.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindAll<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var behaviour in behaviours)
+        {
+            if (behaviour is T match && !behaviour.Owner.IsDestroyed)
+            {
+                found.Add(match);
+            }
+        }
+
+        return found;
+    }
+
+    internal void Enlist(Behaviour behaviour) => pendingWake.Add(behaviour);
+
+    private Behaviour[] LiveBehaviours() => behaviours.FindAll(static b => !b.Owner.IsDestroyed).ToArray();
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Pasture.Engine.Scene;
+
+/// <summary>Position, rotation and scale of a scene object, relative to its parent, with ordered children.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = [];
+
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+    }
+
+    public SceneObject Owner { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+
+    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
+    public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Moves under a new parent (or to the root); by default the world pose stays where it was.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var ancestor = parent; ancestor is not null; ancestor = ancestor.Parent)
+        {
+            if (ancestor == this)
+            {
+                throw new InvalidOperationException("A transform cannot become its own descendant.");
+            }
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (!keepWorldPose)
+        {
+            return;
+        }
+
+        Position = position;
+        Rotation = rotation;
+        LocalScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
+    public void LookAt(Vector3 target)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
+    }
+
+    /// <summary>The rotation that turns +Z to <paramref name="forward"/> with +Y as close to <paramref name="up"/> as it can.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        var right = Vector3.Cross(up, forward);
+        if (right.LengthSquared() < 1e-12f)
+        {
+            right = Vector3.Cross(Vector3.UnitZ, forward);
+        }
+
+        right = Vector3.Normalize(right);
+        var trueUp = Vector3.Cross(forward, right);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0,
+            trueUp.X, trueUp.Y, trueUp.Z, 0,
+            forward.X, forward.Y, forward.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
+        b.X == 0 ? a.X : a.X / b.X,
+        b.Y == 0 ? a.Y : a.Y / b.Y,
+        b.Z == 0 ? a.Z : a.Z / b.Z);
+}

@@ -1,0 +1,95 @@
+using Pasture.Engine.Scene;
+
+namespace Pasture.Engine.Tests.Scene;
+
+public sealed class BehaviourTests
+{
+    private readonly GameScene scene = ScenePlatform.Create().Scene;
+
+    [Fact]
+    public void Hooks_run_awake_then_start_once_then_update_every_frame()
+    {
+        var log = new List<string>();
+        scene.CreateObject("a").AddBehaviour(new Recorder("a", log));
+        scene.CreateObject("b").AddBehaviour(new Recorder("b", log));
+
+        scene.WakePending();
+        scene.Update(0.1f);
+        scene.Update(0.1f);
+
+        Assert.Equal(["awake a", "awake b", "start a", "start b", "update a", "update b", "update a", "update b"], log);
+    }
+
+    [Fact]
+    public void Inactive_objects_and_disabled_behaviours_do_not_update_but_still_hear_save_points()
+    {
+        var log = new List<string>();
+        var parent = scene.CreateObject("parent");
+        scene.CreateObject("child", parent.Transform).AddBehaviour(new Recorder("child", log));
+        parent.SetActive(false);
+
+        scene.Update(0.1f);
+        scene.DispatchPause(true);
+        scene.DispatchFocus(false);
+        scene.DispatchQuit();
+
+        Assert.Equal(["awake child", "pause True child", "focus False child", "quit child"], log);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_flush_and_takes_the_children()
+    {
+        var log = new List<string>();
+        var parent = scene.CreateObject("parent");
+        parent.AddBehaviour(new Recorder("parent", log));
+        scene.CreateObject("child", parent.Transform).AddBehaviour(new Recorder("child", log));
+        scene.WakePending();
+
+        parent.Destroy();
+
+        Assert.True(parent.IsDestroyed);
+        Assert.Equal(2, scene.Objects.Count);
+        scene.FlushDestroys();
+        Assert.Empty(scene.Objects);
+        Assert.Equal(["awake parent", "awake child", "destroy parent", "destroy child"], log);
+        Assert.Null(scene.Find<Recorder>());
+    }
+
+    [Fact]
+    public void A_prefab_builds_a_fresh_named_copy_each_time_and_wakes_it()
+    {
+        var log = new List<string>();
+        var prefab = new Prefab("Cow", root =>
+        {
+            root.Tag = "Resource";
+            scene.CreateObject("model", root.Transform);
+            root.AddBehaviour(new Recorder("cow", log));
+        });
+
+        var first = scene.Instantiate(prefab);
+        var second = scene.Instantiate(prefab);
+
+        Assert.Equal("Cow(Clone)", first.Name);
+        Assert.NotSame(first, second);
+        Assert.Equal("model", first.Transform.GetChild(0).Owner.Name);
+        Assert.Equal(["awake cow", "awake cow"], log);
+        Assert.Equal(2, scene.FindAll<Recorder>().Count);
+    }
+
+    private sealed class Recorder(string name, List<string> log) : Behaviour
+    {
+        protected internal override void Awake() => log.Add($"awake {name}");
+
+        protected internal override void Start() => log.Add($"start {name}");
+
+        protected internal override void Update(float deltaTime) => log.Add($"update {name}");
+
+        protected internal override void OnApplicationPause(bool paused) => log.Add($"pause {paused} {name}");
+
+        protected internal override void OnApplicationFocus(bool focused) => log.Add($"focus {focused} {name}");
+
+        protected internal override void OnApplicationQuit() => log.Add($"quit {name}");
+
+        protected internal override void OnDestroy() => log.Add($"destroy {name}");
+    }
+}

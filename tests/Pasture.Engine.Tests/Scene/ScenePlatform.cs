@@ -1,0 +1,15 @@
+using Pasture.Engine.Application;
+using Pasture.Engine.Diagnostics;
+
+namespace Pasture.Engine.Tests.Scene;
+
+/// <summary>A platform on a throw-away data folder, for scene tests.</summary>
+internal static class ScenePlatform
+{
+    public static Platform Create() => new(new PlatformOptions
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), "pasture-engine-tests", Guid.NewGuid().ToString("N")),
+        Log = Log.Memory(),
+        Environment = _ => null,
+    });
+}
