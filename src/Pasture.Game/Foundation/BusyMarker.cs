@@ -1,0 +1,6 @@
+namespace Pasture.Game.Foundation;
+
+/// <summary>Carried by animals; it has no effect.</summary>
+public struct BusyMarker
+{
+}

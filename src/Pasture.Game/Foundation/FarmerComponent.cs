@@ -1,0 +1,72 @@
+using Pasture.Engine.Scene;
+
+namespace Pasture.Game.Foundation;
+
+/// <summary>The farmer: stats, load, vehicle and the scene parts that follow him.</summary>
+public struct FarmerComponent
+{
+    public StatsDictionary stats;
+
+    /// <summary>Resources collected and not yet sold.</summary>
+    public ResourceDictionary backpack;
+
+    /// <summary>The vehicle ladder.</summary>
+    public VehiclesDictionary vehicles;
+
+    /// <summary>The farmer's physics body.</summary>
+    public SceneObject? rb;
+
+    public SceneObject? animator;
+
+    public Transform? transform;
+
+    /// <summary>No system uses it.</summary>
+    public Transform? pickUpParent;
+
+    /// <summary>The towed wagon.</summary>
+    public SceneObject? wagonProvider;
+
+    /// <summary>The joint that ties the wagon to the vehicle.</summary>
+    public SceneObject? hinge;
+
+    /// <summary>Renderers of the tow bar.</summary>
+    public SceneObject[]? hingeMeshes;
+
+    /// <summary>Ground disc that shows the reach radius.</summary>
+    public SceneObject? interactableZone;
+
+    /// <summary>Force field pulling collect particles to the farmer.</summary>
+    public SceneObject? resourceMagnet;
+
+    public SceneObject? collectResourceCircle;
+
+    public SceneObject? levelUp;
+
+    public SceneObject? healthRestore;
+
+    public SceneObject? death;
+
+    public SceneObject? kickEffect;
+
+    public SceneObject? collectResourceSparks;
+
+    /// <summary>Animals selected now.</summary>
+    public int currentAnimalCollect;
+
+    /// <summary>0 means dead.</summary>
+    public float currentHealth;
+
+    public VehicleName currentVehicle;
+
+    /// <summary>Ladder index of the current vehicle, 0 on foot.</summary>
+    public int currentVehicleId;
+
+    /// <summary>Unspent upgrade points.</summary>
+    public int upgradesCount;
+
+    /// <summary>Cargo in use: the sizes of the animals collected since the last sale.</summary>
+    public float backpackFull;
+
+    /// <summary>Flying from a kick; movement input is ignored meanwhile.</summary>
+    public bool inFly;
+}

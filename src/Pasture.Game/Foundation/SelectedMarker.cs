@@ -1,0 +1,6 @@
+namespace Pasture.Game.Foundation;
+
+/// <summary>Being collected by the farmer.</summary>
+public struct SelectedMarker
+{
+}

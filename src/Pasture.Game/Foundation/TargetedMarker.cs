@@ -1,0 +1,6 @@
+namespace Pasture.Game.Foundation;
+
+/// <summary>The animal has a walk target.</summary>
+public struct TargetedMarker
+{
+}

@@ -1,0 +1,21 @@
+using Pasture.Engine.Scene;
+
+namespace Pasture.Game.Foundation;
+
+/// <summary>One rung of the vehicle ladder.</summary>
+public struct VehicleData
+{
+    /// <summary>Ladder index.</summary>
+    public int id;
+
+    /// <summary>Name of the picture shown in the vehicle window.</summary>
+    public string img;
+
+    public Buff[] buffs;
+
+    /// <summary>Upgrade points needed to take this vehicle.</summary>
+    public int upgradesCountReq;
+
+    /// <summary>The vehicle's model object.</summary>
+    public SceneObject? template;
+}

@@ -1,0 +1,63 @@
+using Pasture.Game.Foundation;
+
+namespace Pasture.Game.Tests.Foundation;
+
+public sealed class RecordTests
+{
+    [Theory]
+    [InlineData(ResourceType.money, 0)]
+    [InlineData(ResourceType.experience, 4)]
+    [InlineData(ResourceType.woolRoll, 8)]
+    [InlineData(ResourceType.carrot, 18)]
+    [InlineData(StatName.radius, 0)]
+    [InlineData(StatName.level, 3)]
+    [InlineData(StatName.regen, 9)]
+    [InlineData(VehicleName.Man, 0)]
+    [InlineData(VehicleName.Harvester, 4)]
+    [InlineData(FarmerName.William, 9)]
+    [InlineData(SoundName.sell, 5)]
+    [InlineData(TimesOfDay.night, 3)]
+    public void Stored_enumeration_numbers_never_change(Enum member, int stored) =>
+        Assert.Equal(stored, Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture));
+
+    [Theory]
+    [InlineData(1.0f, 1.0f, true)]
+    [InlineData(1.0f, 1.0000001f, false)]
+    public void Prices_are_equal_when_count_and_type_are(float a, float b, bool equal)
+    {
+        var first = new Price(a, ResourceType.money);
+        var second = new Price(b, ResourceType.money);
+
+        Assert.Equal(equal, first == second);
+        Assert.Equal(!equal, first != second);
+    }
+
+    [Fact]
+    public void Prices_of_other_types_differ() =>
+        Assert.NotEqual(new Price(1, ResourceType.money), new Price(1, ResourceType.wool));
+
+    [Fact]
+    public void A_stat_changed_through_one_holder_is_seen_by_every_holder()
+    {
+        var stats = new StatsDictionary { [StatName.radius] = new StatData { level = 1 } };
+        var farmer = new FarmerComponent { stats = stats };
+        var copy = farmer;
+
+        farmer.stats[StatName.radius].level = 5;
+
+        Assert.Equal(5, copy.stats[StatName.radius].level);
+    }
+
+    [Fact]
+    public void A_resource_notifies_after_each_change()
+    {
+        var entry = new ResourceData();
+        var seen = new List<float>();
+        entry.valueChanged += () => seen.Add(entry.value);
+
+        entry.value = 3;
+        entry.value += 2;
+
+        Assert.Equal([3f, 5f], seen);
+    }
+}
