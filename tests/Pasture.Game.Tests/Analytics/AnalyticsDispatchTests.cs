@@ -1,0 +1,107 @@
+using Pasture.Engine.Ecs;
+using Pasture.Game.Analytics;
+using Pasture.Game.Foundation;
+using Pasture.Game.Hosting;
+
+namespace Pasture.Game.Tests.Analytics;
+
+public sealed class AnalyticsDispatchTests : IDisposable
+{
+    private readonly HostFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Theory]
+    [InlineData("AppMetrica;Facebook", new[] { "AppMetrica", "Facebook" })]
+    [InlineData("Facebook;Nobody", new[] { "Facebook" })]
+    [InlineData("Nobody", new string[0])]
+    [InlineData("AppMetrica", new[] { "AppMetrica" })]
+    public void A_report_reaches_the_providers_it_names_in_order(string providers, string[] expected)
+    {
+        var host = fixture.Start();
+        Report(host, providers, "Gate_Open");
+
+        host.Tick(0.016f);
+
+        Assert.Equal(expected, ServicesCalledFor(host, "Gate_Open"));
+    }
+
+    [Fact]
+    public void A_blank_provider_name_reaches_every_provider_and_logs_each()
+    {
+        var host = fixture.Start();
+        Report(host, "  ", "Sell_Animals");
+
+        host.Tick(0.016f);
+
+        Assert.Equal(["AppMetrica", "Facebook"], ServicesCalledFor(host, "Sell_Animals"));
+        Assert.Equal(2, fixture.Log.Recent.Count(line => line.Contains("[AnalyticsSystem] Provider:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_report_is_delivered_once_and_its_entity_is_gone()
+    {
+        var host = fixture.Start();
+        var entity = AnalyticsReports.Report(host.Platform.World, "Collected_Animals", new() { ["Cow"] = 3 });
+
+        host.Tick(0.016f);
+        host.Tick(0.016f);
+
+        Assert.False(host.Platform.World.IsAlive(entity));
+        Assert.Single(ServicesCalledFor(host, "Collected_Animals"));
+    }
+
+    [Fact]
+    public void Chain_names_become_nested_AppMetrica_events_and_names_without_parts_are_ignored()
+    {
+        var host = fixture.Start();
+        var queue = QueueOf(host);
+        queue.Enqueue(new AnalyticsData("a>b>c"));
+        queue.Enqueue(new AnalyticsData("level>start>5", "5", isAd: false));
+        queue.Enqueue(new AnalyticsData("lonely"));
+
+        host.Tick(0.016f);
+
+        var calls = host.Platform.Recorder.Calls.Where(c => c.Call == "ReportEvent").Select(c => c.ArgumentsJson).ToList();
+        Assert.Equal(2, calls.Count);
+        Assert.Contains("\"level\"", calls[0], StringComparison.Ordinal);
+        Assert.Contains("{\"start\":{\"5\":\"5\"}}", calls[0], StringComparison.Ordinal);
+        Assert.Contains("{\"b\":{\"c\":\"c\"}}", calls[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Services_start_once_and_the_console_shows_the_configured_keys()
+    {
+        var host = fixture.Start(new Dictionary<string, string>
+        {
+            ["PASTURE_APPMETRICA_ANDROID_KEY"] = "android-key",
+            ["PASTURE_FACEBOOK_APP_ID"] = "fb-app",
+        });
+
+        Assert.True(host.Platform.Facebook.IsInitialized);
+        Assert.Equal("android-key", host.Platform.Console.Find("AppMetricaAndroid")?.Value);
+        Assert.Equal("fb-app", host.Platform.Console.Find("FacebookAppId")?.Value);
+        Assert.Equal("", host.Platform.Console.Find("Tenjin")?.Value);
+        Assert.Contains(host.Platform.Scene.Objects, o => o.Name == "AppMetrica" && o.ActiveSelf);
+        Assert.DoesNotContain(fixture.Log.Recent, line => line.Contains("android-key", StringComparison.Ordinal));
+    }
+
+    private static Queue<AnalyticsData> QueueOf(GameHost host)
+    {
+        var world = host.Platform.World;
+        return world.Get<AnalyticsQueueComponent>(world.Filter.With<AnalyticsQueueComponent>().Build().First()).EventsQueue;
+    }
+
+    private static void Report(GameHost host, string providers, string eventName)
+    {
+        var world = host.Platform.World;
+        var entity = AnalyticsReports.Report(world, eventName, new() { ["gate"] = "1" });
+        world.Get<AnalyticsEventComponent>(entity).providerName = providers;
+    }
+
+    private static List<string> ServicesCalledFor(GameHost host, string eventName) =>
+        host.Platform.Recorder.Calls
+            .Where(c => c.ArgumentsJson.Contains($"\"{eventName}\"", StringComparison.Ordinal))
+            .Select(c => c.Service)
+            .ToList();
+}
