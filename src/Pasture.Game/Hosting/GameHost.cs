@@ -1,35 +1,104 @@
+using Pasture.Engine.Application;
+using Pasture.Engine.Ecs;
+using Pasture.Game.Economy;
+using Pasture.Game.FarmScene;
+using Pasture.Game.Foundation;
+
 namespace Pasture.Game.Hosting;
 
-/// <summary>Runs the game headless: start-up, frames and lifecycle.</summary>
+/// <summary>
+/// Runs the game headless: reads the farm, wakes the singletons, then the providers, then starts the
+/// systems; ticks frames and hands pause, focus and quit to the owners of saved state.
+/// </summary>
 public sealed class GameHost : IDisposable
 {
-    private GameHost()
+    private readonly SystemRunner systems;
+    private bool quit;
+
+    private GameHost(Platform platform, FarmSceneObjects farm, SystemRunner systems)
     {
+        Platform = platform;
+        Farm = farm;
+        this.systems = systems;
     }
 
+    public Platform Platform { get; }
+
+    public FarmSceneObjects Farm { get; }
+
+    public Resources Wallet => Farm.Wallet;
+
     /// <summary>The wallet's money now.</summary>
-    public float Money => 0;
+    public float Money => Wallet.bag.TryGetValue(ResourceType.money, out var money) ? money.value : 0f;
 
-    public int TargetFrameRate => 60;
+    public int TargetFrameRate => Platform.Time.TargetFrameRate;
 
+    /// <summary>The shipped farm file, copied next to the program.</summary>
+    public static string DefaultFarmFile => Path.Combine(AppContext.BaseDirectory, "data", "farm.json");
+
+    /// <exception cref="FarmFileException">The farm file is missing or not valid.</exception>
     public static GameHost Start(GameHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new GameHost();
+        var farmData = FarmLoader.Load(options.FarmFile ?? DefaultFarmFile);
+        var platform = new Platform(new PlatformOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            Clock = options.Clock,
+            Log = options.Log,
+            LogToStandardError = options.LogToStandardError,
+            Environment = options.Environment,
+        });
+        platform.Time.TargetFrameRate = 60;
+        var farm = FarmSceneBuilder.Build(platform.Scene, farmData);
+        platform.Scene.WakePending();
+        platform.World.Refresh();
+        var systems = GameSystems.Create(platform, farm);
+        systems.Init();
+        platform.Log.Info("Game started");
+        return new GameHost(platform, farm, systems);
     }
 
     /// <summary>Runs one frame that took <paramref name="unscaledDeltaTime"/> real seconds.</summary>
-    public void Tick(float unscaledDeltaTime) => _ = unscaledDeltaTime;
+    public void Tick(float unscaledDeltaTime)
+    {
+        var time = Platform.Time;
+        time.Advance(unscaledDeltaTime);
+        Platform.Scene.Update(time.DeltaTime);
+        Platform.World.Refresh();
+        systems.Run(time.DeltaTime);
+        systems.RunLate(time.DeltaTime);
+        Platform.Scene.FlushDestroys();
+        Platform.World.Refresh();
+        Platform.EndFrame();
+    }
 
-    public void Pause(bool paused) => _ = paused;
+    /// <summary>The owners write their keys, then the store is written to disk.</summary>
+    public void Pause(bool paused)
+    {
+        Platform.Scene.DispatchPause(paused);
+        Platform.Preferences.Save();
+    }
 
-    public void Focus(bool focused) => _ = focused;
+    public void Focus(bool focused)
+    {
+        Platform.Scene.DispatchFocus(focused);
+        Platform.Preferences.Save();
+    }
 
     public void Quit()
     {
+        if (quit)
+        {
+            return;
+        }
+
+        quit = true;
+        Platform.Scene.DispatchQuit();
+        Platform.Preferences.Save();
+        Platform.Log.Info("Game quit");
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => systems.Dispose();
 }

@@ -1,3 +1,6 @@
+using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Timing;
+
 namespace Pasture.Game.Hosting;
 
 /// <summary>How a host is set up: where saves go, the random seed, the clock and the farm file.</summary>
@@ -8,9 +11,18 @@ public sealed class GameHostOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The wall clock; the system clock when null.</summary>
+    public IClock? Clock { get; init; }
+
     /// <summary>Path of the farm file; the shipped default when null.</summary>
     public string? FarmFile { get; init; }
 
+    /// <summary>A log to use instead of the data folder's file.</summary>
+    public Log? Log { get; init; }
+
     /// <summary>Copy log lines to standard error (the desktop does; tests do not).</summary>
     public bool LogToStandardError { get; init; }
+
+    /// <summary>Reads environment variables for the service settings; the process's own when null.</summary>
+    public Func<string, string?>? Environment { get; init; }
 }

@@ -1,0 +1,106 @@
+using System.Text.Json;
+using Pasture.Game.Foundation;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>Reads and validates the farm file; any error stops start-up with every problem listed.</summary>
+public static class FarmLoader
+{
+    public static FarmData Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new FarmFileException($"{path}: cannot be read ({exception.Message})", exception);
+        }
+
+        return Parse(text);
+    }
+
+    public static FarmData Parse(string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException exception)
+        {
+            throw new FarmFileException($"$: not valid JSON (line {exception.LineNumber + 1}: {exception.Message})", exception);
+        }
+
+        using (document)
+        {
+            var reader = new FarmReader();
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                reader.Error("$", "must be an object");
+                throw new FarmFileException(reader.Errors);
+            }
+
+            var wallet = ReadWallet(reader, root);
+            if (reader.Errors.Count > 0)
+            {
+                throw new FarmFileException(reader.Errors);
+            }
+
+            return new FarmData(wallet);
+        }
+    }
+
+    private static List<WalletEntryData> ReadWallet(FarmReader reader, JsonElement root)
+    {
+        var entries = new List<WalletEntryData>();
+        if (reader.Member(root, "$", "wallet", JsonValueKind.Array) is not { } wallet)
+        {
+            return entries;
+        }
+
+        var seen = new HashSet<ResourceType>();
+        var index = 0;
+        foreach (var item in wallet.EnumerateArray())
+        {
+            var path = $"$.wallet[{index++}]";
+            if (item.ValueKind != JsonValueKind.Object)
+            {
+                reader.Error(path, "must be an object");
+                continue;
+            }
+
+            var type = reader.Enumeration<ResourceType>(item, path, "type");
+            var amount = reader.Number(item, path, "amount");
+            var sellMultiply = reader.Number(item, path, "sellMultiply", min: 0);
+            var particle = reader.Colour(item, path, "particle");
+            ResourceIcon? icon = null;
+            if (reader.Member(item, path, "icon", JsonValueKind.Object) is { } iconElement)
+            {
+                var name = reader.Text(iconElement, path + ".icon", "name");
+                var colour = reader.Colour(iconElement, path + ".icon", "color");
+                icon = name is null || colour is null ? null : new ResourceIcon(name, colour.Value);
+            }
+
+            if (type is { } resource && !seen.Add(resource))
+            {
+                reader.Error($"{path}.type", $"{resource} is listed twice");
+                continue;
+            }
+
+            if (type is not null && amount is not null && sellMultiply is not null && icon is not null && particle is not null)
+            {
+                entries.Add(new WalletEntryData(type.Value, amount.Value, sellMultiply.Value, icon, particle.Value));
+            }
+        }
+
+        if (entries.Count == 0 && reader.Errors.Count == 0)
+        {
+            reader.Error("$.wallet", "must list at least one resource");
+        }
+
+        return entries;
+    }
+}

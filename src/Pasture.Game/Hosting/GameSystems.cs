@@ -1,0 +1,25 @@
+using Pasture.Engine.Application;
+using Pasture.Engine.Ecs;
+using Pasture.Game.Analytics;
+using Pasture.Game.FarmScene;
+
+namespace Pasture.Game.Hosting;
+
+/// <summary>The roster: which systems run, per frame and late, in this order.</summary>
+public static class GameSystems
+{
+    public static SystemRunner Create(Platform platform, FarmSceneObjects farm)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        ArgumentNullException.ThrowIfNull(farm);
+        var analyticsEvent = platform.CreateEvent<AnalyticsData>("AnalyticsEvent");
+        return new SystemRunner(platform.World)
+            .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
+            .AddLate(new AnalyticsSystem(platform, analyticsEvent, farm.AppMetricaTemplate))
+            .AddLate(new RedesignedAnalyticsSystem(
+                platform.World,
+                platform.Log,
+                new AppMetricaProvider(platform.AppMetrica),
+                new FacebookProvider(platform.Facebook)));
+    }
+}
