@@ -20,7 +20,7 @@ internal static class Program
             return BadUsage;
         }
 
-        // Asking the window system first keeps raylib from logging its own failure.
+        // Asking the window system first keeps raylib from logging, or crashing on, its own failure.
         if (!HasDisplay() || !DesktopApp.TryOpenWindow())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -37,7 +37,8 @@ internal static class Program
             return true;
         }
 
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        var named = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return named && X11Display.CanOpen();
     }
 }

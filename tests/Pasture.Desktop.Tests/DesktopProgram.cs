@@ -29,8 +29,9 @@ internal static class DesktopProgram
         }
     }
 
-    /// <summary>Runs <paramref name="fileName"/> with the given arguments; the named variables are removed from its environment.</summary>
-    public static ProcessResult Run(string fileName, IEnumerable<string> arguments, params string[] unsetVariables)
+    /// <summary>Runs <paramref name="fileName"/>; <paramref name="environment"/> sets variables, or removes those mapped to null.</summary>
+    public static ProcessResult Run(
+        string fileName, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(fileName)
         {
@@ -43,9 +44,16 @@ internal static class DesktopProgram
             start.ArgumentList.Add(argument);
         }
 
-        foreach (var variable in unsetVariables)
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            start.Environment.Remove(variable);
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {fileName}");

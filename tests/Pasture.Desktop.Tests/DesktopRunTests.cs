@@ -29,16 +29,24 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(picture.GreenShare >= 0.3, $"only {picture.GreenShare:P0} of the frame is grass green");
     }
 
-    [LinuxFact]
-    public void Without_a_display_the_program_says_so_in_one_line_and_exits_2()
+    /// <summary>Case, DISPLAY, WAYLAND_DISPLAY; null leaves the variable unset.</summary>
+    public static TheoryData<string, string?, string?> NoDisplay => new()
+    {
+        { "neither variable is set", null, null },
+        { "only Wayland, which raylib's X11 build cannot use", null, "wayland-pasture-test" },
+        { "DISPLAY names a server that is not running", ":987", null },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(NoDisplay))]
+    public void Without_a_display_the_program_says_so_in_one_line_and_exits_2(string name, string? display, string? wayland)
     {
         var run = DesktopProgram.Run(
             DesktopProgram.DotnetHost,
             [DesktopProgram.Assembly, "--data-dir", Path.Combine(folder, "data")],
-            "DISPLAY",
-            "WAYLAND_DISPLAY");
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
 
-        Assert.Equal(2, run.ExitCode);
+        Assert.True(run.ExitCode == 2, $"{name}: {run}");
         Assert.Equal(
             "Pasture needs a graphical display (set DISPLAY or run under a desktop session)." + Environment.NewLine,
             run.StandardError);
