@@ -45,6 +45,18 @@ public class EcsIterationBenchmarks
         }
     }
 
+    [Benchmark]
+    public void FilterForEach()
+    {
+        var action = default(AddOne);
+        filter.ForEach(pool, ref action);
+    }
+
+    private struct AddOne : IEntityAction<Speed>
+    {
+        public readonly void Invoke(Entity entity, ref Speed component) => component.value += 1f;
+    }
+
     private struct Speed
     {
         public float value;

@@ -1,18 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Pasture.Engine.Ecs;
 
 /// <summary>
-/// Dense storage of one component kind. Slots of removed components stay readable until the world
-/// refreshes, so a handler can still read an event it has just removed.
+/// Storage of one component kind, indexed by entity id so that a system reaches a record with one
+/// lookup. Slots of removed components stay readable until the world refreshes, so a handler can
+/// still read an event it has just removed.
 /// </summary>
 public sealed class ComponentPool<T> : IComponentPool where T : struct
 {
     private readonly World world;
     private readonly int bit;
-    private int[] slotById = [];
-    private T[] items = new T[16];
-    private int[] owners = new int[16];
+    private T[] items = [];
+    private bool[] occupied = [];
     private int count;
 
     internal ComponentPool(World world, int bit)
@@ -39,18 +41,23 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
             throw new InvalidOperationException($"{entity} already has {typeof(T).Name}.");
         }
 
-        var slot = SlotOf(entity.Id);
-        if (slot < 0)
+        var id = entity.Id;
+        if (id >= items.Length)
         {
-            slot = Allocate(entity.Id);
-        }
-        else
-        {
-            items[slot] = default;
+            var size = Math.Max(id + 1, Math.Max(16, items.Length * 2));
+            Array.Resize(ref items, size);
+            Array.Resize(ref occupied, size);
         }
 
+        if (!occupied[id])
+        {
+            occupied[id] = true;
+            count++;
+        }
+
+        items[id] = default;
         world.SetBit(entity, bit);
-        return ref items[slot];
+        return ref items[id];
     }
 
     /// <summary>Adds the component or overwrites the present one.</summary>
@@ -65,14 +72,20 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ref T Get(Entity entity)
     {
-        var slot = SlotOf(entity.Id);
-        if (slot < 0)
+        // The hot path of every system: one bounds check, then straight to the record.
+        var id = entity.Id;
+        var held = occupied;
+        if ((uint)id >= (uint)held.Length || !Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(held), id))
         {
             ThrowMissing(entity);
         }
 
-        return ref items[slot];
+        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(items), id);
     }
+
+    /// <summary>The record of an entity known to hold one (a filter's member); no presence check.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal ref T GetUnchecked(int entityId) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(items), entityId);
 
     public void Remove(Entity entity)
     {
@@ -84,49 +97,17 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
 
     void IComponentPool.Release(int entityId)
     {
-        var slot = SlotOf(entityId);
-        if (slot < 0)
+        if ((uint)entityId >= (uint)occupied.Length || !occupied[entityId])
         {
             return;
         }
 
-        var last = count - 1;
-        if (slot != last)
-        {
-            items[slot] = items[last];
-            owners[slot] = owners[last];
-            slotById[owners[slot]] = slot;
-        }
-
-        items[last] = default;
-        slotById[entityId] = -1;
-        count = last;
+        occupied[entityId] = false;
+        items[entityId] = default;
+        count--;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int SlotOf(int entityId) => (uint)entityId < (uint)slotById.Length ? slotById[entityId] : -1;
-
-    private int Allocate(int entityId)
-    {
-        if (entityId >= slotById.Length)
-        {
-            var old = slotById.Length;
-            Array.Resize(ref slotById, Math.Max(entityId + 1, old * 2));
-            Array.Fill(slotById, -1, old, slotById.Length - old);
-        }
-
-        if (count == items.Length)
-        {
-            Array.Resize(ref items, count * 2);
-            Array.Resize(ref owners, count * 2);
-        }
-
-        var slot = count++;
-        owners[slot] = entityId;
-        slotById[entityId] = slot;
-        return slot;
-    }
-
+    [DoesNotReturn]
     private static void ThrowMissing(Entity entity) =>
         throw new InvalidOperationException($"{entity} has no {typeof(T).Name}.");
 }

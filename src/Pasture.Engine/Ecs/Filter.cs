@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Pasture.Engine.Ecs;
 
 /// <summary>
@@ -55,6 +58,41 @@ public sealed class Filter
 
     public Enumerator GetEnumerator() => new(this);
 
+    /// <summary>
+    /// Runs <paramref name="action"/> on every entity with its record of <typeparamref name="T"/>, for
+    /// hot loops: no enumerator, no presence check. <typeparamref name="T"/> must be a required kind.
+    /// Structural changes inside are deferred as usual; a refresh inside is not allowed.
+    /// </summary>
+    public void ForEach<T, TAction>(ComponentPool<T> pool, ref TAction action)
+        where T : struct
+        where TAction : struct, IEntityAction<T>
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        if (!include.Contains(ComponentType<T>.Index))
+        {
+            throw new InvalidOperationException($"{typeof(T).Name} is not required by this filter.");
+        }
+
+        var snapshot = entities;
+        var length = count;
+        iterators++;
+        try
+        {
+            for (var i = 0; i < length; i++)
+            {
+                var entity = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(snapshot), i);
+                action.Invoke(entity, ref pool.GetUnchecked(entity.Id));
+            }
+        }
+        finally
+        {
+            if (ReferenceEquals(snapshot, entities))
+            {
+                iterators--;
+            }
+        }
+    }
+
     internal bool Concerns(in ComponentMask delta) => concern.Intersects(delta);
 
     internal bool Contains(Entity entity) =>
@@ -100,6 +138,17 @@ public sealed class Filter
         indexById[entity.Id] = -1;
     }
 
+    /// <summary>After a refresh inside a loop, entities that left the filter are skipped.</summary>
+    internal int NextStillInFilter(Entity[] snapshot, int from, int length)
+    {
+        while (from < length && !Contains(snapshot[from]))
+        {
+            from++;
+        }
+
+        return from;
+    }
+
     internal void Grow(int size)
     {
         var old = indexById.Length;
@@ -124,20 +173,25 @@ public sealed class Filter
             filter.iterators++;
         }
 
-        public readonly Entity Current => snapshot[index];
+        public readonly Entity Current
+        {
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            get => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(snapshot), index);
+        }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
         {
-            while (++index < length)
+            var next = index + 1;
+            if (next < length && ReferenceEquals(snapshot, filter.entities))
             {
-                // After a refresh inside the loop, entities that left the filter are skipped.
-                if (ReferenceEquals(snapshot, filter.entities) || filter.Contains(snapshot[index]))
-                {
-                    return true;
-                }
+                index = next;
+                return true;
             }
 
-            return false;
+            // Passing fields by value keeps the enumerator in registers on the fast path.
+            index = filter.NextStillInFilter(snapshot, next, length);
+            return index < length;
         }
 
         public readonly void Dispose()

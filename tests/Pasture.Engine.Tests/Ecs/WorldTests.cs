@@ -215,6 +215,29 @@ public sealed class WorldTests
         Assert.Equal(499500, sum);
     }
 
+    [Fact]
+    public void ForEach_visits_every_member_with_its_record()
+    {
+        var filter = world.Filter.With<Position>().Without<Sleeping>().Build();
+        for (var i = 0; i < 10; i++)
+        {
+            var entity = world.CreateEntity();
+            world.Add<Position>(entity).x = i;
+            if (i % 2 == 0)
+            {
+                world.Add<Sleeping>(entity);
+            }
+        }
+
+        world.Refresh();
+        var sum = default(SumX);
+        filter.ForEach(world.Pool<Position>(), ref sum);
+
+        Assert.Equal(1 + 3 + 5 + 7 + 9, sum.Total);
+        var none = default(NoAction);
+        Assert.Throws<InvalidOperationException>(() => filter.ForEach(world.Pool<Health>(), ref none));
+    }
+
     private Entity Make(bool tagged, bool sleeping)
     {
         var entity = world.CreateEntity();
@@ -230,5 +253,19 @@ public sealed class WorldTests
         }
 
         return entity;
+    }
+
+    private struct SumX : IEntityAction<Position>
+    {
+        public float Total;
+
+        public void Invoke(Entity entity, ref Position component) => Total += component.x;
+    }
+
+    private struct NoAction : IEntityAction<Health>
+    {
+        public readonly void Invoke(Entity entity, ref Health component)
+        {
+        }
     }
 }
