@@ -1,5 +1,6 @@
 using Pasture.Desktop.Hud;
 using Pasture.Desktop.Rendering;
+using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
 using Raylib_cs;
 
@@ -9,6 +10,7 @@ namespace Pasture.Desktop;
 internal sealed class DesktopApp
 {
     private const int ScreenshotFailed = 1;
+    private const int BadFarmFile = 3;
 
     private static readonly Color Sky = new(150, 200, 235, 255);
 
@@ -46,11 +48,22 @@ internal sealed class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null);
             using var farm = new FarmRenderer();
             using var hud = new MoneyHud();
-            var host = GameHost.Start(new GameHostOptions
+            GameHost host;
+            try
             {
-                DataDirectory = options.DataDirectory,
-                LogToStandardError = true,
-            });
+                host = GameHost.Start(new GameHostOptions
+                {
+                    DataDirectory = options.DataDirectory,
+                    LogToStandardError = true,
+                });
+            }
+            catch (FarmFileException error)
+            {
+                // The designer sees every problem with its JSON path; the player sees no stack trace.
+                Console.Error.WriteLine(error.Message);
+                return BadFarmFile;
+            }
+
             try
             {
                 var saved = new DesktopApp(options, host, farm, hud).Loop();
