@@ -52,9 +52,9 @@ public class EcsIterationBenchmarks
         filter.ForEach(pool, ref action);
     }
 
-    private struct AddOne : IEntityAction<Speed>
+    private struct AddOne : IComponentAction<Speed>
     {
-        public readonly void Invoke(Entity entity, ref Speed component) => component.value += 1f;
+        public readonly void Invoke(ref Speed component) => component.value += 1f;
     }
 
     private struct Speed

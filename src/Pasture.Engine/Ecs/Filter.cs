@@ -13,7 +13,7 @@ public sealed class Filter
     private readonly ComponentMask include;
     private readonly ComponentMask exclude;
     private readonly ComponentMask concern;
-    private Entity[] entities = new Entity[16];
+    private int[] entities = new int[16];
     private int[] indexById;
     private int count;
     private int iterators;
@@ -42,11 +42,11 @@ public sealed class Filter
 
     /// <summary>The deterministic first entity; the game reaches its single entities this way.</summary>
     public Entity First() =>
-        count > 0 ? entities[0] : throw new InvalidOperationException("The filter is empty.");
+        count > 0 ? world.Handle(entities[0]) : throw new InvalidOperationException("The filter is empty.");
 
     public bool TryGetFirst(out Entity entity)
     {
-        entity = count > 0 ? entities[0] : default;
+        entity = count > 0 ? world.Handle(entities[0]) : default;
         return count > 0;
     }
 
@@ -59,13 +59,13 @@ public sealed class Filter
     public Enumerator GetEnumerator() => new(this);
 
     /// <summary>
-    /// Runs <paramref name="action"/> on every entity with its record of <typeparamref name="T"/>, for
-    /// hot loops: no enumerator, no presence check. <typeparamref name="T"/> must be a required kind.
-    /// Structural changes inside are deferred as usual; a refresh inside is not allowed.
+    /// Runs <paramref name="action"/> on the <typeparamref name="T"/> record of every entity, for hot
+    /// loops: no enumerator, no presence check. <typeparamref name="T"/> must be a required kind.
+    /// Structural changes inside are deferred as usual.
     /// </summary>
     public void ForEach<T, TAction>(ComponentPool<T> pool, ref TAction action)
         where T : struct
-        where TAction : struct, IEntityAction<T>
+        where TAction : struct, IComponentAction<T>
     {
         ArgumentNullException.ThrowIfNull(pool);
         if (!include.Contains(ComponentType<T>.Index))
@@ -76,27 +76,15 @@ public sealed class Filter
         var snapshot = entities;
         var length = count;
         iterators++;
-        try
+        for (var i = 0; i < length; i++)
         {
-            for (var i = 0; i < length; i++)
-            {
-                var entity = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(snapshot), i);
-                action.Invoke(entity, ref pool.GetUnchecked(entity.Id));
-            }
-        }
-        finally
-        {
-            if (ReferenceEquals(snapshot, entities))
-            {
-                iterators--;
-            }
+            action.Invoke(ref pool.GetUnchecked(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(snapshot), i)));
         }
     }
 
     internal bool Concerns(in ComponentMask delta) => concern.Intersects(delta);
 
-    internal bool Contains(Entity entity) =>
-        (uint)entity.Id < (uint)indexById.Length && indexById[entity.Id] >= 0 && entities[indexById[entity.Id]] == entity;
+    internal bool Contains(int entityId) => (uint)entityId < (uint)indexById.Length && indexById[entityId] >= 0;
 
     internal void Update(Entity entity, in ComponentMask mask)
     {
@@ -107,10 +95,10 @@ public sealed class Filter
             return;
         }
 
-        // An iteration in progress keeps the array it started with.
+        // A loop that may still be running keeps the array it started with.
         if (iterators > 0)
         {
-            entities = (Entity[])entities.Clone();
+            entities = (int[])entities.Clone();
             iterators = 0;
         }
 
@@ -122,7 +110,7 @@ public sealed class Filter
             }
 
             indexById[entity.Id] = count;
-            entities[count++] = entity;
+            entities[count++] = entity.Id;
             return;
         }
 
@@ -131,7 +119,7 @@ public sealed class Filter
         {
             var moved = entities[last];
             entities[index] = moved;
-            indexById[moved.Id] = index;
+            indexById[moved] = index;
         }
 
         entities[last] = default;
@@ -139,7 +127,7 @@ public sealed class Filter
     }
 
     /// <summary>After a refresh inside a loop, entities that left the filter are skipped.</summary>
-    internal int NextStillInFilter(Entity[] snapshot, int from, int length)
+    internal int NextStillInFilter(int[] snapshot, int from, int length)
     {
         while (from < length && !Contains(snapshot[from]))
         {
@@ -149,6 +137,9 @@ public sealed class Filter
         return from;
     }
 
+    /// <summary>Called when no loop can be running: later changes may reuse the array in place.</summary>
+    internal void EndLoops() => iterators = 0;
+
     internal void Grow(int size)
     {
         var old = indexById.Length;
@@ -156,17 +147,22 @@ public sealed class Filter
         Array.Fill(indexById, -1, old, size - old);
     }
 
-    /// <summary>Walks the filter without allocating; safe across a refresh made inside the loop.</summary>
-    public struct Enumerator : IDisposable
+    /// <summary>
+    /// Walks the filter without allocating; safe across a refresh made inside the loop. It needs no
+    /// dispose: the world forgets running loops when it commits between steps.
+    /// </summary>
+    public struct Enumerator
     {
         private readonly Filter filter;
-        private readonly Entity[] snapshot;
+        private readonly int[] generations;
+        private readonly int[] snapshot;
         private readonly int length;
         private int index;
 
         internal Enumerator(Filter filter)
         {
             this.filter = filter;
+            generations = filter.world.Generations;
             snapshot = filter.entities;
             length = filter.count;
             index = -1;
@@ -176,7 +172,11 @@ public sealed class Filter
         public readonly Entity Current
         {
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
-            get => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(snapshot), index);
+            get
+            {
+                var id = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(snapshot), index);
+                return new Entity(id, generations[id]);
+            }
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -192,14 +192,6 @@ public sealed class Filter
             // Passing fields by value keeps the enumerator in registers on the fast path.
             index = filter.NextStillInFilter(snapshot, next, length);
             return index < length;
-        }
-
-        public readonly void Dispose()
-        {
-            if (ReferenceEquals(snapshot, filter.entities))
-            {
-                filter.iterators--;
-            }
         }
     }
 }

@@ -34,7 +34,7 @@ public sealed class SystemRunner(World world)
         foreach (var initializer in initializers)
         {
             initializer.Init();
-            world.Refresh();
+            world.Commit();
         }
 
         InitAll(systems);
@@ -68,7 +68,7 @@ public sealed class SystemRunner(World world)
             initializer.Dispose();
         }
 
-        world.Refresh();
+        world.Commit();
     }
 
     private SystemRunner Append<T>(List<T> list, T item)
@@ -87,7 +87,7 @@ public sealed class SystemRunner(World world)
         foreach (var system in list)
         {
             system.Init();
-            world.Refresh();
+            world.Commit();
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class SystemRunner(World world)
         for (var i = 0; i < list.Count; i++)
         {
             list[i].Run(deltaTime);
-            world.Refresh();
+            world.Commit();
         }
     }
 }

@@ -103,7 +103,10 @@ public sealed class World
 
     public void Remove<T>(Entity entity) where T : struct => Pool<T>().Remove(entity);
 
-    /// <summary>Applies deferred removals and destroys and brings every filter up to date.</summary>
+    /// <summary>
+    /// Applies deferred removals and destroys and brings every filter up to date. Safe inside a loop
+    /// over a filter: the loop keeps walking what it started with, skipping entities that left.
+    /// </summary>
     public void Refresh()
     {
         if (dirtyCount == 0)
@@ -150,6 +153,22 @@ public sealed class World
 
         pendingDestroys.Clear();
     }
+
+    /// <summary>Generations by id; replaced when the world grows, so readers take it per loop.</summary>
+    internal int[] Generations => generations;
+
+    /// <summary>Refreshes between steps, when no loop over a filter is running.</summary>
+    public void Commit()
+    {
+        foreach (var filter in filters)
+        {
+            filter.EndLoops();
+        }
+
+        Refresh();
+    }
+
+    internal Entity Handle(int id) => new(id, generations[id]);
 
     internal bool HasBit(Entity entity, int bit) => IsAlive(entity) && masks[entity.Id].Contains(bit);
 

@@ -53,7 +53,7 @@ public sealed class GameHost : IDisposable
         platform.Time.TargetFrameRate = 60;
         var farm = FarmSceneBuilder.Build(platform.Scene, farmData);
         platform.Scene.WakePending();
-        platform.World.Refresh();
+        platform.World.Commit();
         var systems = GameSystems.Create(platform, farm);
         systems.Init();
         platform.Log.Info("Game started");
@@ -66,11 +66,11 @@ public sealed class GameHost : IDisposable
         var time = Platform.Time;
         time.Advance(unscaledDeltaTime);
         Platform.Scene.Update(time.DeltaTime);
-        Platform.World.Refresh();
+        Platform.World.Commit();
         systems.Run(time.DeltaTime);
         systems.RunLate(time.DeltaTime);
         Platform.Scene.FlushDestroys();
-        Platform.World.Refresh();
+        Platform.World.Commit();
         Platform.EndFrame();
     }
 

@@ -255,16 +255,16 @@ public sealed class WorldTests
         return entity;
     }
 
-    private struct SumX : IEntityAction<Position>
+    private struct SumX : IComponentAction<Position>
     {
         public float Total;
 
-        public void Invoke(Entity entity, ref Position component) => Total += component.x;
+        public void Invoke(ref Position component) => Total += component.x;
     }
 
-    private struct NoAction : IEntityAction<Health>
+    private struct NoAction : IComponentAction<Health>
     {
-        public readonly void Invoke(Entity entity, ref Health component)
+        public readonly void Invoke(ref Health component)
         {
         }
     }

@@ -1,7 +1,7 @@
 namespace Pasture.Engine.Ecs;
 
 /// <summary>A struct callback for <see cref="Filter.ForEach{T, TAction}"/>; the JIT inlines it into the loop.</summary>
-public interface IEntityAction<T> where T : struct
+public interface IComponentAction<T> where T : struct
 {
-    void Invoke(Entity entity, ref T component);
+    void Invoke(ref T component);
 }
