@@ -1,0 +1,41 @@
+using System.Numerics;
+using Pasture.Engine.Rendering;
+using Pasture.Engine.Tests.Scene;
+
+namespace Pasture.Engine.Tests.Rendering;
+
+public sealed class RenderingStateTests
+{
+    [Fact]
+    public void The_camera_projects_the_point_it_looks_at_to_the_screen_centre_and_hides_points_behind_it()
+    {
+        var scene = ScenePlatform.Create().Scene;
+        var camera = scene.CreateObject("camera").AddBehaviour(new Camera());
+        camera.Transform.Position = new Vector3(0, 35, -20);
+        camera.Transform.LookAt(Vector3.Zero);
+
+        var centre = camera.WorldToScreen(Vector3.Zero, 1280, 720);
+        var behind = camera.WorldToScreen(new Vector3(0, 70, -40), 1280, 720);
+
+        Assert.NotNull(centre);
+        Assert.Equal(640, centre.Value.X, precision: 2);
+        Assert.Equal(360, centre.Value.Y, precision: 2);
+        Assert.Null(behind);
+    }
+
+    [Fact]
+    public void The_animation_clock_runs_at_the_playback_speed_and_triggers_are_taken_once()
+    {
+        var scene = ScenePlatform.Create().Scene;
+        var animator = scene.CreateObject("model").AddBehaviour(new Animator { Speed = 0.5f });
+        animator.SetTrigger("attack");
+
+        scene.Update(1f);
+        animator.Speed = 0;
+        scene.Update(1f);
+
+        Assert.Equal(0.5f, animator.Time);
+        Assert.True(animator.ConsumeTrigger("attack"));
+        Assert.False(animator.ConsumeTrigger("attack"));
+    }
+}
