@@ -1,4 +1,16 @@
+using System.Drawing;
+
 namespace Pasture.Game.FarmScene;
 
 /// <summary>The farm as designed in the farm file, after validation.</summary>
-public sealed record FarmData(IReadOnlyList<WalletEntryData> Wallet);
+public sealed record FarmData(
+    IReadOnlyList<WalletEntryData> Wallet,
+    ClockLayout Clock,
+    TerrainLayout Terrain,
+    FarmerLayout Farmer,
+    RectangleF Boundary,
+    IReadOnlyList<BuildingLayout> Buildings,
+    IReadOnlyList<ZoneLayout> Zones,
+    IReadOnlyList<PortalLayout> Portals,
+    IReadOnlyList<PathLayout> Paths,
+    IReadOnlyList<DecorationLayout> Decorations);

@@ -44,12 +44,21 @@ public static class FarmLoader
             }
 
             var wallet = ReadWallet(reader, root);
-            if (reader.Errors.Count > 0)
+            var clock = FarmLayoutReader.Clock(reader, root);
+            var terrain = FarmLayoutReader.Terrain(reader, root);
+            var farmer = FarmLayoutReader.Farmer(reader, root);
+            var boundary = FarmLayoutReader.Boundary(reader, root);
+            var buildings = FarmLayoutReader.Buildings(reader, root);
+            var zones = FarmLayoutReader.Zones(reader, root, boundary);
+            var portals = FarmLayoutReader.Portals(reader, root);
+            var paths = FarmLayoutReader.Paths(reader, root);
+            var decorations = FarmLayoutReader.Decorations(reader, root);
+            if (reader.Errors.Count > 0 || clock is null || terrain is null || farmer is null || boundary is null)
             {
                 throw new FarmFileException(reader.Errors);
             }
 
-            return new FarmData(wallet);
+            return new FarmData(wallet, clock, terrain, farmer, boundary.Value, buildings, zones, portals, paths, decorations);
         }
     }
 

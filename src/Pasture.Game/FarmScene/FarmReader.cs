@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 
 namespace Pasture.Game.FarmScene;
@@ -50,6 +51,83 @@ internal sealed class FarmReader
         }
 
         return value;
+    }
+
+    public int? Integer(JsonElement parent, string path, string name, int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (Member(parent, path, name, JsonValueKind.Number) is not { } element)
+        {
+            return null;
+        }
+
+        if (!element.TryGetInt32(out var value))
+        {
+            Error($"{path}.{name}", "must be a whole number");
+            return null;
+        }
+
+        if (value < min || value > max)
+        {
+            Error($"{path}.{name}", $"must be between {min} and {max}, not {value}");
+            return null;
+        }
+
+        return value;
+    }
+
+    /// <summary>An optional number: the default when the member is absent.</summary>
+    public float? NumberOr(JsonElement parent, string path, string name, float fallback, float min = float.MinValue, float max = float.MaxValue) =>
+        parent.TryGetProperty(name, out _) ? Number(parent, path, name, min, max) : fallback;
+
+    /// <summary>A point on the ground written as [x, z].</summary>
+    public Vector2? Point(JsonElement parent, string path, string name)
+    {
+        if (Member(parent, path, name, JsonValueKind.Array) is not { } element)
+        {
+            return null;
+        }
+
+        return PointOf(element, $"{path}.{name}");
+    }
+
+    public Vector2? PointOf(JsonElement element, string path)
+    {
+        if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 2
+            || !element[0].TryGetSingle(out var x) || !element[1].TryGetSingle(out var z)
+            || !float.IsFinite(x) || !float.IsFinite(z))
+        {
+            Error(path, "must be a point [x, z] of two numbers");
+            return null;
+        }
+
+        return new Vector2(x, z);
+    }
+
+    /// <summary>The objects of an array member, each with its own path; other items are errors.</summary>
+    public IEnumerable<(JsonElement Item, string Path)> Objects(JsonElement parent, string path, string name, bool required = true)
+    {
+        if (!required && !parent.TryGetProperty(name, out _))
+        {
+            yield break;
+        }
+
+        if (Member(parent, path, name, JsonValueKind.Array) is not { } array)
+        {
+            yield break;
+        }
+
+        var index = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            var itemPath = $"{path}.{name}[{index++}]";
+            if (item.ValueKind != JsonValueKind.Object)
+            {
+                Error(itemPath, "must be an object");
+                continue;
+            }
+
+            yield return (item, itemPath);
+        }
     }
 
     public string? Text(JsonElement parent, string path, string name)

@@ -1,52 +1,79 @@
 using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
+using Pasture.Game.Hosting;
 
 namespace Pasture.Game.Tests.FarmScene;
 
 public sealed class FarmLoaderTests
 {
-    private const string Icon = "\"icon\":{\"name\":\"coin\",\"color\":\"#F2C230\"},\"particle\":\"#FFD84A\"";
+    [Fact]
+    public void The_shipped_farm_is_valid_and_laid_out_as_a_progression()
+    {
+        var farm = FarmLoader.Load(GameHost.DefaultFarmFile);
+
+        Assert.Equal(Enum.GetValues<ResourceType>(), farm.Wallet.Select(w => w.Type));
+        Assert.True(farm.Zones.Count >= 8);
+        Assert.Null(farm.Zones.MinBy(z => z.Id)!.Gate);
+        Assert.All(farm.Zones.Where(z => z.Id != 1), z => Assert.NotNull(z.Gate));
+        Assert.True(farm.Buildings.Count >= 2);
+        Assert.NotEmpty(farm.Portals);
+        Assert.NotEmpty(farm.Terrain.Hills);
+        Assert.Equal(Enum.GetValues<StatName>().Length, farm.Farmer.Stats.Count);
+    }
 
     [Fact]
-    public void A_valid_wallet_entry_is_read_with_its_icon_and_colours()
+    public void A_wallet_entry_is_read_with_its_icon_and_colours()
     {
-        var farm = FarmLoader.Parse($$"""{"wallet":[{"type":"money","amount":25,"sellMultiply":1,{{Icon}}}]}""");
+        var money = FarmLoader.Load(GameHost.DefaultFarmFile).Wallet[0];
 
-        var money = Assert.Single(farm.Wallet);
         Assert.Equal(ResourceType.money, money.Type);
-        Assert.Equal(25f, money.Amount);
         Assert.Equal("coin", money.Icon.name);
         Assert.Equal(0xF2, money.Icon.color.R);
         Assert.Equal(255, money.Icon.color.A);
     }
 
     [Theory]
-    [InlineData("[]", "$: must be an object")]
-    [InlineData("{}", "$.wallet: is missing")]
-    [InlineData("""{"wallet":{}}""", "$.wallet: must be an array, not an object")]
-    [InlineData("""{"wallet":[]}""", "$.wallet: must list at least one resource")]
-    [InlineData("""{"wallet":[1]}""", "$.wallet[0]: must be an object")]
-    [InlineData("""{"wallet":[{"type":"money","sellMultiply":1,ICON}]}""", "$.wallet[0].amount: is missing")]
-    [InlineData("""{"wallet":[{"type":"money","amount":"5","sellMultiply":1,ICON}]}""", "$.wallet[0].amount: must be a number, not a text")]
-    [InlineData("""{"wallet":[{"type":"money","amount":5,"sellMultiply":-1,ICON}]}""", "$.wallet[0].sellMultiply: must be between 0 and 3.4028235E+38, not -1")]
-    [InlineData("""{"wallet":[{"type":"money","amount":1,"sellMultiply":1,ICON},{"type":"money","amount":1,"sellMultiply":1,ICON}]}""", "$.wallet[1].type: money is listed twice")]
-    [InlineData("""{"wallet":[{"type":"","amount":1,"sellMultiply":1,ICON}]}""", "$.wallet[0].type: must not be empty")]
-    public void Every_error_names_its_json_path(string json, string expected)
+    [InlineData("wallet", null, "$.wallet: is missing")]
+    [InlineData("wallet", "{}", "$.wallet: must be an array, not an object")]
+    [InlineData("wallet", "[]", "$.wallet: must list at least one resource")]
+    [InlineData("wallet.0", "1", "$.wallet[0]: must be an object")]
+    [InlineData("wallet.0.amount", null, "$.wallet[0].amount: is missing")]
+    [InlineData("wallet.0.amount", "\"5\"", "$.wallet[0].amount: must be a number, not a text")]
+    [InlineData("wallet.0.sellMultiply", "-1", "$.wallet[0].sellMultiply: must be between 0 and 3.4028235E+38, not -1")]
+    [InlineData("wallet.1.type", "\"money\"", "$.wallet[1].type: money is listed twice")]
+    [InlineData("wallet.0.type", "\"gold\"", "$.wallet[0].type: \"gold\" is not a known ResourceType")]
+    [InlineData("wallet.0.icon.color", "\"#fff\"", "$.wallet[0].icon.color: \"#fff\" is not a colour like \"#RRGGBB\"")]
+    [InlineData("clock.oneHourInSec", "0", "$.clock.oneHourInSec: must be between 0.01 and 3.4028235E+38, not 0")]
+    [InlineData("terrain.columns", "0", "$.terrain.columns: must be between 1 and 512, not 0")]
+    [InlineData("terrain.hills.0.centre", "[1]", "$.terrain.hills[0].centre: must be a point [x, z] of two numbers")]
+    [InlineData("farmer.stats.1.stat", "\"radius\"", "$.farmer.stats[1].stat: radius is listed twice")]
+    [InlineData("farmer.stats.1", null, "$.farmer.stats: has no entry for collectPower")]
+    [InlineData("farmer.backpack.0", "\"gold\"", "$.farmer.backpack[0]: must be a ResourceType name")]
+    [InlineData("buildings.0.kind", "\"castle\"", "$.buildings[0].kind: \"castle\" is not a building kind (shop or market)")]
+    [InlineData("buildings", "[]", "$.buildings: must list at least one selling building")]
+    [InlineData("zones", "[]", "$.zones: must list at least one zone")]
+    [InlineData("zones.1.id", "1", "$.zones[1].id: zone 1 is listed twice")]
+    [InlineData("zones.1.gate", "null", "$.zones[1].gate: zone 2 needs a gate")]
+    [InlineData("zones.0.gate", "{\"id\":99}", "$.zones[0].gate: the first zone is open and has no gate")]
+    [InlineData("zones.2.gate.id", "2", "$.zones[2].gate.id: gate 2 is listed twice")]
+    [InlineData("zones.0.area.max", "[9, 11]", "$.zones[0].area: max must lie at least 4 units beyond min on both axes")]
+    [InlineData("zones.0.area.max", "[500, 45]", "$.zones[0].area: must lie inside the farm's boundary")]
+    [InlineData("zones.0.opening", "\"up\"", "$.zones[0].opening: \"up\" is not a known FenceSide")]
+    [InlineData("paths.0.points", "[[0, 0]]", "$.paths[0].points: must hold at least two points")]
+    public void Every_error_names_its_json_path(string path, string? value, string expected)
     {
-        var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(json.Replace("ICON", Icon, StringComparison.Ordinal)));
+        var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));
 
         Assert.Contains(expected, error.Errors);
     }
 
-    [Fact]
-    public void Text_that_is_not_json_names_the_line()
+    [Theory]
+    [InlineData("[]", "$: must be an object")]
+    [InlineData("{\n\"wallet\": [,", "$: not valid JSON (line 2")]
+    public void Text_that_is_no_farm_is_refused_at_the_root(string json, string expected)
     {
-        var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse("{\n\"wallet\": [,"));
+        var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(json));
 
-        Assert.StartsWith("$: not valid JSON (line 2", Assert.Single(error.Errors), StringComparison.Ordinal);
+        Assert.StartsWith(expected, error.Errors[0], StringComparison.Ordinal);
     }
-
-    [Fact]
-    public void The_shipped_farm_file_is_valid() =>
-        Assert.NotEmpty(FarmLoader.Load(Pasture.Game.Hosting.GameHost.DefaultFarmFile).Wallet);
 }

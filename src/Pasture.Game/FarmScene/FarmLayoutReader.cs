@@ -1,0 +1,321 @@
+using System.Drawing;
+using System.Numerics;
+using System.Text.Json;
+using Pasture.Game.Foundation;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>Reads the farm's layout sections: clock, terrain, farmer, buildings, zones and scenery.</summary>
+internal static class FarmLayoutReader
+{
+    private const int MaxGridCells = 512;
+
+    public static ClockLayout? Clock(FarmReader reader, JsonElement root)
+    {
+        if (reader.Member(root, "$", "clock", JsonValueKind.Object) is not { } clock)
+        {
+            return null;
+        }
+
+        return reader.Number(clock, "$.clock", "oneHourInSec", min: 0.01f) is { } hour ? new ClockLayout(hour) : null;
+    }
+
+    public static TerrainLayout? Terrain(FarmReader reader, JsonElement root)
+    {
+        if (reader.Member(root, "$", "terrain", JsonValueKind.Object) is not { } terrain)
+        {
+            return null;
+        }
+
+        const string path = "$.terrain";
+        var origin = reader.Point(terrain, path, "origin");
+        var cell = reader.Number(terrain, path, "cellSize", min: 0.1f, max: 100);
+        var columns = reader.Integer(terrain, path, "columns", 1, MaxGridCells);
+        var rows = reader.Integer(terrain, path, "rows", 1, MaxGridCells);
+        var hills = new List<HillLayout>();
+        foreach (var (item, itemPath) in reader.Objects(terrain, path, "hills"))
+        {
+            var centre = reader.Point(item, itemPath, "centre");
+            var radius = reader.Number(item, itemPath, "radius", min: 0.5f);
+            var height = reader.Number(item, itemPath, "height", min: -50, max: 50);
+            if (centre is { } c && radius is { } r && height is { } h)
+            {
+                hills.Add(new HillLayout(c.X, c.Y, r, h));
+            }
+        }
+
+        return origin is { } o && cell is { } size && columns is { } cols && rows is { } rs
+            ? new TerrainLayout(o.X, o.Y, size, cols, rs, hills)
+            : null;
+    }
+
+    public static FarmerLayout? Farmer(FarmReader reader, JsonElement root)
+    {
+        if (reader.Member(root, "$", "farmer", JsonValueKind.Object) is not { } farmer)
+        {
+            return null;
+        }
+
+        const string path = "$.farmer";
+        var start = reader.Point(farmer, path, "start");
+        var stats = new List<StatLayout>();
+        foreach (var (item, itemPath) in reader.Objects(farmer, path, "stats"))
+        {
+            var stat = reader.Enumeration<StatName>(item, itemPath, "stat");
+            var level = reader.Integer(item, itemPath, "level", 0, 10_000);
+            var description = reader.Text(item, itemPath, "description");
+            if (stat is { } name && stats.Exists(s => s.Stat == name))
+            {
+                reader.Error($"{itemPath}.stat", $"{name} is listed twice");
+            }
+            else if (stat is { } named && level is { } l && description is not null)
+            {
+                stats.Add(new StatLayout(named, l, description));
+            }
+        }
+
+        foreach (var missing in Enum.GetValues<StatName>())
+        {
+            if (!stats.Exists(s => s.Stat == missing) && reader.Errors.Count == 0)
+            {
+                reader.Error($"{path}.stats", $"has no entry for {missing}");
+            }
+        }
+
+        var backpack = new List<ResourceType>();
+        if (reader.Member(farmer, path, "backpack", JsonValueKind.Array) is { } list)
+        {
+            var index = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                var itemPath = $"{path}.backpack[{index++}]";
+                if (item.ValueKind == JsonValueKind.String && Enum.TryParse<ResourceType>(item.GetString(), out var type)
+                    && Enum.IsDefined(type) && !char.IsDigit(item.GetString()![0]))
+                {
+                    backpack.Add(type);
+                }
+                else
+                {
+                    reader.Error(itemPath, "must be a ResourceType name");
+                }
+            }
+        }
+
+        return start is { } s ? new FarmerLayout(s, stats, backpack) : null;
+    }
+
+    public static RectangleF? Boundary(FarmReader reader, JsonElement root) => Area(reader, root, "$", "boundary");
+
+    public static List<BuildingLayout> Buildings(FarmReader reader, JsonElement root)
+    {
+        var buildings = new List<BuildingLayout>();
+        foreach (var (item, path) in reader.Objects(root, "$", "buildings"))
+        {
+            var id = reader.Integer(item, path, "id", 1);
+            var kind = reader.Text(item, path, "kind");
+            var position = reader.Point(item, path, "position");
+            var rotation = reader.NumberOr(item, path, "rotation", 0, -360, 360);
+            var size = reader.Point(item, path, "size");
+            var revive = reader.Point(item, path, "revivePoint");
+            if (kind is not null && kind is not ("shop" or "market"))
+            {
+                reader.Error($"{path}.kind", $"\"{kind}\" is not a building kind (shop or market)");
+                continue;
+            }
+
+            if (id is { } i && buildings.Exists(b => b.Id == i))
+            {
+                reader.Error($"{path}.id", $"building {i} is listed twice");
+                continue;
+            }
+
+            if (id is { } bid && kind is not null && position is { } p && rotation is { } r && size is { } s && revive is { } v)
+            {
+                buildings.Add(new BuildingLayout(bid, kind, p, r, s, v));
+            }
+        }
+
+        if (buildings.Count == 0 && reader.Errors.Count == 0)
+        {
+            reader.Error("$.buildings", "must list at least one selling building");
+        }
+
+        return buildings;
+    }
+
+    public static List<ZoneLayout> Zones(FarmReader reader, JsonElement root, RectangleF? boundary)
+    {
+        var zones = new List<ZoneLayout>();
+        var gateIds = new HashSet<int>();
+        foreach (var (item, path) in reader.Objects(root, "$", "zones"))
+        {
+            var id = reader.Integer(item, path, "id", 1);
+            var area = Area(reader, item, path, "area");
+            var side = reader.Enumeration<FenceSide>(item, path, "opening");
+            GateLayout? gate = null;
+            if (item.TryGetProperty("gate", out var gateElement) && gateElement.ValueKind != JsonValueKind.Null)
+            {
+                gate = Gate(reader, item, path, gateIds);
+            }
+
+            if (id is { } i && zones.Exists(z => z.Id == i))
+            {
+                reader.Error($"{path}.id", $"zone {i} is listed twice");
+                continue;
+            }
+
+            if (area is { } a && boundary is { } b && !b.Contains(a))
+            {
+                reader.Error($"{path}.area", "must lie inside the farm's boundary");
+            }
+
+            if (id is { } zid && area is { } za && side is { } zs)
+            {
+                zones.Add(new ZoneLayout(zid, za, zs, gate));
+            }
+        }
+
+        CheckGates(reader, zones);
+        return zones;
+    }
+
+    public static List<PortalLayout> Portals(FarmReader reader, JsonElement root)
+    {
+        var portals = new List<PortalLayout>();
+        foreach (var (item, path) in reader.Objects(root, "$", "portals", required: false))
+        {
+            if (reader.Point(item, path, "a") is { } a && reader.Point(item, path, "b") is { } b)
+            {
+                portals.Add(new PortalLayout(a, b));
+            }
+        }
+
+        return portals;
+    }
+
+    public static List<PathLayout> Paths(FarmReader reader, JsonElement root)
+    {
+        var paths = new List<PathLayout>();
+        foreach (var (item, path) in reader.Objects(root, "$", "paths", required: false))
+        {
+            var width = reader.Number(item, path, "width", min: 0.5f, max: 20);
+            var points = new List<Vector2>();
+            if (reader.Member(item, path, "points", JsonValueKind.Array) is { } list)
+            {
+                var index = 0;
+                foreach (var point in list.EnumerateArray())
+                {
+                    if (reader.PointOf(point, $"{path}.points[{index++}]") is { } p)
+                    {
+                        points.Add(p);
+                    }
+                }
+
+                if (points.Count < 2)
+                {
+                    reader.Error($"{path}.points", "must hold at least two points");
+                }
+            }
+
+            if (width is { } w && points.Count >= 2)
+            {
+                paths.Add(new PathLayout(points, w));
+            }
+        }
+
+        return paths;
+    }
+
+    public static List<DecorationLayout> Decorations(FarmReader reader, JsonElement root)
+    {
+        var decorations = new List<DecorationLayout>();
+        foreach (var (item, path) in reader.Objects(root, "$", "decorations", required: false))
+        {
+            var kind = reader.Text(item, path, "kind");
+            var position = reader.Point(item, path, "position");
+            var scale = reader.NumberOr(item, path, "scale", 1, 0.05f, 20);
+            var rotation = reader.NumberOr(item, path, "rotation", 0, -360, 360);
+            if (kind is not null && position is { } p && scale is { } s && rotation is { } r)
+            {
+                decorations.Add(new DecorationLayout(kind, p, s, r));
+            }
+        }
+
+        return decorations;
+    }
+
+    private static GateLayout? Gate(FarmReader reader, JsonElement zone, string zonePath, HashSet<int> gateIds)
+    {
+        var path = zonePath + ".gate";
+        var gate = zone.GetProperty("gate");
+        if (gate.ValueKind != JsonValueKind.Object)
+        {
+            reader.Error(path, "must be an object or null");
+            return null;
+        }
+
+        var id = reader.Integer(gate, path, "id", 1);
+        var width = reader.NumberOr(gate, path, "width", 6, 2, 20);
+        if (id is { } i && !gateIds.Add(i))
+        {
+            reader.Error($"{path}.id", $"gate {i} is listed twice");
+            return null;
+        }
+
+        return id is { } gid && width is { } w ? new GateLayout(gid, w) : null;
+    }
+
+    // The first zone is open; every later one is behind a gate.
+    private static void CheckGates(FarmReader reader, List<ZoneLayout> zones)
+    {
+        if (zones.Count == 0)
+        {
+            if (reader.Errors.Count == 0)
+            {
+                reader.Error("$.zones", "must list at least one zone");
+            }
+
+            return;
+        }
+
+        var first = zones.MinBy(z => z.Id)!;
+        var index = 0;
+        foreach (var zone in zones)
+        {
+            if (zone == first && zone.Gate is not null)
+            {
+                reader.Error($"$.zones[{index}].gate", "the first zone is open and has no gate");
+            }
+            else if (zone != first && zone.Gate is null)
+            {
+                reader.Error($"$.zones[{index}].gate", $"zone {zone.Id} needs a gate");
+            }
+
+            index++;
+        }
+    }
+
+    private static RectangleF? Area(FarmReader reader, JsonElement parent, string path, string name)
+    {
+        if (reader.Member(parent, path, name, JsonValueKind.Object) is not { } area)
+        {
+            return null;
+        }
+
+        var areaPath = $"{path}.{name}";
+        var min = reader.Point(area, areaPath, "min");
+        var max = reader.Point(area, areaPath, "max");
+        if (min is not { } a || max is not { } b)
+        {
+            return null;
+        }
+
+        if (b.X - a.X < 4 || b.Y - a.Y < 4)
+        {
+            reader.Error(areaPath, "max must lie at least 4 units beyond min on both axes");
+            return null;
+        }
+
+        return new RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+}
