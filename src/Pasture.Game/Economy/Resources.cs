@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Pasture.Engine.Scene;
 using Pasture.Game.Foundation;
 
@@ -45,68 +43,6 @@ public sealed class Resources : Behaviour
         foreach (var price in prices)
         {
             bag[price.type].value -= price.count;
-        }
-    }
-
-    /// <summary>The saved form: "type:amount," for every entry in table order.</summary>
-    public static string WriteBag(ResourceDictionary table)
-    {
-        ArgumentNullException.ThrowIfNull(table);
-        var text = new StringBuilder();
-        foreach (var (type, entry) in table)
-        {
-            text.Append(type.ToString()).Append(':')
-                .Append(entry.value.ToString("G7", CultureInfo.InvariantCulture)).Append(',');
-        }
-
-        return text.ToString();
-    }
-
-    /// <summary>
-    /// Sets the amounts named in a saved text. Types the table lacks keep nothing; entries the text
-    /// lacks keep their amounts; malformed pieces are skipped and reported through <paramref name="dropped"/>.
-    /// </summary>
-    public static void ReadBag(string text, ResourceDictionary table, Action<string> dropped)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        ArgumentNullException.ThrowIfNull(table);
-        ArgumentNullException.ThrowIfNull(dropped);
-        var parsed = new Dictionary<ResourceType, float>();
-        foreach (var piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var colon = piece.IndexOf(':', StringComparison.Ordinal);
-            if (colon < 0)
-            {
-                dropped($"no colon in \"{piece}\"");
-                continue;
-            }
-
-            var name = piece[..colon];
-            if (!Enum.TryParse<ResourceType>(name, ignoreCase: false, out var type) || !Enum.IsDefined(type) || IsNumber(name))
-            {
-                dropped($"unknown type \"{name}\"");
-                continue;
-            }
-
-            if (!float.TryParse(piece[(colon + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var amount))
-            {
-                dropped($"amount of {name} is not a number");
-                continue;
-            }
-
-            if (!parsed.TryAdd(type, amount))
-            {
-                dropped($"{name} repeated; the later amount is kept");
-                parsed[type] = amount;
-            }
-        }
-
-        foreach (var (type, amount) in parsed)
-        {
-            if (table.TryGetValue(type, out var entry))
-            {
-                entry.value = amount;
-            }
         }
     }
 
@@ -157,11 +93,16 @@ public sealed class Resources : Behaviour
             return;
         }
 
+        // Types the wallet does not hold are dropped; entries the text lacks keep their amounts.
         var log = Scene.Platform.Log;
-        ReadBag(text, bag, reason => log.Warning($"{SaveKey}: skipped a piece: {reason}"));
+        foreach (var (type, amount) in ResourceBagText.Read(text, reason => log.Warning($"{SaveKey}: skipped a piece: {reason}")))
+        {
+            if (bag.TryGetValue(type, out var entry))
+            {
+                entry.value = amount;
+            }
+        }
     }
 
-    private void Save() => Scene.Platform.Preferences.SetString(SaveKey, WriteBag(bag));
-
-    private static bool IsNumber(string name) => name.Length > 0 && (char.IsDigit(name[0]) || name[0] == '-');
+    private void Save() => Scene.Platform.Preferences.SetString(SaveKey, ResourceBagText.Write(bag));
 }

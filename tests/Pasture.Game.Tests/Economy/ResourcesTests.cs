@@ -32,36 +32,48 @@ public sealed class ResourcesTests : IDisposable
     {
         var table = new ResourceDictionary { [ResourceType.money] = new ResourceData { value = 12_345_678f } };
 
-        var text = Resources.WriteBag(table);
-        Resources.ReadBag(text, table, _ => { });
+        var text = ResourceBagText.Write(table);
 
         Assert.Equal("money:1.234568E+07,", text);
-        Assert.Equal(12_345_680f, table[ResourceType.money].value);
+        Assert.Equal([(ResourceType.money, 12_345_680f)], ResourceBagText.Read(text, _ => { }));
     }
 
     [Theory]
-    [InlineData("money:5,gold:7,wool:2,", 5f, 2f, 1)]
-    [InlineData("money5,wool:2,", 1f, 2f, 1)]
-    [InlineData("money:abc,wool:2,", 1f, 2f, 1)]
-    [InlineData("money:4,money:6,", 6f, 1f, 1)]
-    [InlineData("4:9,wool:2,", 1f, 2f, 1)]
-    [InlineData(",,money:8,", 8f, 1f, 0)]
-    [InlineData("wool:2", 1f, 2f, 0)]
-    [InlineData("milk:2,", 1f, 1f, 0)]
-    public void Malformed_pieces_are_skipped_and_the_rest_loads(string saved, float money, float wool, int dropped)
+    [InlineData("money:5,gold:7,wool:2,", "money:5,wool:2,", 1)]
+    [InlineData("money5,wool:2,", "wool:2,", 1)]
+    [InlineData("money:abc,wool:2,", "wool:2,", 1)]
+    [InlineData("money:4,wool:1,money:6,", "money:6,wool:1,", 1)]
+    [InlineData("4:9,wool:2,", "wool:2,", 1)]
+    [InlineData(" wool:3,", "", 1)]
+    [InlineData(",,money:8,", "money:8,", 0)]
+    [InlineData("wool:2", "wool:2,", 0)]
+    public void Malformed_pieces_are_skipped_and_the_rest_is_read_in_order(string saved, string kept, int dropped)
     {
-        var table = new ResourceDictionary
-        {
-            [ResourceType.money] = new ResourceData { value = 1 },
-            [ResourceType.wool] = new ResourceData { value = 1 },
-        };
         var reasons = new List<string>();
 
-        Resources.ReadBag(saved, table, reasons.Add);
+        var pairs = ResourceBagText.Read(saved, reasons.Add);
 
-        Assert.Equal(money, table[ResourceType.money].value);
-        Assert.Equal(wool, table[ResourceType.wool].value);
+        var table = new ResourceDictionary();
+        foreach (var (type, amount) in pairs)
+        {
+            table.Add(type, new ResourceData { value = amount });
+        }
+
+        Assert.Equal(kept, ResourceBagText.Write(table));
         Assert.Equal(dropped, reasons.Count);
+    }
+
+    [Fact]
+    public void Loading_sets_only_the_types_the_wallet_holds_and_keeps_the_others()
+    {
+        var platform = new Platform(Options());
+        platform.Preferences.SetString(Resources.SaveKey, "milk:2,wool:4,");
+
+        var wallet = Wake(platform, money: 7, wool: 0);
+
+        Assert.Equal(7f, wallet.bag[ResourceType.money].value);
+        Assert.Equal(4f, wallet.bag[ResourceType.wool].value);
+        Assert.False(wallet.bag.ContainsKey(ResourceType.milk));
     }
 
     [Fact]
