@@ -13,4 +13,6 @@ public sealed class ModelRenderer : Behaviour
 
     /// <summary>The animator that poses this model, if any.</summary>
     public Animator? Animator { get; set; }
+
+    protected internal override Behaviour? Clone() => new ModelRenderer { Kind = Kind, Tint = Tint };
 }

@@ -51,6 +51,9 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>A fresh copy for a copied object, or null when this behaviour is not copied.</summary>
+    protected internal virtual Behaviour? Clone() => null;
+
     protected internal virtual void OnTriggerEnter(SceneObject other)
     {
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 
@@ -39,6 +40,20 @@ public sealed class GameScene
         ArgumentNullException.ThrowIfNull(prefab);
         var root = CreateObject(prefab.Name + "(Clone)", parent);
         prefab.Build(root);
+        WakePending();
+        return root;
+    }
+
+    /// <summary>
+    /// Copies an object tree at a world pose under <paramref name="parent"/>, as the engine copies a
+    /// template: names, tags, layers, active flags, local poses and the behaviours that can be cloned.
+    /// </summary>
+    public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var root = CopyTree(original, parent, original.Name + "(Clone)");
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
         WakePending();
         return root;
     }
@@ -194,6 +209,31 @@ public sealed class GameScene
     }
 
     internal void Enlist(Behaviour behaviour) => pendingWake.Add(behaviour);
+
+    private SceneObject CopyTree(SceneObject original, Transform? parent, string name)
+    {
+        var copy = CreateObject(name, parent);
+        copy.Tag = original.Tag;
+        copy.Layer = original.Layer;
+        copy.SetActive(original.ActiveSelf);
+        copy.Transform.LocalPosition = original.Transform.LocalPosition;
+        copy.Transform.LocalRotation = original.Transform.LocalRotation;
+        copy.Transform.LocalScale = original.Transform.LocalScale;
+        foreach (var behaviour in original.Behaviours)
+        {
+            if (behaviour.Clone() is { } clone)
+            {
+                copy.AddBehaviour(clone);
+            }
+        }
+
+        foreach (var child in original.Transform.Children)
+        {
+            CopyTree(child.Owner, copy.Transform, child.Owner.Name);
+        }
+
+        return copy;
+    }
 
     private Behaviour[] LiveBehaviours() => behaviours.FindAll(static b => !b.Owner.IsDestroyed).ToArray();
 }

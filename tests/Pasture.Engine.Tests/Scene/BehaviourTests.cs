@@ -76,6 +76,26 @@ public sealed class BehaviourTests
         Assert.Equal(2, scene.FindAll<Recorder>().Count);
     }
 
+    [Fact]
+    public void A_copy_repeats_the_tree_with_its_models_at_the_given_pose()
+    {
+        var original = scene.CreateObject("Sheep");
+        original.Tag = "Resource";
+        original.AddBehaviour(new Pasture.Engine.Rendering.ModelRenderer { Kind = "sheep" });
+        var wool = scene.CreateObject("wool", original.Transform);
+        wool.Transform.LocalPosition = new System.Numerics.Vector3(0, 1, 0);
+        var wagon = scene.CreateObject("wagon");
+
+        var copy = scene.Copy(original, new System.Numerics.Vector3(5, 0, 5), System.Numerics.Quaternion.Identity, wagon.Transform);
+
+        Assert.Equal("Sheep(Clone)", copy.Name);
+        Assert.Equal("Resource", copy.Tag);
+        Assert.Same(wagon.Transform, copy.Transform.Parent);
+        Assert.Equal("sheep", copy.GetBehaviour<Pasture.Engine.Rendering.ModelRenderer>()?.Kind);
+        Assert.Equal(new System.Numerics.Vector3(5, 1, 5), copy.Transform.GetChild(0).Position);
+        Assert.NotSame(original.GetBehaviour<Pasture.Engine.Rendering.ModelRenderer>(), copy.GetBehaviour<Pasture.Engine.Rendering.ModelRenderer>());
+    }
+
     private sealed class Recorder(string name, List<string> log) : Behaviour
     {
         protected internal override void Awake() => log.Add($"awake {name}");
