@@ -4,6 +4,7 @@ using Pasture.Engine.Scene;
 using Pasture.Engine.Services;
 using Pasture.Engine.Storage;
 using Pasture.Engine.Timing;
+using Pasture.Engine.Tweening;
 
 namespace Pasture.Engine.Application;
 
@@ -54,6 +55,8 @@ public sealed class Platform
     public FacebookClient Facebook { get; }
 
     public ConsoleVariables Console { get; } = new();
+
+    public TweenRunner Tweens { get; } = new();
 
     /// <summary>Set once the analytics services have been started; they are started once per process.</summary>
     public bool AnalyticsStarted { get; set; }
