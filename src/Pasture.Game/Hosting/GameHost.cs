@@ -69,6 +69,7 @@ public sealed class GameHost : IDisposable
         Platform.World.Commit();
         systems.Run(time.DeltaTime);
         systems.RunLate(time.DeltaTime);
+        Platform.Tweens.Update(time.DeltaTime, time.UnscaledDeltaTime);
         Platform.Scene.FlushDestroys();
         Platform.World.Commit();
         Platform.EndFrame();
