@@ -1,5 +1,6 @@
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Services;
 using Pasture.Engine.Storage;
@@ -28,6 +29,7 @@ public sealed class Platform
         Facebook = new FacebookClient(Recorder, Settings.FacebookAppId);
         World = new World();
         Scene = new GameScene(this);
+        Physics = new PhysicsWorld();
     }
 
     public string DataDirectory { get; }
@@ -35,6 +37,8 @@ public sealed class Platform
     public World World { get; }
 
     public GameScene Scene { get; }
+
+    public PhysicsWorld Physics { get; }
 
     public FrameTime Time { get; } = new();
 

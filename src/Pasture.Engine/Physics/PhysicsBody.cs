@@ -1,0 +1,151 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Pasture.Engine.Scene;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Pasture.Engine.Physics;
+
+/// <summary>
+/// The physics side of one scene object: its colliders, its rigid body if it has one, and the Jitter body they
+/// make, which exists only while the object is active.
+/// </summary>
+internal sealed class PhysicsBody(SceneObject owner)
+{
+    // Rounding left in a kinematic body's position after a sweep; below it the body counts as arrived.
+    private const float ArrivedSquared = 1e-10f;
+
+    private Vector3 syncedPosition;
+    private Quaternion syncedRotation;
+
+    public SceneObject Owner { get; } = owner;
+
+    public List<Collider> Colliders { get; } = [];
+
+    public RigidBody? RigidBody { get; set; }
+
+    public JitterBody? Native { get; private set; }
+
+    public bool ShouldExist => Owner.ActiveInHierarchy && !Owner.IsDestroyed;
+
+    public bool IsDynamic => RigidBody is { IsKinematic: false };
+
+    public void Create(World world)
+    {
+        var native = world.CreateRigidBody();
+        native.Tag = this;
+        native.Friction = PhysicsWorld.Friction;
+        native.Restitution = 0;
+        Native = native;
+        Teleport();
+        ApplySettings();
+    }
+
+    public void Release(World world)
+    {
+        if (Native is null)
+        {
+            return;
+        }
+
+        world.Remove(Native);
+        Native = null;
+    }
+
+    public void ApplySettings()
+    {
+        if (Native is not { } native)
+        {
+            return;
+        }
+
+        var motion = RigidBody is null ? MotionType.Static : RigidBody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (native.MotionType != motion)
+        {
+            native.MotionType = motion;
+            if (motion == MotionType.Kinematic)
+            {
+                native.Velocity = Vector3.Zero;
+                native.AngularVelocity = Vector3.Zero;
+            }
+        }
+
+        if (RigidBody is null)
+        {
+            return;
+        }
+
+        native.AffectedByGravity = RigidBody.UseGravity;
+        native.AllowedMotion = RigidBody.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        native.SetMassInertia(RigidBody.Mass);
+        if (motion == MotionType.Dynamic && RigidBody.TakePendingVelocity() is var velocity && velocity != Vector3.Zero)
+        {
+            native.Velocity = velocity;
+        }
+    }
+
+    /// <summary>Puts the body where the transform is, at once.</summary>
+    public void Teleport()
+    {
+        if (Native is not { } native)
+        {
+            return;
+        }
+
+        native.Position = Owner.Transform.Position;
+        native.Orientation = Owner.Transform.Rotation;
+        syncedPosition = Owner.Transform.Position;
+        syncedRotation = Owner.Transform.Rotation;
+    }
+
+    /// <summary>
+    /// Before a step: static bodies, and dynamic ones whose transform was moved by hand, jump to the transform;
+    /// kinematic bodies get the velocity that carries them there within the step.
+    /// </summary>
+    public void PushPose(float step)
+    {
+        if (Native is not { } native)
+        {
+            return;
+        }
+
+        var position = Owner.Transform.Position;
+        var rotation = Owner.Transform.Rotation;
+        if (RigidBody is { IsKinematic: true })
+        {
+            var offset = position - (Vector3)native.Position;
+            native.Velocity = offset.LengthSquared() > ArrivedSquared ? offset / step : Vector3.Zero;
+        }
+        else if (position != syncedPosition)
+        {
+            native.Position = position;
+        }
+
+        if (rotation != syncedRotation)
+        {
+            native.Orientation = rotation;
+        }
+
+        syncedPosition = position;
+        syncedRotation = rotation;
+    }
+
+    /// <summary>After a step: a dynamic body's pose goes to its transform (its rotation too, unless frozen).</summary>
+    public void PullPose()
+    {
+        if (Native is not { } native || !IsDynamic)
+        {
+            return;
+        }
+
+        var transform = Owner.Transform;
+        transform.Position = native.Position;
+        if (!RigidBody!.FreezeRotation)
+        {
+            transform.Rotation = native.Orientation;
+        }
+
+        syncedPosition = transform.Position;
+        syncedRotation = transform.Rotation;
+    }
+}

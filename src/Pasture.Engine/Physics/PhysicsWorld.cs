@@ -1,0 +1,324 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Pasture.Engine.Scene;
+
+namespace Pasture.Engine.Physics;
+
+/// <summary>
+/// The platform's physics, on Jitter2: colliders, rigid bodies and hinge joints register here when they wake.
+/// <see cref="Step"/> runs fixed steps and reports trigger and collision enters to the behaviours of both objects.
+/// The Jitter world, which lives in unmanaged memory, is made when the first body needs it.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    public const float FixedStep = 1f / 50;
+
+    /// <summary>A long frame runs at most this many steps and drops the rest, so that a slow frame cannot snowball.</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    /// <summary>Enough grip that a walker stops where its velocity is zeroed and stands on gentle slopes.</summary>
+    internal const float Friction = 0.6f;
+
+    private readonly Dictionary<SceneObject, PhysicsBody> bodyOf = [];
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<HingeJoint> joints = [];
+    private readonly Dictionary<RigidBodyShape, Collider> colliderOf = [];
+    private readonly ContactTracker contacts;
+    private readonly DynamicTree.RayCastFilterPre castFilter;
+    private World? world;
+    private Vector3 gravity = new(0, -9.81f, 0);
+    private double pendingTime;
+    private LayerMask castLayers;
+    private bool disposed;
+
+    public PhysicsWorld()
+    {
+        contacts = new ContactTracker(colliderOf);
+        castFilter = AcceptsRay;
+    }
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null)
+            {
+                world.Gravity = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="deltaTime"/> to the time owed and runs the fixed steps it pays for. Before each step,
+    /// bodies follow scene changes (activity, transforms of static and kinematic bodies); after it, dynamic bodies
+    /// move their transforms and enters are dispatched.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(deltaTime);
+        ObjectDisposedException.ThrowIf(disposed, this);
+
+        // The small allowance lets five fiftieths of a second make five steps despite rounding.
+        pendingTime += deltaTime;
+        var steps = (int)((pendingTime / FixedStep) + 1e-4);
+        pendingTime = steps > MaxStepsPerFrame ? 0 : Math.Max(0, pendingTime - (steps * (double)FixedStep));
+        steps = Math.Min(steps, MaxStepsPerFrame);
+
+        Synchronize();
+        for (var i = 0; i < steps && world is not null; i++)
+        {
+            if (i > 0)
+            {
+                Synchronize();
+            }
+
+            world.Step(FixedStep, multiThread: false);
+            foreach (var body in bodies)
+            {
+                body.PullPose();
+            }
+
+            contacts.Detect(bodies, world.DynamicTree);
+            contacts.Dispatch();
+        }
+    }
+
+    /// <summary>
+    /// The nearest solid collider along the ray within <paramref name="maxDistance"/>, among objects whose layer is in
+    /// <paramref name="layers"/>. Triggers and colliders of inactive or destroyed objects are not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layers, out RaycastHit hit)
+    {
+        hit = default;
+        if (world is null || direction.LengthSquared() == 0 || !(maxDistance > 0))
+        {
+            return false;
+        }
+
+        var unit = Vector3.Normalize(direction);
+        castLayers = layers;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(origin, unit, castFilter, null, out var proxy, out var normal, out var distance)
+            : world.DynamicTree.RayCast(origin, unit, maxDistance, castFilter, null, out proxy, out normal, out distance);
+        castLayers = default;
+        if (!found || proxy is not RigidBodyShape shape)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(origin + (unit * distance), normal, distance, colliderOf[shape].Owner);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        world?.Dispose();
+        world = null;
+    }
+
+    internal void Add(Collider collider)
+    {
+        var body = BodyOf(collider.Owner);
+        body.Colliders.Add(collider);
+        Refresh(body);
+    }
+
+    internal void Add(RigidBody rigidBody)
+    {
+        var body = BodyOf(rigidBody.Owner);
+        body.RigidBody = rigidBody;
+        rigidBody.Body = body;
+        body.ApplySettings();
+        Refresh(body);
+    }
+
+    internal void Add(HingeJoint joint) => joints.Add(joint);
+
+    internal void Remove(HingeJoint joint)
+    {
+        joint.Disconnect();
+        joints.Remove(joint);
+    }
+
+    /// <summary>Takes a destroyed object's body, colliders and the joints that reach it out of the world.</summary>
+    internal void Forget(SceneObject owner)
+    {
+        if (!bodyOf.Remove(owner, out var body))
+        {
+            return;
+        }
+
+        Release(body);
+        bodies.Remove(body);
+        if (body.RigidBody is not null)
+        {
+            body.RigidBody.Body = null;
+        }
+    }
+
+    private PhysicsBody BodyOf(SceneObject owner)
+    {
+        if (!bodyOf.TryGetValue(owner, out var body))
+        {
+            body = new PhysicsBody(owner);
+            bodyOf.Add(owner, body);
+            bodies.Add(body);
+        }
+
+        return body;
+    }
+
+    private World EnsureWorld()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return world ??= new World { Gravity = gravity, BroadPhaseFilter = new SolidPairFilter(colliderOf) };
+    }
+
+    private void Synchronize()
+    {
+        if (world is null)
+        {
+            return;
+        }
+
+        foreach (var body in bodies)
+        {
+            Refresh(body);
+        }
+
+        foreach (var joint in joints)
+        {
+            Refresh(joint);
+        }
+
+        foreach (var body in bodies)
+        {
+            body.PushPose(FixedStep);
+        }
+    }
+
+    /// <summary>Brings the Jitter body and its shapes in line with the object's activity and the colliders' state.</summary>
+    private void Refresh(PhysicsBody body)
+    {
+        if (!body.ShouldExist)
+        {
+            Release(body);
+            return;
+        }
+
+        if (body.Native is null)
+        {
+            body.Create(EnsureWorld());
+        }
+
+        var changedShapes = false;
+        foreach (var collider in body.Colliders)
+        {
+            if (collider.ShapesStale)
+            {
+                changedShapes |= Detach(body, collider);
+                collider.Shapes = null;
+                collider.ShapesStale = false;
+            }
+
+            if (collider.IsActiveAndEnabled != collider.Attached)
+            {
+                changedShapes |= collider.Attached ? Detach(body, collider) : Attach(body, collider);
+            }
+        }
+
+        if (changedShapes && body.RigidBody is not null)
+        {
+            body.ApplySettings();
+        }
+    }
+
+    private void Refresh(HingeJoint joint)
+    {
+        var own = bodyOf.GetValueOrDefault(joint.Owner)?.Native;
+        var connected = joint.ConnectedBody?.Body?.Native;
+        var wanted = joint.IsActiveAndEnabled && own is not null && connected is not null && own != connected;
+        if (joint.Native is not null && !(wanted && joint.Joins(own!, connected!)))
+        {
+            joint.Disconnect();
+        }
+
+        if (wanted && joint.Native is null)
+        {
+            joint.Connect(world!, own!, connected!);
+        }
+    }
+
+    private void Release(PhysicsBody body)
+    {
+        if (body.Native is not { } native)
+        {
+            return;
+        }
+
+        foreach (var collider in body.Colliders)
+        {
+            Detach(body, collider);
+        }
+
+        // Removing the body removes its constraints too; the joints must not remove them again.
+        foreach (var joint in joints)
+        {
+            if (joint.Native is { } hinge && (hinge.Body1 == native || hinge.Body2 == native))
+            {
+                joint.Drop();
+            }
+        }
+
+        body.Release(world!);
+    }
+
+    private bool Attach(PhysicsBody body, Collider collider)
+    {
+        var shapes = collider.Shapes ??= collider.BuildShapes();
+        foreach (var shape in shapes)
+        {
+            colliderOf[shape] = collider;
+        }
+
+        body.Native!.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        collider.Attached = true;
+        return true;
+    }
+
+    private bool Detach(PhysicsBody body, Collider collider)
+    {
+        if (!collider.Attached)
+        {
+            return false;
+        }
+
+        var shapes = collider.Shapes!;
+        body.Native!.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in shapes)
+        {
+            colliderOf.Remove(shape);
+        }
+
+        collider.Attached = false;
+        return true;
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape
+        && colliderOf.TryGetValue(shape, out var collider)
+        && !collider.IsTrigger
+        && collider.IsActiveAndEnabled
+        && castLayers.Contains(collider.Owner.Layer);
+}
