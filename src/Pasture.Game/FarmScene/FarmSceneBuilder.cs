@@ -1,6 +1,7 @@
 using Pasture.Engine.Scene;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
 
 namespace Pasture.Game.FarmScene;
 
@@ -23,9 +24,14 @@ public static class FarmSceneBuilder
             });
         }
 
+        var clock = scene.CreateObject("GlobalClock").AddBehaviour(new GlobalClock { oneHourInSec = farm.Clock.OneHourInSec });
+        scene.CreateObject("GlobalDataValue").AddBehaviour(new GlobalDataValue());
+        var sun = scene.CreateObject("Sun").AddBehaviour(new DayLight());
+        var dayNight = scene.CreateObject("DayNight").AddBehaviour(new DayNight { light = sun });
+
         var appMetrica = scene.CreateObject("AppMetrica");
         appMetrica.SetActive(false);
         appMetrica.AddBehaviour(new Engine.Services.AppMetricaComponent());
-        return new FarmSceneObjects(wallet, appMetrica);
+        return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun);
     }
 }
