@@ -1,0 +1,174 @@
+using System.Numerics;
+using Pasture.Engine.Physics;
+
+namespace Pasture.Engine.Tests.Physics;
+
+public sealed class PhysicsWorldTests : IDisposable
+{
+    private readonly PhysicsScene world = new();
+
+    public static TheoryData<string, float> Floors => new()
+    {
+        { "box", 0 },
+        { "terrain", 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Floors))]
+    public void A_falling_ball_comes_to_rest_on_the_floor(string floor, float top)
+    {
+        if (floor == "box")
+        {
+            world.Floor(top);
+        }
+        else
+        {
+            world.Terrain(new Heightfield(-10, -10, 2, 10, 10, Enumerable.Repeat(top, 121).ToArray()));
+        }
+
+        var (ball, body) = world.Ball(new Vector3(0.3f, top + 4, 0.7f));
+
+        world.Run(4);
+
+        Assert.Equal(top + 0.5f, ball.Transform.Position.Y, 0.05f);
+        Assert.Equal(0.3f, ball.Transform.Position.X, 0.05f);
+        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
+    }
+
+    [Fact]
+    public void A_ball_rests_on_a_sloped_terrain_at_the_surface()
+    {
+        // A gentle ramp: the height rises by 0.1 per metre along X.
+        var heights = new float[11 * 11];
+        for (var row = 0; row <= 10; row++)
+        {
+            for (var column = 0; column <= 10; column++)
+            {
+                heights[(row * 11) + column] = column * 0.2f;
+            }
+        }
+
+        var field = new Heightfield(-10, -10, 2, 10, 10, heights);
+        world.Terrain(field);
+        var (ball, _) = world.Ball(new Vector3(1, 5, 1));
+        ball.GetBehaviour<RigidBody>()!.FreezeRotation = true;
+
+        world.Run(3);
+
+        var position = ball.Transform.Position;
+        var surface = field.HeightAt(position.X, position.Z);
+        Assert.Equal(surface + (0.5f / field.NormalAt(position.X, position.Z).Y), position.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1f, 5)] // a long frame runs five steps and drops the rest
+    [InlineData(0.1f, 5)]
+    [InlineData(0.06f, 3)]
+    [InlineData(0.01f, 0)] // too short for a step: the time waits for the next frame
+    public void A_frame_runs_fixed_steps_for_the_time_it_covers_up_to_five(float frame, int steps)
+    {
+        var body = FallingBall();
+
+        var before = body.Velocity.Y;
+        world.Physics.Step(frame);
+
+        Assert.Equal(-9.81f * PhysicsWorld.FixedStep * steps, body.Velocity.Y - before, 0.01f);
+    }
+
+    [Fact]
+    public void Time_too_short_for_a_step_is_carried_to_the_next_frame()
+    {
+        var body = FallingBall();
+
+        var before = body.Velocity.Y;
+        world.Physics.Step(0.012f);
+        var afterFirst = body.Velocity.Y;
+        world.Physics.Step(0.012f);
+
+        Assert.Equal(before, afterFirst);
+        Assert.Equal(-9.81f * PhysicsWorld.FixedStep, body.Velocity.Y - before, 0.01f);
+    }
+
+    [Fact]
+    public void Gravity_points_down_by_default_and_can_be_changed()
+    {
+        using (var fresh = new PhysicsWorld())
+        {
+            Assert.Equal(new Vector3(0, -9.81f, 0), fresh.Gravity);
+        }
+
+        var (_, body) = world.Ball(new Vector3(0, 10, 0));
+        world.Physics.Gravity = new Vector3(2, 0, 0);
+
+        world.Run(1);
+
+        Assert.Equal(2, body.Velocity.X, 0.2f);
+        Assert.Equal(0, body.Velocity.Y);
+    }
+
+    [Fact]
+    public void A_collision_enter_reaches_both_objects_once_with_the_other_object()
+    {
+        var floor = world.Floor();
+        floor.Tag = "Ground";
+        var floorRecorder = floor.AddBehaviour(new ContactRecorder());
+        var (ball, _) = world.Ball(new Vector3(0, 3, 0));
+        ball.Tag = "Resource";
+        var ballRecorder = ball.AddBehaviour(new ContactRecorder());
+
+        world.Run(3);
+
+        Assert.Equal(["Resource"], floorRecorder.Collisions);
+        Assert.Equal(["Ground"], ballRecorder.Collisions);
+        Assert.Empty(ballRecorder.Triggers);
+    }
+
+    [Fact]
+    public void A_trigger_enter_is_told_once_per_entry_to_both_objects_and_does_not_push()
+    {
+        var zone = world.Box("Zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+        zone.Tag = "Zone";
+        zone.GetBehaviour<BoxCollider>()!.IsTrigger = true;
+        var zoneRecorder = zone.AddBehaviour(new ContactRecorder());
+        var player = world.Object("Farmer", new Vector3(-4, 0, 0));
+        player.Tag = "Player";
+        player.AddBehaviour(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
+        var body = player.AddBehaviour(new RigidBody { UseGravity = false, FreezeRotation = true });
+        var playerRecorder = player.AddBehaviour(new ContactRecorder());
+
+        // Walk through the zone, then back through it.
+        world.Run(2, () => body.Velocity = new Vector3(4, 0, 0));
+        var afterFirstPass = zoneRecorder.Triggers.ToList();
+        world.Run(2, () => body.Velocity = new Vector3(-4, 0, 0));
+
+        Assert.Equal(["Player"], afterFirstPass);
+        Assert.Equal(["Player", "Player"], zoneRecorder.Triggers);
+        Assert.Equal(["Zone", "Zone"], playerRecorder.Triggers);
+        Assert.Empty(zoneRecorder.Collisions);
+        Assert.True(player.Transform.Position.X < -3, $"the trigger held the farmer back at {player.Transform.Position}");
+    }
+
+    [Fact]
+    public void Two_colliders_that_never_move_do_not_report_overlaps()
+    {
+        world.Floor();
+        var zone = world.Box("Zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+        zone.GetBehaviour<BoxCollider>()!.IsTrigger = true;
+        var recorder = zone.AddBehaviour(new ContactRecorder());
+
+        world.Run(0.5f);
+
+        Assert.Empty(recorder.Triggers);
+    }
+
+    public void Dispose() => world.Dispose();
+
+    /// <summary>A ball in free fall, past the first step, which Jitter spends taking a new body in.</summary>
+    private RigidBody FallingBall()
+    {
+        var (_, body) = world.Ball(new Vector3(0, 10, 0));
+        world.Scene.WakePending();
+        world.Physics.Step(2 * PhysicsWorld.FixedStep);
+        return body;
+    }
+}
