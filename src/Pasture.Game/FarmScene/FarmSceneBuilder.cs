@@ -32,6 +32,62 @@ public static class FarmSceneBuilder
         var appMetrica = scene.CreateObject("AppMetrica");
         appMetrica.SetActive(false);
         appMetrica.AddBehaviour(new Engine.Services.AppMetricaComponent());
-        return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun);
+
+        var ground = TerrainBuilder.Build(farm.Terrain);
+        var scenery = new SceneryBuilder(scene, ground);
+        scenery.Terrain();
+        BuildLayout(scene, scenery, farm);
+
+        var people = new FarmerBuilder(scene, ground);
+        var (wagon, hinge) = people.Wagon(farm.Farmer);
+        var farmer = people.Farmer(farm.Farmer, wagon, hinge);
+        people.Connect(hinge, farmer);
+        var camera = people.CameraRig(farmer);
+        var joystick = people.Joystick();
+        return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun)
+        {
+            Ground = ground,
+            Farmer = farmer,
+            Wagon = wagon,
+            Camera = camera,
+            Joystick = joystick,
+        };
+    }
+
+    private static void BuildLayout(GameScene scene, SceneryBuilder scenery, FarmData farm)
+    {
+        var fences = scene.CreateObject("Fences").Transform;
+        scenery.FenceAround(fences, farm.Boundary, opening: null, gap: 0);
+        foreach (var zone in farm.Zones)
+        {
+            var zoneObject = scene.CreateObject($"Zone{zone.Id}");
+            scenery.FenceAround(zoneObject.Transform, zone.Area, zone.OpeningSide, zone.Gate?.Width ?? 6);
+            if (zone.Gate is { } gate)
+            {
+                scenery.Gate(zoneObject.Transform, gate, zone.Area, zone.OpeningSide);
+            }
+        }
+
+        foreach (var building in farm.Buildings)
+        {
+            scenery.Building(building);
+        }
+
+        for (var i = 0; i < farm.Portals.Count; i++)
+        {
+            scenery.Portals(farm.Portals[i], i + 1);
+        }
+
+        var paths = scene.CreateObject("Paths").Transform;
+        foreach (var path in farm.Paths)
+        {
+            scenery.Path(paths, path);
+        }
+
+        var decorations = scene.CreateObject("Decorations").Transform;
+        foreach (var decoration in farm.Decorations)
+        {
+            scenery.Decoration(decorations, decoration);
+        }
     }
 }

@@ -1,4 +1,7 @@
+using Pasture.Engine.Physics;
+using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.Foundation;
 
@@ -14,9 +17,10 @@ public struct FarmerComponent
     public VehiclesDictionary vehicles;
 
     /// <summary>The farmer's physics body.</summary>
-    public SceneObject? rb;
+    public RigidBody? rb;
 
-    public SceneObject? animator;
+    /// <summary>The rider's animation controller.</summary>
+    public Animator? animator;
 
     public Transform? transform;
 
@@ -24,13 +28,13 @@ public struct FarmerComponent
     public Transform? pickUpParent;
 
     /// <summary>The towed wagon.</summary>
-    public SceneObject? wagonProvider;
+    public WagonProvider? wagonProvider;
 
     /// <summary>The joint that ties the wagon to the vehicle.</summary>
-    public SceneObject? hinge;
+    public HingeJoint? hinge;
 
     /// <summary>Renderers of the tow bar.</summary>
-    public SceneObject[]? hingeMeshes;
+    public ModelRenderer[]? hingeMeshes;
 
     /// <summary>Ground disc that shows the reach radius.</summary>
     public SceneObject? interactableZone;

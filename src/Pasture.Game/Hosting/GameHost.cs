@@ -26,6 +26,9 @@ public sealed class GameHost : IDisposable
 
     public FarmSceneObjects Farm { get; }
 
+    /// <summary>The per-frame systems, in roster order.</summary>
+    public IReadOnlyList<ISystem> Systems => systems.Systems;
+
     public Resources Wallet => Farm.Wallet;
 
     /// <summary>The wallet's money now.</summary>
@@ -65,6 +68,7 @@ public sealed class GameHost : IDisposable
     {
         var time = Platform.Time;
         time.Advance(unscaledDeltaTime);
+        Platform.Physics.Step(time.DeltaTime);
         Platform.Scene.Update(time.DeltaTime);
         Platform.World.Commit();
         systems.Run(time.DeltaTime);

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Pasture.Engine.Input;
+using Pasture.Engine.Physics;
+using Pasture.Engine.Rendering;
+using Pasture.Engine.Scene;
+using Pasture.Game.Farmer;
+using Pasture.Game.Foundation;
+using Pasture.Game.Progression;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>The farmer with his body, model and reach disc, the towed wagon, the follow camera and the joystick.</summary>
+internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
+{
+    private const float WagonGap = 2.6f;
+
+    public FarmerProvider Farmer(FarmerLayout layout, WagonProvider wagon, HingeJoint hinge)
+    {
+        var farmer = scene.CreateObject("Farmer");
+        farmer.Tag = "Player";
+        farmer.Transform.Position = new Vector3(layout.Start.X, ground.HeightAt(layout.Start.X, layout.Start.Y) + FarmerProvider.StandingHeight, layout.Start.Y);
+
+        farmer.AddBehaviour(new CapsuleCollider { Radius = 0.5f, Height = 2, Center = new Vector3(0, 1, 0) });
+        var body = farmer.AddBehaviour(new RigidBody { Mass = 1, FreezeRotation = true });
+
+        // The body is in the world by the time the provider wakes and moves it to the saved place.
+        var provider = farmer.AddBehaviour(new FarmerProvider());
+
+        var model = scene.CreateObject("Model", farmer.Transform);
+        var animator = model.AddBehaviour(new Animator { Speed = 0 });
+        model.AddBehaviour(new ModelRenderer { Kind = "farmer", Animator = animator });
+
+        var disc = scene.CreateObject("ReachDisc", farmer.Transform);
+        disc.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        disc.AddBehaviour(new ModelRenderer { Kind = "reach.disc" });
+
+        var stats = new StatsDictionary();
+        foreach (var stat in layout.Stats)
+        {
+            stats.Add(stat.Stat, new StatData { level = stat.Level, description = stat.Description });
+        }
+
+        var backpack = new ResourceDictionary();
+        foreach (var type in layout.Backpack)
+        {
+            backpack.Add(type, new ResourceData());
+        }
+
+        provider.Component = new FarmerComponent
+        {
+            stats = stats,
+            backpack = backpack,
+            vehicles = new VehiclesDictionary { [VehicleName.Man] = new VehicleData { id = 0, img = "Man", buffs = [] } },
+            rb = body,
+            animator = animator,
+            transform = farmer.Transform,
+            pickUpParent = farmer.Transform,
+            wagonProvider = wagon,
+            hinge = hinge,
+            hingeMeshes = [],
+            interactableZone = disc,
+            currentVehicle = VehicleName.Man,
+        };
+        return provider;
+    }
+
+    /// <summary>The wagon behind the farmer's start, one model per vehicle, only the walking one shown.</summary>
+    public (WagonProvider Wagon, HingeJoint Hinge) Wagon(FarmerLayout layout)
+    {
+        var wagon = scene.CreateObject("Wagon");
+        wagon.Layer = "Wagon";
+        var start = new Vector2(layout.Start.X, layout.Start.Y - WagonGap);
+        wagon.Transform.Position = new Vector3(start.X, ground.HeightAt(start.X, start.Y) + 0.3f, start.Y);
+        var provider = wagon.AddBehaviour(new WagonProvider());
+        wagon.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 0.5f, 1.8f), Center = new Vector3(0, 0.25f, 0) });
+        var body = wagon.AddBehaviour(new RigidBody { Mass = 0.4f });
+        var hinge = wagon.AddBehaviour(new HingeJoint
+        {
+            Anchor = new Vector3(0, 0.4f, WagonGap * 0.6f),
+            Axis = Vector3.UnitY,
+            LimitRotation = true,
+            MinAngle = -40,
+            MaxAngle = 40,
+        });
+
+        var load = scene.CreateObject("Load", wagon.Transform);
+        var models = new WagonModel();
+        foreach (var vehicle in Enum.GetValues<VehicleName>())
+        {
+            models.Add(vehicle, WagonModelFor(wagon.Transform, vehicle));
+        }
+
+        load.Transform.SetParent(models[VehicleName.Man].animalParent, keepWorldPose: false);
+        provider.Component = new WagonComponent
+        {
+            animalParent = load.Transform,
+            wagonModels = models,
+            animalsPool = [],
+            rb = body,
+            animalsInWagon = [],
+            animalParents = [.. models.Values.Select(m => m.animalParent!)],
+        };
+        return (provider, hinge);
+    }
+
+    public void Connect(HingeJoint hinge, FarmerProvider farmer) =>
+        hinge.ConnectedBody = farmer.Owner.GetBehaviour<RigidBody>();
+
+    public Camera CameraRig(FarmerProvider farmer)
+    {
+        var point = scene.CreateObject("CamPoint", farmer.Transform);
+        var camera = scene.CreateObject("Main Camera");
+        camera.Transform.Position = farmer.Transform.Position + new Vector3(0, 35, -20);
+        var cam = camera.AddBehaviour(new Camera { FieldOfView = 40 });
+        var constraint = camera.AddBehaviour(new PositionConstraint());
+        var lookAt = camera.AddBehaviour(new LookAtConstraint { Enabled = false });
+        var rig = point.AddBehaviour(new CamPointProvider());
+        rig.Component = new CamPointComponent { pointTransform = point.Transform, constraint = constraint, lookAt = lookAt, cam = cam };
+        camera.Transform.LookAt(farmer.Transform.Position);
+        return cam;
+    }
+
+    public Joystick Joystick()
+    {
+        var stick = scene.CreateObject("Joystick");
+        var joystick = stick.AddBehaviour(new Joystick());
+        stick.AddBehaviour(new JoystickProvider()).Component = new JoystickComponent { joystick = joystick };
+        return joystick;
+    }
+
+    private WagonData WagonModelFor(Transform wagon, VehicleName vehicle)
+    {
+        var model = scene.CreateObject("Wagon." + vehicle, wagon);
+        model.AddBehaviour(new ModelRenderer { Kind = "wagon." + vehicle });
+        model.SetActive(vehicle == VehicleName.Man);
+        var wheels = new Transform[2];
+        for (var side = 0; side < wheels.Length; side++)
+        {
+            var wheel = scene.CreateObject("Wheel", model.Transform);
+            wheel.Transform.LocalPosition = new Vector3(side == 0 ? -0.8f : 0.8f, 0.35f, 0);
+            wheel.AddBehaviour(new ModelRenderer { Kind = "wheel" });
+            wheels[side] = wheel.Transform;
+        }
+
+        var anchor = scene.CreateObject("AnimalParent", model.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        return new WagonData
+        {
+            hingeReq = vehicle == VehicleName.Man,
+            wheels = wheels,
+            animalParent = anchor.Transform,
+            jumpingTransform = model.Transform,
+            modelParent = model,
+        };
+    }
+}

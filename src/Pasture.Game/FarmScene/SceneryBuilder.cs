@@ -1,0 +1,161 @@
+using System.Drawing;
+using System.Numerics;
+using Pasture.Engine.Physics;
+using Pasture.Engine.Rendering;
+using Pasture.Engine.Scene;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>Fences, gates, buildings, portals, paths and decorations, each standing on the ground.</summary>
+internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
+{
+    private const float FenceHeight = 1.2f;
+    private const float FenceThickness = 0.3f;
+
+    public SceneObject Terrain()
+    {
+        var terrain = scene.CreateObject("Terrain");
+        terrain.Layer = "Ground";
+        terrain.AddBehaviour(new TerrainCollider { Heightfield = ground });
+        terrain.AddBehaviour(new ModelRenderer { Kind = "terrain" });
+        return terrain;
+    }
+
+    /// <summary>A fence along the rectangle's sides, leaving a gap in the middle of <paramref name="opening"/>.</summary>
+    public void FenceAround(Transform parent, RectangleF area, FenceSide? opening, float gap)
+    {
+        var corners = new[]
+        {
+            (FenceSide.south, new Vector2(area.Left, area.Top), new Vector2(area.Right, area.Top)),
+            (FenceSide.east, new Vector2(area.Right, area.Top), new Vector2(area.Right, area.Bottom)),
+            (FenceSide.north, new Vector2(area.Right, area.Bottom), new Vector2(area.Left, area.Bottom)),
+            (FenceSide.west, new Vector2(area.Left, area.Bottom), new Vector2(area.Left, area.Top)),
+        };
+        foreach (var (side, from, to) in corners)
+        {
+            if (side != opening)
+            {
+                Fence(parent, from, to);
+                continue;
+            }
+
+            var middle = (from + to) / 2;
+            var along = Vector2.Normalize(to - from);
+            Fence(parent, from, middle - along * gap / 2);
+            Fence(parent, middle + along * gap / 2, to);
+        }
+    }
+
+    /// <summary>The middle of a side, where its gap or gate is.</summary>
+    public static Vector2 SideMiddle(RectangleF area, FenceSide side) => side switch
+    {
+        FenceSide.south => new Vector2(area.Left + area.Width / 2, area.Top),
+        FenceSide.north => new Vector2(area.Left + area.Width / 2, area.Bottom),
+        FenceSide.east => new Vector2(area.Right, area.Top + area.Height / 2),
+        _ => new Vector2(area.Left, area.Top + area.Height / 2),
+    };
+
+    public SceneObject Gate(Transform parent, GateLayout gate, RectangleF area, FenceSide side)
+    {
+        var middle = SideMiddle(area, side);
+        var across = side is FenceSide.south or FenceSide.north ? Vector2.UnitX : Vector2.UnitY;
+        var closed = Segment(parent, $"Gate{gate.Id}", "gate", middle - across * gate.Width / 2, middle + across * gate.Width / 2, FenceHeight * 1.3f);
+        return closed;
+    }
+
+    public SceneObject Building(BuildingLayout layout)
+    {
+        var building = Place(scene.CreateObject($"Building{layout.Id}"), layout.Position, layout.Rotation);
+        building.AddBehaviour(new ModelRenderer { Kind = "building." + layout.Kind });
+        building.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X, 6, layout.Size.Y), Center = new Vector3(0, 3, 0) });
+
+        // Walking into the doorway in front of the building sells the load.
+        var door = scene.CreateObject("SellTrigger", building.Transform);
+        door.Transform.LocalPosition = new Vector3(0, 1, layout.Size.Y / 2 + 2);
+        door.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X * 0.8f, 2, 4), IsTrigger = true });
+
+        var revive = scene.CreateObject("RevivePoint");
+        Place(revive, layout.RevivePoint, 0);
+        revive.Transform.SetParent(building.Transform);
+        return building;
+    }
+
+    public (SceneObject A, SceneObject B) Portals(PortalLayout layout, int index)
+    {
+        var a = Portal($"Portal{index}A", layout.A);
+        var b = Portal($"Portal{index}B", layout.B);
+        return (a, b);
+    }
+
+    public void Path(Transform parent, PathLayout layout)
+    {
+        for (var i = 0; i + 1 < layout.Points.Count; i++)
+        {
+            var from = layout.Points[i];
+            var to = layout.Points[i + 1];
+            var piece = Segment(parent, "Path", "path", from, to, 1);
+            piece.Transform.LocalScale = new Vector3(Vector2.Distance(from, to) + layout.Width, 1, layout.Width);
+        }
+    }
+
+    public void Decoration(Transform parent, DecorationLayout layout)
+    {
+        var item = Place(scene.CreateObject(layout.Kind, parent), layout.Position, layout.Rotation);
+        item.Transform.LocalScale = new Vector3(layout.Scale);
+        item.AddBehaviour(new ModelRenderer { Kind = layout.Kind });
+        if (layout.Kind.StartsWith("tree", StringComparison.Ordinal))
+        {
+            item.AddBehaviour(new CapsuleCollider { Radius = 0.4f, Height = 3, Center = new Vector3(0, 1.5f, 0) });
+        }
+        else if (layout.Kind is "rock" or "hay")
+        {
+            item.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 1, 1.4f), Center = new Vector3(0, 0.5f, 0) });
+        }
+    }
+
+    private SceneObject Portal(string name, Vector2 at)
+    {
+        var portal = Place(scene.CreateObject(name), at, 0);
+        portal.AddBehaviour(new ModelRenderer { Kind = "portal" });
+        portal.AddBehaviour(new BoxCollider { Size = new Vector3(3, 3, 1.5f), Center = new Vector3(0, 1.5f, 0), IsTrigger = true });
+        return portal;
+    }
+
+    private void Fence(Transform parent, Vector2 from, Vector2 to)
+    {
+        if (Vector2.Distance(from, to) > 0.2f)
+        {
+            Segment(parent, "Fence", "fence", from, to, FenceHeight);
+        }
+    }
+
+    /// <summary>A model one unit long along X, stretched from one point to the other, with a blocking box.</summary>
+    private SceneObject Segment(Transform parent, string name, string kind, Vector2 from, Vector2 to, float height)
+    {
+        var middle = (from + to) / 2;
+        var along = to - from;
+        var length = along.Length();
+        var yaw = MathF.Atan2(-along.Y, along.X) * 180f / MathF.PI;
+        var segment = Place(scene.CreateObject(name, parent), middle, yaw);
+        if (kind == "path")
+        {
+            segment.AddBehaviour(new ModelRenderer { Kind = kind });
+            return segment;
+        }
+
+        // The model stretches along X; the collider is sized rather than scaled.
+        var model = scene.CreateObject("Model", segment.Transform);
+        model.Transform.LocalScale = new Vector3(length, 1, 1);
+        model.AddBehaviour(new ModelRenderer { Kind = kind });
+        segment.AddBehaviour(new BoxCollider { Size = new Vector3(length, height, FenceThickness), Center = new Vector3(0, height / 2, 0) });
+        return segment;
+    }
+
+    /// <summary>Stands an object on the ground at a point, turned about the vertical axis by degrees.</summary>
+    private SceneObject Place(SceneObject item, Vector2 at, float yawDegrees)
+    {
+        item.Transform.Position = new Vector3(at.X, ground.HeightAt(at.X, at.Y), at.Y);
+        item.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        return item;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Globalization;
+using System.Numerics;
+using Pasture.Engine.Physics;
+using Pasture.Engine.Scene;
+using Pasture.Engine.Storage;
+using Pasture.Game.Economy;
+using Pasture.Game.Foundation;
+
+namespace Pasture.Game.Farmer;
+
+/// <summary>
+/// Brings the farmer into the world, restores his stats, load, health, vehicle and position when
+/// it wakes, and stores them on every pause, focus loss and quit.
+/// </summary>
+public sealed class FarmerProvider : Provider<FarmerComponent>
+{
+    public const string StatsKey = "FarmerStatsData";
+    public const string PosXKey = "FarmerPosX";
+    public const string PosYKey = "FarmerPosY";
+    public const string PosZKey = "FarmerPosZ";
+    public const string VehicleKey = "CurrentVehicle";
+    public const string UpgradesKey = "UpgradesCountMade";
+    public const string BackpackFullKey = "BackPackFull";
+    public const string HealthKey = "FarmerCurrentHealth";
+    public const string BagKey = "FarmerBag";
+
+    /// <summary>The farmer always stands this high above the ground when placed.</summary>
+    public const float StandingHeight = 0.5f;
+
+    protected override void OnProviderAwake()
+    {
+        Scene.Platform.Time.TargetFrameRate = 60;
+        Load(ref Component);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Save(Component);
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            Save(Component);
+        }
+    }
+
+    protected override void OnApplicationQuit() => Save(Component);
+
+    private void Load(ref FarmerComponent farmer)
+    {
+        var prefs = Scene.Platform.Preferences;
+        farmer.currentVehicleId = prefs.GetInt(VehicleKey, 0);
+        farmer.upgradesCount = prefs.GetInt(UpgradesKey, 0);
+        farmer.backpackFull = prefs.GetFloat(BackpackFullKey, 0);
+        farmer.currentHealth = prefs.GetFloat(HealthKey, 0);
+
+        var statsText = prefs.GetString(StatsKey, "");
+        if (statsText.Length == 0)
+        {
+            // First run: the scene's levels, full health, the scene's position and backpack.
+            Recompute(ref farmer);
+            farmer.currentHealth = farmer.stats[StatName.health].value;
+            return;
+        }
+
+        farmer.stats = MergeSavedStats(statsText, farmer.stats);
+        Recompute(ref farmer);
+        PlaceAtSavedPosition(farmer);
+        LoadBackpack(ref farmer);
+    }
+
+    /// <summary>
+    /// The saved levels and descriptions win; a stat the save lacks keeps the scene's entry, and a
+    /// save that cannot be read keeps the scene's table rather than losing every stat.
+    /// </summary>
+    private StatsDictionary MergeSavedStats(string text, StatsDictionary sceneStats)
+    {
+        var log = Scene.Platform.Log;
+        if (!JsonRecords.TryFromJson<StatsDictionary>(text, out var saved))
+        {
+            log.Warning($"{StatsKey} is not a stats table; the scene's stats are kept");
+            return sceneStats;
+        }
+
+        foreach (var (name, entry) in sceneStats)
+        {
+            if (saved.TryGetValue(name, out var kept) && kept is not null)
+            {
+                continue;
+            }
+
+            log.Warning($"{StatsKey} lacks {name}; the scene's entry is kept");
+            saved[name] = entry;
+        }
+
+        foreach (var entry in saved.Values)
+        {
+            entry.description ??= "";
+        }
+
+        return saved;
+    }
+
+    private static void Recompute(ref FarmerComponent farmer)
+    {
+        foreach (var (name, entry) in farmer.stats)
+        {
+            entry.value = Balance.GetValue(name, entry.level, farmer);
+        }
+    }
+
+    private void PlaceAtSavedPosition(in FarmerComponent farmer)
+    {
+        if (farmer.transform is not { } transform)
+        {
+            return;
+        }
+
+        var current = transform.Position;
+        var x = ReadCoordinate(PosXKey, current.X);
+        var z = ReadCoordinate(PosZKey, current.Z);
+        var position = new Vector3(x, StandingHeight, z);
+        transform.Position = position;
+        if (farmer.rb is { } body)
+        {
+            body.Position = position;
+            body.Velocity = Vector3.Zero;
+        }
+    }
+
+    private float ReadCoordinate(string key, float current)
+    {
+        var text = Scene.Platform.Preferences.GetString(key, "");
+        if (text.Length == 0)
+        {
+            return current;
+        }
+
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var value) && float.IsFinite(value))
+        {
+            return value;
+        }
+
+        Scene.Platform.Log.Warning($"{key} is not a number; the farmer keeps that coordinate");
+        return current;
+    }
+
+    private void LoadBackpack(ref FarmerComponent farmer)
+    {
+        var text = Scene.Platform.Preferences.GetString(BagKey, "");
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var log = Scene.Platform.Log;
+        var backpack = new ResourceDictionary();
+        foreach (var (type, amount) in ResourceBagText.Read(text, reason => log.Warning($"{BagKey}: skipped a piece: {reason}")))
+        {
+            backpack.Add(type, new ResourceData { value = amount });
+        }
+
+        farmer.backpack = backpack;
+    }
+
+    private void Save(in FarmerComponent farmer)
+    {
+        var prefs = Scene.Platform.Preferences;
+        prefs.SetString(StatsKey, JsonRecords.ToJson(farmer.stats));
+        var position = farmer.transform?.Position ?? Transform.Position;
+        prefs.SetString(PosXKey, position.X.ToString("G7", CultureInfo.CurrentCulture));
+        prefs.SetString(PosYKey, position.Y.ToString("G7", CultureInfo.CurrentCulture));
+        prefs.SetString(PosZKey, position.Z.ToString("G7", CultureInfo.CurrentCulture));
+        prefs.SetInt(VehicleKey, farmer.currentVehicleId);
+        prefs.SetInt(UpgradesKey, farmer.upgradesCount);
+        prefs.SetFloat(BackpackFullKey, farmer.backpackFull);
+        prefs.SetFloat(HealthKey, farmer.currentHealth);
+        prefs.SetString(BagKey, ResourceBagText.Write(farmer.backpack));
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using System.Text;
+using Pasture.Engine.Physics;
+using Pasture.Engine.Scene;
+using Pasture.Game.Foundation;
+
+namespace Pasture.Game.Progression;
+
+/// <summary>
+/// The wagon: keeps the load list under "AnimalsInWagon", rebuilds the load's models 2 s after
+/// start in real time, and finds landing points on the wagon floor.
+/// </summary>
+public sealed class WagonProvider : Provider<WagonComponent>
+{
+    public const string SaveKey = "AnimalsInWagon";
+
+    /// <summary>Delay, in real seconds, before the load is rebuilt; the vehicle is set at 1 s.</summary>
+    public const float LoadDelay = 2f;
+
+    /// <summary>How often a landing point is drawn before the anchor itself is used.</summary>
+    public const int MaxLandingTries = 32;
+
+    private static readonly LayerMask WagonFloor = LayerMask.Of("Wagon");
+
+    protected override void Start()
+    {
+        Component.animalsInWagon = [];
+        Scene.Platform.Tweens.Delay(LoadDelay, LoadData).SetUnscaled();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            SaveData();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            SaveData();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SaveData();
+
+    public void SaveData()
+    {
+        var load = Component.animalsInWagon;
+        if (load is null)
+        {
+            return;
+        }
+
+        var text = new StringBuilder();
+        foreach (var name in load)
+        {
+            text.Append(name).Append('/');
+        }
+
+        Scene.Platform.Preferences.SetString(SaveKey, text.ToString());
+    }
+
+    /// <summary>Rebuilds the load from the stored names on the current vehicle's wagon.</summary>
+    public void LoadData()
+    {
+        var text = Scene.Platform.Preferences.GetString(SaveKey, "");
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        ref var wagon = ref Component;
+        var vehicle = CurrentVehicle();
+        var anchor = wagon.wagonModels.TryGetValue(vehicle, out var model) && model.animalParent is { } a ? a : wagon.animalParent;
+        var pieces = text.Split('/');
+
+        // Every entry ends with "/", so the last piece is the empty remainder.
+        for (var i = 0; i < pieces.Length - 1; i++)
+        {
+            var name = pieces[i];
+            wagon.animalsInWagon.Add(name);
+            if (FindInPool(wagon.animalsPool, name) is not { } animal)
+            {
+                continue;
+            }
+
+            var source = animal.isPlant ? animal.resource : animal.modelParent?.Owner;
+            if (source is null)
+            {
+                continue;
+            }
+
+            var copy = Scene.Copy(source, FindWagonPoint(anchor.Position), Quaternion.Identity, wagon.animalParent);
+            copy.Transform.LocalScale = new Vector3(0.85f);
+            if (animal.isPlant)
+            {
+                copy.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A random point on the wagon floor near <paramref name="parentPoint"/>. A wagon without a floor
+    /// collider would make the search endless, so it gives up after a bound and uses the point itself.
+    /// </summary>
+    public Vector3 FindWagonPoint(Vector3 parentPoint)
+    {
+        var random = Scene.Platform.Random;
+        for (var attempt = 0; attempt < MaxLandingTries; attempt++)
+        {
+            var x = random.Range(parentPoint.X - 1, parentPoint.X + 1);
+            var z = random.Range(parentPoint.Z - 2, parentPoint.Z + 2);
+            var from = new Vector3(x, parentPoint.Y + 20, z);
+            if (Scene.Platform.Physics.Raycast(from, -Vector3.UnitY, 30, WagonFloor, out var hit))
+            {
+                return hit.Point;
+            }
+        }
+
+        Scene.Platform.Log.Warning("No wagon floor under the load anchor; the anchor is used");
+        return parentPoint;
+    }
+
+    private VehicleName CurrentVehicle()
+    {
+        var farmers = Scene.World.Filter.With<FarmerComponent>().Build();
+        return farmers.TryGetFirst(out var farmer) ? Scene.World.Get<FarmerComponent>(farmer).currentVehicle : VehicleName.Man;
+    }
+
+    private static AnimalComponent? FindInPool(SceneObject[]? pool, string name)
+    {
+        if (pool is null)
+        {
+            return null;
+        }
+
+        foreach (var candidate in pool)
+        {
+            if (candidate.GetBehaviour<Provider<AnimalComponent>>() is { } provider && provider.Component.name == name)
+            {
+                return provider.Component;
+            }
+        }
+
+        return null;
+    }
+}
