@@ -31,7 +31,7 @@ public sealed class PhysicsWorld : IDisposable
     private World? world;
     private Vector3 gravity = new(0, -9.81f, 0);
     private double pendingTime;
-    private LayerMask castLayers;
+    private RayCast cast;
     private bool disposed;
 
     public PhysicsWorld()
@@ -101,18 +101,20 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         var unit = Vector3.Normalize(direction);
-        castLayers = layers;
+        cast = new RayCast(origin, unit, maxDistance, layers);
         var found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.RayCast(origin, unit, castFilter, null, out var proxy, out var normal, out var distance)
             : world.DynamicTree.RayCast(origin, unit, maxDistance, castFilter, null, out proxy, out normal, out distance);
-        castLayers = default;
-        if (!found || proxy is not RigidBodyShape shape)
+        var nearest = found && proxy is RigidBodyShape shape ? new RaycastHit(origin + (unit * distance), normal, distance, colliderOf[shape].Owner) : default;
+        if (cast.Triangle is { } triangle && (!found || cast.TriangleDistance < distance))
         {
-            return false;
+            nearest = new RaycastHit(origin + (unit * cast.TriangleDistance), cast.TriangleNormal, cast.TriangleDistance, colliderOf[triangle].Owner);
+            found = true;
         }
 
-        hit = new RaycastHit(origin + (unit * distance), normal, distance, colliderOf[shape].Owner);
-        return true;
+        cast = default;
+        hit = nearest;
+        return found;
     }
 
     public void Dispose()
@@ -315,10 +317,44 @@ public sealed class PhysicsWorld : IDisposable
         return true;
     }
 
-    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape
-        && colliderOf.TryGetValue(shape, out var collider)
-        && !collider.IsTrigger
-        && collider.IsActiveAndEnabled
-        && castLayers.Contains(collider.Owner.Layer);
+    /// <summary>Jitter asks this of every collider the ray's path reaches; triangles are tested here instead.</summary>
+    private bool AcceptsRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape
+            || !colliderOf.TryGetValue(shape, out var collider)
+            || collider.IsTrigger
+            || !collider.IsActiveAndEnabled
+            || !cast.Layers.Contains(collider.Owner.Layer))
+        {
+            return false;
+        }
+
+        if (shape is not TriangleShape triangle)
+        {
+            return true;
+        }
+
+        if (TriangleRay.Intersect(cast.Origin, cast.Direction, triangle, out var distance, out var normal)
+            && distance < cast.MaxDistance
+            && (cast.Triangle is null || distance < cast.TriangleDistance))
+        {
+            cast.Triangle = triangle;
+            cast.TriangleDistance = distance;
+            cast.TriangleNormal = normal;
+        }
+
+        return false;
+    }
+
+    /// <summary>The ray being cast, and the nearest triangle it has met so far.</summary>
+    private struct RayCast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layers)
+    {
+        public readonly Vector3 Origin = origin;
+        public readonly Vector3 Direction = direction;
+        public readonly float MaxDistance = maxDistance;
+        public readonly LayerMask Layers = layers;
+        public TriangleShape? Triangle;
+        public float TriangleDistance;
+        public Vector3 TriangleNormal;
+    }
 }
