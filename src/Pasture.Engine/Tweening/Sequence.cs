@@ -125,10 +125,10 @@ public sealed class Sequence
             {
                 tween.Goto(at - step.Start);
             }
-            else if (!step.Called && at >= step.Start)
+            else if (step.Callback is { } callback && !step.Called && at >= step.Start)
             {
                 step.Called = true;
-                step.Callback!();
+                callback();
             }
 
             // A callback may have stopped the sequence; the rest of the timeline does not run.
