@@ -15,6 +15,9 @@ internal sealed class PhysicsBody(SceneObject owner)
     // Rounding left in a kinematic body's position after a sweep; below it the body counts as arrived.
     private const float ArrivedSquared = 1e-10f;
 
+    // No drag on straight motion, so a body keeps the velocity it is given; a little on spin, as in Jitter.
+    private const float AngularDamping = 0.005f;
+
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
 
@@ -36,6 +39,7 @@ internal sealed class PhysicsBody(SceneObject owner)
         native.Tag = this;
         native.Friction = PhysicsWorld.Friction;
         native.Restitution = 0;
+        native.Damping = (0, AngularDamping);
         Native = native;
         Teleport();
         ApplySettings();
