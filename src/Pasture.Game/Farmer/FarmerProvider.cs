@@ -27,6 +27,8 @@ public sealed class FarmerProvider : Provider<FarmerComponent>
     /// <summary>The farmer always stands this high above the ground when placed.</summary>
     public const float StandingHeight = 0.5f;
 
+    private static readonly LayerMask Ground = LayerMask.Of("Ground");
+
     protected override void OnProviderAwake()
     {
         Scene.Platform.Time.TargetFrameRate = 60;
@@ -124,7 +126,7 @@ public sealed class FarmerProvider : Provider<FarmerComponent>
         var current = transform.Position;
         var x = ReadCoordinate(PosXKey, current.X);
         var z = ReadCoordinate(PosZKey, current.Z);
-        var position = new Vector3(x, StandingHeight, z);
+        var position = new Vector3(x, StandingHeight + GroundHeight(x, z), z);
         transform.Position = position;
         if (farmer.rb is { } body)
         {
@@ -132,6 +134,10 @@ public sealed class FarmerProvider : Provider<FarmerComponent>
             body.Velocity = Vector3.Zero;
         }
     }
+
+    // Placed at a fixed height the farmer would stand inside a hill; on flat ground this is 0.
+    private float GroundHeight(float x, float z) =>
+        Scene.Platform.Physics.Raycast(new Vector3(x, 500, z), -Vector3.UnitY, 1000, Ground, out var hit) ? MathF.Max(0, hit.Point.Y) : 0;
 
     private float ReadCoordinate(string key, float current)
     {

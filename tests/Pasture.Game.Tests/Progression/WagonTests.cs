@@ -1,0 +1,114 @@
+using System.Numerics;
+using Pasture.Engine.Rendering;
+using Pasture.Engine.Scene;
+using Pasture.Game.Foundation;
+using Pasture.Game.Hosting;
+using Pasture.Game.Progression;
+
+namespace Pasture.Game.Tests.Progression;
+
+public sealed class WagonTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly HostFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void The_stored_load_is_rebuilt_two_real_seconds_after_start_on_the_current_wagon()
+    {
+        var host = StartWithSavedLoad("A/A/B/");
+        var wagon = host.Farm.Wagon;
+        AddToPool(host, "A", isPlant: false);
+        AddToPool(host, "B", isPlant: true);
+        host.Platform.Time.TimeScale = 0.1f;
+
+        Run(host, seconds: 1.9f);
+        Assert.Empty(wagon.Component.animalsInWagon);
+
+        Run(host, seconds: 0.2f);
+        Assert.Equal(["A", "A", "B"], wagon.Component.animalsInWagon);
+        var copies = wagon.Component.animalParent.Children;
+        Assert.Equal(3, copies.Count);
+        Assert.All(copies, c => Assert.Equal(new Vector3(0.85f), c.LocalScale));
+        Assert.True(copies[2].Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("A/B", new[] { "A" })]
+    [InlineData("", new string[0])]
+    [InlineData("Ghost/A/", new[] { "Ghost", "A" })]
+    public void The_stored_text_is_read_up_to_its_last_slash_and_unknown_names_keep_their_place(string saved, string[] expected)
+    {
+        var host = StartWithSavedLoad(saved);
+        AddToPool(host, "A", isPlant: false);
+
+        Run(host, seconds: 2.1f);
+
+        Assert.Equal(expected, host.Farm.Wagon.Component.animalsInWagon);
+    }
+
+    [Fact]
+    public void An_empty_load_is_stored_as_empty_text()
+    {
+        var host = fixture.Start();
+        Run(host, seconds: 2.1f);
+
+        host.Focus(false);
+
+        Assert.Equal("", host.Platform.Preferences.GetString(WagonProvider.SaveKey, "missing"));
+    }
+
+    [Fact]
+    public void Landing_points_lie_on_the_wagon_floor_and_fall_back_to_the_anchor_without_one()
+    {
+        var host = fixture.Start();
+        Run(host, seconds: 0.5f);
+        var wagon = host.Farm.Wagon;
+        var anchor = wagon.Transform.Position;
+
+        var point = wagon.FindWagonPoint(anchor);
+        Assert.InRange(point.X, anchor.X - 1, anchor.X + 1);
+        Assert.InRange(point.Z, anchor.Z - 2, anchor.Z + 2);
+
+        var nowhere = new Vector3(500, 0, 500);
+        Assert.Equal(nowhere, wagon.FindWagonPoint(nowhere));
+        Assert.Contains(fixture.Log.Recent, line => line.Contains("No wagon floor", StringComparison.Ordinal));
+    }
+
+    private GameHost StartWithSavedLoad(string saved)
+    {
+        var first = fixture.Start();
+        first.Platform.Preferences.SetString(WagonProvider.SaveKey, saved);
+        first.Platform.Preferences.Save();
+        first.Dispose();
+        return fixture.Start();
+    }
+
+    private static void AddToPool(GameHost host, string name, bool isPlant)
+    {
+        var scene = host.Platform.Scene;
+        var animal = scene.CreateObject(name);
+        var model = scene.CreateObject("Model", animal.Transform);
+        model.AddBehaviour(new ModelRenderer { Kind = name });
+        var produce = scene.CreateObject("Produce", animal.Transform);
+        produce.SetActive(false);
+        var provider = animal.AddBehaviour(new PoolAnimal());
+        provider.Component = new AnimalComponent { name = name, isPlant = isPlant, modelParent = model.Transform, resource = produce };
+        scene.WakePending();
+        ref var wagon = ref host.Farm.Wagon.Component;
+        wagon.animalsPool = [.. wagon.animalsPool, animal];
+    }
+
+    private static void Run(GameHost host, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            host.Tick(Frame);
+        }
+    }
+
+    private sealed class PoolAnimal : Provider<AnimalComponent>
+    {
+    }
+}
