@@ -85,6 +85,10 @@ public sealed class HingeJoint : Behaviour
         var anchor = Transform.TransformPoint(Anchor);
         var axis = Vector3.Normalize(Transform.TransformDirection(Axis));
         Native = new JitterHinge(world, own, connected, anchor, axis, Limit, JointDrive.None);
+
+        // Jitter's limits are soft by default and let a jerked wagon overshoot by several degrees; these hold.
+        Native.HingeAngle.LimitSoftness = 0;
+        Native.HingeAngle.LimitBias = 0.2f;
     }
 
     internal void Disconnect()
