@@ -107,15 +107,15 @@ internal sealed class ContactTracker(Dictionary<RigidBodyShape, Collider> collid
             tree.Query(candidates, in box);
             foreach (var candidate in candidates)
             {
+                // Pairs of static colliders are left out, or the ground would be inside every zone that sits on it.
                 if (candidate is not RigidBodyShape other
                     || !colliderOf.TryGetValue(other, out var otherCollider)
                     || otherCollider.Owner == trigger.Owner
-                    || (body.RigidBody is null && otherCollider.Owner.GetBehaviour<RigidBody>() is null))
+                    || (body.RigidBody is null && other.RigidBody.Tag is PhysicsBody { RigidBody: null }))
                 {
                     continue;
                 }
 
-                // Two objects that never move cannot start to overlap; their pairs are left out.
                 var otherNative = other.RigidBody;
                 if (!NarrowPhase.Overlap(shape, other, native.Orientation, otherNative.Orientation, native.Position, otherNative.Position))
                 {

@@ -80,7 +80,14 @@ internal sealed class PhysicsBody(SceneObject owner)
         }
 
         native.AffectedByGravity = RigidBody.UseGravity;
-        native.AllowedMotion = RigidBody.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+
+        // Setting the allowed motion wakes the body and clears its solver state, so only a change is passed on.
+        var allowed = RigidBody.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (native.AllowedMotion != allowed)
+        {
+            native.AllowedMotion = allowed;
+        }
+
         native.SetMassInertia(RigidBody.Mass);
         if (motion == MotionType.Dynamic && RigidBody.TakePendingVelocity() is var velocity && velocity != Vector3.Zero)
         {

@@ -99,6 +99,25 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal("Gate", after.Object.Name);
     }
 
+    [Fact]
+    public void Changing_a_collider_s_shape_or_trigger_flag_takes_effect_at_the_next_step()
+    {
+        var post = world.Box("Post", new Vector3(0, 0, 5), Vector3.One, "Wagon");
+        var collider = post.GetBehaviour<BoxCollider>()!;
+        var wagons = LayerMask.Of("Wagon");
+        world.Run(0.1f);
+
+        collider.Size = new Vector3(1, 1, 3);
+        collider.Center = new Vector3(0, 0, 0.5f);
+        world.Run(0.1f);
+        Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10, wagons, out var grown));
+        collider.IsTrigger = true;
+        world.Run(0.1f);
+
+        Assert.Equal(4, grown.Distance, 0.001f);
+        Assert.False(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10, wagons, out _));
+    }
+
     public static TheoryData<string, Action<SceneObject>, Action<SceneObject>?> Removals => new()
     {
         { "destroyed", target => target.Destroy(), null },
