@@ -1,5 +1,6 @@
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Navigation;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Services;
@@ -10,7 +11,7 @@ using Pasture.Engine.Tweening;
 namespace Pasture.Engine.Application;
 
 /// <summary>The platform facilities one running game shares: world, scene, time, storage, services.</summary>
-public sealed class Platform
+public sealed class Platform : IDisposable
 {
     private readonly List<IFrameEvent> frameEvents = [];
 
@@ -60,6 +61,9 @@ public sealed class Platform
 
     public ConsoleVariables Console { get; } = new();
 
+    /// <summary>The walkable grid and the agents that walk it.</summary>
+    public NavigationWorld Navigation { get; } = new();
+
     public TweenRunner Tweens { get; } = new();
 
     /// <summary>Set once the analytics services have been started; they are started once per process.</summary>
@@ -81,4 +85,7 @@ public sealed class Platform
             frameEvent.EndFrame();
         }
     }
+
+    /// <summary>Frees what the physics engine holds outside managed memory.</summary>
+    public void Dispose() => Physics.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using Pasture.Engine.Navigation;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
@@ -12,8 +13,12 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     private const float FenceHeight = 1.2f;
     private const float FenceThickness = 0.3f;
 
+    /// <summary>The ground with its collider, and the walkable grid over it that obstacles mark.</summary>
     public SceneObject Terrain()
     {
+        scene.Platform.Navigation.Use(
+            new NavGrid(ground.OriginX, ground.OriginZ, 1, (int)MathF.Ceiling(ground.Width), (int)MathF.Ceiling(ground.Depth)),
+            ground.HeightAt);
         var terrain = scene.CreateObject("Terrain");
         terrain.Layer = "Ground";
         terrain.AddBehaviour(new TerrainCollider { Heightfield = ground });
@@ -68,6 +73,7 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         var building = Place(scene.CreateObject($"Building{layout.Id}"), layout.Position, layout.Rotation);
         building.AddBehaviour(new ModelRenderer { Kind = "building." + layout.Kind });
         building.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X, 6, layout.Size.Y), Center = new Vector3(0, 3, 0) });
+        building.AddBehaviour(new NavObstacle { Size = layout.Size });
 
         // Walking into the doorway in front of the building sells the load.
         var door = scene.CreateObject("SellTrigger", building.Transform);
@@ -106,10 +112,12 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         if (layout.Kind.StartsWith("tree", StringComparison.Ordinal))
         {
             item.AddBehaviour(new CapsuleCollider { Radius = 0.4f, Height = 3, Center = new Vector3(0, 1.5f, 0) });
+            item.AddBehaviour(new NavObstacle { Size = new Vector2(0.8f) });
         }
         else if (layout.Kind is "rock" or "hay")
         {
             item.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 1, 1.4f), Center = new Vector3(0, 0.5f, 0) });
+            item.AddBehaviour(new NavObstacle { Size = new Vector2(1.4f) });
         }
     }
 
@@ -148,6 +156,7 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         model.Transform.LocalScale = new Vector3(length, 1, 1);
         model.AddBehaviour(new ModelRenderer { Kind = kind });
         segment.AddBehaviour(new BoxCollider { Size = new Vector3(length, height, FenceThickness), Center = new Vector3(0, height / 2, 0) });
+        segment.AddBehaviour(new NavObstacle { Size = new Vector2(length, FenceThickness) });
         return segment;
     }
 

@@ -74,6 +74,7 @@ public sealed class GameHost : IDisposable
         systems.Run(time.DeltaTime);
         systems.RunLate(time.DeltaTime);
         Platform.Tweens.Update(time.DeltaTime, time.UnscaledDeltaTime);
+        Platform.Navigation.Update(time.DeltaTime);
         Platform.Scene.FlushDestroys();
         Platform.World.Commit();
         Platform.EndFrame();
@@ -105,5 +106,9 @@ public sealed class GameHost : IDisposable
         Platform.Log.Info("Game quit");
     }
 
-    public void Dispose() => systems.Dispose();
+    public void Dispose()
+    {
+        systems.Dispose();
+        Platform.Dispose();
+    }
 }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Pasture.Engine.Scene;
+
+namespace Pasture.Engine.Navigation;
+
+/// <summary>
+/// Walks its object along grid paths: accelerates to its speed, slows to stop within the stopping
+/// distance, and keeps to the ground. The navigation world moves agents once per frame.
+/// </summary>
+public sealed class NavAgent : Behaviour
+{
+    private readonly NavPath path = new();
+    private int corner;
+    private int gridVersion = -1;
+    private bool pending;
+
+    public float Speed { get; set; } = 3.5f;
+
+    public float Acceleration { get; set; } = 8;
+
+    public float StoppingDistance { get; set; }
+
+    public float Radius { get; set; } = 0.5f;
+
+    public bool IsStopped { get; set; }
+
+    public Vector3 Destination { get; private set; }
+
+    public Vector3 Velocity { get; private set; }
+
+    public bool HasPath => path.Status != NavPathStatus.Invalid && corner < path.Corners.Count;
+
+    public NavPathStatus PathStatus => path.Status;
+
+    /// <summary>Where the current path ends: the destination, or as near as the agent can get.</summary>
+    public Vector3 PathEndPosition => path.Status == NavPathStatus.Invalid ? Transform.Position : path.EndPoint;
+
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!HasPath)
+            {
+                return 0;
+            }
+
+            var total = Flat(Transform.Position, path.Corners[corner]);
+            for (var i = corner; i + 1 < path.Corners.Count; i++)
+            {
+                total += Flat(path.Corners[i], path.Corners[i + 1]);
+            }
+
+            return total;
+        }
+    }
+
+    /// <summary>Asks for a path to the point; it is planned on the next navigation step.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Z))
+        {
+            return false;
+        }
+
+        Destination = target;
+        pending = true;
+        return true;
+    }
+
+    public void ResetPath()
+    {
+        path.Clear();
+        pending = false;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Moves straight to a point without walking there.</summary>
+    public void Warp(Vector3 position)
+    {
+        ResetPath();
+        Transform.Position = position;
+    }
+
+    protected internal override void Awake() => Scene.Platform.Navigation.Register(this);
+
+    protected internal override void OnDestroy() => Scene.Platform.Navigation.Unregister(this);
+
+    internal void Step(NavigationWorld navigation, float deltaTime)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (pending || (HasPath && gridVersion != navigation.Grid.Version))
+        {
+            navigation.Pathfinder.FindPath(Transform.Position, Destination, path);
+            gridVersion = navigation.Grid.Version;
+            corner = path.Corners.Count > 1 ? 1 : path.Corners.Count;
+            pending = false;
+        }
+
+        if (!HasPath || IsStopped || deltaTime <= 0)
+        {
+            Velocity = Vector3.Zero;
+            return;
+        }
+
+        Walk(navigation, deltaTime);
+    }
+
+    private void Walk(NavigationWorld navigation, float deltaTime)
+    {
+        var position = Transform.Position;
+        var remaining = RemainingDistance;
+        var target = path.Corners[corner];
+        var toward = new Vector3(target.X - position.X, 0, target.Z - position.Z);
+        var distance = toward.Length();
+        var isLast = corner == path.Corners.Count - 1;
+        if (isLast && remaining <= MathF.Max(StoppingDistance, 0.05f))
+        {
+            path.Clear();
+            Velocity = Vector3.Zero;
+            return;
+        }
+
+        // Brake so that the agent comes to rest at the stopping distance.
+        var brakingSpeed = MathF.Sqrt(2 * Acceleration * MathF.Max(0, remaining - StoppingDistance));
+        var wanted = MathF.Min(Speed, brakingSpeed);
+        var current = Velocity.Length();
+        var speed = current < wanted ? MathF.Min(wanted, current + Acceleration * deltaTime) : wanted;
+        var step = speed * deltaTime;
+        if (distance <= step)
+        {
+            position = new Vector3(target.X, position.Y, target.Z);
+            corner++;
+        }
+        else
+        {
+            position += toward / distance * step;
+        }
+
+        position.Y = navigation.GroundHeight(position.X, position.Z);
+        Velocity = distance > 1e-5f ? toward / distance * speed : Vector3.Zero;
+        Transform.Position = position;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(b.X - a.X, b.Z - a.Z).Length();
+}

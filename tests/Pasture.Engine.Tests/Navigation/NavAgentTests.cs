@@ -1,0 +1,61 @@
+using System.Numerics;
+using Pasture.Engine.Navigation;
+using Pasture.Engine.Tests.Scene;
+
+namespace Pasture.Engine.Tests.Navigation;
+
+public sealed class NavAgentTests
+{
+    [Fact]
+    public void An_agent_walks_to_its_destination_at_its_speed_and_stops_short_by_the_stopping_distance()
+    {
+        var platform = ScenePlatform.Create();
+        platform.Navigation.Use(new NavGrid(0, 0, 1, 40, 40), static (_, _) => 0.25f);
+        var agent = platform.Scene.CreateObject("cow").AddBehaviour(new NavAgent { Speed = 2, Acceleration = 100, StoppingDistance = 1 });
+        agent.Transform.Position = new Vector3(5.5f, 0, 5.5f);
+        platform.Scene.WakePending();
+
+        agent.SetDestination(new Vector3(15.5f, 0, 5.5f));
+        for (var i = 0; i < 60; i++)
+        {
+            platform.Navigation.Update(1f / 60f);
+        }
+
+        Assert.Equal(7.5f, agent.Transform.Position.X, precision: 1);
+        Assert.Equal(0.25f, agent.Transform.Position.Y);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+
+        for (var i = 0; i < 600; i++)
+        {
+            platform.Navigation.Update(1f / 60f);
+        }
+
+        Assert.InRange(agent.Transform.Position.X, 14.3f, 14.6f);
+        Assert.False(agent.HasPath);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void An_obstacle_switched_off_frees_the_way_and_agents_replan()
+    {
+        var platform = ScenePlatform.Create();
+        platform.Navigation.Use(new NavGrid(0, 0, 1, 30, 30), static (_, _) => 0);
+        var wall = platform.Scene.CreateObject("gate");
+        wall.Transform.Position = new Vector3(15, 0, 15);
+        var obstacle = wall.AddBehaviour(new NavObstacle { Size = new Vector2(0.8f, 30) });
+        var agent = platform.Scene.CreateObject("farmer-hunter").AddBehaviour(new NavAgent());
+        agent.Transform.Position = new Vector3(5.5f, 0, 15.5f);
+        platform.Scene.WakePending();
+
+        agent.SetDestination(new Vector3(25.5f, 0, 15.5f));
+        platform.Navigation.Update(0.02f);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Assert.True(agent.PathEndPosition.X < 15);
+
+        obstacle.Blocking = false;
+        platform.Navigation.Update(0.02f);
+
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(25.5f, agent.PathEndPosition.X, precision: 3);
+    }
+}
