@@ -59,6 +59,12 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
             hinge = hinge,
             hingeMeshes = [],
             interactableZone = disc,
+            collectResourceCircle = Effect(farmer, "collect.ring"),
+            levelUp = Effect(farmer, "level.up"),
+            healthRestore = Effect(farmer, "health.restore"),
+            death = Effect(farmer, "death"),
+            kickEffect = Effect(farmer, "kick"),
+            collectResourceSparks = Effect(farmer, "collect.sparks"),
             currentVehicle = VehicleName.Man,
         };
         return provider;
@@ -126,6 +132,13 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         var joystick = stick.AddBehaviour(new Joystick());
         stick.AddBehaviour(new JoystickProvider()).Component = new JoystickComponent { joystick = joystick };
         return joystick;
+    }
+
+    private ParticleEffect Effect(SceneObject owner, string kind)
+    {
+        var effect = scene.CreateObject(kind, owner.Transform);
+        effect.Transform.LocalPosition = new Vector3(0, 1, 0);
+        return effect.AddBehaviour(new ParticleEffect { Kind = kind });
     }
 
     private WagonData WagonModelFor(Transform wagon, VehicleName vehicle)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Navigation;
+using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
 
 namespace Pasture.Game.Foundation;
@@ -42,13 +44,13 @@ public struct AnimalComponent
     /// <summary>Holds the visible model; scaled to zero while the animal is away.</summary>
     public Transform? modelParent;
 
-    public SceneObject? animator;
+    public Animator? animator;
 
-    public SceneObject? agent;
+    public NavAgent? agent;
 
     public SceneObject? selectedEffect;
 
-    public SceneObject? sleepParticles;
+    public ParticleEffect? sleepParticles;
 
     /// <summary>Display and report name of the kind.</summary>
     public string name;

@@ -42,17 +42,17 @@ public struct FarmerComponent
     /// <summary>Force field pulling collect particles to the farmer.</summary>
     public SceneObject? resourceMagnet;
 
-    public SceneObject? collectResourceCircle;
+    public ParticleEffect? collectResourceCircle;
 
-    public SceneObject? levelUp;
+    public ParticleEffect? levelUp;
 
-    public SceneObject? healthRestore;
+    public ParticleEffect? healthRestore;
 
-    public SceneObject? death;
+    public ParticleEffect? death;
 
-    public SceneObject? kickEffect;
+    public ParticleEffect? kickEffect;
 
-    public SceneObject? collectResourceSparks;
+    public ParticleEffect? collectResourceSparks;
 
     /// <summary>Animals selected now.</summary>
     public int currentAnimalCollect;
