@@ -3,8 +3,13 @@ using Pasture.Game.Hosting;
 
 namespace Pasture.Bench;
 
-/// <summary>A steady-state headless frame of the default farm; it should allocate nothing.</summary>
+/// <summary>
+/// A steady-state headless frame of the default farm. Ordinary frames allocate nothing; once a real
+/// second the clock's label and stored time and the play-time report do, and every ten seconds the
+/// preference store is written to disk, so the mean allocation is that traffic spread over frames.
+/// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class HostFrameBenchmarks
 {
     private GameHost host = null!;
