@@ -1,6 +1,7 @@
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Game.Analytics;
+using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
 using Pasture.Game.FarmScene;
 
@@ -16,6 +17,7 @@ public static class GameSystems
         var analyticsEvent = platform.CreateEvent<AnalyticsData>("AnalyticsEvent");
         return new SystemRunner(platform.World)
             .Add(new FarmerMovementSystem(platform.World))
+            .Add(new AnimalSystem(platform))
             .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
             .AddLate(new AnalyticsSystem(platform, analyticsEvent, farm.AppMetricaTemplate))
             .AddLate(new RedesignedAnalyticsSystem(
