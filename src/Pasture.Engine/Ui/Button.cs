@@ -1,0 +1,43 @@
+using Pasture.Engine.Scene;
+
+namespace Pasture.Engine.Ui;
+
+/// <summary>
+/// Runs its listeners on a click: a press and a release over this button. A button makes its
+/// rectangle a target of hit tests; presses on elements inside it count as presses on it.
+/// </summary>
+public sealed class Button : Behaviour
+{
+    public event Action? onClick;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Interactable, active, and under no group that is inert or fully transparent.</summary>
+    public bool IsClickable
+    {
+        get
+        {
+            if (!Interactable || !IsActiveAndEnabled)
+            {
+                return false;
+            }
+
+            for (var node = Transform; node is not null; node = node.Parent)
+            {
+                if (node.Owner.GetBehaviour<CanvasGroup>() is { } group && (!group.Interactable || group.Alpha <= 0))
+                {
+                    return false;
+                }
+
+                if (node.Owner.GetBehaviour<Canvas>() is not null)
+                {
+                    break;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    internal void Click() => onClick?.Invoke();
+}

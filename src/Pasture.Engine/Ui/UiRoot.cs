@@ -1,0 +1,265 @@
+using System.Drawing;
+using System.Numerics;
+using Pasture.Engine.Scene;
+
+namespace Pasture.Engine.Ui;
+
+/// <summary>
+/// The screen the interface is laid out on, its canvases, and the pointer: the desktop sets the
+/// screen size, reads what to draw, and hands presses and releases in. Points are screen pixels
+/// from the top-left corner.
+/// </summary>
+public sealed class UiRoot
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<UiRect> hits = [];
+    private Vector2 screenSize = new(1280, 720);
+    private Button? pressed;
+
+    /// <summary>Raised after a press has gone to the interface, for objects of the 3D scene that take taps.</summary>
+    public event Action<Vector2>? PointerPressed;
+
+    /// <summary>Raised after a release has gone to the interface.</summary>
+    public event Action<Vector2>? PointerReleased;
+
+    /// <summary>Screen width and height in pixels; negative and NaN parts become 0.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set => screenSize = new Vector2(value.X > 0 ? value.X : 0, value.Y > 0 ? value.Y : 0);
+    }
+
+    /// <summary>Pixels kept clear at the screen's edges; none by default.</summary>
+    public UiInsets SafeAreaInsets { get; set; }
+
+    /// <summary>The part of the screen clear of the insets; the whole screen by default.</summary>
+    public RectangleF SafeArea
+    {
+        get
+        {
+            var insets = SafeAreaInsets;
+            var left = Math.Clamp(insets.Left, 0, screenSize.X);
+            var top = Math.Clamp(insets.Top, 0, screenSize.Y);
+            var right = Math.Clamp(screenSize.X - insets.Right, left, screenSize.X);
+            var bottom = Math.Clamp(screenSize.Y - insets.Bottom, top, screenSize.Y);
+            return new RectangleF(left, top, right - left, bottom - top);
+        }
+    }
+
+    /// <summary>The canvases, lowest sort order first; equal orders in the order they woke.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    private RectangleF Screen => new(0, 0, screenSize.X, screenSize.Y);
+
+    /// <summary>
+    /// Fills <paramref name="items"/> with every rectangle to draw, back to front: canvases by sort
+    /// order, each object before its children, children in order. Inactive objects and fully
+    /// transparent groups are left out with everything under them.
+    /// </summary>
+    public void CollectDrawList(List<UiDrawItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        items.Clear();
+        foreach (var canvas in canvases)
+        {
+            var alpha = Opacity(canvas.Owner, 1);
+            if (!canvas.IsActiveAndEnabled || alpha <= 0)
+            {
+                continue;
+            }
+
+            var frame = canvas.Frame;
+            foreach (var child in canvas.Transform.Children)
+            {
+                Collect(child, frame, alpha, Screen, items);
+            }
+        }
+    }
+
+    /// <summary>True when a hit-test target (an image or a button) is under the point.</summary>
+    public bool HitTest(Vector2 point)
+    {
+        Raycast(point, hits);
+        return hits.Count > 0;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the hit-test targets under the point, topmost first.
+    /// Groups that do not block hits are passed through with everything under them; clipping
+    /// rectangles clip hits as they clip drawing. Nothing is hit off the screen.
+    /// </summary>
+    public void Raycast(Vector2 point, List<UiRect> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var screen = Screen;
+        if (!screen.Contains(point.X, point.Y))
+        {
+            return;
+        }
+
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled || !BlocksRaycasts(canvas.Owner))
+            {
+                continue;
+            }
+
+            var frame = canvas.Frame;
+            var children = canvas.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                Hit(children[i], frame, screen, point, results);
+            }
+        }
+    }
+
+    /// <summary>A press: the button under it, if any, is the one a release can click.</summary>
+    public void PointerDown(Vector2 point)
+    {
+        pressed = ButtonAt(point);
+        PointerPressed?.Invoke(point);
+    }
+
+    /// <summary>A release: clicks the pressed button when the release is over it and it is clickable.</summary>
+    public void PointerUp(Vector2 point)
+    {
+        var target = pressed;
+        pressed = null;
+        if (target is not null && ButtonAt(point) == target && target.IsClickable)
+        {
+            target.Click();
+        }
+
+        PointerReleased?.Invoke(point);
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        var index = canvases.Count;
+        while (index > 0 && canvases[index - 1].SortOrder > canvas.SortOrder)
+        {
+            index--;
+        }
+
+        canvases.Insert(index, canvas);
+    }
+
+    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    private static void Collect(Transform node, in UiFrame parent, float alpha, RectangleF clip, List<UiDrawItem> items)
+    {
+        var owner = node.Owner;
+        if (!owner.ActiveSelf || owner.GetBehaviour<Canvas>() is not null)
+        {
+            return;
+        }
+
+        alpha = Opacity(owner, alpha);
+        if (alpha <= 0)
+        {
+            return;
+        }
+
+        var frame = parent;
+        var childClip = clip;
+        if (owner.GetBehaviour<UiRect>() is { Enabled: true } rect)
+        {
+            frame = rect.FrameIn(parent);
+            var screen = frame.ScreenRect;
+            items.Add(new UiDrawItem(
+                rect,
+                screen,
+                clip,
+                frame.Scale,
+                alpha,
+                Enabled(owner.GetBehaviour<UiImage>()),
+                Enabled(owner.GetBehaviour<Slider>()),
+                Enabled(owner.GetBehaviour<TextLabel>())));
+            if (rect.ClipsChildren)
+            {
+                childClip = RectangleF.Intersect(clip, screen);
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child, frame, alpha, childClip, items);
+        }
+    }
+
+    private static void Hit(Transform node, in UiFrame parent, RectangleF clip, Vector2 point, List<UiRect> results)
+    {
+        var owner = node.Owner;
+        if (!owner.ActiveSelf || owner.GetBehaviour<Canvas>() is not null || !BlocksRaycasts(owner))
+        {
+            return;
+        }
+
+        var frame = parent;
+        var childClip = clip;
+        UiRect? target = null;
+        if (owner.GetBehaviour<UiRect>() is { Enabled: true } rect)
+        {
+            frame = rect.FrameIn(parent);
+            var screen = frame.ScreenRect;
+            if (rect.ClipsChildren)
+            {
+                childClip = RectangleF.Intersect(clip, screen);
+            }
+
+            if (IsTarget(owner) && clip.Contains(point.X, point.Y) && screen.Contains(point.X, point.Y))
+            {
+                target = rect;
+            }
+        }
+
+        // Children are drawn after their parent, so they are over it.
+        var children = node.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            Hit(children[i], frame, childClip, point, results);
+        }
+
+        if (target is not null)
+        {
+            results.Add(target);
+        }
+    }
+
+    private static bool IsTarget(SceneObject owner) =>
+        owner.GetBehaviour<UiImage>() is { Enabled: true } || owner.GetBehaviour<Button>() is { Enabled: true };
+
+    private static float Opacity(SceneObject owner, float alpha) =>
+        owner.GetBehaviour<CanvasGroup>() is { } group ? alpha * group.Alpha : alpha;
+
+    private static bool BlocksRaycasts(SceneObject owner) => owner.GetBehaviour<CanvasGroup>() is not { BlocksRaycasts: false };
+
+    private static T? Enabled<T>(T? behaviour) where T : Behaviour => behaviour is { Enabled: true } ? behaviour : null;
+
+    /// <summary>The button that takes a press at the point: the topmost target's own, or the nearest above it.</summary>
+    private Button? ButtonAt(Vector2 point)
+    {
+        Raycast(point, hits);
+        if (hits.Count == 0)
+        {
+            return null;
+        }
+
+        for (var node = hits[0].Transform; node is not null; node = node.Parent)
+        {
+            if (node.Owner.GetBehaviour<Button>() is { Enabled: true } button)
+            {
+                return button;
+            }
+
+            if (node.Owner.GetBehaviour<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Pasture.Engine.Scene;
+
+namespace Pasture.Engine.Ui;
+
+/// <summary>
+/// Stacks the active child rectangles of its object from the top, in child order, with
+/// <see cref="Spacing"/> between them, so that hiding one closes the gap. Each frame it moves
+/// children up or down only; their anchors, sizes and horizontal places are left as they are.
+/// </summary>
+public sealed class VerticalLayout : Behaviour
+{
+    public float Spacing { get; set; }
+
+    protected internal override void Update(float deltaTime)
+    {
+        if (Owner.GetBehaviour<UiRect>() is not { } own)
+        {
+            return;
+        }
+
+        var size = own.Frame.Size;
+        var top = 0f;
+        foreach (var child in Transform.Children)
+        {
+            if (!child.Owner.ActiveSelf || child.Owner.GetBehaviour<UiRect>() is not { } rect)
+            {
+                continue;
+            }
+
+            var local = rect.LocalRect(size);
+            rect.AnchoredPosition += new Vector2(0, top - local.Y);
+            top += local.Height + Spacing;
+        }
+    }
+}
