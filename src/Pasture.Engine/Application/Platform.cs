@@ -1,3 +1,4 @@
+using Pasture.Engine.Audio;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Navigation;
@@ -7,6 +8,7 @@ using Pasture.Engine.Services;
 using Pasture.Engine.Storage;
 using Pasture.Engine.Timing;
 using Pasture.Engine.Tweening;
+using Pasture.Engine.Ui;
 
 namespace Pasture.Engine.Application;
 
@@ -24,6 +26,7 @@ public sealed class Platform : IDisposable
         Clock = options.Clock ?? new SystemClock();
         Random = new RandomSource(options.Seed);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
+        Audio = new AudioOutput(new AudioSettings(Preferences));
         Settings = ServiceSettings.Load(DataDirectory, options.Environment ?? Environment.GetEnvironmentVariable, Log);
         Recorder = new ServiceRecorder(Path.Combine(DataDirectory, "analytics.jsonl"));
         AppMetrica = new AppMetricaClient(Recorder);
@@ -65,6 +68,12 @@ public sealed class Platform : IDisposable
     public NavigationWorld Navigation { get; } = new();
 
     public TweenRunner Tweens { get; } = new();
+
+    /// <summary>The screen, its canvases and the pointer.</summary>
+    public UiRoot Ui { get; } = new();
+
+    /// <summary>Sound output; silent until the desktop supplies a backend.</summary>
+    public AudioOutput Audio { get; }
 
     /// <summary>Set once the analytics services have been started; they are started once per process.</summary>
     public bool AnalyticsStarted { get; set; }

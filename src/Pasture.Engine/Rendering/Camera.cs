@@ -37,4 +37,22 @@ public sealed class Camera : Behaviour
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
         return new Vector2((ndc.X + 1) * 0.5f * width, (1 - ndc.Y) * 0.5f * height);
     }
+
+    /// <summary>The ray from the near plane through a screen point (pixels from the top left): its origin and unit direction.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, float width, float height)
+    {
+        var w = MathF.Max(width, 1);
+        var h = MathF.Max(height, 1);
+        var ndc = new Vector2((screen.X / w * 2) - 1, 1 - (screen.Y / h * 2));
+        Matrix4x4.Invert(ViewMatrix * ProjectionMatrix(w / h), out var inverse);
+        var near = Unproject(new Vector4(ndc, 0, 1), inverse);
+        var far = Unproject(new Vector4(ndc, 1, 1), inverse);
+        return (near, Vector3.Normalize(far - near));
+    }
+
+    private static Vector3 Unproject(Vector4 clip, Matrix4x4 inverse)
+    {
+        var world = Vector4.Transform(clip, inverse);
+        return new Vector3(world.X, world.Y, world.Z) / world.W;
+    }
 }

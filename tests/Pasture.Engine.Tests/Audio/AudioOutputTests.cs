@@ -1,0 +1,110 @@
+using Pasture.Engine.Audio;
+using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Storage;
+using Pasture.Engine.Tests.Scene;
+using Pasture.Engine.Tests.Storage;
+
+namespace Pasture.Engine.Tests.Audio;
+
+public sealed class AudioOutputTests : IDisposable
+{
+    private static readonly AudioClip Beep = new("beep", 44100, new short[441]);
+
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Without_a_backend_playing_is_silent_and_harmless()
+    {
+        var platform = ScenePlatform.Create();
+        var source = platform.Scene.CreateObject("Speaker").AddBehaviour(new AudioSource());
+        platform.Scene.WakePending();
+
+        source.PlayOneShot(Beep);
+
+        Assert.Null(platform.Audio.Backend);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, false, 1f)]
+    [InlineData(0.5f, 0.8f, 1f, false, 0.4f)]
+    [InlineData(1f, 0.5f, 0.5f, false, 0.25f)]
+    [InlineData(1f, 1f, 2f, false, 1f)] // a scale above 1 plays at full volume, no louder
+    [InlineData(1f, 1f, 1f, true, null)]
+    [InlineData(0f, 1f, 1f, false, null)]
+    public void A_source_plays_at_its_volume_times_the_master_volume_unless_muted(
+        float master, float sourceVolume, float scale, bool muted, float? expected)
+    {
+        var platform = ScenePlatform.Create();
+        var backend = new RecordingAudioBackend();
+        platform.Audio.Backend = backend;
+        platform.Audio.Settings.MasterVolume = master;
+        platform.Audio.Settings.Muted = muted;
+        var source = platform.Scene.CreateObject("Speaker").AddBehaviour(new AudioSource { Volume = sourceVolume });
+        platform.Scene.WakePending();
+
+        source.PlayOneShot(Beep, scale);
+
+        if (expected is { } volume)
+        {
+            var played = Assert.Single(backend.Played);
+            Assert.Same(Beep, played.Clip);
+            Assert.Equal(volume, played.Volume, 0.0001f);
+        }
+        else
+        {
+            Assert.Empty(backend.Played);
+        }
+    }
+
+    [Fact]
+    public void Shots_overlap_and_an_inactive_source_is_silent()
+    {
+        var platform = ScenePlatform.Create();
+        var backend = new RecordingAudioBackend();
+        platform.Audio.Backend = backend;
+        var source = platform.Scene.CreateObject("Speaker").AddBehaviour(new AudioSource());
+        platform.Scene.WakePending();
+
+        source.PlayOneShot(Beep);
+        source.PlayOneShot(Beep);
+        source.Owner.SetActive(false);
+        source.PlayOneShot(Beep);
+
+        Assert.Equal(2, backend.Played.Count);
+    }
+
+    [Fact]
+    public void Volume_and_mute_are_kept_in_the_preference_store_across_a_restart()
+    {
+        var path = folder.File("prefs.json");
+        var store = new PreferenceStore(path, Log.Memory());
+        var settings = new AudioSettings(store);
+        Assert.Equal(1f, settings.MasterVolume);
+        Assert.False(settings.Muted);
+
+        settings.MasterVolume = 0.35f;
+        settings.Muted = true;
+        store.Save();
+        var reloaded = new AudioSettings(new PreferenceStore(path, Log.Memory()));
+
+        Assert.Equal(0.35f, reloaded.MasterVolume);
+        Assert.True(reloaded.Muted);
+        Assert.Equal(0.35f, store.GetFloat(AudioSettings.MasterVolumeKey));
+        Assert.Equal(1, store.GetInt(AudioSettings.MutedKey));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void The_master_volume_stays_between_0_and_1(float set, float expected)
+    {
+        var settings = new AudioSettings(new PreferenceStore(folder.File("prefs.json"), Log.Memory()));
+
+        settings.MasterVolume = set;
+
+        Assert.Equal(expected, settings.MasterVolume);
+    }
+}
