@@ -18,6 +18,7 @@ public static class GameSystems
         return new SystemRunner(platform.World)
             .Add(new FarmerMovementSystem(platform.World))
             .Add(new AnimalSystem(platform))
+            .Add(new FarmerActionSystem(platform))
             .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
             .AddLate(new AnalyticsSystem(platform, analyticsEvent, farm.AppMetricaTemplate))
             .AddLate(new RedesignedAnalyticsSystem(
