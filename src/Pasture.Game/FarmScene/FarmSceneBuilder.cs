@@ -1,4 +1,6 @@
+using Pasture.Engine.Audio;
 using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
@@ -25,7 +27,13 @@ public static class FarmSceneBuilder
         }
 
         var clock = scene.CreateObject("GlobalClock").AddBehaviour(new GlobalClock { oneHourInSec = farm.Clock.OneHourInSec });
-        scene.CreateObject("GlobalDataValue").AddBehaviour(new GlobalDataValue());
+        scene.CreateObject("GlobalDataValue").AddBehaviour(new GlobalDataValue { soundsData = Sounds.Synthesised() });
+        var soundPlayer = scene.CreateObject("SoundPlayer");
+        soundPlayer.AddBehaviour(new SoundPlayer
+        {
+            audioSource = soundPlayer.AddBehaviour(new AudioSource()),
+            backgroundMusic = scene.CreateObject("BackgroundMusic", soundPlayer.Transform).AddBehaviour(new AudioSource()),
+        });
         var sun = scene.CreateObject("Sun").AddBehaviour(new DayLight());
         var dayNight = scene.CreateObject("DayNight").AddBehaviour(new DayNight { light = sun });
 
@@ -44,6 +52,8 @@ public static class FarmSceneBuilder
         people.Connect(hinge, farmer);
         var camera = people.CameraRig(farmer);
         var joystick = people.Joystick();
+        var windowOpen = scene.Platform.CreateEvent<string>(WindowShowSystem.WindowOpenEvent);
+        var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag);
         return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun)
         {
             Ground = ground,
@@ -51,6 +61,10 @@ public static class FarmSceneBuilder
             Wagon = wagon,
             Camera = camera,
             Joystick = joystick,
+            Hud = hud,
+            WindowOpen = windowOpen,
+            Cheats = cheats,
+            DebugConsole = new DebugConsole(scene.Platform.Console, scene.Platform.Log),
         };
     }
 

@@ -1,7 +1,9 @@
+using Pasture.Engine.Ecs;
 using Pasture.Engine.Input;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
 using Pasture.Game.Farmer;
 using Pasture.Game.Progression;
 using Pasture.Game.Economy;
@@ -21,4 +23,15 @@ public sealed record FarmSceneObjects(Resources Wallet, SceneObject AppMetricaTe
     public required Camera Camera { get; init; }
 
     public required Joystick Joystick { get; init; }
+
+    /// <summary>The heads-up display and the windows over it; the platform's interface root draws it.</summary>
+    public required Canvas Hud { get; init; }
+
+    /// <summary>Publishing a window's name opens it and closes the others; a name holding "!" leaves them open.</summary>
+    public required GlobalEvent<string> WindowOpen { get; init; }
+
+    /// <summary>The developer buttons, in the hidden window "Cheats".</summary>
+    public required Cheats Cheats { get; init; }
+
+    public required DebugConsole DebugConsole { get; init; }
 }

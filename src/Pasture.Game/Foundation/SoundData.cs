@@ -1,7 +1,9 @@
+using Pasture.Engine.Audio;
+
 namespace Pasture.Game.Foundation;
 
-/// <summary>One sound effect's clip, by name of the clip the audio backend made.</summary>
+/// <summary>One sound effect's clip.</summary>
 public sealed class SoundData
 {
-    public string sound = "";
+    public AudioClip? sound;
 }

@@ -4,6 +4,7 @@ using Pasture.Game.Analytics;
 using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
 using Pasture.Game.FarmScene;
+using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Hosting;
 
@@ -19,6 +20,8 @@ public static class GameSystems
             .Add(new FarmerMovementSystem(platform.World))
             .Add(new AnimalSystem(platform))
             .Add(new FarmerActionSystem(platform))
+            .Add(new UIUpdateSystem(platform.World, farm.Wallet, platform.Log))
+            .Add(new WindowShowSystem(platform.World, farm.WindowOpen, platform.Tweens))
             .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
             .AddLate(new AnalyticsSystem(platform, analyticsEvent, farm.AppMetricaTemplate))
             .AddLate(new RedesignedAnalyticsSystem(

@@ -15,6 +15,9 @@ public sealed class GlobalDataValue : Behaviour
 
     public static GlobalDataValue? instance;
 
+    /// <summary>The sound table the sound player plays from.</summary>
+    public Sounds? soundsData;
+
     private float minTimer;
     private float secTimer;
     private float tenSecTimer;

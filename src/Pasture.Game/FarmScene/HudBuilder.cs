@@ -1,0 +1,162 @@
+using System.Drawing;
+using System.Numerics;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
+using Pasture.Game.Economy;
+using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
+using static Pasture.Game.FarmScene.UiParts;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>
+/// The heads-up display on one canvas, inside the safe area: money and experience, health and
+/// armour, the cargo bar, the goods panel and its toggle, the no-space sign, the clock, and the
+/// buttons that open the windows, which lie over it all.
+/// </summary>
+internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
+{
+    private static readonly Color HealthColour = Color.FromArgb(255, 224, 66, 56);
+    private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
+    private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
+
+    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet)
+    {
+        var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas());
+        var safeArea = Stretch(scene, "SafeArea", canvas.Transform);
+        safeArea.Owner.AddBehaviour(new PinToSafeArea());
+        var root = safeArea.Transform;
+
+        Counter(root, wallet, ResourceType.money, new Vector2(16, 16));
+        Counter(root, wallet, ResourceType.experience, new Vector2(16, 80));
+        HealthBar(root);
+        ArmorLabel(root);
+        GoodsPanel(root, wallet);
+        CargoBar(root);
+        NoSpaceSign(root);
+        Clock(root);
+        var windows = new WindowBuilder(scene, windowOpen);
+        string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var name = names[i];
+            Button(scene, name + "Button", root, BottomRight, new Vector2(-16, -16 - (70 * i)), new Vector2(200, 60), name, () => windowOpen.Publish(name));
+        }
+
+        // Windows come last, so they lie over the rest of the display.
+        foreach (var name in names)
+        {
+            windows.Window(root, name);
+        }
+
+        return (canvas, windows.CheatsWindow(root));
+    }
+
+    private static void ShowIcon(UiImage image, ResourceDictionary wallet, ResourceType type)
+    {
+        if (wallet.GetValueOrDefault(type)?.icon is { } icon)
+        {
+            image.IconName = icon.name;
+            image.Color = icon.color;
+        }
+    }
+
+    private void Counter(Transform root, ResourceDictionary wallet, ResourceType type, Vector2 at)
+    {
+        var rect = Rect(scene, type + "Counter", root, TopLeft, at, new Vector2(240, 56));
+        Image(rect, PanelIcon, PanelColour);
+        var icon = Image(Rect(scene, "Icon", rect.Transform, TopLeft, new Vector2(8, 8), new Vector2(40, 40)), "", Color.White);
+        ShowIcon(icon, wallet, type);
+        var count = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(56, 0), new Vector2(176, 56), 34, TextAlignment.Left);
+        rect.Owner.AddBehaviour(new ResourceUIProvider()).Component = new ResourceUIComponent { image = icon, countOut = count, displayType = type };
+    }
+
+    private void HealthBar(Transform root)
+    {
+        var rect = Rect(scene, "HealthBar", root, TopLeft, new Vector2(16, 144), new Vector2(240, 32));
+        Image(rect, PanelIcon, TrackColour);
+        var bar = rect.Owner.AddBehaviour(new Slider { FillColor = HealthColour });
+        Image(Rect(scene, "Heart", rect.Transform, TopLeft, new Vector2(-4, -4), new Vector2(40, 40)), "heart", HealthColour);
+        var label = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(36, 0), new Vector2(204, 32), 22);
+        rect.Owner.AddBehaviour(new HealthBarProvider()).Component = new HealthBarComponent { bar = bar, countOut = label };
+    }
+
+    private void ArmorLabel(Transform root)
+    {
+        var rect = Rect(scene, "Armor", root, TopLeft, new Vector2(16, 184), new Vector2(120, 40));
+        Image(Rect(scene, "Shield", rect.Transform, TopLeft, Vector2.Zero, new Vector2(40, 40)), "shield", Color.FromArgb(255, 150, 170, 190));
+        var label = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(48, 0), new Vector2(72, 40), 26, TextAlignment.Left);
+        rect.Owner.AddBehaviour(new CurrentArmorBarProvider()).Component = new CurrentArmorBarComponent { countOut = label };
+    }
+
+    /// <summary>The toggle and the panel below it, one row per wallet entry, shut at first.</summary>
+    private void GoodsPanel(Transform root, ResourceDictionary wallet)
+    {
+        var panelRect = Rect(scene, "Goods", root, TopLeft, new Vector2(16, 288), new Vector2(320, 0));
+        panelRect.ClipsChildren = true;
+        var rows = Stretch(scene, "Rows", panelRect.Transform);
+        rows.Owner.AddBehaviour(new VerticalLayout { Spacing = ResourcesUI.RowSpacing });
+        foreach (var type in wallet.Keys)
+        {
+            Row(rows.Transform, wallet, type);
+        }
+
+        var panel = panelRect.Owner.AddBehaviour(new ResourcesUI { resourcesParent = rows.Transform });
+        Button(scene, "GoodsButton", root, TopLeft, new Vector2(16, 232), new Vector2(160, 48), "Goods", () => panel.HideShow(panel.normalSize <= 0));
+    }
+
+    private void Row(Transform rows, ResourceDictionary wallet, ResourceType type)
+    {
+        var rect = Rect(scene, type + "Row", rows, TopLeft, Vector2.Zero, new Vector2(320, ResourcesUI.RowHeight));
+        Image(rect, PanelIcon, PanelColour);
+        var icon = Image(Rect(scene, "Icon", rect.Transform, TopLeft, new Vector2(14, 18), new Vector2(64, 64)), "", Color.White);
+        ShowIcon(icon, wallet, type);
+        var name = Label(scene, "Name", rect.Transform, TopLeft, new Vector2(92, 8), new Vector2(140, 40), 24, TextAlignment.Left);
+        var count = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(92, 50), new Vector2(140, 40), 30, TextAlignment.Left);
+        var perOne = Label(scene, "PerOne", rect.Transform, TopLeft, new Vector2(230, 30), new Vector2(80, 40), 24, TextAlignment.Right);
+        rect.Owner.AddBehaviour(new ResourceUIProvider()).Component = new ResourceUIComponent
+        {
+            image = icon,
+            countOut = count,
+            nameOut = name,
+            countPerOneOut = perOne,
+            displayType = type,
+        };
+    }
+
+    private void CargoBar(Transform root)
+    {
+        var rect = Rect(scene, "Cargo", root, TopCentre, new Vector2(0, 16), new Vector2(420, 56));
+        var bag = Image(Rect(scene, "Bag", rect.Transform, TopLeft, new Vector2(0, 4), new Vector2(48, 48)), "bag", CargoColour);
+        var sliderRect = Rect(scene, "Bar", rect.Transform, TopLeft, new Vector2(56, 12), new Vector2(240, 32));
+        Image(sliderRect, PanelIcon, TrackColour);
+        var slider = sliderRect.Owner.AddBehaviour(new Slider { FillColor = CargoColour });
+        var count = Label(scene, "Count", sliderRect.Transform, TopLeft, Vector2.Zero, new Vector2(240, 32), 22);
+        var worth = Label(scene, "Worth", rect.Transform, TopLeft, new Vector2(304, 0), new Vector2(116, 56), 30, TextAlignment.Left);
+        rect.Owner.AddBehaviour(new CargoBarProvider()).Component = new CargoBarComponent
+        {
+            backpackSlider = slider,
+            backpackCountOut = count,
+            coinsInBagCountOut = worth,
+            backpack = bag,
+        };
+    }
+
+    /// <summary>Scaled to nothing until collecting fails for lack of room.</summary>
+    private void NoSpaceSign(Transform root)
+    {
+        var rect = Rect(scene, "NoSpace", root, Centre, new Vector2(0, -120), new Vector2(260, 64));
+        Image(rect, PanelIcon, Color.FromArgb(230, 200, 52, 40));
+        Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { Text = "No space!", FontSize = 32 });
+        rect.Transform.LocalScale = Vector3.Zero;
+        rect.Owner.AddBehaviour(new NoSpaceUiProvider()).Component = new NoSpaceUiComponent { transform = rect.Transform };
+    }
+
+    private void Clock(Transform root)
+    {
+        var time = Label(scene, "Time", root, TopRight, new Vector2(-16, 16), new Vector2(160, 44), 36, TextAlignment.Right);
+        var dayType = Label(scene, "DayType", root, TopRight, new Vector2(-16, 60), new Vector2(160, 32), 24, TextAlignment.Right);
+        time.Owner.AddBehaviour(new ClockLabels { time = time, dayType = dayType });
+    }
+}

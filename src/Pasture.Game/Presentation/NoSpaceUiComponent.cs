@@ -1,0 +1,12 @@
+using Pasture.Engine.Scene;
+
+namespace Pasture.Game.Presentation;
+
+/// <summary>The no-space sign, scaled up when collecting fails for lack of room.</summary>
+public struct NoSpaceUiComponent
+{
+    public Transform? transform;
+
+    /// <summary>True while its hiding is scheduled.</summary>
+    public bool destroyTween;
+}
