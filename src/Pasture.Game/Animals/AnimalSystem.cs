@@ -134,6 +134,15 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
         foreach (var entity in notReadyCollectables)
         {
             ref var animal = ref world.Get<AnimalComponent>(entity);
+
+            // A landed animal waits for clean-up: brought back now, it would restart its zone's
+            // cooldown, and a clean-up refresh could drop it from the collected pass for good.
+            if (world.Has<CollectedMarker>(entity))
+            {
+                CollectableTimerUpdate(ref animal, deltaTime);
+                continue;
+            }
+
             if (!CollectableReady(entity, ref animal))
             {
                 CollectableTimerUpdate(ref animal, deltaTime);
