@@ -1,5 +1,7 @@
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Animals;
 
@@ -21,6 +23,7 @@ public sealed class ParticleCollisionEffect : Behaviour
             return;
         }
 
+        SoundPlayer.instance?.Play(SoundName.collect);
         collectResourceCircle?.Emit(1);
         collectResourceSparks?.Emit(10);
     }
