@@ -12,20 +12,18 @@ internal sealed class DesktopApp
     private const int ScreenshotFailed = 1;
     private const int BadFarmFile = 3;
 
-    private static readonly Color Sky = new(150, 200, 235, 255);
-
     private readonly DesktopOptions options;
     private readonly GameHost host;
-    private readonly FarmRenderer farm;
+    private readonly SceneRenderer scene;
     private readonly MoneyHud hud;
     private bool focused = true;
     private bool minimised;
 
-    private DesktopApp(DesktopOptions options, GameHost host, FarmRenderer farm, MoneyHud hud)
+    private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, MoneyHud hud)
     {
         this.options = options;
         this.host = host;
-        this.farm = farm;
+        this.scene = scene;
         this.hud = hud;
     }
 
@@ -46,7 +44,6 @@ internal sealed class DesktopApp
             Raylib.SetWindowMinSize(640, 360);
             // Esc is left to the game's own windows rather than closing the program.
             Raylib.SetExitKey(KeyboardKey.Null);
-            using var farm = new FarmRenderer();
             using var hud = new MoneyHud();
             GameHost host;
             try
@@ -66,7 +63,8 @@ internal sealed class DesktopApp
 
             try
             {
-                var saved = new DesktopApp(options, host, farm, hud).Loop();
+                using var scene = new SceneRenderer(host.Platform.Scene);
+                var saved = new DesktopApp(options, host, scene, hud).Loop();
                 host.Quit();
                 return saved ? 0 : ScreenshotFailed;
             }
@@ -107,8 +105,7 @@ internal sealed class DesktopApp
     private bool DrawFrame(string? screenshotPath)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Sky);
-        farm.Draw();
+        scene.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         hud.Draw(host.Money, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Pasture.Desktop.Rendering;
 
-/// <summary>Flat low-poly lighting: ambient plus one directional light whose colour the day can change.</summary>
+/// <summary>
+/// Flat low-poly lighting: ambient plus one directional light whose colour the day can change. A vertex's
+/// first texture coordinate says how much it glows, that is shows its own colour whatever the light.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -11,14 +14,17 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragGlow;
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            fragGlow = vertexTexCoord.x;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -27,6 +33,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragGlow;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -36,7 +43,8 @@ internal sealed class LitShader : IDisposable
         {
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
             vec4 albedo = fragColor * colDiffuse;
-            finalColor = vec4(albedo.rgb * (ambientColor + lightColor * diffuse), albedo.a);
+            vec3 lit = ambientColor + lightColor * diffuse;
+            finalColor = vec4(albedo.rgb * mix(lit, vec3(1.0), fragGlow), albedo.a);
         }
         """;
 

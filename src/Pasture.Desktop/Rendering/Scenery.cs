@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Pasture.Desktop.Rendering;
 
-/// <summary>The placeholder farm drawn until the scene graph is rendered: meadow, fenced square, barn, trees.</summary>
+/// <summary>The placeholder farm drawn while the scene has no models at all: meadow, fenced square, barn, trees.</summary>
 internal static class Scenery
 {
     /// <summary>Half the side of the fenced square, in metres.</summary>
@@ -37,8 +37,8 @@ internal static class Scenery
                 var c = new Vector3(x + 1, 0, z + 1);
                 var d = new Vector3(x + 1, 0, z);
                 // A slight shade per triangle gives the flat ground a hand-made, low-poly grain.
-                mesh.Triangle(a, b, c, Shade(baseColor, Hash(x, z, 1)));
-                mesh.Triangle(a, c, d, Shade(baseColor, Hash(x, z, 2)));
+                mesh.Triangle(a, b, c, Noise.Shade(baseColor, Noise.At(x, z, 1)));
+                mesh.Triangle(a, c, d, Noise.Shade(baseColor, Noise.At(x, z, 2)));
             }
         }
     }
@@ -124,24 +124,5 @@ internal static class Scenery
         mesh.Box(foot, new Vector3(0.35f, 1.2f, 0.35f) * scale, Trunk);
         mesh.Cone(foot + new Vector3(0, 0.9f * scale, 0), 1.5f * scale, 2.6f * scale, 7, Leaves);
         mesh.Cone(foot + new Vector3(0, 2.1f * scale, 0), 1.1f * scale, 2.0f * scale, 7, Leaves);
-    }
-
-    private static float Hash(int x, int z, int salt)
-    {
-        var h = unchecked((uint)(x * 73856093) ^ (uint)(z * 19349663) ^ (uint)(salt * 83492791));
-        h ^= h >> 13;
-        h *= 0x5bd1e995;
-        h ^= h >> 15;
-        return (h & 0xffff) / 65535f;
-    }
-
-    private static Color Shade(Color color, float noise)
-    {
-        var factor = 0.93f + noise * 0.12f;
-        return new Color(
-            (byte)Math.Min(255f, color.R * factor),
-            (byte)Math.Min(255f, color.G * factor),
-            (byte)Math.Min(255f, color.B * factor),
-            color.A);
     }
 }

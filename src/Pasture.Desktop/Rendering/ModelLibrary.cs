@@ -1,0 +1,73 @@
+using Pasture.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Pasture.Desktop.Rendering;
+
+/// <summary>The meshes of every model kind, each built the first time it is drawn and kept until the window closes.</summary>
+internal sealed class ModelLibrary(Log log) : IDisposable
+{
+    private readonly Dictionary<string, KindModel> models = new(StringComparer.Ordinal);
+    private KindModel? unknown;
+
+    public int Triangles { get; private set; }
+
+    /// <summary>The model of a kind; a kind without a mesh gets the magenta cube, noted in the log once.</summary>
+    public KindModel Get(string kind)
+    {
+        if (models.TryGetValue(kind, out var model))
+        {
+            return model;
+        }
+
+        if (Build(kind) is { } built)
+        {
+            model = built;
+            Triangles += built.Triangles;
+        }
+        else
+        {
+            log.Warning($"Desktop: no mesh for model kind \"{kind}\"; it is drawn as a magenta cube.");
+            model = unknown ??= MarkerModels.Unknown();
+        }
+
+        models.Add(kind, model);
+        return model;
+    }
+
+    public void Dispose()
+    {
+        foreach (var model in models.Values)
+        {
+            if (model != unknown)
+            {
+                model.Unload();
+            }
+        }
+
+        unknown?.Unload();
+        models.Clear();
+    }
+
+    private static KindModel? Build(string kind) => kind switch
+    {
+        "farmer" => FarmerModel.Build(),
+        "wheel" => VehicleModels.Wheel(),
+        "wagon.Man" => VehicleModels.Cart(),
+        "wagon.pickUp" => VehicleModels.PickUp(),
+        "wagon.BlueTractor" => VehicleModels.Tractor(new Color(58, 116, 206, 255), 1f, big: false),
+        "wagon.RedTractor" => VehicleModels.Tractor(new Color(212, 56, 46, 255), 1.25f, big: true),
+        "wagon.Harvester" => VehicleModels.Harvester(),
+        "gate" => MarkerModels.Gate(),
+        "reach.disc" => MarkerModels.ReachDisc(),
+        "building.shop" => BuildingModels.Shop(),
+        "building.market" => BuildingModels.Market(),
+        "portal" => BuildingModels.Portal(),
+        "tree.pine" => NatureModels.Pine(),
+        "tree.round" => NatureModels.Round(),
+        "rock" => NatureModels.Rock(),
+        "flowers" => NatureModels.Flowers(),
+        "bush" => NatureModels.Bush(),
+        "hay" => NatureModels.Hay(),
+        _ => null,
+    };
+}

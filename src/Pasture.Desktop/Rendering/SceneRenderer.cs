@@ -1,0 +1,235 @@
+using System.Numerics;
+using Pasture.Engine.Physics;
+using Pasture.Engine.Rendering;
+using Pasture.Engine.Scene;
+using Pasture.Game.Presentation;
+using Raylib_cs;
+using Camera = Pasture.Engine.Rendering.Camera;
+using Color = Raylib_cs.Color;
+
+namespace Pasture.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph every frame: each model renderer of an active object, with the mesh of its
+/// kind at its world matrix, tinted, lit by the day's light and seen through the scene's camera.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    // The light travels away from the follow camera, which looks along +Z, so the faces it sees are lit.
+    private static readonly Vector3 SunDirection = new(0.45f, -1f, 0.5f);
+    private static readonly Vector3 DaySky = new(150, 200, 235);
+    private static readonly Vector3 NightSky = new(14, 22, 56);
+
+    // The fixed view of the placeholder meadow, used when the scene has no camera.
+    private static readonly Vector3 FixedPosition = new(0, 15f, 17f);
+    private static readonly Vector3 FixedTarget = new(0, 0, 1f);
+
+    private readonly GameScene scene;
+    private readonly LitShader shader = new();
+    private readonly ModelLibrary library;
+    private readonly GroundModels grounds = new();
+    private readonly List<DrawnModel> drawn = [];
+    private readonly Matrix4x4[] poses = new Matrix4x4[16];
+    private readonly Camera? camera;
+    private readonly DayLight? light;
+    private Material material;
+    private KindModel? placeholder;
+    private int seenObjects = -1;
+
+    public SceneRenderer(GameScene scene)
+    {
+        this.scene = scene;
+        library = new ModelLibrary(scene.Platform.Log);
+        camera = scene.Find<Camera>();
+        light = scene.Find<DayLight>();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Triangles in the meshes built so far.</summary>
+    public int Triangles => library.Triangles + grounds.Triangles + (placeholder?.Triangles ?? 0);
+
+    public void Draw(int width, int height)
+    {
+        Refresh();
+        var lightColor = light is { Owner.IsDestroyed: false } day ? new Vector3(day.color.R, day.color.G, day.color.B) : Vector3.One;
+        shader.SetLight(SunDirection, lightColor * 0.8f, lightColor * 0.4f);
+        Raylib.ClearBackground(Sky(lightColor));
+
+        var aspect = width / (float)Math.Max(height, 1);
+        Matrix4x4 view, projection;
+        if (camera is { Owner.IsDestroyed: false } eye)
+        {
+            view = CameraView.View(eye.Transform.Position, eye.Transform.Forward, eye.Transform.Up);
+            projection = CameraView.Projection(eye.FieldOfView, aspect, eye.Near, eye.Far);
+        }
+        else
+        {
+            view = CameraView.View(FixedPosition, Vector3.Normalize(FixedTarget - FixedPosition), Vector3.UnitY);
+            projection = CameraView.Projection(45, aspect, 0.3f, 1000);
+        }
+
+        // Begin 3D for raylib's state, then replace its matrices with the scene camera's.
+        Raylib.BeginMode3D(new Camera3D(FixedPosition, FixedTarget, Vector3.UnitY, 45, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibMatrix.From(projection));
+        Rlgl.SetMatrixModelView(RaylibMatrix.From(view));
+
+        // The mirrored view turns every triangle's winding round on screen.
+        Rlgl.SetCullFace(CullFront);
+        if (drawn.Count == 0)
+        {
+            placeholder ??= BuildPlaceholder();
+            DrawModel(placeholder, Matrix4x4.Identity, Color.White, 0, translucent: false);
+        }
+        else
+        {
+            DrawPass(translucent: false);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            DrawPass(translucent: true);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        library.Dispose();
+        grounds.Dispose();
+        placeholder?.Unload();
+        unsafe
+        {
+            Raylib.MemFree(material.Maps);
+        }
+
+        shader.Dispose();
+    }
+
+    /// <summary>Day sky by day, deep blue by night, warmed or cooled by the light's colour.</summary>
+    private static Color Sky(Vector3 light)
+    {
+        var brightness = Math.Clamp(Vector3.Dot(light, new Vector3(0.2126f, 0.7152f, 0.0722f)), 0f, 1f);
+        var sky = Vector3.Lerp(NightSky, DaySky, brightness) * Vector3.Lerp(Vector3.One, light, 0.35f);
+        return new Color((byte)Math.Clamp(sky.X, 0, 255), (byte)Math.Clamp(sky.Y, 0, 255), (byte)Math.Clamp(sky.Z, 0, 255), (byte)255);
+    }
+
+    private static KindModel BuildPlaceholder()
+    {
+        var mesh = new MeshBuilder();
+        Scenery.Ground(mesh);
+        Scenery.Props(mesh);
+        return KindModel.Still(mesh);
+    }
+
+    /// <summary>Collects the scene's model renderers again when its object count has changed.</summary>
+    private void Refresh()
+    {
+        var objects = scene.Objects;
+        if (objects.Count == seenObjects)
+        {
+            return;
+        }
+
+        seenObjects = objects.Count;
+        drawn.Clear();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var behaviours = objects[i].Behaviours;
+            for (var j = 0; j < behaviours.Count; j++)
+            {
+                if (behaviours[j] is ModelRenderer renderer)
+                {
+                    drawn.Add(new DrawnModel(renderer));
+                }
+            }
+        }
+
+        grounds.ForgetDestroyed();
+        grounds.Ground = scene.Find<TerrainCollider>() is { Heightfield: { } field } terrain
+            ? new Ground(field, terrain.Transform.Position + terrain.Center)
+            : Ground.None;
+    }
+
+    private void DrawPass(bool translucent)
+    {
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var entry = drawn[i];
+            var renderer = entry.Renderer;
+            if (!renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var world = renderer.Transform.WorldMatrix;
+            KindModel model;
+            if (GroundModels.Handles(renderer.Kind))
+            {
+                model = grounds.Get(renderer, world, out world);
+            }
+            else
+            {
+                if (!ReferenceEquals(entry.Kind, renderer.Kind) || entry.Model is null)
+                {
+                    entry.Kind = renderer.Kind;
+                    entry.Model = library.Get(renderer.Kind);
+                }
+
+                model = entry.Model;
+            }
+
+            if (translucent && !model.HasTranslucent)
+            {
+                continue;
+            }
+
+            var tint = renderer.Tint;
+            DrawModel(model, world, new Color(tint.R, tint.G, tint.B, tint.A), renderer.Animator?.Time ?? 0, translucent);
+        }
+    }
+
+    private void DrawModel(KindModel model, Matrix4x4 world, Color tint, float time, bool translucent)
+    {
+        var parts = model.Parts;
+        var pose = poses.AsSpan(0, Math.Min(parts.Length, poses.Length));
+        if (model.Pose is { } poser)
+        {
+            poser(time, pose);
+        }
+        else
+        {
+            pose.Fill(Matrix4x4.Identity);
+        }
+
+        unsafe
+        {
+            material.Maps[0].Color = tint;
+        }
+
+        for (var i = 0; i < pose.Length; i++)
+        {
+            var part = parts[i];
+            if (part.Translucent != translucent)
+            {
+                continue;
+            }
+
+            var placed = part.KeepsSizeAt is { } at ? pose[i] * KeepSize(world, at) : pose[i] * world;
+            Raylib.DrawMesh(part.Mesh, material, RaylibMatrix.From(placed));
+        }
+    }
+
+    /// <summary>The frame of a point at <paramref name="at"/> on a model stretched along X, without the stretch.</summary>
+    private static Matrix4x4 KeepSize(Matrix4x4 world, float at)
+    {
+        var stretch = new Vector3(world.M11, world.M12, world.M13).Length();
+        return stretch < 1e-5f
+            ? world
+            : Matrix4x4.CreateScale(1 / stretch, 1, 1) * Matrix4x4.CreateTranslation(at, 0, 0) * world;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Pasture.Engine.Physics;
+using Raylib_cs;
+
+namespace Pasture.Desktop.Rendering;
+
+/// <summary>
+/// The ground from its heightfield, two triangles a cell split as the collider splits them, coloured
+/// per corner by height, slope and hollows, plus a flat meadow around it to the horizon.
+/// </summary>
+internal static class TerrainMesh
+{
+    private const float Horizon = 500f;
+    private const float Apron = 8f;
+
+    private static readonly Color Meadow = new(104, 172, 72, 255);
+    private static readonly Color Hilltop = new(150, 194, 86, 255);
+    private static readonly Color Steep = new(112, 138, 62, 255);
+    private static readonly Color Hollow = new(70, 128, 58, 255);
+    private static readonly Color Far = new(96, 160, 70, 255);
+
+    /// <param name="offset">Where the collider puts the grid in the object's frame (its centre).</param>
+    public static MeshBuilder Build(Heightfield field, Vector3 offset)
+    {
+        var stride = field.Columns + 1;
+        var colors = new Color[stride * (field.Rows + 1)];
+        var corners = new Vector3[colors.Length];
+        for (var row = 0; row <= field.Rows; row++)
+        {
+            for (var column = 0; column <= field.Columns; column++)
+            {
+                var x = field.OriginX + column * field.CellSize;
+                var z = field.OriginZ + row * field.CellSize;
+                corners[row * stride + column] = new Vector3(x, field.Sample(column, row), z) + offset;
+                colors[row * stride + column] = CornerColor(field, column, row);
+            }
+        }
+
+        var mesh = new MeshBuilder();
+        for (var row = 0; row < field.Rows; row++)
+        {
+            for (var column = 0; column < field.Columns; column++)
+            {
+                var near = row * stride + column;
+                var far = near + stride;
+                Cell(mesh, corners, colors, near, far, near + 1, column, row, 1);
+                Cell(mesh, corners, colors, near + 1, far, far + 1, column, row, 2);
+            }
+        }
+
+        Surround(mesh, corners, colors, field.Columns, field.Rows);
+        return mesh;
+    }
+
+    private static void Cell(MeshBuilder mesh, Vector3[] corners, Color[] colors, int a, int b, int c, int column, int row, int salt)
+    {
+        // A slight shade per triangle gives the ground a hand-made, low-poly grain.
+        var grain = 0.95f + Noise.At(column, row, salt) * 0.1f;
+        mesh.Triangle(
+            corners[a], corners[b], corners[c],
+            Noise.Scale(colors[a], grain), Noise.Scale(colors[b], grain), Noise.Scale(colors[c], grain));
+    }
+
+    private static Color CornerColor(Heightfield field, int column, int row)
+    {
+        var height = field.Sample(column, row);
+        var x = field.OriginX + column * field.CellSize;
+        var z = field.OriginZ + row * field.CellSize;
+        var slope = 1 - field.NormalAt(x, z).Y;
+        var around = (field.Sample(Math.Max(column - 1, 0), row) + field.Sample(Math.Min(column + 1, field.Columns), row)
+            + field.Sample(column, Math.Max(row - 1, 0)) + field.Sample(column, Math.Min(row + 1, field.Rows))) / 4;
+        var hollow = Math.Clamp((around - height) * 2.5f, 0f, 1f);
+
+        // Broad patches of lighter and darker grass keep the flat meadow from looking printed.
+        var patch = Patch(x * 0.06f, z * 0.06f);
+        var color = Noise.Mix(Meadow, Hilltop, height / 6f);
+        color = Noise.Mix(color, Steep, slope * 5f);
+        color = Noise.Mix(color, Hollow, hollow);
+        return Noise.Scale(color, 0.92f + patch * 0.14f);
+    }
+
+    /// <summary>Smooth value noise in 0..1.</summary>
+    private static float Patch(float x, float z)
+    {
+        var x0 = (int)MathF.Floor(x);
+        var z0 = (int)MathF.Floor(z);
+        var u = x - x0;
+        var v = z - z0;
+        u = u * u * (3 - 2 * u);
+        v = v * v * (3 - 2 * v);
+        var near = Lerp(Noise.At(x0, z0, 21), Noise.At(x0 + 1, z0, 21), u);
+        var far = Lerp(Noise.At(x0, z0 + 1, 21), Noise.At(x0 + 1, z0 + 1, 21), u);
+        return Lerp(near, far, v);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>Meadow from the grid's edge out to the horizon, so the farm never ends in sky.</summary>
+    private static void Surround(MeshBuilder mesh, Vector3[] corners, Color[] colors, int columns, int rows)
+    {
+        var stride = columns + 1;
+        var min = corners[0];
+        var max = corners[^1];
+        var rim = new List<int>();
+        for (var c = 0; c <= columns; c++)
+        {
+            rim.Add(c);
+        }
+
+        for (var r = 1; r <= rows; r++)
+        {
+            rim.Add(r * stride + columns);
+        }
+
+        for (var c = columns - 1; c >= 0; c--)
+        {
+            rim.Add(rows * stride + c);
+        }
+
+        for (var r = rows - 1; r >= 1; r--)
+        {
+            rim.Add(r * stride);
+        }
+
+        // Edge points move straight out, corner points out along both axes, so the strips also fill the
+        // corners: first a short apron down to flat ground, then flat meadow to the horizon.
+        Vector3 Out(Vector3 edge, float distance) => new(
+            edge.X + (edge.X == min.X ? -distance : edge.X == max.X ? distance : 0),
+            min.Y,
+            edge.Z + (edge.Z == min.Z ? -distance : edge.Z == max.Z ? distance : 0));
+
+        for (var i = 0; i < rim.Count; i++)
+        {
+            var a = corners[rim[i]];
+            var b = corners[rim[(i + 1) % rim.Count]];
+            Color ca = colors[rim[i]], cb = colors[rim[(i + 1) % rim.Count]];
+            FacingUp(mesh, a, Out(a, Apron), Out(b, Apron), ca, Meadow, Meadow);
+            FacingUp(mesh, a, Out(b, Apron), b, ca, Meadow, cb);
+            FacingUp(mesh, Out(a, Apron), Out(a, Horizon), Out(b, Horizon), Meadow, Far, Far);
+            FacingUp(mesh, Out(a, Apron), Out(b, Horizon), Out(b, Apron), Meadow, Far, Meadow);
+        }
+    }
+
+    private static void FacingUp(MeshBuilder mesh, Vector3 a, Vector3 b, Vector3 c, Color colorA, Color colorB, Color colorC)
+    {
+        if (Vector3.Cross(b - a, c - a).Y >= 0)
+        {
+            mesh.Triangle(a, b, c, colorA, colorB, colorC);
+        }
+        else
+        {
+            mesh.Triangle(a, c, b, colorA, colorC, colorB);
+        }
+    }
+}
