@@ -88,6 +88,10 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
 
     private void TagDistances(Vector3 farmerPosition)
     {
+        // A world position is the local one through the parent's matrix; a zone's animals share a
+        // parent and follow each other in the filter, so this is one matrix per zone, not per animal.
+        Transform? parent = null;
+        var parentMatrix = Matrix4x4.Identity;
         foreach (var entity in allCollectables)
         {
             ref var animal = ref world.Get<AnimalComponent>(entity);
@@ -96,7 +100,14 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
                 continue;
             }
 
-            var close = Vector3.Distance(farmerPosition, transform.Position) <= CloseDistance;
+            if (transform.Parent != parent)
+            {
+                parent = transform.Parent;
+                parentMatrix = parent?.WorldMatrix ?? Matrix4x4.Identity;
+            }
+
+            var position = Vector3.Transform(transform.LocalPosition, parentMatrix);
+            var close = Vector3.Distance(farmerPosition, position) <= CloseDistance;
             var tagged = world.Has<CloseDistanceMarker>(entity);
             if (tagged && !close)
             {
