@@ -113,6 +113,7 @@ public sealed partial class FarmerActionSystem
 
         farmer.backpackFull += animal.size;
         entry.value += MathF.Truncate(animal.resourcesMaxCount);
+        SoundPlayer.instance?.Play(SoundName.collect);
         wagon.Component.animalsInWagon.Add(animal.name);
         JumpIntoWagon(entity, body, wagon, farmer.currentVehicleId + 1);
     }

@@ -3,6 +3,7 @@ using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Physics;
 using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Farmer;
 
@@ -37,6 +38,8 @@ public sealed partial class FarmerActionSystem(Platform platform) : ISystem
         available = animals.With<ReadyMarker>().Without<CollectedMarker>().Without<SleepingMarker>().With<CloseDistanceMarker>().Build();
         inRange = available.With<AnimalInRangeMarker>().Build();
         selected = inRange.With<SelectedMarker>().Build();
+        noSpaceSigns = world.Filter.With<NoSpaceUiComponent>().Build();
+        cargoBars = world.Filter.With<CargoBarComponent>().Build();
         lastRadius = 0;
     }
 
@@ -50,6 +53,7 @@ public sealed partial class FarmerActionSystem(Platform platform) : ISystem
         ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
         var radius = farmer.stats[StatName.radius].value;
         SizeReachDisc(farmer, radius);
+        HideNoSpaceSign();
         DropUnavailable(ref farmer);
         if (farmer.transform is not { } farmerTransform)
         {
@@ -216,7 +220,10 @@ public sealed partial class FarmerActionSystem(Platform platform) : ISystem
         DeselectAnimal(ref farmer, entity);
     }
 
-    /// <summary>True when the animal does not fit in the cargo left: its bar goes and it is let go.</summary>
+    /// <summary>
+    /// True when the animal does not fit in the cargo left: its bar goes, the full-bag warnings show
+    /// and it is let go.
+    /// </summary>
     private bool NoSpace(ref FarmerComponent farmer, Entity entity)
     {
         var cargo = farmer.stats[StatName.cargo].value;
@@ -227,6 +234,7 @@ public sealed partial class FarmerActionSystem(Platform platform) : ISystem
         }
 
         world.Remove<RequiredBarMarker>(entity);
+        WarnFullBag();
         DeselectAnimal(ref farmer, entity);
         return true;
     }

@@ -1,0 +1,106 @@
+using System.Drawing;
+using System.Numerics;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Tweening;
+using Pasture.Engine.Ui;
+using Pasture.Game.Presentation;
+
+namespace Pasture.Game.Farmer;
+
+/// <summary>The full-bag warnings: the no-space sign for a second, and a red pulse of the cargo bar.</summary>
+public sealed partial class FarmerActionSystem
+{
+    /// <summary>Real seconds the no-space sign stays up.</summary>
+    public const float NoSpaceShowTime = 1f;
+
+    public const float CargoPulseDuration = 1f;
+
+    private const float CargoTintDuration = 0.5f;
+    private const int CargoPulseVibrato = 5;
+    private const float CargoPulseElasticity = 0.174f;
+    private static readonly Rgba Warning = new(1, 0, 0, 1);
+
+    private Filter noSpaceSigns = null!;
+    private Filter cargoBars = null!;
+
+    /// <summary>The cargo bar's tint while it turns red or back; its own colour is taken only when none runs.</summary>
+    private Tween? cargoTint;
+
+    private Rgba cargoColour = Rgba.White;
+
+    /// <summary>A sign that is up and not yet due to hide is hidden one real second later.</summary>
+    private void HideNoSpaceSign()
+    {
+        if (!noSpaceSigns.TryGetFirst(out var entity))
+        {
+            return;
+        }
+
+        ref var sign = ref world.Get<NoSpaceUiComponent>(entity);
+        if (sign.transform is not { } transform || transform.LocalScale != Vector3.One || sign.destroyTween)
+        {
+            return;
+        }
+
+        sign.destroyTween = true;
+        platform.Tweens.Delay(NoSpaceShowTime, () =>
+        {
+            transform.LocalScale = Vector3.Zero;
+            if (world.IsAlive(entity))
+            {
+                world.Get<NoSpaceUiComponent>(entity).destroyTween = false;
+            }
+        }).SetUnscaled();
+    }
+
+    private void WarnFullBag()
+    {
+        if (noSpaceSigns.TryGetFirst(out var signEntity)
+            && world.Get<NoSpaceUiComponent>(signEntity).transform is { } sign
+            && sign.LossyScale == Vector3.Zero)
+        {
+            sign.LocalScale = Vector3.One;
+        }
+
+        if (!cargoBars.TryGetFirst(out var barEntity))
+        {
+            return;
+        }
+
+        ref var bar = ref world.Get<CargoBarComponent>(barEntity);
+        if (bar.punchTween is not null || bar.backpackSlider is not { } slider || bar.backpack is not { } bag)
+        {
+            return;
+        }
+
+        if (cargoTint is not { IsActive: true })
+        {
+            cargoColour = ToRgba(slider.FillColor);
+        }
+
+        TintCargo(slider, Warning);
+        bar.punchTween = platform.Tweens
+            .PunchScale(bag.Transform, Vector3.One, CargoPulseDuration, CargoPulseVibrato, CargoPulseElasticity)
+            .OnComplete(() =>
+            {
+                if (world.IsAlive(barEntity))
+                {
+                    world.Get<CargoBarComponent>(barEntity).punchTween = null;
+                }
+
+                TintCargo(slider, cargoColour);
+            });
+    }
+
+    private void TintCargo(Slider slider, Rgba to)
+    {
+        cargoTint?.Kill();
+        cargoTint = platform.Tweens.Colour(ToRgba(slider.FillColor), to, CargoTintDuration, colour => slider.FillColor = ToColor(colour));
+    }
+
+    private static Rgba ToRgba(Color colour) => new(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
+
+    private static Color ToColor(Rgba colour) => Color.FromArgb(Channel(colour.A), Channel(colour.R), Channel(colour.G), Channel(colour.B));
+
+    private static int Channel(float value) => (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+}

@@ -1,0 +1,78 @@
+using System.Drawing;
+using System.Numerics;
+using Pasture.Engine.Scene;
+using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
+
+namespace Pasture.Game.Tests.Farmer;
+
+public sealed class FarmerActionWarningTests : IDisposable
+{
+    private readonly FarmerActionTests.Farm farm = new();
+
+    public FarmerActionWarningTests()
+    {
+        farm.SetStat(StatName.cargo, 5);
+        farm.Farmer.backpackFull = 4;
+    }
+
+    public void Dispose() => farm.Dispose();
+
+    private Transform Sign => farm.Scene.Find<NoSpaceUiProvider>()!.Component.transform!;
+
+    private ref CargoBarComponent Bar => ref farm.Scene.Find<CargoBarProvider>()!.Component;
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    public void The_no_space_sign_shows_while_an_animal_does_not_fit_and_hides_a_real_second_later(float timeScale)
+    {
+        Assert.Equal(Vector3.Zero, Sign.LocalScale);
+        farm.Host.Platform.Time.TimeScale = timeScale;
+        var animal = farm.AddAnimal(new Vector3(3, 0, 0), size: 2);
+        farm.Tick(3);
+        Assert.Equal(Vector3.One, Sign.LocalScale);
+
+        // Once the animal is gone nothing shows the sign again.
+        farm.World.Remove<ReadyMarker>(animal);
+        farm.Run(0.9f);
+        Assert.Equal(Vector3.One, Sign.LocalScale);
+
+        farm.Run(0.15f);
+        Assert.Equal(Vector3.Zero, Sign.LocalScale);
+    }
+
+    [Fact]
+    public void The_cargo_bar_pulses_red_and_a_new_pulse_starts_only_after_the_last_one_has_ended()
+    {
+        var slider = Bar.backpackSlider!;
+        farm.AddAnimal(new Vector3(3, 0, 0), size: 2);
+        farm.Tick(3);
+        var first = Bar.punchTween;
+        Assert.NotNull(first);
+
+        farm.Run(0.6f);
+        Assert.Same(first, Bar.punchTween);
+        Assert.Equal(Color.FromArgb(255, 255, 0, 0), slider.FillColor);
+
+        farm.Run(0.5f);
+        Assert.NotNull(Bar.punchTween);
+        Assert.NotSame(first, Bar.punchTween);
+    }
+
+    [Fact]
+    public void After_a_pulse_the_bar_takes_back_its_own_colour()
+    {
+        var slider = Bar.backpackSlider!;
+        var own = slider.FillColor;
+        var animal = farm.AddAnimal(new Vector3(3, 0, 0), size: 2);
+        farm.Tick(3);
+        farm.World.Remove<ReadyMarker>(animal);
+
+        farm.Run(1.7f);
+
+        Assert.Null(Bar.punchTween);
+        Assert.Equal(own.ToArgb(), slider.FillColor.ToArgb());
+        Assert.Equal(Vector3.One, Bar.backpack!.Transform.LocalScale);
+    }
+}
