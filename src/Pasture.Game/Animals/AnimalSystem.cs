@@ -168,7 +168,8 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
             ref var animal = ref world.Get<AnimalComponent>(entity);
             if (animal.aggressive is { isAggressive: true } aggressive)
             {
-                if (PlayerClose(ref animal, farmerEntity, farmerPosition) && AttackReady(aggressive))
+                // The cheap test first: no path search while the cooldown runs.
+                if (AttackReady(aggressive) && PlayerClose(ref animal, farmerEntity, farmerPosition))
                 {
                     Hunt(entity, ref animal, farmerEntity, farmerPosition);
                 }

@@ -55,4 +55,33 @@ public sealed class AnimalSystemDistanceTests : IDisposable
         Assert.True(world.World.Has<ReadyMarker>(hidden));
         Assert.Equal(Vector3.One, world.Animal(hidden).modelParent!.LocalScale);
     }
+
+    [Fact]
+    public void Tagging_follows_world_positions_under_turned_and_moved_zones_in_any_order()
+    {
+        var plain = world.AddZone(Vector3.Zero);
+        var turned = world.AddZone(new Vector3(40, 0, 0));
+        var animals = new List<Pasture.Engine.Ecs.Entity>();
+        for (var i = 0; i < 12; i++)
+        {
+            animals.Add(world.AddAnimal(i % 2 == 0 ? plain : turned, new Vector3(i * 9 - 20, 0, i * 3)));
+        }
+
+        var zone = world.Zone(turned).transform!;
+        zone.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.1f);
+        zone.Position = new Vector3(-25, 0, 30);
+        zone.LocalScale = new Vector3(1.5f, 1, 0.5f);
+        world.FarmerPosition = new Vector3(10, 0, 20);
+
+        world.Tick();
+
+        foreach (var animal in animals)
+        {
+            var close = Vector3.Distance(world.FarmerPosition, world.PositionOf(animal)) <= 50;
+            Assert.Equal(close, world.World.Has<CloseDistanceMarker>(animal));
+        }
+
+        Assert.Contains(animals, a => world.World.Has<CloseDistanceMarker>(a));
+        Assert.Contains(animals, a => !world.World.Has<CloseDistanceMarker>(a));
+    }
 }
