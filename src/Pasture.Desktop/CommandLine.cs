@@ -6,7 +6,7 @@ namespace Pasture.Desktop;
 /// <summary>Reads the desktop flags; every mistake becomes one line that ends with the usage.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--dev]";
+    public const string Usage = "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev]";
 
     public const string DataDirectoryVariable = "PASTURE_DATA_DIR";
 
@@ -23,6 +23,7 @@ public static class CommandLine
         int? frames = null;
         string? screenshot = null;
         var dev = false;
+        var uncapped = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -37,6 +38,12 @@ public static class CommandLine
             if (flag == "--dev")
             {
                 dev = true;
+                continue;
+            }
+
+            if (flag == "--uncapped")
+            {
+                uncapped = true;
                 continue;
             }
 
@@ -85,6 +92,7 @@ public static class CommandLine
             Frames = frames,
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             Dev = dev,
+            Uncapped = uncapped,
         };
         error = null;
         return true;

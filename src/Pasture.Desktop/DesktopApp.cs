@@ -1,5 +1,7 @@
 using Pasture.Desktop.Hud;
+using Pasture.Desktop.Input;
 using Pasture.Desktop.Rendering;
+using Pasture.Engine.Input;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
 using Raylib_cs;
@@ -15,16 +17,23 @@ internal sealed class DesktopApp
     private readonly DesktopOptions options;
     private readonly GameHost host;
     private readonly SceneRenderer scene;
-    private readonly MoneyHud hud;
+    private readonly HudFont font;
+    private readonly MoneyHud money;
+    private readonly ClockHud clock;
+    private readonly SteeringInput steering;
+    private readonly FrameClock frameClock = new();
     private bool focused = true;
     private bool minimised;
 
-    private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, MoneyHud hud)
+    private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, HudFont font)
     {
         this.options = options;
         this.host = host;
         this.scene = scene;
-        this.hud = hud;
+        this.font = font;
+        money = new MoneyHud(font);
+        clock = new ClockHud(font);
+        steering = new SteeringInput(host.Platform.Scene.Find<Joystick>());
     }
 
     /// <summary>Opens the 1280×720 window; false when the window system refused it.</summary>
@@ -44,7 +53,7 @@ internal sealed class DesktopApp
             Raylib.SetWindowMinSize(640, 360);
             // Esc is left to the game's own windows rather than closing the program.
             Raylib.SetExitKey(KeyboardKey.Null);
-            using var hud = new MoneyHud();
+            using var font = new HudFont();
             GameHost host;
             try
             {
@@ -64,7 +73,7 @@ internal sealed class DesktopApp
             try
             {
                 using var scene = new SceneRenderer(host.Platform.Scene);
-                var saved = new DesktopApp(options, host, scene, hud).Loop();
+                var saved = new DesktopApp(options, host, scene, font).Loop();
                 host.Quit();
                 return saved ? 0 : ScreenshotFailed;
             }
@@ -81,17 +90,31 @@ internal sealed class DesktopApp
 
     private bool Loop()
     {
-        Raylib.SetTargetFPS(host.TargetFrameRate);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : host.TargetFrameRate);
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             FollowWindowState();
             ToggleFullscreenOnRequest();
-            host.Tick(Raylib.GetFrameTime());
-            frame++;
+
+            // A minimised window is a paused game: the host stands still until it is restored.
+            if (!minimised)
+            {
+                frameClock.FrameStarted();
+                steering.Update(Raylib.GetScreenHeight());
+                host.Tick(Raylib.GetFrameTime());
+                frame++;
+            }
+
             if (options.Frames is { } limit && frame >= limit)
             {
-                return DrawFrame(options.ScreenshotPath);
+                var saved = DrawFrame(options.ScreenshotPath);
+                if (frameClock.Report() is { } report)
+                {
+                    Console.WriteLine($"Pasture: {report}{(options.Uncapped ? ", uncapped" : "")}.");
+                }
+
+                return saved;
             }
 
             DrawFrame(null);
@@ -104,9 +127,14 @@ internal sealed class DesktopApp
     /// <summary>Draws a frame, saving it to <paramref name="screenshotPath"/> when given; false if that save failed.</summary>
     private bool DrawFrame(string? screenshotPath)
     {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        scene.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        hud.Draw(host.Money, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        scene.Draw(width, height);
+        font.Fit(height);
+        money.Draw(host.Money, width);
+        clock.Draw(width);
+        steering.Draw();
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
         return saved;

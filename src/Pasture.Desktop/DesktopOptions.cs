@@ -14,4 +14,7 @@ public sealed record DesktopOptions
 
     /// <summary>Developer panel requested.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>Draw as fast as the machine can rather than at the game's frame rate (frame time measurements).</summary>
+    public bool Uncapped { get; init; }
 }

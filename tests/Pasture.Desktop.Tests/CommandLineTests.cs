@@ -5,19 +5,20 @@ public sealed class CommandLineTests
     private static readonly string PlatformFolder =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "pasture");
 
-    /// <summary>Case, arguments, PASTURE_DATA_DIR, data folder (null: the platform's), frames, screenshot, dev.</summary>
-    public static TheoryData<string, string[], string?, string?, int?, string?, bool> Accepted => new()
+    /// <summary>Case, arguments, PASTURE_DATA_DIR, data folder (null: the platform's), frames, screenshot, dev, uncapped.</summary>
+    public static TheoryData<string, string[], string?, string?, int?, string?, bool, bool> Accepted => new()
     {
-        { "no flags use the platform folder", [], null, null, null, null, false },
-        { "an empty variable counts as unset", [], "", null, null, null, false },
-        { "the variable names the folder", [], "env-saves", "env-saves", null, null, false },
-        { "the flag beats the variable", ["--data-dir", "flag-saves"], "env-saves", "flag-saves", null, null, false },
-        { "a smoke run", ["--frames", "30", "--screenshot", "shot.png"], null, null, 30, "shot.png", false },
-        { "the developer panel", ["--dev"], null, null, null, null, true },
+        { "no flags use the platform folder", [], null, null, null, null, false, false },
+        { "an empty variable counts as unset", [], "", null, null, null, false, false },
+        { "the variable names the folder", [], "env-saves", "env-saves", null, null, false, false },
+        { "the flag beats the variable", ["--data-dir", "flag-saves"], "env-saves", "flag-saves", null, null, false, false },
+        { "a smoke run", ["--frames", "30", "--screenshot", "shot.png"], null, null, 30, "shot.png", false, false },
+        { "the developer panel", ["--dev"], null, null, null, null, true, false },
+        { "a frame time measurement", ["--frames", "600", "--uncapped"], null, null, 600, null, false, true },
         {
             "every flag, in any order, upper-case extension",
-            ["--dev", "--screenshot", "out/Last.PNG", "--data-dir", "d", "--frames", "1"],
-            null, "d", 1, "out/Last.PNG", true
+            ["--dev", "--screenshot", "out/Last.PNG", "--uncapped", "--data-dir", "d", "--frames", "1"],
+            null, "d", 1, "out/Last.PNG", true, true
         },
     };
 
@@ -35,12 +36,13 @@ public sealed class CommandLineTests
         { "more frames than an int holds", ["--frames", "99999999999"], "not '99999999999'" },
         { "a screenshot that is not PNG", ["--screenshot", "shot.jpg"], "needs a .png path" },
         { "a repeated flag", ["--dev", "--dev"], "--dev given twice" },
+        { "a value after a switch", ["--uncapped", "yes"], "unknown argument 'yes'" },
     };
 
     [Theory]
     [MemberData(nameof(Accepted))]
     public void Good_arguments_give_options(
-        string name, string[] args, string? variable, string? folder, int? frames, string? screenshot, bool dev)
+        string name, string[] args, string? variable, string? folder, int? frames, string? screenshot, bool dev, bool uncapped)
     {
         var ok = CommandLine.TryParse(args, variable, out var options, out var error);
 
@@ -51,6 +53,7 @@ public sealed class CommandLineTests
             Frames = frames,
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             Dev = dev,
+            Uncapped = uncapped,
         };
         Assert.Equal(expected, options);
     }
