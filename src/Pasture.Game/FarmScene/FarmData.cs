@@ -13,4 +13,6 @@ public sealed record FarmData(
     IReadOnlyList<ZoneLayout> Zones,
     IReadOnlyList<PortalLayout> Portals,
     IReadOnlyList<PathLayout> Paths,
-    IReadOnlyList<DecorationLayout> Decorations);
+    IReadOnlyList<DecorationLayout> Decorations,
+    IReadOnlyList<AnimalTemplateData> Animals,
+    IReadOnlyDictionary<int, IReadOnlyList<SpawnLayout>> Spawns);

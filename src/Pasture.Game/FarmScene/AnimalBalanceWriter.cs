@@ -1,0 +1,80 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Pasture.Game.Animals;
+using Pasture.Game.Foundation;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>
+/// Fills in the balance numbers of every animal template of a farm file's text: the four balance
+/// operations run on each template's number, delay, work time and aggression, and
+/// "resourcesMaxCount" and "resourcesBlockMax" are written back. Everything else keeps its order
+/// and values; the text comes out indented by two spaces. A template whose inputs cannot be read
+/// keeps its numbers, for the farm loader to report.
+/// </summary>
+public static class AnimalBalanceWriter
+{
+    private static readonly JsonSerializerOptions Indented = new()
+    {
+        WriteIndented = true,
+
+        // Designers read and edit the file, so text stays as written rather than escaped for HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <exception cref="JsonException">The text is not JSON.</exception>
+    public static string Apply(string farmJson)
+    {
+        var root = JsonNode.Parse(farmJson, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (root is JsonObject farm && farm["animals"] is JsonArray animals)
+        {
+            foreach (var item in animals)
+            {
+                if (item is JsonObject template)
+                {
+                    Balance(template);
+                }
+            }
+        }
+
+        return (root?.ToJsonString(Indented) ?? "null") + "\n";
+    }
+
+    private static void Balance(JsonObject template)
+    {
+        if (!Number(template, "animalNumber", out var number) || !Number(template, "delayTime", out var delay)
+            || template["workTime"] is not JsonArray workTime || !IsAggressive(template, out var isAggressive))
+        {
+            return;
+        }
+
+        var provider = new AnimalProvider { animalNumber = number };
+        provider.Component = new AnimalComponent
+        {
+            delayTime = delay,
+            workTime = new TimesOfDay[workTime.Count],
+            aggressive = new AggressiveData { isAggressive = isAggressive },
+        };
+        provider.GenericKoef();
+        provider.ReourceBalanceData();
+        provider.TimeKoefData();
+        provider.BalanceData();
+        template["resourcesMaxCount"] = provider.Component.resourcesMaxCount;
+        template["resourcesBlockMax"] = provider.Component.resourcesBlockMax;
+    }
+
+    /// <summary>False when the template has an aggression block without a readable flag.</summary>
+    private static bool IsAggressive(JsonObject template, out bool isAggressive)
+    {
+        isAggressive = false;
+        return !template.ContainsKey("aggression")
+            || (template["aggression"] is JsonObject block && block["isAggressive"] is JsonValue flag && flag.TryGetValue(out isAggressive));
+    }
+
+    private static bool Number(JsonObject template, string name, out float value)
+    {
+        value = 0;
+        return template[name] is JsonValue node && node.GetValueKind() == JsonValueKind.Number && node.TryGetValue(out value);
+    }
+}
