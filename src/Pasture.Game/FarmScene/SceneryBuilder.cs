@@ -4,6 +4,8 @@ using Pasture.Engine.Navigation;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Game.Farmer;
+using Pasture.Game.Market;
 
 namespace Pasture.Game.FarmScene;
 
@@ -12,6 +14,7 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
 {
     private const float FenceHeight = 1.2f;
     private const float FenceThickness = 0.3f;
+    private const float PortalExitDistance = 4f;
 
     /// <summary>The ground with its collider, and the walkable grid over it that obstacles mark.</summary>
     public SceneObject Terrain()
@@ -78,11 +81,24 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         // Walking into the doorway in front of the building sells the load.
         var door = scene.CreateObject("SellTrigger", building.Transform);
         door.Transform.LocalPosition = new Vector3(0, 1, layout.Size.Y / 2 + 2);
-        door.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X * 0.8f, 2, 4), IsTrigger = true });
+        var trigger = door.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X * 0.8f, 2, 4), IsTrigger = true });
 
         var revive = scene.CreateObject("RevivePoint");
         Place(revive, layout.RevivePoint, 0);
         revive.Transform.SetParent(building.Transform);
+
+        var coins = scene.CreateObject("Coins", building.Transform);
+        coins.Transform.LocalPosition = new Vector3(0, 4, layout.Size.Y / 2);
+        var load = scene.CreateObject("AnimalsParent", building.Transform);
+        load.Transform.LocalPosition = new Vector3(0, 1, 0);
+
+        // The provider sits on the trigger's object, which is the one told of the farmer's entry.
+        var seller = door.AddBehaviour(new BuildingProvider
+        {
+            coinsEffect = coins.AddBehaviour(new ParticleEffect { Kind = "coins" }),
+            animalsParent = load.Transform,
+        });
+        seller.Component = new BuildingComponent { transform = building.Transform, revivePoint = revive.Transform, triggerCollider = trigger };
         return building;
     }
 
@@ -90,6 +106,8 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     {
         var a = Portal($"Portal{index}A", layout.A);
         var b = Portal($"Portal{index}B", layout.B);
+        a.GetBehaviour<Portal>()!.exitPortal = b.GetBehaviour<Portal>();
+        b.GetBehaviour<Portal>()!.exitPortal = a.GetBehaviour<Portal>();
         return (a, b);
     }
 
@@ -126,6 +144,13 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         var portal = Place(scene.CreateObject(name), at, 0);
         portal.AddBehaviour(new ModelRenderer { Kind = "portal" });
         portal.AddBehaviour(new BoxCollider { Size = new Vector3(3, 3, 1.5f), Center = new Vector3(0, 1.5f, 0), IsTrigger = true });
+
+        // In front of the portal and clear of its trigger, so that arriving does not send the farmer back.
+        var exit = scene.CreateObject("ExitPoint");
+        var front = at + new Vector2(0, PortalExitDistance);
+        exit.Transform.Position = new Vector3(front.X, ground.HeightAt(front.X, front.Y) + FarmerProvider.StandingHeight, front.Y);
+        exit.Transform.SetParent(portal.Transform);
+        portal.AddBehaviour(new Portal { exitPoint = exit.Transform });
         return portal;
     }
 

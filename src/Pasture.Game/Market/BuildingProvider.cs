@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Text;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Physics;
+using Pasture.Engine.Rendering;
+using Pasture.Engine.Scene;
+using Pasture.Game.Analytics;
+using Pasture.Game.Economy;
+using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
+using Pasture.Game.Progression;
+
+namespace Pasture.Game.Market;
+
+/// <summary>
+/// The selling building. Every entry of the farmer into its trigger is a sale: the backpack's
+/// amounts, experience aside, are paid one to one into the wallet's money, the farmer is healed, the
+/// wagon's load leaves for the building in a coin burst, and the sale is reported.
+/// </summary>
+public sealed class BuildingProvider : Provider<BuildingComponent>
+{
+    public const string SaleReport = "Sell_Animals";
+
+    /// <summary>A coin flies for each whole coin earned, up to this many.</summary>
+    public const int MaxCoins = 30;
+
+    /// <summary>Seconds between the starts of two copies' jumps out of the wagon.</summary>
+    public const float CopyInterval = 0.005f;
+
+    public const float CopyJumpDuration = 0.5f;
+
+    private const string FarmerTag = "Player";
+
+    /// <summary>Flying coins.</summary>
+    public ParticleEffect? coinsEffect;
+
+    /// <summary>The point inside the building that the load jumps to.</summary>
+    public Transform? animalsParent;
+
+    private Filter farmers = null!;
+
+    public void Sell()
+    {
+        if (!farmers.TryGetFirst(out var entity))
+        {
+            return;
+        }
+
+        ref var farmer = ref Scene.World.Get<FarmerComponent>(entity);
+        var health = farmer.stats[StatName.health].value;
+        if (farmer.currentHealth < health)
+        {
+            farmer.currentHealth = health;
+            farmer.healthRestore?.Play();
+        }
+
+        var (sum, coinsAll) = PayBackpack(farmer.backpack, Cheats.SaleMultiplier(Scene));
+        var names = "";
+        if (farmer.wagonProvider is { HasEntity: true } wagon)
+        {
+            var load = wagon.Component.animalsInWagon;
+            names = NamesText(load);
+            load.Clear();
+        }
+
+        // Nothing whole was sold: no report, no show, and the cargo in use stays as it was.
+        if (coinsAll == 0)
+        {
+            return;
+        }
+
+        AnalyticsReports.Report(Scene.World, SaleReport, new()
+        {
+            ["Animals: " + names] = "Sell sum " + sum.ToString("G7", CultureInfo.CurrentCulture),
+        });
+        SellAnim(coinsAll);
+        farmer.backpackFull = 0;
+    }
+
+    /// <summary>The sale's sound and coins, and the wagon's model copies jumping into the building, last loaded first.</summary>
+    public void SellAnim(int coinsAll)
+    {
+        SoundPlayer.instance?.Play(SoundName.sell);
+        coinsEffect?.Emit(Math.Min(Math.Max(coinsAll, 0), MaxCoins));
+        if (!farmers.TryGetFirst(out var entity) || Scene.World.Get<FarmerComponent>(entity).wagonProvider is not { HasEntity: true } wagon)
+        {
+            return;
+        }
+
+        var load = wagon.Component.animalParent;
+        var target = (animalsParent ?? Transform).Position;
+        var tweens = Scene.Platform.Tweens;
+        var order = 0;
+        for (var i = load.ChildCount - 1; i >= 0; i--)
+        {
+            var copy = load.GetChild(i).Owner;
+
+            // An animal still landing in the wagon is the animal itself, not a copy of its model.
+            if (copy.GetBehaviour<Provider<AnimalComponent>>() is not null)
+            {
+                continue;
+            }
+
+            tweens.Sequence()
+                .AppendInterval(CopyInterval * order++)
+                .Append(tweens.Jump(copy.Transform, target, 1, 1, CopyJumpDuration))
+                .OnComplete(copy.Destroy);
+        }
+    }
+
+    protected override void OnProviderAwake() => farmers = Scene.World.Filter.With<FarmerComponent>().Build();
+
+    protected override void Start()
+    {
+        ref var building = ref Component;
+        building.triggerCollider ??= Owner.GetBehaviour<Collider>();
+        building.transform ??= Transform;
+    }
+
+    protected override void OnTriggerEnter(SceneObject other)
+    {
+        if (other.Tag == FarmerTag && !farmers.IsEmpty)
+        {
+            Sell();
+        }
+    }
+
+    /// <summary>Pays every amount but experience into the wallet's money and empties its entry, which stays in the table.</summary>
+    private static (float Sum, int CoinsAll) PayBackpack(ResourceDictionary backpack, float multiplier)
+    {
+        var money = Resources.instance?.bag.GetValueOrDefault(ResourceType.money);
+        var sum = 0f;
+        var coinsAll = 0;
+        foreach (var (type, entry) in backpack)
+        {
+            if (type == ResourceType.experience)
+            {
+                continue;
+            }
+
+            var amount = entry.value;
+            if (money is not null)
+            {
+                money.value += multiplier * amount;
+            }
+
+            sum += multiplier * amount;
+            coinsAll += (int)amount;
+            entry.value = 0;
+        }
+
+        return (sum, coinsAll);
+    }
+
+    /// <summary>" " and the name for each kind in the load, in loading order, each kind once.</summary>
+    private static string NamesText(List<string> load)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var text = new StringBuilder();
+        foreach (var name in load)
+        {
+            if (seen.Add(name))
+            {
+                text.Append(' ').Append(name);
+            }
+        }
+
+        return text.ToString();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Scene;
+using Pasture.Game.Farmer;
+using Pasture.Game.Foundation;
+
+namespace Pasture.Game.Market;
+
+/// <summary>
+/// One of a pair of portals. Once a dragon has been collected, the farmer who walks in shrinks away,
+/// reappears at the paired portal's exit point and grows back; the joystick gives no input meanwhile.
+/// </summary>
+public sealed class Portal : Behaviour
+{
+    public const float ShrinkDuration = 0.5f;
+
+    public const float GrowDuration = 0.5f;
+
+    private const string FarmerTag = "Player";
+
+    /// <summary>Where the farmer arrives when he comes out of this portal.</summary>
+    public Transform? exitPoint;
+
+    /// <summary>The portal the farmer is sent to.</summary>
+    public Portal? exitPortal;
+
+    private Filter farmers = null!;
+    private Filter joysticks = null!;
+
+    protected override void Awake()
+    {
+        farmers = Scene.World.Filter.With<FarmerComponent>().Build();
+        joysticks = Scene.World.Filter.With<JoystickComponent>().Build();
+    }
+
+    protected override void OnTriggerEnter(SceneObject other)
+    {
+        if (other.Tag != FarmerTag || Scene.Platform.Preferences.GetInt(FarmerActionSystem.DragonKilledKey, 0) == 0)
+        {
+            return;
+        }
+
+        if (exitPortal?.exitPoint is not { } exit || !farmers.TryGetFirst(out var farmerEntity) || !joysticks.TryGetFirst(out var joystickEntity))
+        {
+            return;
+        }
+
+        var world = Scene.World;
+        var farmer = world.Get<FarmerComponent>(farmerEntity);
+        if (farmer.transform is not { } body)
+        {
+            return;
+        }
+
+        var joystick = world.Get<JoystickComponent>(joystickEntity);
+        joystick.joystick.Release();
+        Switch(joystick, on: false);
+        if (farmer.rb is { } rigidBody)
+        {
+            rigidBody.IsKinematic = true;
+        }
+
+        var tweens = Scene.Platform.Tweens;
+        tweens.Scale(body, Vector3.Zero, ShrinkDuration).OnComplete(() =>
+        {
+            var offset = exit.Position - body.Position;
+            if (farmer.rb is { } moved)
+            {
+                moved.Position = exit.Position;
+            }
+            else
+            {
+                body.Position = exit.Position;
+            }
+
+            // The wagon goes along, or the tow joint would drag it across the farm at speed.
+            if (farmer.wagonProvider is { HasEntity: true } wagon && wagon.Component.rb is { } towed)
+            {
+                towed.Position += offset;
+                towed.Velocity = Vector3.Zero;
+            }
+
+            tweens.Scale(body, Vector3.One, GrowDuration).OnComplete(() =>
+            {
+                if (farmer.rb is { } landed)
+                {
+                    landed.IsKinematic = false;
+                }
+
+                Switch(joystick, on: true);
+            });
+        });
+    }
+
+    /// <summary>The stick and its two images together, the handle back at the centre.</summary>
+    private static void Switch(in JoystickComponent joystick, bool on)
+    {
+        joystick.joystick.Enabled = on;
+        joystick.backGround?.SetActive(on);
+        if (joystick.handle is { } handle)
+        {
+            handle.SetActive(on);
+            handle.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+}

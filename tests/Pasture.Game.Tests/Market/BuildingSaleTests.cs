@@ -1,0 +1,225 @@
+using System.Numerics;
+using Pasture.Engine.Physics;
+using Pasture.Engine.Rendering;
+using Pasture.Engine.Scene;
+using Pasture.Game.Foundation;
+using Pasture.Game.Market;
+using Pasture.Game.Presentation;
+using Pasture.Game.Tests.Farmer;
+
+namespace Pasture.Game.Tests.Market;
+
+public sealed class BuildingSaleTests : IDisposable
+{
+    private readonly FarmerActionTests.Farm farm = new();
+
+    public void Dispose() => farm.Dispose();
+
+    private BuildingProvider Shop => farm.Scene.FindAll<BuildingProvider>()[0];
+
+    private ResourceDictionary Backpack => farm.Farmer.backpack;
+
+    private Transform Load => farm.Host.Farm.Wagon.Component.animalParent;
+
+    [Theory]
+    [InlineData(1f, 40f, 25f, 65f, 30, "Sell sum 65")]
+    [InlineData(2f, 40f, 25f, 130f, 30, "Sell sum 130")]
+    [InlineData(2f, 10f, 4f, 28f, 14, "Sell sum 28")]
+    [InlineData(1f, 2.7f, 0.5f, 3.2f, 2, "Sell sum 3.2")]
+    public void A_sale_pays_every_amount_times_the_cheat_multiplier_and_flies_a_coin_per_whole_amount_up_to_30(
+        float multiplier, float wool, float milk, float paid, int coins, string reported)
+    {
+        farm.Host.Farm.Cheats.CheatKoef = multiplier;
+        Backpack[ResourceType.wool].value = wool;
+        Backpack[ResourceType.milk].value = milk;
+        farm.Farmer.backpackFull = 6;
+        var before = farm.Host.Money;
+
+        Shop.Sell();
+        farm.Tick();
+
+        Assert.Equal(before + paid, farm.Host.Money, precision: 3);
+        Assert.Equal(0, Backpack[ResourceType.wool].value);
+        Assert.Equal(0, Backpack[ResourceType.milk].value);
+        Assert.Equal(0, farm.Farmer.backpackFull);
+        Assert.Equal(coins, Shop.coinsEffect!.EmittedTotal);
+        var report = Assert.Single(farm.Reports(BuildingProvider.SaleReport));
+        Assert.Equal(reported, report.GetProperty("Animals: ").GetString());
+    }
+
+    [Fact]
+    public void The_report_names_each_kind_in_the_load_once_in_loading_order_and_the_list_is_emptied()
+    {
+        Backpack[ResourceType.wool].value = 3;
+        var wagon = farm.Host.Farm.Wagon.Component;
+        wagon.animalsInWagon.AddRange(["Sheep", "Cow", "Sheep", "Hen"]);
+
+        Shop.Sell();
+        farm.Tick();
+
+        var report = Assert.Single(farm.Reports(BuildingProvider.SaleReport));
+        var entry = Assert.Single(report.EnumerateObject());
+        Assert.Equal("Animals:  Sheep Cow Hen", entry.Name);
+        Assert.Empty(wagon.animalsInWagon);
+    }
+
+    [Theory]
+    [InlineData(ResourceType.experience, 12f, 0f)]
+    [InlineData(ResourceType.milk, 0.5f, 0.5f)]
+    public void A_sale_with_no_whole_amount_makes_no_report_no_show_and_keeps_the_cargo_in_use(ResourceType type, float amount, float paid)
+    {
+        Backpack[type].value = amount;
+        farm.Farmer.backpackFull = 3;
+        farm.Host.Farm.Wagon.Component.animalsInWagon.Add("Sheep");
+        var copy = AddCopy("Sheep");
+        var before = farm.Host.Money;
+
+        Shop.Sell();
+        farm.Run(1);
+
+        Assert.Equal(before + paid, farm.Host.Money, precision: 4);
+        Assert.Equal(type == ResourceType.experience ? amount : 0, Backpack[type].value);
+        Assert.Equal(3, farm.Farmer.backpackFull);
+        Assert.Empty(farm.Reports(BuildingProvider.SaleReport));
+        Assert.Empty(farm.Host.Farm.Wagon.Component.animalsInWagon);
+        Assert.False(copy.IsDestroyed);
+        Assert.Equal(0, Shop.coinsEffect!.EmittedTotal);
+    }
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(1000f, false)]
+    public void Entering_heals_the_farmer_to_his_health_stat_even_with_an_empty_load(float health, bool healed)
+    {
+        var max = farm.Farmer.stats[StatName.health].value;
+        farm.Farmer.currentHealth = health;
+
+        Shop.Sell();
+
+        Assert.Equal(healed ? max : health, farm.Farmer.currentHealth);
+        Assert.Equal(healed, farm.Farmer.healthRestore!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_wagon_copies_jump_into_the_building_5_ms_apart_last_loaded_first_and_are_destroyed_on_landing()
+    {
+        Backpack[ResourceType.wool].value = 3;
+        var copies = new[] { AddCopy("A"), AddCopy("B"), AddCopy("C") };
+        var starts = copies.Select(c => c.Transform.Position).ToArray();
+
+        Shop.Sell();
+        var started = new List<int>();
+        for (var step = 0; step < 3; step++)
+        {
+            farm.Host.Tick(0.004f);
+            started.Add(copies.Count(c => c.Transform.Position != starts[Array.IndexOf(copies, c)]));
+            Assert.NotEqual(starts[2], copies[2].Transform.Position);
+        }
+
+        Assert.Equal([1, 2, 3], started);
+        farm.Run(0.6f);
+        Assert.All(copies, c => Assert.True(c.IsDestroyed));
+        Assert.Empty(Load.Children);
+    }
+
+    [Fact]
+    public void An_animal_still_landing_in_the_wagon_is_not_taken_for_a_copy()
+    {
+        Backpack[ResourceType.wool].value = 3;
+        var landing = farm.Scene.CreateObject("Sheep", Load);
+        landing.AddBehaviour(new LandingAnimal());
+        farm.Scene.WakePending();
+
+        Shop.Sell();
+        farm.Run(1);
+
+        Assert.False(landing.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("Untagged", false)]
+    public void Walking_into_the_doorway_sells_only_for_the_farmer(string tag, bool sold)
+    {
+        Backpack[ResourceType.wool].value = 7;
+        var door = Shop.Transform.Position;
+        var before = farm.Host.Money;
+        if (tag == "Player")
+        {
+            farm.Farmer.rb!.Position = door;
+        }
+        else
+        {
+            var stranger = farm.Scene.CreateObject("Stranger");
+            stranger.Tag = tag;
+            stranger.Transform.Position = door;
+            stranger.AddBehaviour(new SphereCollider { Radius = 0.5f });
+            stranger.AddBehaviour(new RigidBody { UseGravity = false });
+            farm.Scene.WakePending();
+        }
+
+        farm.Tick(3);
+
+        Assert.Equal(sold ? before + 7 : before, farm.Host.Money);
+    }
+
+    [Fact]
+    public void Each_entry_is_a_sale_of_its_own()
+    {
+        var door = Shop.Transform.Position;
+        var away = farm.FarmerPosition;
+        var before = farm.Host.Money;
+        for (var visit = 1; visit <= 2; visit++)
+        {
+            Backpack[ResourceType.wool].value = 5;
+            farm.Farmer.rb!.Position = door;
+            farm.Tick(3);
+            farm.Farmer.rb!.Position = away;
+            farm.Tick(3);
+            Assert.Equal(before + (5 * visit), farm.Host.Money);
+        }
+
+        Assert.Equal(2, farm.Reports(BuildingProvider.SaleReport).Count);
+    }
+
+    [Fact]
+    public void The_shipped_buildings_know_their_own_parts()
+    {
+        foreach (var building in farm.Scene.FindAll<BuildingProvider>())
+        {
+            var component = building.Component;
+            Assert.Same(building.Transform.Parent, component.transform);
+            Assert.Equal("RevivePoint", component.revivePoint!.Owner.Name);
+            Assert.Same(building.Owner.GetBehaviour<Collider>(), component.triggerCollider);
+            Assert.True(component.triggerCollider!.IsTrigger);
+            Assert.NotNull(building.coinsEffect);
+            Assert.NotNull(building.animalsParent);
+        }
+    }
+
+    [Fact]
+    public void A_building_left_without_its_parts_takes_its_own()
+    {
+        var shed = farm.Scene.CreateObject("Shed");
+        var trigger = shed.AddBehaviour(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+        var building = shed.AddBehaviour(new BuildingProvider());
+        farm.Scene.WakePending();
+
+        farm.Tick();
+
+        Assert.Same(shed.Transform, building.Component.transform);
+        Assert.Same(trigger, building.Component.triggerCollider);
+    }
+
+    private SceneObject AddCopy(string name)
+    {
+        var copy = farm.Scene.CreateObject(name + "(Clone)", Load);
+        copy.AddBehaviour(new ModelRenderer { Kind = name });
+        copy.Transform.LocalPosition = new Vector3(0, 0.2f * Load.ChildCount, 0);
+        return copy;
+    }
+
+    private sealed class LandingAnimal : Provider<AnimalComponent>
+    {
+    }
+}
