@@ -31,12 +31,12 @@ internal static class FarmerModel
         shadow.Shadow(Vector3.Zero, 0.55f, 0.45f);
         return new KindModel(
             [
-                new ModelPart(Body().Build()),
-                new ModelPart(Arm().Build()),
-                new ModelPart(Arm().Build()),
-                new ModelPart(Leg().Build()),
-                new ModelPart(Leg().Build()),
-                new ModelPart(shadow.Build()) { Translucent = true },
+                new ModelPart(Body()),
+                new ModelPart(Arm()),
+                new ModelPart(Arm()),
+                new ModelPart(Leg()),
+                new ModelPart(Leg()),
+                new ModelPart(shadow) { Translucent = true },
             ],
             Pose);
     }

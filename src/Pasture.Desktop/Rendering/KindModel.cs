@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Pasture.Desktop.Rendering;
@@ -9,10 +10,26 @@ internal sealed class KindModel
     {
         Parts = parts;
         Pose = pose;
+        Cullable = pose is null;
         foreach (var part in parts)
         {
             HasTranslucent |= part.Translucent;
             Triangles += part.Mesh.TriangleCount;
+            Cullable &= part.KeepsSizeAt is null;
+        }
+
+        if (parts.Length > 0)
+        {
+            var min = parts[0].BoundsCenter - new Vector3(parts[0].BoundsRadius);
+            var max = parts[0].BoundsCenter + new Vector3(parts[0].BoundsRadius);
+            foreach (var part in parts)
+            {
+                min = Vector3.Min(min, part.BoundsCenter - new Vector3(part.BoundsRadius));
+                max = Vector3.Max(max, part.BoundsCenter + new Vector3(part.BoundsRadius));
+            }
+
+            BoundsCenter = (min + max) / 2;
+            BoundsRadius = Vector3.Distance(min, max) / 2;
         }
     }
 
@@ -25,18 +42,28 @@ internal sealed class KindModel
 
     public int Triangles { get; }
 
+    /// <summary>
+    /// Whether the bounds hold wherever the model is drawn; posed and part-stretched models move
+    /// their parts away from where they were built, so they are always drawn.
+    /// </summary>
+    public bool Cullable { get; }
+
+    public Vector3 BoundsCenter { get; }
+
+    public float BoundsRadius { get; }
+
     /// <summary>A still model of an opaque mesh and a translucent one; a builder without triangles adds no part.</summary>
     public static KindModel Still(MeshBuilder opaque, MeshBuilder? translucent = null)
     {
         var parts = new List<ModelPart>(2);
         if (opaque.TriangleCount > 0)
         {
-            parts.Add(new ModelPart(opaque.Build()));
+            parts.Add(new ModelPart(opaque));
         }
 
         if (translucent is { TriangleCount: > 0 })
         {
-            parts.Add(new ModelPart(translucent.Build()) { Translucent = true });
+            parts.Add(new ModelPart(translucent) { Translucent = true });
         }
 
         return new KindModel([.. parts]);

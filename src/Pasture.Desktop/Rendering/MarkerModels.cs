@@ -21,9 +21,9 @@ internal static class MarkerModels
         boards.Beam(new Vector3(-0.48f, 0.38f, 0.06f), new Vector3(0.48f, 1.28f, 0.06f), 0.05f, 0.14f, Noise.Scale(GateWood, 0.9f));
         return new KindModel(
         [
-            new ModelPart(boards.Build()),
-            new ModelPart(Post().Build()) { KeepsSizeAt = -0.5f },
-            new ModelPart(Post().Build()) { KeepsSizeAt = 0.5f },
+            new ModelPart(boards),
+            new ModelPart(Post()) { KeepsSizeAt = -0.5f },
+            new ModelPart(Post()) { KeepsSizeAt = 0.5f },
         ]);
     }
 
@@ -33,7 +33,7 @@ internal static class MarkerModels
         var ring = new MeshBuilder();
         ring.Disc(new Vector3(0, 0.02f, 0), 0.96f, 40, new Color(255, 255, 255, 14), new Color(255, 255, 255, 46));
         ring.Ring(new Vector3(0, 0.02f, 0), 0.93f, 1.0f, 40, new Color(255, 255, 255, 150));
-        return new KindModel([new ModelPart(ring.Build()) { Translucent = true }]);
+        return new KindModel([new ModelPart(ring) { Translucent = true }]);
     }
 
     public static KindModel Unknown()

@@ -175,6 +175,31 @@ internal sealed class MeshBuilder
         }
     }
 
+    /// <summary>A sphere around everything added: the middle of the bounding box and the farthest corner from it.</summary>
+    public (Vector3 Center, float Radius) Bounds()
+    {
+        if (positions.Count == 0)
+        {
+            return (Vector3.Zero, 0);
+        }
+
+        Vector3 min = positions[0], max = positions[0];
+        foreach (var position in positions)
+        {
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
+        }
+
+        var center = (min + max) / 2;
+        var radius = 0f;
+        foreach (var position in positions)
+        {
+            radius = MathF.Max(radius, Vector3.Distance(center, position));
+        }
+
+        return (center, radius);
+    }
+
     /// <summary>Copies the triangles into a mesh on the GPU.</summary>
     public Mesh Build()
     {

@@ -1,11 +1,23 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Pasture.Desktop.Rendering;
 
-/// <summary>One mesh of a model kind, in the model's frame.</summary>
-internal sealed class ModelPart(Mesh mesh)
+/// <summary>One mesh of a model kind, in the model's frame, built from the triangles collected for it.</summary>
+internal sealed class ModelPart
 {
-    public Mesh Mesh { get; } = mesh;
+    public ModelPart(MeshBuilder builder)
+    {
+        (BoundsCenter, BoundsRadius) = builder.Bounds();
+        Mesh = builder.Build();
+    }
+
+    public Mesh Mesh { get; }
+
+    /// <summary>A sphere around the part as built, before any pose or stretch.</summary>
+    public Vector3 BoundsCenter { get; }
+
+    public float BoundsRadius { get; }
 
     /// <summary>Drawn after everything opaque and without writing depth: shadows and discs on the ground.</summary>
     public bool Translucent { get; init; }

@@ -36,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Camera? camera;
     private readonly DayLight? light;
     private Material material;
+    private ViewFrustum frustum;
     private KindModel? placeholder;
     private int seenObjects = -1;
 
@@ -71,6 +72,8 @@ internal sealed class SceneRenderer : IDisposable
             view = CameraView.View(FixedPosition, Vector3.Normalize(FixedTarget - FixedPosition), Vector3.UnitY);
             projection = CameraView.Projection(45, aspect, 0.3f, 1000);
         }
+
+        frustum = new ViewFrustum(view * projection);
 
         // Begin 3D for raylib's state, then replace its matrices with the scene camera's.
         Raylib.BeginMode3D(new Camera3D(FixedPosition, FixedTarget, Vector3.UnitY, 45, CameraProjection.Perspective));
@@ -183,7 +186,7 @@ internal sealed class SceneRenderer : IDisposable
                 model = entry.Model;
             }
 
-            if (translucent && !model.HasTranslucent)
+            if ((translucent && !model.HasTranslucent) || !InView(model, world))
             {
                 continue;
             }
@@ -222,6 +225,19 @@ internal sealed class SceneRenderer : IDisposable
             var placed = part.KeepsSizeAt is { } at ? pose[i] * KeepSize(world, at) : pose[i] * world;
             Raylib.DrawMesh(part.Mesh, material, RaylibMatrix.From(placed));
         }
+    }
+
+    private bool InView(KindModel model, Matrix4x4 world)
+    {
+        if (!model.Cullable)
+        {
+            return true;
+        }
+
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return frustum.Sees(Vector3.Transform(model.BoundsCenter, world), model.BoundsRadius * scale);
     }
 
     /// <summary>The frame of a point at <paramref name="at"/> on a model stretched along X, without the stretch.</summary>
