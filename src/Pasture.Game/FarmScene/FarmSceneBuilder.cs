@@ -44,10 +44,12 @@ public static class FarmSceneBuilder
         var ground = TerrainBuilder.Build(farm.Terrain);
         var scenery = new SceneryBuilder(scene, ground);
         scenery.Terrain();
-        BuildLayout(scene, scenery, farm);
+        var animals = AnimalTemplateBuilder.Pool(scene, farm.Animals);
+        BuildLayout(scene, scenery, new ZoneBuilder(scene, ground, animals.Keys), farm);
 
         var people = new FarmerBuilder(scene, ground);
         var (wagon, hinge) = people.Wagon(farm.Farmer);
+        wagon.Component.animalsPool = [.. animals.Values.Select(a => a.Owner)];
         var farmer = people.Farmer(farm.Farmer, wagon, hinge);
         people.Connect(hinge, farmer);
         var camera = people.CameraRig(farmer);
@@ -61,6 +63,7 @@ public static class FarmSceneBuilder
             Wagon = wagon,
             Camera = camera,
             Joystick = joystick,
+            AnimalTemplates = animals,
             Hud = hud,
             WindowOpen = windowOpen,
             Cheats = cheats,
@@ -68,13 +71,14 @@ public static class FarmSceneBuilder
         };
     }
 
-    private static void BuildLayout(GameScene scene, SceneryBuilder scenery, FarmData farm)
+    private static void BuildLayout(GameScene scene, SceneryBuilder scenery, ZoneBuilder zones, FarmData farm)
     {
         var fences = scene.CreateObject("Fences").Transform;
         scenery.FenceAround(fences, farm.Boundary, opening: null, gap: 0);
         foreach (var zone in farm.Zones)
         {
             var zoneObject = scene.CreateObject($"Zone{zone.Id}");
+            zones.Zone(zoneObject, zone, farm.Spawns.GetValueOrDefault(zone.Id, []));
             scenery.FenceAround(zoneObject.Transform, zone.Area, zone.OpeningSide, zone.Gate?.Width ?? 6);
             if (zone.Gate is { } gate)
             {

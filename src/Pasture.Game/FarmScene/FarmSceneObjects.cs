@@ -4,6 +4,7 @@ using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
+using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
 using Pasture.Game.Progression;
 using Pasture.Game.Economy;
@@ -23,6 +24,9 @@ public sealed record FarmSceneObjects(Resources Wallet, SceneObject AppMetricaTe
     public required Camera Camera { get; init; }
 
     public required Joystick Joystick { get; init; }
+
+    /// <summary>Every animal template with its pool copy, whose provider holds the template's record.</summary>
+    public required IReadOnlyDictionary<Prefab, AnimalProvider> AnimalTemplates { get; init; }
 
     /// <summary>The heads-up display and the windows over it; the platform's interface root draws it.</summary>
     public required Canvas Hud { get; init; }

@@ -1,4 +1,5 @@
 using Pasture.Engine.Scene;
+using Pasture.Game.Animals;
 
 namespace Pasture.Game.Foundation;
 
@@ -9,7 +10,8 @@ public struct ZoneComponent
 
     public DateTime lastGrassGrown;
 
-    public SceneObject? provider;
+    /// <summary>The zone's provider; its object's name labels the zone.</summary>
+    public ZoneProvider? provider;
 
     public Prefab[]? grassPrefabs;
 

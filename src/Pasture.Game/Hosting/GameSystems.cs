@@ -18,6 +18,7 @@ public static class GameSystems
         var analyticsEvent = platform.CreateEvent<AnalyticsData>("AnalyticsEvent");
         return new SystemRunner(platform.World)
             .Add(new FarmerMovementSystem(platform.World))
+            .Add(new ZoneSystem(platform))
             .Add(new AnimalSystem(platform))
             .Add(new FarmerActionSystem(platform))
             .Add(new UIUpdateSystem(platform.World, farm.Wallet, platform.Log))

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using Pasture.Engine.Scene;
+using Pasture.Engine.Storage;
+using Pasture.Game.Foundation;
+
+namespace Pasture.Game.Animals;
+
+/// <summary>
+/// Brings a zone into the world and keeps its one saved number, how many of its animals were out in
+/// the field, under "ZoneSaveData" and the zone's id: loaded when it wakes, stored on every pause,
+/// focus loss and quit.
+/// </summary>
+public sealed class ZoneProvider : Provider<ZoneComponent>
+{
+    public const string SaveKeyPrefix = "ZoneSaveData";
+
+    public static string SaveKey(int zoneId) => SaveKeyPrefix + zoneId.ToString(CultureInfo.InvariantCulture);
+
+    // The entity exists by now, but no system has started: the zone system reads the count at start-up.
+    protected override void OnProviderAwake() => LoadData();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            SaveData();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            SaveData();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SaveData();
+
+    /// <summary>
+    /// A zone never stored starts with its whole population out; a stored record replaces the saved
+    /// part, a member it lacks reading as 0; text that is no record leaves the scene's values.
+    /// </summary>
+    public void LoadData()
+    {
+        ref var zone = ref Component;
+        var key = SaveKey(zone.saveData.zoneId);
+        var text = Scene.Platform.Preferences.GetString(key, "");
+        if (text.Length == 0)
+        {
+            foreach (var spawn in zone.animalsToSpawn ?? [])
+            {
+                zone.saveData.animalsExitCount += spawn.count;
+            }
+
+            return;
+        }
+
+        if (JsonRecords.TryFromJson<ZoneData?>(text, out var saved))
+        {
+            zone.saveData = saved.Value;
+        }
+        else
+        {
+            Scene.Platform.Log.Warning($"{key} holds \"{text}\", not a zone record; the scene's values are kept");
+        }
+    }
+
+    /// <summary>Stores how many animals are visible now; hidden ones and those on their way to the wagon are not counted.</summary>
+    public void SaveData()
+    {
+        ref var zone = ref Component;
+        zone.saveData.animalsExitCount = 0;
+        if (zone.animalParent is { } animals)
+        {
+            foreach (var child in animals.Children)
+            {
+                if (child.Owner.GetBehaviour<Provider<AnimalComponent>>() is { } animal
+                    && animal.Component.modelParent is { } model && model.LocalScale != Vector3.Zero)
+                {
+                    zone.saveData.animalsExitCount++;
+                }
+            }
+        }
+
+        Scene.Platform.Preferences.SetString(SaveKey(zone.saveData.zoneId), JsonRecords.ToJson(zone.saveData));
+    }
+}
