@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Scene;
 using Pasture.Engine.Tweening;
 using Pasture.Engine.Ui;
 using Pasture.Game.Presentation;
@@ -43,6 +44,11 @@ public sealed partial class FarmerActionSystem
         }
 
         sign.destroyTween = true;
+        ScheduleHide(entity, transform);
+    }
+
+    // Apart from the per-frame check, so that its closure is only made when a hide is scheduled.
+    private void ScheduleHide(Entity entity, Transform transform) =>
         platform.Tweens.Delay(NoSpaceShowTime, () =>
         {
             transform.LocalScale = Vector3.Zero;
@@ -51,7 +57,6 @@ public sealed partial class FarmerActionSystem
                 world.Get<NoSpaceUiComponent>(entity).destroyTween = false;
             }
         }).SetUnscaled();
-    }
 
     private void WarnFullBag()
     {
@@ -79,7 +84,12 @@ public sealed partial class FarmerActionSystem
         }
 
         TintCargo(slider, Warning);
-        bar.punchTween = platform.Tweens
+        bar.punchTween = PulseCargo(barEntity, slider, bag);
+    }
+
+    // Apart from the per-frame check, so that its closure is only made when a pulse starts.
+    private Tween PulseCargo(Entity barEntity, Slider slider, UiImage bag) =>
+        platform.Tweens
             .PunchScale(bag.Transform, Vector3.One, CargoPulseDuration, CargoPulseVibrato, CargoPulseElasticity)
             .OnComplete(() =>
             {
@@ -90,7 +100,6 @@ public sealed partial class FarmerActionSystem
 
                 TintCargo(slider, cargoColour);
             });
-    }
 
     private void TintCargo(Slider slider, Rgba to)
     {

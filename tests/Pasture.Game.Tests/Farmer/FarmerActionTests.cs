@@ -4,6 +4,7 @@ using Pasture.Engine.Ecs;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 
@@ -222,6 +223,39 @@ public sealed class FarmerActionTests : IDisposable
 
         Assert.False(farm.World.Has<SelectedMarker>(animal));
         Assert.Equal(0, farm.Farmer.currentAnimalCollect);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_sight_tests_selection_collection_and_warnings_allocates_nothing()
+    {
+        farm.SetStat(StatName.collectCount, 4);
+        farm.SetStat(StatName.cargo, 10);
+        for (var i = 0; i < 3; i++)
+        {
+            farm.AddAnimal(new Vector3(-2 + (2 * i), 0, 2), work: 1000);
+        }
+
+        farm.AddWall(new Vector3(2.5f, 0, 0), "Ground");
+        farm.AddAnimal(new Vector3(5, 0, 0));
+        farm.AddAnimal(new Vector3(-3, 0, -1), size: 20);
+        for (var i = 0; i < 20; i++)
+        {
+            farm.AddAnimal(new Vector3(10 + i, 0, 5));
+        }
+
+        farm.Tick(5);
+        Assert.Equal(3, farm.SelectedCount());
+        var system = farm.Host.Systems.OfType<FarmerActionSystem>().Single();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            system.Run(Farm.Frame);
+            farm.World.Commit();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, farm.SelectedCount());
     }
 
     /// <summary>
