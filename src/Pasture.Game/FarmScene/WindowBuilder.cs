@@ -17,7 +17,6 @@ internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowO
     public const string Upgrades = "Upgrades";
     public const string Vehicles = "Vehicles";
     public const string Trading = "Trading";
-    public const string Developer = "Cheats";
 
     /// <summary>Published to close every window: it names none.</summary>
     public const string NoWindow = "";
@@ -44,7 +43,7 @@ internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowO
     /// <summary>The developer window: one button per cheat, in two columns.</summary>
     public Cheats CheatsWindow(Transform root)
     {
-        var panel = Window(root, Developer);
+        var panel = Window(root, Cheats.WindowName);
         var cheats = panel.Owner.AddBehaviour(new Cheats());
         (string Text, Action Run)[] buttons =
         [

@@ -7,6 +7,9 @@ namespace Pasture.Game.Presentation;
 /// <summary>Developer buttons for testing the balance: time scale, sale income, money and damage.</summary>
 public sealed class Cheats : Behaviour
 {
+    /// <summary>The name of the developer window that holds the cheat buttons.</summary>
+    public const string WindowName = "Cheats";
+
     /// <summary>Multiplies sale income.</summary>
     public float CheatKoef = 1;
 
