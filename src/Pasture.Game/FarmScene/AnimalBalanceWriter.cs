@@ -10,8 +10,8 @@ namespace Pasture.Game.FarmScene;
 /// Fills in the balance numbers of every animal template of a farm file's text: the four balance
 /// operations run on each template's number, delay, work time and aggression, and
 /// "resourcesMaxCount" and "resourcesBlockMax" are written back. Everything else keeps its order
-/// and values; the text comes out indented by two spaces. A template whose inputs cannot be read
-/// keeps its numbers, for the farm loader to report.
+/// and values; the text comes out indented by two spaces. A template whose inputs cannot be read,
+/// or give no finite numbers, keeps its numbers, for the farm loader to report.
 /// </summary>
 public static class AnimalBalanceWriter
 {
@@ -60,8 +60,14 @@ public static class AnimalBalanceWriter
         provider.ReourceBalanceData();
         provider.TimeKoefData();
         provider.BalanceData();
-        template["resourcesMaxCount"] = provider.Component.resourcesMaxCount;
-        template["resourcesBlockMax"] = provider.Component.resourcesBlockMax;
+
+        // A delay of 0 or below, or a number past the float range, gives no numbers to write.
+        ref var animal = ref provider.Component;
+        if (float.IsFinite(animal.resourcesMaxCount) && float.IsFinite(animal.resourcesBlockMax))
+        {
+            template["resourcesMaxCount"] = animal.resourcesMaxCount;
+            template["resourcesBlockMax"] = animal.resourcesBlockMax;
+        }
     }
 
     /// <summary>False when the template has an aggression block without a readable flag.</summary>

@@ -51,18 +51,22 @@ public sealed class AnimalTemplateFileTests
         Assert.Equal(File.ReadAllText(GameHost.DefaultFarmFile), AnimalBalanceWriter.Apply(damaged));
     }
 
-    [Fact]
-    public void A_template_whose_inputs_cannot_be_read_keeps_its_numbers_for_the_loader_to_report()
+    [Theory]
+    [InlineData("\"slow\"", "$.animals[2].delayTime: must be a number, not a text")]
+    [InlineData("0", "$.animals[2].delayTime: must be above 0, not 0")]
+    [InlineData("-3", "$.animals[2].delayTime: must be above 0, not -3")]
+    public void A_template_whose_inputs_give_no_numbers_keeps_its_own_for_the_loader_to_report(string delayTime, string expected)
     {
-        var damaged = ShippedFarm.With("animals.2.delayTime", "\"slow\"");
+        var damaged = ShippedFarm.With("animals.2.delayTime", delayTime);
 
         var written = AnimalBalanceWriter.Apply(damaged);
 
         var template = JsonNode.Parse(written)!["animals"]![2]!;
         var shipped = ShippedFarm.Load()["animals"]![2]!;
         Assert.Equal(shipped["resourcesMaxCount"]!.GetValue<float>(), template["resourcesMaxCount"]!.GetValue<float>());
+        Assert.Equal(shipped["resourcesBlockMax"]!.GetValue<float>(), template["resourcesBlockMax"]!.GetValue<float>());
         var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(written));
-        Assert.Contains("$.animals[2].delayTime: must be a number, not a text", error.Errors);
+        Assert.Contains(expected, error.Errors);
     }
 
     [Fact]
