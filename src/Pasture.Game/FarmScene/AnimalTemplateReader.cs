@@ -10,7 +10,7 @@ internal static class AnimalTemplateReader
     /// <summary>The most animals one spawn entry may ask for, so a typo cannot stall start-up.</summary>
     public const int MaxSpawnCount = 100;
 
-    // Past this the growth factors overflow a float.
+    // Far past any progression; from about 130 on the collection work overflows a float.
     private const float MaxAnimalNumber = 100;
 
     public static List<AnimalTemplateData> Templates(FarmReader reader, JsonElement root)
