@@ -30,7 +30,7 @@ internal static class GroundFollowing
         {
             for (var j = 0; j < across; j++)
             {
-                var grain = 0.96f + Noise.At(i, j, 13) * 0.08f;
+                var grain = 0.98f + Noise.At(i, j, 13) * 0.04f;
                 var a = PathPoint(world, ground, lift, i, j, along, across);
                 var b = PathPoint(world, ground, lift, i, j + 1, along, across);
                 var c = PathPoint(world, ground, lift, i + 1, j + 1, along, across);

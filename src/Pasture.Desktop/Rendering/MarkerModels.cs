@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Pasture.Desktop.Rendering;
 
-/// <summary>The gate, the farmer's reach disc and the cube that stands in for a kind without a mesh.</summary>
+/// <summary>The gate, the farmer's reach disc, the selection ring and the cube that stands in for a kind without a mesh.</summary>
 internal static class MarkerModels
 {
     private static readonly Color GateWood = new(156, 104, 62, 255);
@@ -31,8 +31,16 @@ internal static class MarkerModels
     public static KindModel ReachDisc()
     {
         var ring = new MeshBuilder();
-        ring.Disc(new Vector3(0, 0.02f, 0), 0.96f, 40, new Color(255, 255, 255, 14), new Color(255, 255, 255, 46));
+        ring.Disc(new Vector3(0, 0.02f, 0), 0.96f, 40, new Color(255, 255, 255, 0), new Color(255, 255, 255, 40));
         ring.Ring(new Vector3(0, 0.02f, 0), 0.93f, 1.0f, 40, new Color(255, 255, 255, 150));
+        return new KindModel([new ModelPart(ring) { Translucent = true }]);
+    }
+
+    /// <summary>The ring under an animal picked for collection: a bright yellow circle on the ground.</summary>
+    public static KindModel SelectedRing()
+    {
+        var ring = new MeshBuilder { Glow = 0.6f };
+        ring.Ring(new Vector3(0, 0.03f, 0), 0.75f, 0.95f, 28, new Color(255, 220, 60, 200));
         return new KindModel([new ModelPart(ring) { Translucent = true }]);
     }
 

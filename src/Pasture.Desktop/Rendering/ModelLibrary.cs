@@ -68,6 +68,10 @@ internal sealed class ModelLibrary(Log log) : IDisposable
         "flowers" => NatureModels.Flowers(),
         "bush" => NatureModels.Bush(),
         "hay" => NatureModels.Hay(),
+        "selected.ring" => MarkerModels.SelectedRing(),
+        _ when kind.StartsWith("animal.", StringComparison.Ordinal) => AnimalModels.Build(kind["animal.".Length..]),
+        _ when kind.StartsWith("plant.", StringComparison.Ordinal) => PlantModels.Plant(kind["plant.".Length..]),
+        _ when kind.StartsWith("crop.", StringComparison.Ordinal) => PlantModels.Crop(kind["crop.".Length..]),
         _ => null,
     };
 }

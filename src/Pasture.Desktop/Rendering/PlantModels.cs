@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Pasture.Desktop.Rendering;
+
+/// <summary>Crops growing in the field ("plant.") and the picked produce shown once collected ("crop.").</summary>
+internal static class PlantModels
+{
+    private static readonly Color Leaf = new(72, 150, 60, 255);
+    private static readonly Color DarkLeaf = new(56, 122, 50, 255);
+    private static readonly Color Soil = new(120, 86, 58, 255);
+
+    /// <summary>The growing plant for a crop's name, or null for one without a model.</summary>
+    public static KindModel? Plant(string name)
+    {
+        if (Produce(name) is not { } produce)
+        {
+            return null;
+        }
+
+        var mesh = new MeshBuilder();
+        mesh.Ring(new Vector3(0, 0.03f, 0), 0, 0.45f, 8, Soil);
+        switch (name)
+        {
+            case "corn":
+                mesh.Frustum(Vector3.Zero, 0.05f, 0.03f, 1.5f, 5, Leaf, caps: true);
+                for (var i = 0; i < 5; i++)
+                {
+                    Blade(mesh, 0.25f + i * 0.22f, i * 2.4f, 0.45f, i % 2 == 0 ? Leaf : DarkLeaf);
+                }
+
+                mesh.Frame = Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(0.05f, 0.75f, 0.06f);
+                Fruit(mesh, produce, Vector3.Zero);
+                mesh.Frame = Matrix4x4.Identity;
+                break;
+            case "carrot" or "onion" or "potato":
+                for (var i = 0; i < 6; i++)
+                {
+                    Blade(mesh, 0.02f, i * 1.05f, 0.4f, i % 2 == 0 ? Leaf : DarkLeaf);
+                }
+
+                Fruit(mesh, produce, new Vector3(0, -0.06f, 0));
+                break;
+            case "pumpkin" or "watermelon":
+                for (var i = 0; i < 4; i++)
+                {
+                    Blade(mesh, 0.02f, i * 1.6f + 0.3f, 0.55f, DarkLeaf);
+                }
+
+                Fruit(mesh, produce, Vector3.Zero);
+                break;
+            default:
+                mesh.Lump(new Vector3(0, 0.4f, 0), new Vector3(0.38f, 0.34f, 0.38f), Leaf, 0.15f, 12);
+                for (var i = 0; i < 4; i++)
+                {
+                    var angle = i * 1.7f;
+                    var at = new Vector3(MathF.Cos(angle) * 0.3f, 0.25f + (i % 2) * 0.22f, MathF.Sin(angle) * 0.3f);
+                    mesh.Frame = Matrix4x4.CreateScale(0.55f) * Matrix4x4.CreateTranslation(at);
+                    Fruit(mesh, produce, Vector3.Zero);
+                }
+
+                mesh.Frame = Matrix4x4.Identity;
+                break;
+        }
+
+        return KindModel.Still(mesh);
+    }
+
+    /// <summary>The picked produce on its own, for a crop's name, or null for one without a model.</summary>
+    public static KindModel? Crop(string name)
+    {
+        if (Produce(name) is not { } produce)
+        {
+            return null;
+        }
+
+        var mesh = new MeshBuilder();
+        Fruit(mesh, produce, Vector3.Zero);
+        return KindModel.Still(mesh);
+    }
+
+    private static (Color Color, Vector3 Radii, float Lift)? Produce(string name) => name switch
+    {
+        "corn" => (new Color(250, 210, 60, 255), new Vector3(0.08f, 0.22f, 0.08f), 0.22f),
+        "carrot" => (new Color(246, 128, 36, 255), new Vector3(0.1f, 0.2f, 0.1f), 0.12f),
+        "tomato" => (new Color(224, 52, 44, 255), new Vector3(0.13f), 0.13f),
+        "potato" => (new Color(204, 160, 100, 255), new Vector3(0.15f, 0.11f, 0.12f), 0.1f),
+        "pepper" => (new Color(232, 70, 40, 255), new Vector3(0.1f, 0.15f, 0.1f), 0.15f),
+        "onion" => (new Color(236, 226, 206, 255), new Vector3(0.13f, 0.12f, 0.13f), 0.11f),
+        "pumpkin" => (new Color(240, 140, 36, 255), new Vector3(0.42f, 0.3f, 0.4f), 0.3f),
+        "eggplant" => (new Color(104, 54, 130, 255), new Vector3(0.09f, 0.18f, 0.09f), 0.18f),
+        "watermelon" => (new Color(64, 140, 62, 255), new Vector3(0.34f, 0.3f, 0.46f), 0.3f),
+        "chili" => (new Color(214, 34, 30, 255), new Vector3(0.05f, 0.14f, 0.05f), 0.14f),
+        _ => null,
+    };
+
+    private static void Fruit(MeshBuilder mesh, (Color Color, Vector3 Radii, float Lift) produce, Vector3 at)
+    {
+        var center = at + new Vector3(0, produce.Lift, 0);
+        mesh.Lump(center, produce.Radii, produce.Color, 0.06f, produce.Color.R);
+        mesh.Cone(center + new Vector3(0, produce.Radii.Y * 0.9f, 0), 0.04f, 0.1f, 4, DarkLeaf);
+    }
+
+    /// <summary>A leaf rising from the stem at <paramref name="height"/>, leaning out towards <paramref name="angle"/>.</summary>
+    private static void Blade(MeshBuilder mesh, float height, float angle, float length, Color color)
+    {
+        var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+        var side = new Vector3(-outward.Z, 0, outward.X) * 0.06f;
+        var foot = new Vector3(0, height, 0);
+        var tip = foot + outward * length + new Vector3(0, length * 0.6f, 0);
+        mesh.Triangle(foot - side, foot + side, tip, color);
+        mesh.Triangle(foot + side, foot - side, tip, Noise.Scale(color, 0.85f));
+    }
+}
