@@ -33,7 +33,8 @@ public sealed partial class FarmerActionSystem(Platform platform) : ISystem
         farmers = world.Filter.With<FarmerComponent>().Build();
         var animals = world.Filter.With<AnimalComponent>();
 
-        // Only a selected animal has anything to undo, and there are at most collectCount of them.
+        // Falling asleep only undoes a selection, so the selected animals are watched rather than
+        // every sleeping one: at most collectCount of them, however many of the farm's animals sleep.
         selectedAnywhere = animals.With<SelectedMarker>().Build();
         available = animals.With<ReadyMarker>().Without<CollectedMarker>().Without<SleepingMarker>().With<CloseDistanceMarker>().Build();
         inRange = available.With<AnimalInRangeMarker>().Build();
