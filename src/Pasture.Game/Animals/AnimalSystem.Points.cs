@@ -14,7 +14,7 @@ public sealed partial class AnimalSystem
     public const int PlantSpotTries = 100;
 
     /// <summary>
-    /// A point of the zone's rectangle at the zone's height. A plant's point keeps 1.0 from every
+    /// A point of the zone's rectangle on the ground. A plant's point keeps 1.0 from every
     /// member of the zone, itself included; after <see cref="PlantSpotTries"/> draws the roomiest
     /// point found is taken, so a crowded zone cannot stall the frame.
     /// </summary>
@@ -54,7 +54,9 @@ public sealed partial class AnimalSystem
     {
         var x = random.Range(centre.X - zone.zoneRadiusWidth, centre.X + zone.zoneRadiusWidth);
         var z = random.Range(centre.Z - zone.zoneRadiusHeight, centre.Z + zone.zoneRadiusHeight);
-        return new Vector3(x, centre.Y, z);
+
+        // On the ground rather than at the centre's height: zones have hills.
+        return new Vector3(x, platform.Navigation.GroundHeight(x, z), z);
     }
 
     private static float NearestMemberSquared(Transform members, Matrix4x4 parentMatrix, Vector3 point)

@@ -119,7 +119,7 @@ public sealed class ZoneSystem(Platform platform) : ISystem
     }
 
     /// <summary>
-    /// A point of the zone's rectangle at the centre's height, at least <see cref="Spacing"/> from every
+    /// A point of the zone's rectangle on the ground, at least <see cref="Spacing"/> from every
     /// animal in the zone. After <see cref="MaxPointTries"/> draws the point farthest from its nearest
     /// animal is taken.
     /// </summary>
@@ -158,7 +158,9 @@ public sealed class ZoneSystem(Platform platform) : ISystem
         var random = platform.Random;
         var x = random.Range(centre.X - zone.zoneRadiusWidth, centre.X + zone.zoneRadiusWidth);
         var z = random.Range(centre.Z - zone.zoneRadiusHeight, centre.Z + zone.zoneRadiusHeight);
-        return new Vector3(x, centre.Y, z);
+
+        // On the ground rather than at the centre's height: zones have hills.
+        return new Vector3(x, platform.Navigation.GroundHeight(x, z), z);
     }
 
     private static float NearestSquared(Transform? animals, Vector3 point)

@@ -22,16 +22,30 @@ public sealed class DragonProviderTests : IDisposable
         data.Dispose();
     }
 
-    [Fact]
-    public void A_dragon_template_copy_brings_an_entity_marked_as_a_dragon()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dragon_copy_marks_its_own_animal_entity_whichever_provider_wakes_first(bool animalFirst)
     {
-        var template = new Prefab("Dragon", root => root.AddBehaviour(new DragonProvider()));
+        var template = new Prefab("Dragon", root =>
+        {
+            if (animalFirst)
+            {
+                root.AddBehaviour(new AnimalProvider());
+            }
 
-        var dragon = platform.Scene.Instantiate(template).GetBehaviour<DragonProvider>()!;
+            root.AddBehaviour(new DragonProvider());
+            if (!animalFirst)
+            {
+                root.AddBehaviour(new AnimalProvider());
+            }
+        });
+
+        var animal = platform.Scene.Instantiate(template).GetBehaviour<AnimalProvider>()!;
+        platform.Scene.Update(0.016f);
         platform.World.Commit();
 
-        Assert.True(dragon.HasEntity);
-        Assert.True(platform.World.Has<DragonComponent>(dragon.Entity));
-        Assert.Equal(1, platform.World.Filter.With<DragonComponent>().Build().Count);
+        Assert.True(platform.World.Has<DragonComponent>(animal.Entity));
+        Assert.Equal(1, platform.World.Filter.With<DragonComponent>().With<AnimalComponent>().Build().Count);
     }
 }

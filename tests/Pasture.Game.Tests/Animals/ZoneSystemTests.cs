@@ -51,7 +51,7 @@ public sealed class ZoneSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_new_animal_belongs_to_its_zone_with_a_full_timer_standing_on_its_target_turned_by_whole_degrees()
+    public void A_new_animal_belongs_to_its_zone_with_a_full_timer_standing_on_the_ground_at_its_target_turned_by_whole_degrees()
     {
         var zone = world.AddZone(2, [ZoneWorld.Spawn(ZoneWorld.Template(delayTime: 12), 3)], centre: new Vector3(40, 2, -10));
 
@@ -64,7 +64,7 @@ public sealed class ZoneSystemTests : IDisposable
             Assert.Equal(zone.Entity, record.zoneEntity);
             Assert.Equal(12, record.currentTimer);
             Assert.Equal(position, record.targetPos);
-            Assert.Equal(2, position.Y);
+            Assert.Equal(0, position.Y);
             Assert.InRange(position.X, 30, 50);
             Assert.InRange(position.Z, -18, -2);
 
