@@ -18,12 +18,13 @@ public sealed class Camera : Behaviour
         get
         {
             var position = Transform.Position;
-            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up);
+            // The farm is laid out left-handed, as the design's engine is: looking along +Z, +X is to the right.
+            return Matrix4x4.CreateLookAtLeftHanded(position, position + Transform.Forward, Transform.Up);
         }
     }
 
     public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, MathF.Max(aspect, 1e-3f), Near, Far);
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, MathF.Max(aspect, 1e-3f), Near, Far);
 
     /// <summary>Screen point of a world point, in pixels from the top left; null when it is behind the camera.</summary>
     public Vector2? WorldToScreen(Vector3 world, float width, float height)

@@ -21,6 +21,11 @@ public sealed class RenderingStateTests
         Assert.Equal(640, centre.Value.X, precision: 2);
         Assert.Equal(360, centre.Value.Y, precision: 2);
         Assert.Null(behind);
+        Assert.True(camera.WorldToScreen(new Vector3(5, 0, 0), 1280, 720)!.Value.X > 640);
+
+        var (origin, direction) = camera.ScreenPointToRay(centre.Value, 1280, 720);
+        var along = Vector3.Dot(-origin, direction);
+        Assert.True(Vector3.Distance(origin + direction * along, Vector3.Zero) < 0.01f);
     }
 
     [Fact]
