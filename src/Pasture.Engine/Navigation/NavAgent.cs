@@ -87,7 +87,8 @@ public sealed class NavAgent : Behaviour
 
     internal void Step(NavigationWorld navigation, float deltaTime)
     {
-        if (!IsActiveAndEnabled)
+        // Most agents of a big farm stand still; they cost one test here.
+        if ((!pending && !HasPath) || !IsActiveAndEnabled)
         {
             return;
         }

@@ -13,6 +13,8 @@ public sealed class GameScene
     private readonly List<SceneObject> objects = [];
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingWake = [];
+    private readonly List<Behaviour> notStarted = [];
+    private readonly List<Behaviour> updating = [];
     private readonly List<SceneObject> pendingDestroy = [];
 
     internal GameScene(Platform platform)
@@ -88,30 +90,46 @@ public sealed class GameScene
 
             behaviour.Awoken = true;
             behaviours.Add(behaviour);
+            var hooks = BehaviourHooks.Of(behaviour.GetType());
+            if (hooks.Starts || hooks.Updates)
+            {
+                notStarted.Add(behaviour);
+            }
+
+            if (hooks.Updates)
+            {
+                updating.Add(behaviour);
+            }
+
             behaviour.Awake();
         }
 
         pendingWake.Clear();
     }
 
-    /// <summary>Starts behaviours that have not started yet, then updates every active one.</summary>
+    /// <summary>
+    /// Starts behaviours that have not started yet, then updates every active one. Only behaviours
+    /// with a start or update step of their own are visited, so a farm of many animals whose parts
+    /// have none costs nothing here.
+    /// </summary>
     public void Update(float deltaTime)
     {
         WakePending();
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < notStarted.Count; i++)
         {
-            var behaviour = behaviours[i];
-            if (!behaviour.Started && behaviour.IsActiveAndEnabled)
+            var behaviour = notStarted[i];
+            if (behaviour.IsActiveAndEnabled)
             {
                 behaviour.Started = true;
                 behaviour.Start();
             }
         }
 
+        notStarted.RemoveAll(static b => b.Started || b.Owner.IsDestroyed);
+        var count = updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = behaviours[i];
+            var behaviour = updating[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
                 behaviour.Update(deltaTime);
@@ -146,6 +164,8 @@ public sealed class GameScene
         pendingDestroy.Clear();
         objects.RemoveAll(static o => o.IsDestroyed);
         behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
+        notStarted.RemoveAll(static b => b.Owner.IsDestroyed);
+        updating.RemoveAll(static b => b.Owner.IsDestroyed);
     }
 
     /// <summary>Save points go to every awake behaviour, active or not, so no owner misses a save.</summary>

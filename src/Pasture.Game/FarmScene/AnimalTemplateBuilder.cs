@@ -36,9 +36,9 @@ internal static class AnimalTemplateBuilder
     }
 
     /// <summary>
-    /// The animal on the "Animal" layer: a trigger sphere sized by its cargo size, so the farmer walks
-    /// among the animals and a collected one jumps into the wagon without pushing it; an agent unless
-    /// it is a plant; the model, a plant's hidden crop, the aim point, the selection ring and the sleep effect.
+    /// The animal on the "Animal" layer, with no collider: nothing in play collides with animals, and
+    /// tens of thousands of colliders would cost every physics step; an agent unless it is a plant;
+    /// the model, a plant's hidden crop, the aim point, the selection ring and the sleep effect.
     /// </summary>
     public static AnimalProvider Build(SceneObject root, AnimalTemplateData data)
     {
@@ -48,7 +48,6 @@ internal static class AnimalTemplateBuilder
         var radius = 0.4f * MathF.Sqrt(data.Size);
         root.Tag = "Animal";
         root.Layer = "Animal";
-        root.AddBehaviour(new SphereCollider { Radius = radius, Center = new Vector3(0, radius, 0), IsTrigger = true });
         var agent = data.IsPlant ? null : root.AddBehaviour(new NavAgent { Speed = data.Speed, Radius = radius });
         var provider = root.AddBehaviour(new AnimalProvider { animalNumber = data.AnimalNumber });
         if (data.IsDragon)

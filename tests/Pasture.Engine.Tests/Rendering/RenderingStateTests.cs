@@ -31,15 +31,19 @@ public sealed class RenderingStateTests
     [Fact]
     public void The_animation_clock_runs_at_the_playback_speed_and_triggers_are_taken_once()
     {
-        var scene = ScenePlatform.Create().Scene;
-        var animator = scene.CreateObject("model").AddBehaviour(new Animator { Speed = 0.5f });
+        var platform = ScenePlatform.Create();
+        var animator = platform.Scene.CreateObject("model").AddBehaviour(new Animator { Speed = 0.5f });
+        platform.Scene.WakePending();
         animator.SetTrigger("attack");
 
-        scene.Update(1f);
+        platform.Time.Advance(1f);
         animator.Speed = 0;
-        scene.Update(1f);
+        platform.Time.Advance(1f);
+        platform.Time.TimeScale = 2;
+        animator.Speed = 1;
+        platform.Time.Advance(1f);
 
-        Assert.Equal(0.5f, animator.Time);
+        Assert.Equal(2.5f, animator.Time, precision: 4);
         Assert.True(animator.ConsumeTrigger("attack"));
         Assert.False(animator.ConsumeTrigger("attack"));
     }

@@ -26,8 +26,7 @@ public sealed class AnimalTemplateTests : IDisposable
         ref var record = ref animal.Component;
         var radius = 0.4f * MathF.Sqrt(data.Size);
         Assert.Equal(("Wolf(Clone)", "Animal", "Animal"), (animal.Owner.Name, animal.Owner.Tag, animal.Owner.Layer));
-        var collider = animal.Owner.GetBehaviour<SphereCollider>()!;
-        Assert.Equal((radius, new Vector3(0, radius, 0), true), (collider.Radius, collider.Center, collider.IsTrigger));
+        Assert.Null(animal.Owner.GetBehaviour<Collider>());
         Assert.Same(animal.Owner.GetBehaviour<NavAgent>(), record.agent);
         Assert.Equal((3f, radius), (record.agent!.Speed, record.agent.Radius));
         Assert.Equal(data.AnimalNumber, animal.animalNumber);
