@@ -53,7 +53,6 @@ public sealed class GameHost : IDisposable
             LogToStandardError = options.LogToStandardError,
             Environment = options.Environment,
         });
-        platform.Time.TargetFrameRate = 60;
         var farm = FarmSceneBuilder.Build(platform.Scene, farmData);
         platform.Scene.WakePending();
         platform.World.Commit();
