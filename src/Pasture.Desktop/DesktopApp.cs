@@ -37,10 +37,11 @@ internal sealed class DesktopApp
     }
 
     /// <summary>Opens the 1280×720 window; false when the window system refused it.</summary>
-    public static bool TryOpenWindow()
+    /// <param name="multisample">Smooth edges with 4× multisampling; a software renderer pays for it on every frame.</param>
+    public static bool TryOpenWindow(bool multisample)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "Pasture");
         return Raylib.IsWindowReady();
     }
@@ -90,7 +91,8 @@ internal sealed class DesktopApp
 
     private bool Loop()
     {
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : host.TargetFrameRate);
+        Raylib.SetTargetFPS(0);
+        var pacer = options.Uncapped ? null : new FramePacer(host.TargetFrameRate);
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -118,6 +120,7 @@ internal sealed class DesktopApp
             }
 
             DrawFrame(null);
+            pacer?.Wait();
         }
 
         // Closed by the user: one more frame gives the capture the current state.

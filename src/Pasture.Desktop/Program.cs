@@ -21,7 +21,7 @@ internal static class Program
         }
 
         // Asking the window system first keeps raylib from logging, or crashing on, its own failure.
-        if (!HasDisplay() || !DesktopApp.TryOpenWindow())
+        if (!HasDisplay(out var softwareRendering) || !DesktopApp.TryOpenWindow(multisample: !softwareRendering))
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplay;
@@ -30,8 +30,9 @@ internal static class Program
         return DesktopApp.Run(options);
     }
 
-    private static bool HasDisplay()
+    private static bool HasDisplay(out bool softwareRendering)
     {
+        softwareRendering = false;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return true;
@@ -39,6 +40,6 @@ internal static class Program
 
         var named = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return named && X11Display.CanOpen();
+        return named && X11Display.CanOpen(out softwareRendering);
     }
 }

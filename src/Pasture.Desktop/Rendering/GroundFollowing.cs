@@ -12,22 +12,36 @@ internal static class GroundFollowing
 {
     private const float PostSpacing = 2.5f;
     private const float PostHeight = 1.15f;
+    private const int PostsPerPiece = 4;
+
+    /// <summary>Path length, in its own units, of one piece.</summary>
+    private const int PieceLength = 8;
 
     private static readonly Color Sand = new(216, 186, 128, 255);
     private static readonly Color SandEdge = new(190, 162, 108, 255);
     private static readonly Color Rail = new(240, 230, 208, 255);
     private static readonly Color Post = new(222, 210, 186, 255);
 
-    /// <summary>A sandy strip over the ground, one unit square in the model's frame, <paramref name="lift"/> above the terrain.</summary>
-    public static MeshBuilder Path(Matrix4x4 world, Ground ground, float lift)
+    /// <summary>
+    /// A sandy strip over the ground, one unit square in the model's frame, <paramref name="lift"/> above
+    /// the terrain, in pieces along its length so the camera draws only the ones it sees.
+    /// </summary>
+    public static List<MeshBuilder> Path(Matrix4x4 world, Ground ground, float lift)
     {
         var length = Vector3.Transform(Vector3.UnitX, world) - Vector3.Transform(Vector3.Zero, world);
         var width = Vector3.Transform(Vector3.UnitZ, world) - Vector3.Transform(Vector3.Zero, world);
         var along = Math.Max(1, (int)MathF.Ceiling(length.Length()));
         var across = Math.Max(2, (int)MathF.Ceiling(width.Length() / 1.25f));
         var mesh = new MeshBuilder();
+        var pieces = new List<MeshBuilder> { mesh };
         for (var i = 0; i < along; i++)
         {
+            if (i > 0 && i % PieceLength == 0)
+            {
+                mesh = new MeshBuilder();
+                pieces.Add(mesh);
+            }
+
             for (var j = 0; j < across; j++)
             {
                 var grain = 0.98f + Noise.At(i, j, 13) * 0.04f;
@@ -40,20 +54,30 @@ internal static class GroundFollowing
             }
         }
 
-        return mesh;
+        return pieces;
     }
 
-    /// <summary>A fence from the model's -X end to its +X end: posts standing on the ground and two rails between each pair.</summary>
-    public static MeshBuilder Fence(Matrix4x4 world, Ground ground)
+    /// <summary>
+    /// A fence from the model's -X end to its +X end: posts standing on the ground and two rails
+    /// between each pair, in pieces of a few posts so the camera draws only the ones it sees.
+    /// </summary>
+    public static List<MeshBuilder> Fence(Matrix4x4 world, Ground ground)
     {
         var from = Vector3.Transform(new Vector3(-0.5f, 0, 0), world);
         var to = Vector3.Transform(new Vector3(0.5f, 0, 0), world);
         var height = (Vector3.Transform(Vector3.UnitY, world) - Vector3.Transform(Vector3.Zero, world)).Length();
         var posts = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / PostSpacing));
         var mesh = new MeshBuilder();
+        var pieces = new List<MeshBuilder> { mesh };
         var previous = Vector3.Zero;
         for (var i = 0; i <= posts; i++)
         {
+            if (i > 0 && i % PostsPerPiece == 0)
+            {
+                mesh = new MeshBuilder();
+                pieces.Add(mesh);
+            }
+
             var at = Vector3.Lerp(from, to, (float)i / posts);
             at.Y = ground.HeightAt(at.X, at.Z, at.Y);
             mesh.Frame = Matrix4x4.CreateRotationY(MathF.Atan2(to.X - from.X, to.Z - from.Z)) * Matrix4x4.CreateTranslation(at);
@@ -72,7 +96,7 @@ internal static class GroundFollowing
             previous = at;
         }
 
-        return mesh;
+        return pieces;
     }
 
     private static Vector3 PathPoint(Matrix4x4 world, Ground ground, float lift, int i, int j, int along, int across)

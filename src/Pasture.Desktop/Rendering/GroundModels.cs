@@ -39,14 +39,14 @@ internal sealed class GroundModels : IDisposable
             Forget(renderer, entry);
         }
 
-        var mesh = renderer.Kind switch
+        var pieces = renderer.Kind switch
         {
             "terrain" when terrain is { Heightfield: { } field } => TerrainMesh.Build(field, terrain.Center),
             "path" => GroundFollowing.Path(world, Ground, 0.05f + 0.015f * (paths++ % 3)),
             "fence" => GroundFollowing.Fence(world, Ground),
-            _ => new MeshBuilder(),
+            _ => [],
         };
-        var model = KindModel.Still(mesh);
+        var model = KindModel.Pieces(pieces);
         built[renderer] = new Built(renderer.Kind, world, source, model);
         Triangles += model.Triangles;
         drawMatrix = terrain is null ? Matrix4x4.Identity : world;

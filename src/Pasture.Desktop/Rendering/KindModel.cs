@@ -6,7 +6,7 @@ namespace Pasture.Desktop.Rendering;
 /// <summary>The meshes drawn for one model kind, built once; animated kinds pose their parts from the animator's clock.</summary>
 internal sealed class KindModel
 {
-    public KindModel(ModelPart[] parts, PartPose? pose = null)
+    public KindModel(ModelPart[] parts, PartPose? pose = null, bool cullsParts = false)
     {
         Parts = parts;
         Pose = pose;
@@ -17,6 +17,8 @@ internal sealed class KindModel
             Triangles += part.Mesh.TriangleCount;
             Cullable &= part.KeepsSizeAt is null;
         }
+
+        CullsParts = Cullable && cullsParts;
 
         if (parts.Length > 0)
         {
@@ -48,6 +50,9 @@ internal sealed class KindModel
     /// </summary>
     public bool Cullable { get; }
 
+    /// <summary>Whether each part is also tested on its own: large models cut into pieces, such as the terrain and long fences.</summary>
+    public bool CullsParts { get; }
+
     public Vector3 BoundsCenter { get; }
 
     public float BoundsRadius { get; }
@@ -69,6 +74,21 @@ internal sealed class KindModel
         return new KindModel([.. parts]);
     }
 
+    /// <summary>A still model of several opaque pieces, each drawn only when the camera sees it; empty builders add no part.</summary>
+    public static KindModel Pieces(IEnumerable<MeshBuilder> pieces)
+    {
+        var parts = new List<ModelPart>();
+        foreach (var piece in pieces)
+        {
+            if (piece.TriangleCount > 0)
+            {
+                parts.Add(new ModelPart(piece));
+            }
+        }
+
+        return new KindModel([.. parts], cullsParts: true);
+    }
+
     public void Unload()
     {
         foreach (var part in Parts)
@@ -76,5 +96,4 @@ internal sealed class KindModel
             Raylib.UnloadMesh(part.Mesh);
         }
     }
-
 }

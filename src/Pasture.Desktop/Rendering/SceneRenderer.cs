@@ -129,7 +129,10 @@ internal sealed class SceneRenderer : IDisposable
         return KindModel.Still(mesh);
     }
 
-    /// <summary>Collects the scene's model renderers again when its object count has changed.</summary>
+    /// <summary>
+    /// Collects the scene's model renderers again when its object count has changed, and builds the
+    /// meshes of their kinds, hidden ones too, so that no later frame stalls on a build.
+    /// </summary>
     private void Refresh()
     {
         var objects = scene.Objects;
@@ -147,7 +150,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (behaviours[j] is ModelRenderer renderer)
                 {
-                    drawn.Add(new DrawnModel(renderer));
+                    var kind = renderer.Kind;
+                    drawn.Add(new DrawnModel(renderer) { Kind = kind, Model = GroundModels.Handles(kind) ? null : library.Get(kind) });
                 }
             }
         }
@@ -199,14 +203,13 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawModel(KindModel model, Matrix4x4 world, Color tint, float time, bool translucent)
     {
         var parts = model.Parts;
-        var pose = poses.AsSpan(0, Math.Min(parts.Length, poses.Length));
+
+        // Posed models have a handful of parts; still ones, cut into pieces, may have many more, all unmoved.
+        var count = parts.Length;
         if (model.Pose is { } poser)
         {
-            poser(time, pose);
-        }
-        else
-        {
-            pose.Fill(Matrix4x4.Identity);
+            count = Math.Min(count, poses.Length);
+            poser(time, poses.AsSpan(0, count));
         }
 
         unsafe
@@ -214,30 +217,29 @@ internal sealed class SceneRenderer : IDisposable
             material.Maps[0].Color = tint;
         }
 
-        for (var i = 0; i < pose.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var part = parts[i];
-            if (part.Translucent != translucent)
+            if (part.Translucent != translucent || (model.CullsParts && !Sees(part.BoundsCenter, part.BoundsRadius, world)))
             {
                 continue;
             }
 
-            var placed = part.KeepsSizeAt is { } at ? pose[i] * KeepSize(world, at) : pose[i] * world;
+            var pose = model.Pose is null ? Matrix4x4.Identity : poses[i];
+            var placed = part.KeepsSizeAt is { } at ? pose * KeepSize(world, at) : pose * world;
             Raylib.DrawMesh(part.Mesh, material, RaylibMatrix.From(placed));
         }
     }
 
-    private bool InView(KindModel model, Matrix4x4 world)
-    {
-        if (!model.Cullable)
-        {
-            return true;
-        }
+    private bool InView(KindModel model, Matrix4x4 world) =>
+        !model.Cullable || Sees(model.BoundsCenter, model.BoundsRadius, world);
 
+    private bool Sees(Vector3 center, float radius, Matrix4x4 world)
+    {
         var scale = MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return frustum.Sees(Vector3.Transform(model.BoundsCenter, world), model.BoundsRadius * scale);
+        return frustum.Sees(Vector3.Transform(center, world), radius * scale);
     }
 
     /// <summary>The frame of a point at <paramref name="at"/> on a model stretched along X, without the stretch.</summary>

@@ -13,14 +13,18 @@ internal static class TerrainMesh
     private const float Horizon = 500f;
     private const float Apron = 8f;
 
+    /// <summary>Cells along each side of a chunk: small enough to cull well, big enough to keep the draw calls few.</summary>
+    private const int ChunkCells = 12;
+
     private static readonly Color Meadow = new(104, 172, 72, 255);
     private static readonly Color Hilltop = new(150, 194, 86, 255);
     private static readonly Color Steep = new(112, 138, 62, 255);
     private static readonly Color Hollow = new(70, 128, 58, 255);
     private static readonly Color Far = new(96, 160, 70, 255);
 
+    /// <summary>The grid in square chunks, so the camera draws only the ones it sees, and the surrounding meadow.</summary>
     /// <param name="offset">Where the collider puts the grid in the object's frame (its centre).</param>
-    public static MeshBuilder Build(Heightfield field, Vector3 offset)
+    public static List<MeshBuilder> Build(Heightfield field, Vector3 offset)
     {
         var stride = field.Columns + 1;
         var colors = new Color[stride * (field.Rows + 1)];
@@ -36,20 +40,31 @@ internal static class TerrainMesh
             }
         }
 
-        var mesh = new MeshBuilder();
-        for (var row = 0; row < field.Rows; row++)
+        var pieces = new List<MeshBuilder>();
+        for (var top = 0; top < field.Rows; top += ChunkCells)
         {
-            for (var column = 0; column < field.Columns; column++)
+            for (var left = 0; left < field.Columns; left += ChunkCells)
             {
-                var near = row * stride + column;
-                var far = near + stride;
-                Cell(mesh, corners, colors, near, far, near + 1, column, row, 1);
-                Cell(mesh, corners, colors, near + 1, far, far + 1, column, row, 2);
+                var mesh = new MeshBuilder();
+                for (var row = top; row < Math.Min(top + ChunkCells, field.Rows); row++)
+                {
+                    for (var column = left; column < Math.Min(left + ChunkCells, field.Columns); column++)
+                    {
+                        var near = row * stride + column;
+                        var far = near + stride;
+                        Cell(mesh, corners, colors, near, far, near + 1, column, row, 1);
+                        Cell(mesh, corners, colors, near + 1, far, far + 1, column, row, 2);
+                    }
+                }
+
+                pieces.Add(mesh);
             }
         }
 
-        Surround(mesh, corners, colors, field.Columns, field.Rows);
-        return mesh;
+        var surround = new MeshBuilder();
+        Surround(surround, corners, colors, field.Columns, field.Rows);
+        pieces.Add(surround);
+        return pieces;
     }
 
     private static void Cell(MeshBuilder mesh, Vector3[] corners, Color[] colors, int a, int b, int c, int column, int row, int salt)
