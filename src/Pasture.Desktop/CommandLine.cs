@@ -1,12 +1,14 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Pasture.Engine.Ui;
 
 namespace Pasture.Desktop;
 
 /// <summary>Reads the desktop flags; every mistake becomes one line that ends with the usage.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev]";
+    public const string Usage =
+        "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev] [--safe-area L,T,R,B]";
 
     public const string DataDirectoryVariable = "PASTURE_DATA_DIR";
 
@@ -22,6 +24,7 @@ public static class CommandLine
         string? dataDirectory = null;
         int? frames = null;
         string? screenshot = null;
+        var safeArea = default(UiInsets);
         var dev = false;
         var uncapped = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -47,7 +50,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (flag is not ("--data-dir" or "--frames" or "--screenshot"))
+            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--safe-area"))
             {
                 error = Fail($"unknown argument '{flag}'");
                 return false;
@@ -74,6 +77,15 @@ public static class CommandLine
 
                     frames = count;
                     break;
+                case "--safe-area":
+                    if (ParseInsets(value) is not { } insets)
+                    {
+                        error = Fail($"--safe-area needs four pixel counts of zero or more, left,top,right,bottom, not '{value}'");
+                        return false;
+                    }
+
+                    safeArea = insets;
+                    break;
                 default:
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
@@ -93,9 +105,31 @@ public static class CommandLine
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             Dev = dev,
             Uncapped = uncapped,
+            SafeArea = safeArea,
         };
         error = null;
         return true;
+    }
+
+    private static UiInsets? ParseInsets(string value)
+    {
+        var parts = value.Split(',');
+        if (parts.Length != 4)
+        {
+            return null;
+        }
+
+        Span<float> pixels = stackalloc float[4];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out pixels[i])
+                || !float.IsFinite(pixels[i]))
+            {
+                return null;
+            }
+        }
+
+        return new UiInsets(pixels[0], pixels[1], pixels[2], pixels[3]);
     }
 
     private static string DefaultDataDirectory(string? environmentDataDirectory) =>

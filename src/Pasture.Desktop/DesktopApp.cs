@@ -1,9 +1,12 @@
+using System.Numerics;
+using Pasture.Desktop.Audio;
 using Pasture.Desktop.Hud;
 using Pasture.Desktop.Input;
 using Pasture.Desktop.Rendering;
 using Pasture.Engine.Input;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
+using Pasture.Game.Presentation;
 using Raylib_cs;
 
 namespace Pasture.Desktop;
@@ -14,25 +17,26 @@ internal sealed class DesktopApp
     private const int ScreenshotFailed = 1;
     private const int BadFarmFile = 3;
 
+    /// <summary>Published on the window-open event, it names no window and so closes them all.</summary>
+    private const string NoWindow = "";
+
     private readonly DesktopOptions options;
     private readonly GameHost host;
     private readonly SceneRenderer scene;
-    private readonly HudFont font;
-    private readonly MoneyHud money;
-    private readonly ClockHud clock;
+    private readonly UiPainter ui;
+    private readonly ConsoleOverlay console;
     private readonly SteeringInput steering;
     private readonly FrameClock frameClock = new();
     private bool focused = true;
     private bool minimised;
 
-    private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, HudFont font)
+    private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, HudFont fonts)
     {
         this.options = options;
         this.host = host;
         this.scene = scene;
-        this.font = font;
-        money = new MoneyHud(font);
-        clock = new ClockHud(font);
+        ui = new UiPainter(fonts);
+        console = new ConsoleOverlay(fonts);
         steering = new SteeringInput(host.Platform.Scene.Find<Joystick>());
     }
 
@@ -54,7 +58,7 @@ internal sealed class DesktopApp
             Raylib.SetWindowMinSize(640, 360);
             // Esc is left to the game's own windows rather than closing the program.
             Raylib.SetExitKey(KeyboardKey.Null);
-            using var font = new HudFont();
+            using var fonts = new HudFont();
             GameHost host;
             try
             {
@@ -73,9 +77,13 @@ internal sealed class DesktopApp
 
             try
             {
+                using var audio = RaylibAudio.Open(host.Platform.Log);
+                host.Platform.Audio.Backend = audio;
+                host.Platform.Ui.SafeAreaInsets = options.SafeArea;
                 using var scene = new SceneRenderer(host.Platform.Scene);
-                var saved = new DesktopApp(options, host, scene, font).Loop();
-                host.Quit();
+                var saved = new DesktopApp(options, host, scene, fonts).Loop();
+                Close(host);
+                host.Platform.Audio.Backend = null;
                 return saved ? 0 : ScreenshotFailed;
             }
             finally
@@ -89,28 +97,45 @@ internal sealed class DesktopApp
         }
     }
 
+    // A phone pauses an app before killing it, and the wallet, the clock's exit time and the day part are stored only on pause or focus loss.
+    private static void Close(GameHost host)
+    {
+        host.Focus(false);
+        host.Pause(true);
+        host.Quit();
+    }
+
     private bool Loop()
     {
         Raylib.SetTargetFPS(0);
         var pacer = options.Uncapped ? null : new FramePacer(host.TargetFrameRate);
+        FitScreen();
+        if (options.Dev)
+        {
+            host.Farm.WindowOpen.Publish(Cheats.WindowName);
+        }
+
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             FollowWindowState();
-            ToggleFullscreenOnRequest();
+            HandleKeys();
 
             // A minimised window is a paused game: the host stands still until it is restored.
+            var deltaTime = 0f;
             if (!minimised)
             {
                 frameClock.FrameStarted();
-                steering.Update(Raylib.GetScreenHeight());
+                FitScreen();
+                steering.Update(host.Platform.Ui, Raylib.GetScreenHeight());
                 host.Tick(Raylib.GetFrameTime());
+                deltaTime = host.Platform.Time.DeltaTime;
                 frame++;
             }
 
             if (options.Frames is { } limit && frame >= limit)
             {
-                var saved = DrawFrame(options.ScreenshotPath);
+                var saved = DrawFrame(deltaTime, options.ScreenshotPath);
                 if (frameClock.Report() is { } report)
                 {
                     Console.WriteLine($"Pasture: {report}{(options.Uncapped ? ", uncapped" : "")}.");
@@ -119,25 +144,34 @@ internal sealed class DesktopApp
                 return saved;
             }
 
-            DrawFrame(null);
+            DrawFrame(deltaTime, null);
             pacer?.Wait();
         }
 
         // Closed by the user: one more frame gives the capture the current state.
-        return options.ScreenshotPath is null || DrawFrame(options.ScreenshotPath);
+        return options.ScreenshotPath is null || DrawFrame(0, options.ScreenshotPath);
+    }
+
+    /// <summary>The interface lays itself out on the window as it is now, after resizes and fullscreen switches.</summary>
+    private void FitScreen()
+    {
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (host.Platform.Ui.ScreenSize != size)
+        {
+            host.Platform.Ui.ScreenSize = size;
+        }
     }
 
     /// <summary>Draws a frame, saving it to <paramref name="screenshotPath"/> when given; false if that save failed.</summary>
-    private bool DrawFrame(string? screenshotPath)
+    private bool DrawFrame(float deltaTime, string? screenshotPath)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        scene.Draw(width, height);
-        font.Fit(height);
-        money.Draw(host.Money, width);
-        clock.Draw(width);
+        scene.Draw(width, height, deltaTime);
         steering.Draw();
+        ui.Draw(host.Platform.Ui);
+        console.Draw(host.Farm.DebugConsole, width, height);
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
         return saved;
@@ -188,13 +222,36 @@ internal sealed class DesktopApp
         minimised = nowMinimised;
     }
 
-    private static void ToggleFullscreenOnRequest()
+    private void HandleKeys()
     {
-        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            var audio = host.Platform.Audio.Settings;
+            audio.Muted = !audio.Muted;
+
+            // Kept at once, so the choice outlives a crash as well as a quit.
+            host.Platform.Preferences.Save();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Grave))
+        {
+            host.Farm.DebugConsole.Toggle();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        {
+            host.Farm.WindowOpen.Publish(Cheats.WindowName);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            host.Farm.WindowOpen.Publish(NoWindow);
         }
     }
 }

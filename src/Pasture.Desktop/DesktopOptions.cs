@@ -1,3 +1,5 @@
+using Pasture.Engine.Ui;
+
 namespace Pasture.Desktop;
 
 /// <summary>What the command line asked of one desktop run.</summary>
@@ -17,4 +19,7 @@ public sealed record DesktopOptions
 
     /// <summary>Draw as fast as the machine can rather than at the game's frame rate (frame time measurements).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Pixels the interface keeps clear at each edge, as a phone's notch would; none by default.</summary>
+    public UiInsets SafeArea { get; init; }
 }

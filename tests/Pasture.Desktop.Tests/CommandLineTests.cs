@@ -1,3 +1,5 @@
+using Pasture.Engine.Ui;
+
 namespace Pasture.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -5,20 +7,25 @@ public sealed class CommandLineTests
     private static readonly string PlatformFolder =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "pasture");
 
-    /// <summary>Case, arguments, PASTURE_DATA_DIR, data folder (null: the platform's), frames, screenshot, dev, uncapped.</summary>
-    public static TheoryData<string, string[], string?, string?, int?, string?, bool, bool> Accepted => new()
+    /// <summary>
+    /// Case, arguments, PASTURE_DATA_DIR, data folder (null: the platform's), frames, screenshot, dev,
+    /// uncapped, safe-area insets left, top, right, bottom.
+    /// </summary>
+    public static TheoryData<string, string[], string?, string?, int?, string?, bool, bool, float[]> Accepted => new()
     {
-        { "no flags use the platform folder", [], null, null, null, null, false, false },
-        { "an empty variable counts as unset", [], "", null, null, null, false, false },
-        { "the variable names the folder", [], "env-saves", "env-saves", null, null, false, false },
-        { "the flag beats the variable", ["--data-dir", "flag-saves"], "env-saves", "flag-saves", null, null, false, false },
-        { "a smoke run", ["--frames", "30", "--screenshot", "shot.png"], null, null, 30, "shot.png", false, false },
-        { "the developer panel", ["--dev"], null, null, null, null, true, false },
-        { "a frame time measurement", ["--frames", "600", "--uncapped"], null, null, 600, null, false, true },
+        { "no flags use the platform folder", [], null, null, null, null, false, false, [0, 0, 0, 0] },
+        { "an empty variable counts as unset", [], "", null, null, null, false, false, [0, 0, 0, 0] },
+        { "the variable names the folder", [], "env-saves", "env-saves", null, null, false, false, [0, 0, 0, 0] },
+        { "the flag beats the variable", ["--data-dir", "flag-saves"], "env-saves", "flag-saves", null, null, false, false, [0, 0, 0, 0] },
+        { "a smoke run", ["--frames", "30", "--screenshot", "shot.png"], null, null, 30, "shot.png", false, false, [0, 0, 0, 0] },
+        { "the developer panel", ["--dev"], null, null, null, null, true, false, [0, 0, 0, 0] },
+        { "a frame time measurement", ["--frames", "600", "--uncapped"], null, null, 600, null, false, true, [0, 0, 0, 0] },
+        { "a notch at the top", ["--safe-area", "0,44,0,34"], null, null, null, null, false, false, [0, 44, 0, 34] },
+        { "fractions of a pixel", ["--safe-area", "12.5,0,12.5,0.25"], null, null, null, null, false, false, [12.5f, 0, 12.5f, 0.25f] },
         {
             "every flag, in any order, upper-case extension",
-            ["--dev", "--screenshot", "out/Last.PNG", "--uncapped", "--data-dir", "d", "--frames", "1"],
-            null, "d", 1, "out/Last.PNG", true, true
+            ["--dev", "--screenshot", "out/Last.PNG", "--safe-area", "1,2,3,4", "--uncapped", "--data-dir", "d", "--frames", "1"],
+            null, "d", 1, "out/Last.PNG", true, true, [1, 2, 3, 4]
         },
     };
 
@@ -37,12 +44,20 @@ public sealed class CommandLineTests
         { "a screenshot that is not PNG", ["--screenshot", "shot.jpg"], "needs a .png path" },
         { "a repeated flag", ["--dev", "--dev"], "--dev given twice" },
         { "a value after a switch", ["--uncapped", "yes"], "unknown argument 'yes'" },
+        { "three insets", ["--safe-area", "1,2,3"], "--safe-area needs four pixel counts" },
+        { "five insets", ["--safe-area", "1,2,3,4,5"], "not '1,2,3,4,5'" },
+        { "a negative inset", ["--safe-area", "0,-44,0,0"], "not '0,-44,0,0'" },
+        { "an inset in words", ["--safe-area", "0,top,0,0"], "not '0,top,0,0'" },
+        { "an empty inset", ["--safe-area", "0,,0,0"], "not '0,,0,0'" },
+        { "an infinite inset", ["--safe-area", "0,Infinity,0,0"], "not '0,Infinity,0,0'" },
+        { "insets with spaces", ["--safe-area", "0, 44, 0, 0"], "not '0, 44, 0, 0'" },
+        { "no insets", ["--safe-area"], "--safe-area needs a value" },
     };
 
     [Theory]
     [MemberData(nameof(Accepted))]
     public void Good_arguments_give_options(
-        string name, string[] args, string? variable, string? folder, int? frames, string? screenshot, bool dev, bool uncapped)
+        string name, string[] args, string? variable, string? folder, int? frames, string? screenshot, bool dev, bool uncapped, float[] insets)
     {
         var ok = CommandLine.TryParse(args, variable, out var options, out var error);
 
@@ -54,6 +69,7 @@ public sealed class CommandLineTests
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             Dev = dev,
             Uncapped = uncapped,
+            SafeArea = new UiInsets(insets[0], insets[1], insets[2], insets[3]),
         };
         Assert.Equal(expected, options);
     }

@@ -4,53 +4,105 @@ using Raylib_cs;
 
 namespace Pasture.Desktop.Hud;
 
-/// <summary>The system's sans font rasterised at a size that follows the window height; raylib's own font when none is found.</summary>
+/// <summary>
+/// The system's sans font, rasterised at each pixel size that is asked for, so text is drawn one
+/// texel to one pixel and stays sharp at every window size. The few sizes in use are kept, the
+/// least recently used one making way when the cache is full; raylib's own font stands in when the
+/// system has none.
+/// </summary>
 internal sealed class HudFont : IDisposable
 {
+    /// <summary>More than the HUD, the windows and the console use at once, so a steady frame loads nothing.</summary>
+    private const int Capacity = 16;
+
+    private const int SmallestSize = 6;
+    private const int LargestSize = 200;
+
     private readonly string? path = FindSystemFont();
-    private bool owned;
+    private readonly int[] codepoints = Codepoints();
+    private readonly Entry[] entries = new Entry[Capacity];
+    private int count;
+    private long uses;
 
-    public Font Font { get; private set; } = Raylib.GetFontDefault();
-
-    /// <summary>Pixel height of the text at the current window size.</summary>
-    public int Size { get; private set; }
-
-    /// <summary>Re-rasterises the font when the window height calls for another size.</summary>
-    public void Fit(int screenHeight)
+    /// <summary>The font rasterised at <paramref name="pixelSize"/> (rounded and kept within sensible bounds), and the size to draw it at.</summary>
+    public Font Get(float pixelSize, out int drawSize)
     {
-        var size = Math.Max(18, screenHeight / 18);
-        if (size == Size)
+        drawSize = Math.Clamp((int)MathF.Round(pixelSize), SmallestSize, LargestSize);
+        uses++;
+        var oldest = 0;
+        for (var i = 0; i < count; i++)
         {
-            return;
+            if (entries[i].Size == drawSize)
+            {
+                entries[i].Used = uses;
+                return entries[i].Font;
+            }
+
+            if (entries[i].Used < entries[oldest].Used)
+            {
+                oldest = i;
+            }
         }
 
-        Size = size;
-        Release();
         if (path is null)
         {
-            return;
+            return Raylib.GetFontDefault();
         }
 
-        var font = Raylib.LoadFontEx(path, size, null, 0);
-        if (Raylib.IsFontValid(font))
+        int slot;
+        if (count < Capacity)
         {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            Font = font;
-            owned = true;
+            slot = count++;
         }
+        else
+        {
+            slot = oldest;
+            Raylib.UnloadFont(entries[slot].Font);
+        }
+
+        var font = Load(path, drawSize);
+        entries[slot] = new Entry(drawSize, font, uses);
+        return font;
     }
 
-    public void Dispose() => Release();
-
-    private void Release()
+    public void Dispose()
     {
-        if (owned)
+        for (var i = 0; i < count; i++)
         {
-            Raylib.UnloadFont(Font);
-            owned = false;
+            Raylib.UnloadFont(entries[i].Font);
         }
 
-        Font = Raylib.GetFontDefault();
+        count = 0;
+    }
+
+    private Font Load(string file, int size)
+    {
+        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font))
+        {
+            return Raylib.GetFontDefault();
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the punctuation the log and the labels may hold.</summary>
+    private static int[] Codepoints()
+    {
+        var points = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            points.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            points.Add(c);
+        }
+
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2192, 0x2212]);
+        return [.. points];
     }
 
     private static string? FindSystemFont()
@@ -82,4 +134,6 @@ internal sealed class HudFont : IDisposable
             return null;
         }
     }
+
+    private record struct Entry(int Size, Font Font, long Used);
 }

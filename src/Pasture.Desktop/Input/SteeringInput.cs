@@ -1,12 +1,15 @@
 using System.Numerics;
 using Pasture.Engine.Input;
+using Pasture.Engine.Ui;
 using Raylib_cs;
 
 namespace Pasture.Desktop.Input;
 
 /// <summary>
 /// Reads the keyboard, the mouse and the first gamepad each frame and steers the game's joystick;
-/// a left-button drag is a touch-style stick that appears where the press began.
+/// a left-button drag is a touch-style stick that appears where the press began. The left button
+/// is also the touch of a phone: every press and release goes to the interface, which clicks a
+/// button when both are over it; a press over the interface starts no stick.
 /// </summary>
 internal sealed class SteeringInput(Joystick? joystick)
 {
@@ -18,32 +21,16 @@ internal sealed class SteeringInput(Joystick? joystick)
     private static readonly Color Handle = new(255, 255, 255, 190);
 
     private VirtualStick? stick;
+    private bool pressed;
 
-    public void Update(int screenHeight)
+    public void Update(UiRoot ui, int screenHeight)
     {
-        var pointer = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            var radius = RadiusAt720 * screenHeight / 720f;
-            if (stick is null || MathF.Abs(stick.Radius - radius) > 0.5f)
-            {
-                stick = new VirtualStick(radius);
-            }
-
-            stick.Press(pointer);
-        }
-        else if (stick is { IsActive: true } && !Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            stick.Release();
-        }
-
-        Vector2? drag = null;
-        if (stick is { IsActive: true } active)
-        {
-            active.Drag(pointer);
-            drag = active.Deflection;
-        }
-
+        var drag = Touch(
+            ui,
+            Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            RadiusAt720 * screenHeight / 720f);
         var state = new SteeringState(
             Forward: Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
             Back: Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
@@ -66,6 +53,47 @@ internal sealed class SteeringInput(Joystick? joystick)
         {
             joystick.Release();
         }
+    }
+
+    /// <summary>
+    /// One frame of the left button, read from the window but free of it: a press goes to the
+    /// interface, and starts the stick unless it is over the interface; the release ends both.
+    /// </summary>
+    /// <param name="pressedNow">The button went down this frame.</param>
+    /// <param name="down">The button is held.</param>
+    /// <returns>The stick's deflection while a drag is on, else null.</returns>
+    internal Vector2? Touch(UiRoot ui, Vector2 pointer, bool pressedNow, bool down, float radius)
+    {
+        if (pressedNow)
+        {
+            pressed = true;
+            if (!ui.HitTest(pointer))
+            {
+                if (stick is null || MathF.Abs(stick.Radius - radius) > 0.5f)
+                {
+                    stick = new VirtualStick(radius);
+                }
+
+                stick.Press(pointer);
+            }
+
+            ui.PointerDown(pointer);
+        }
+
+        if (pressed && !down)
+        {
+            pressed = false;
+            stick?.Release();
+            ui.PointerUp(pointer);
+        }
+
+        if (stick is not { IsActive: true } active)
+        {
+            return null;
+        }
+
+        active.Drag(pointer);
+        return active.Deflection;
     }
 
     /// <summary>Draws the virtual stick while a drag is on: a translucent ring where the press began and the handle.</summary>

@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ModelLibrary library;
     private readonly GroundModels grounds = new();
     private readonly List<DrawnModel> drawn = [];
+    private readonly ParticlePainter particles = new();
     private readonly Matrix4x4[] poses = new Matrix4x4[16];
     private readonly Camera? camera;
     private readonly DayLight? light;
@@ -53,7 +54,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles in the meshes built so far.</summary>
     public int Triangles => library.Triangles + grounds.Triangles + (placeholder?.Triangles ?? 0);
 
-    public void Draw(int width, int height)
+    /// <summary>Draws the scene, then its particles moved on by <paramref name="deltaTime"/> seconds.</summary>
+    public void Draw(int width, int height, float deltaTime)
     {
         Refresh();
         var lightColor = light is { Owner.IsDestroyed: false } day ? new Vector3(day.color.R, day.color.G, day.color.B) : Vector3.One;
@@ -98,6 +100,9 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+
+        particles.Update(deltaTime, frustum);
+        particles.Draw(view * projection, projection.M22 * height / 2, width, height);
     }
 
     public void Dispose()
@@ -143,6 +148,7 @@ internal sealed class SceneRenderer : IDisposable
 
         seenObjects = objects.Count;
         drawn.Clear();
+        particles.Clear();
         for (var i = 0; i < objects.Count; i++)
         {
             var behaviours = objects[i].Behaviours;
@@ -152,6 +158,10 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     var kind = renderer.Kind;
                     drawn.Add(new DrawnModel(renderer) { Kind = kind, Model = GroundModels.Handles(kind) ? null : library.Get(kind) });
+                }
+                else if (behaviours[j] is ParticleEffect effect)
+                {
+                    particles.Add(effect);
                 }
             }
         }
