@@ -51,9 +51,17 @@ internal static class IconPainter
             case "ball":
                 Raylib.DrawCircleV(c, r * 0.85f, dark);
                 Raylib.DrawCircleV(c, r * 0.75f, color);
-                Raylib.DrawRing(c + (new Vector2(0.55f, -0.45f) * r), r * 0.62f, r * 0.72f, 110, 250, 12, dark);
-                Raylib.DrawRing(c + (new Vector2(-0.6f, 0.3f) * r), r * 0.62f, r * 0.72f, -70, 60, 12, dark);
-                Raylib.DrawRing(c + (new Vector2(0.1f, 0.9f) * r), r * 0.8f, r * 0.9f, 200, 340, 12, dark);
+
+                // Strands wound two ways round the ball: parallel chords of its face, so none strays outside it.
+                ReadOnlySpan<(float Angle, float Offset)> strands = [(0.6f, -0.4f), (0.6f, 0f), (0.6f, 0.4f), (2.3f, -0.25f), (2.3f, 0.25f)];
+                foreach (var (angle, offset) in strands)
+                {
+                    var along = Direction(angle);
+                    var middle = c + (new Vector2(-along.Y, along.X) * offset * r);
+                    var half = MathF.Sqrt((0.7f * 0.7f) - (offset * offset)) * r;
+                    Raylib.DrawLineEx(middle - (along * half), middle + (along * half), MathF.Max(1, r * 0.07f), Shade(color, 0.78f));
+                }
+
                 break;
             case "bottle":
                 Bottle(c, r, color, dark);
@@ -71,7 +79,7 @@ internal static class IconPainter
                 Strip(c, r, color);
                 break;
             case "feather":
-                Lens(c, r * 0.9f, r * 0.32f, -0.8f, color);
+                Lens(c, r * 0.9f, r * 0.4f, -0.8f, color);
                 Raylib.DrawLineEx(c + (Direction(-0.8f) * r * 0.95f), c - (Direction(-0.8f) * r * 0.75f), MathF.Max(1, r * 0.08f), dark);
                 break;
             case "roll":
