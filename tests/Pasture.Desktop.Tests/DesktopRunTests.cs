@@ -7,7 +7,7 @@ public sealed class DesktopRunTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("pasture-desktop-").FullName;
 
     [XvfbFact]
-    public void A_smoke_run_under_Xvfb_quits_cleanly_and_leaves_a_drawn_screenshot()
+    public void A_smoke_run_under_Xvfb_quits_cleanly_and_leaves_a_screenshot_of_the_farm_under_its_display()
     {
         var xvfbRun = DesktopProgram.FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException(
@@ -18,7 +18,7 @@ public sealed class DesktopRunTests : IDisposable
         var run = DesktopProgram.Run(
             xvfbRun,
             ["-a", "-s", "-screen 0 1280x720x24", DesktopProgram.DotnetHost, DesktopProgram.Assembly,
-             "--data-dir", Path.Combine(folder, "data"), "--frames", "30", "--screenshot", shot]);
+             "--data-dir", Path.Combine(folder, "data"), "--frames", "240", "--screenshot", shot]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
@@ -27,6 +27,12 @@ public sealed class DesktopRunTests : IDisposable
         // A blank frame, or the HUD alone, has under thirty colours; the shaded ground brings well over a hundred.
         Assert.True(picture.DistinctColors >= 64, $"only {picture.DistinctColors} distinct colours");
         Assert.True(picture.GreenShare >= 0.3, $"only {picture.GreenShare:P0} of the frame is grass green");
+
+        // At 1280×720 the display's canvas units are pixels: the money counter's dark panel at the top
+        // left, the cargo bar's dark track at the top centre, the orange window buttons at the bottom right.
+        Assert.True(picture.MoneyPanelDark >= 0.8, $"only {picture.MoneyPanelDark:P0} of the money counter is dark");
+        Assert.True(picture.CargoTrackDark >= 0.8, $"only {picture.CargoTrackDark:P0} of the cargo bar is dark");
+        Assert.True(picture.ButtonsOrange >= 0.6, $"only {picture.ButtonsOrange:P0} of the window buttons is orange");
     }
 
     /// <summary>Case, DISPLAY, WAYLAND_DISPLAY; null leaves the variable unset.</summary>
@@ -55,7 +61,7 @@ public sealed class DesktopRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static (int Width, int Height, int DistinctColors, double GreenShare) Sample(string png)
+    private static Picture Sample(string png)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(png);
@@ -69,16 +75,48 @@ public sealed class DesktopRunTests : IDisposable
                 {
                     var c = Raylib.GetImageColor(image, x, y);
                     colors.Add((c.R, c.G, c.B));
-                    green += c.G > c.R + 16 && c.G > c.B + 16 ? 1 : 0;
+                    green += IsGrass(c) ? 1 : 0;
                     sampled++;
                 }
             }
 
-            return (image.Width, image.Height, colors.Count, sampled == 0 ? 0 : (double)green / sampled);
+            return new Picture(
+                image.Width,
+                image.Height,
+                colors.Count,
+                sampled == 0 ? 0 : (double)green / sampled,
+                Share(image, new Rectangle(150, 22, 96, 44), IsDark),
+                Share(image, new Rectangle(500, 30, 60, 28), IsDark),
+                Share(image, new Rectangle(1070, 510, 180, 190), IsOrange));
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
     }
+
+    private static bool IsGrass(Color c) => c.G > c.R + 16 && c.G > c.B + 16;
+
+    private static bool IsDark(Color c) => (c.R * 0.3) + (c.G * 0.59) + (c.B * 0.11) < 100;
+
+    private static bool IsOrange(Color c) => c.R > 200 && c.G is > 120 and < 200 && c.B < 110;
+
+    /// <summary>The share of the pixels in <paramref name="area"/> that <paramref name="test"/> accepts.</summary>
+    private static double Share(Image image, Rectangle area, Func<Color, bool> test)
+    {
+        int hits = 0, sampled = 0;
+        for (var y = (int)area.Y; y < area.Y + area.Height; y += 2)
+        {
+            for (var x = (int)area.X; x < area.X + area.Width; x += 2)
+            {
+                hits += test(Raylib.GetImageColor(image, x, y)) ? 1 : 0;
+                sampled++;
+            }
+        }
+
+        return sampled == 0 ? 0 : (double)hits / sampled;
+    }
+
+    private sealed record Picture(
+        int Width, int Height, int DistinctColors, double GreenShare, double MoneyPanelDark, double CargoTrackDark, double ButtonsOrange);
 }
