@@ -22,6 +22,12 @@ public sealed class DesktopRunTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
+
+        // Without a sound card the sound libraries would fill standard error; the game says it once.
+        Assert.DoesNotContain("ALSA lib", run.StandardError, StringComparison.Ordinal);
+        Assert.True(
+            run.StandardError.Split('\n').Count(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1,
+            run.StandardError);
         var picture = Sample(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         // A blank frame, or the HUD alone, has under thirty colours; the shaded ground brings well over a hundred.
