@@ -47,7 +47,7 @@ internal sealed class UiPainter(HudFont fonts)
 
             if (item.Label is { } label && label.Text.Length > 0)
             {
-                DrawLabel(label, rect, item.Scale.Y, item.Alpha);
+                DrawLabel(label, rect, item.Scale.Y, item.Rect.Canvas?.ScaleFactor ?? item.Scale.Y, item.Alpha);
             }
         }
 
@@ -124,7 +124,9 @@ internal sealed class UiPainter(HudFont fonts)
         RoundedRectangle(gloss, gloss.Height, new Color(255, 255, 255, (int)(color.A * 0.3f)));
     }
 
-    private void DrawLabel(TextLabel label, Rectangle rect, float scale, float alpha)
+    /// <param name="scale">Pixels per canvas unit where the label is drawn.</param>
+    /// <param name="canvasScale">Pixels per canvas unit of its canvas, which differs while a tween scales the label.</param>
+    private void DrawLabel(TextLabel label, Rectangle rect, float scale, float canvasScale, float alpha)
     {
         if (!texts.TryGetValue(label, out var text))
         {
@@ -133,7 +135,11 @@ internal sealed class UiPainter(HudFont fonts)
         }
 
         text.Set(label.Text);
-        var font = fonts.Get(label.FontSize * scale, out var size);
+
+        // Text at rest is drawn at its font's own size, texel for pixel; text that a tween is scaling
+        // stretches the font of its resting size, rather than rasterising one for every size it passes.
+        var font = fonts.Get(label.FontSize * canvasScale, out var restingSize);
+        float size = MathF.Abs(scale - canvasScale) < 1e-3f ? restingSize : label.FontSize * scale;
         var measured = text.Measure(font, size);
         var x = label.Alignment switch
         {
