@@ -13,9 +13,6 @@ internal static class IconPainter
     private static readonly Color Leaf = new(72, 150, 60, 255);
     private static readonly Color Shine = new(255, 255, 255, 150);
 
-    /// <summary>Whether <paramref name="name"/> is drawn as an icon rather than as a panel or a plain rectangle.</summary>
-    public static bool IsIcon(string name) => name is not ("" or "panel");
-
     public static void Draw(string name, Rectangle rect, Color color)
     {
         var r = MathF.Min(rect.Width, rect.Height) / 2;

@@ -56,11 +56,11 @@ internal sealed class UiPainter(HudFont fonts)
     }
 
     /// <summary>A model colour as raylib wants it, faded by the groups' opacity.</summary>
-    public static Color ToRaylib(DrawingColor color, float alpha) =>
+    private static Color ToRaylib(DrawingColor color, float alpha) =>
         new(color.R, color.G, color.B, (byte)Math.Clamp(MathF.Round(color.A * alpha), 0, 255));
 
     /// <summary>A rounded rectangle whose corners have <paramref name="radius"/> pixels, or less when it is small.</summary>
-    public static void RoundedRectangle(Rectangle rect, float radius, Color color)
+    private static void RoundedRectangle(Rectangle rect, float radius, Color color)
     {
         var shortest = MathF.Min(rect.Width, rect.Height);
         if (shortest <= 0)
