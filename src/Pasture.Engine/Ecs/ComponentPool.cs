@@ -16,6 +16,7 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
     private T[] items = [];
     private bool[] occupied = [];
     private int count;
+    private int loops;
 
     internal ComponentPool(World world, int bit)
     {
@@ -44,6 +45,11 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
         var id = entity.Id;
         if (id >= items.Length)
         {
+            if (loops > 0)
+            {
+                throw new InvalidOperationException($"{typeof(T).Name} cannot grow while a ForEach walks it.");
+            }
+
             var size = Math.Max(id + 1, Math.Max(16, items.Length * 2));
             Array.Resize(ref items, size);
             Array.Resize(ref occupied, size);
@@ -83,9 +89,43 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
         return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(items), id);
     }
 
-    /// <summary>The record of an entity known to hold one (a filter's member); no presence check.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal ref T GetUnchecked(int entityId) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(items), entityId);
+    /// <summary>
+    /// Runs the action on the records of the given ids, for hot loops. The storage is grown to the
+    /// world's size first and must not move meanwhile, so the loop can hold it in a register.
+    /// </summary>
+    internal void ForEach<TAction>(int[] ids, int length, ref TAction action)
+        where TAction : struct, IComponentAction<T>
+    {
+        if (items.Length < world.Capacity)
+        {
+            var size = world.Capacity;
+            Array.Resize(ref items, size);
+            Array.Resize(ref occupied, size);
+        }
+
+        loops++;
+        try
+        {
+            Walk(items, ids, length, ref action);
+        }
+        finally
+        {
+            loops--;
+        }
+    }
+
+    // Kept out of line so the try above does not keep the loop's locals in memory.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Walk<TAction>(T[] items, int[] ids, int length, ref TAction action)
+        where TAction : struct, IComponentAction<T>
+    {
+        ref var first = ref MemoryMarshal.GetArrayDataReference(items);
+        ref var id = ref MemoryMarshal.GetArrayDataReference(ids);
+        for (var i = 0; i < length; i++)
+        {
+            action.Invoke(ref Unsafe.Add(ref first, Unsafe.Add(ref id, i)));
+        }
+    }
 
     public void Remove(Entity entity)
     {

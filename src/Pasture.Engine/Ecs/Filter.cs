@@ -61,7 +61,8 @@ public sealed class Filter
     /// <summary>
     /// Runs <paramref name="action"/> on the <typeparamref name="T"/> record of every entity, for hot
     /// loops: no enumerator, no presence check. <typeparamref name="T"/> must be a required kind.
-    /// Structural changes inside are deferred as usual.
+    /// Structural changes inside are deferred as usual; adding <typeparamref name="T"/> to an entity
+    /// the world did not have room for when the loop began throws rather than losing writes.
     /// </summary>
     public void ForEach<T, TAction>(ComponentPool<T> pool, ref TAction action)
         where T : struct
@@ -73,13 +74,8 @@ public sealed class Filter
             throw new InvalidOperationException($"{typeof(T).Name} is not required by this filter.");
         }
 
-        var snapshot = entities;
-        var length = count;
         iterators++;
-        for (var i = 0; i < length; i++)
-        {
-            action.Invoke(ref pool.GetUnchecked(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(snapshot), i)));
-        }
+        pool.ForEach(entities, count, ref action);
     }
 
     internal bool Concerns(in ComponentMask delta) => concern.Intersects(delta);

@@ -255,6 +255,34 @@ public sealed class WorldTests
         return entity;
     }
 
+    [Fact]
+    public void ForEach_refuses_to_move_the_storage_it_is_walking()
+    {
+        var filter = world.Filter.With<Position>().Build();
+        world.Add<Position>(world.CreateEntity());
+        world.Refresh();
+        var grow = new GrowWhileWalking { World = world };
+
+        Assert.Throws<InvalidOperationException>(() => filter.ForEach(world.Pool<Position>(), ref grow));
+
+        world.Refresh();
+        Assert.True(world.Pool<Position>().Count >= 1);
+    }
+
+    private struct GrowWhileWalking : IComponentAction<Position>
+    {
+        public World World;
+
+        public readonly void Invoke(ref Position component)
+        {
+            // New entities beyond the world's room force every pool to grow.
+            for (var i = 0; i < 100; i++)
+            {
+                World.Add<Position>(World.CreateEntity());
+            }
+        }
+    }
+
     private struct SumX : IComponentAction<Position>
     {
         public float Total;
