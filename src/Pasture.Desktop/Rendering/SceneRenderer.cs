@@ -205,6 +205,11 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (renderer.Animator is { } animator && renderer.Kind.StartsWith("animal.", StringComparison.Ordinal))
+            {
+                world = AnimationPose.For(animator) * world;
+            }
+
             var tint = renderer.Tint;
             DrawModel(model, world, new Color(tint.R, tint.G, tint.B, tint.A), renderer.Animator?.Time ?? 0, translucent);
         }
