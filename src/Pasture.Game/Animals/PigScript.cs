@@ -1,64 +1,11 @@
-using Pasture.Engine.Rendering;
-using Pasture.Engine.Scene;
-
 namespace Pasture.Game.Animals;
 
-/// <summary>
-/// Drives a pig model's trigger-based controller for scene objects that bind to it; no system calls it.
-/// Each operation fires its trigger only from the states it may follow.
-/// </summary>
-public sealed class PigScript : Behaviour
+/// <summary>A pig model's animations: idle, walk, run, eat and sit.</summary>
+public sealed class PigScript : ModelAnimationScript
 {
-    public ModelAnimationState currentAnim = ModelAnimationState.Idle;
+    public void Walk() => SwitchIf(currentAnim is ModelAnimationState.Idle or ModelAnimationState.Run, ModelAnimationState.Walk);
 
-    private Animator? animator;
+    public void Run() => SwitchIf(currentAnim is ModelAnimationState.Idle or ModelAnimationState.Walk, ModelAnimationState.Run);
 
-    public void Idle()
-    {
-        if (currentAnim != ModelAnimationState.Idle)
-        {
-            Switch(ModelAnimationState.Idle, nameof(Idle));
-        }
-    }
-
-    public void Walk()
-    {
-        if (currentAnim is ModelAnimationState.Idle or ModelAnimationState.Run)
-        {
-            Switch(ModelAnimationState.Walk, nameof(Walk));
-        }
-    }
-
-    public void Run()
-    {
-        if (currentAnim is ModelAnimationState.Idle or ModelAnimationState.Walk)
-        {
-            Switch(ModelAnimationState.Run, nameof(Run));
-        }
-    }
-
-    public void Eat()
-    {
-        if (currentAnim == ModelAnimationState.Idle)
-        {
-            Switch(ModelAnimationState.Eat, nameof(Eat));
-        }
-    }
-
-    public void Sit()
-    {
-        if (currentAnim == ModelAnimationState.Idle)
-        {
-            Switch(ModelAnimationState.Sit, nameof(Sit));
-        }
-    }
-
-    protected override void Start() => animator = Owner.GetBehaviourInChildren<Animator>();
-
-    // The trigger carries the operation's name.
-    private void Switch(ModelAnimationState state, string trigger)
-    {
-        animator?.SetTrigger(trigger);
-        currentAnim = state;
-    }
+    public void Sit() => SwitchIf(currentAnim == ModelAnimationState.Idle, ModelAnimationState.Sit);
 }

@@ -1,56 +1,9 @@
-using Pasture.Engine.Rendering;
-using Pasture.Engine.Scene;
-
 namespace Pasture.Game.Animals;
 
-/// <summary>
-/// Drives a rabbit model's trigger-based controller for scene objects that bind to it; no system calls it.
-/// A rabbit has no walk; each operation fires its trigger only from the states it may follow.
-/// </summary>
-public sealed class RabbitScript : Behaviour
+/// <summary>A rabbit model's animations: idle, run (from idle only), eat and sit; a rabbit has no walk.</summary>
+public sealed class RabbitScript : ModelAnimationScript
 {
-    public ModelAnimationState currentAnim = ModelAnimationState.Idle;
+    public void Run() => SwitchIf(currentAnim == ModelAnimationState.Idle, ModelAnimationState.Run);
 
-    private Animator? animator;
-
-    public void Idle()
-    {
-        if (currentAnim != ModelAnimationState.Idle)
-        {
-            Switch(ModelAnimationState.Idle, nameof(Idle));
-        }
-    }
-
-    public void Run()
-    {
-        if (currentAnim == ModelAnimationState.Idle)
-        {
-            Switch(ModelAnimationState.Run, nameof(Run));
-        }
-    }
-
-    public void Eat()
-    {
-        if (currentAnim == ModelAnimationState.Idle)
-        {
-            Switch(ModelAnimationState.Eat, nameof(Eat));
-        }
-    }
-
-    public void Sit()
-    {
-        if (currentAnim == ModelAnimationState.Idle)
-        {
-            Switch(ModelAnimationState.Sit, nameof(Sit));
-        }
-    }
-
-    protected override void Start() => animator = Owner.GetBehaviourInChildren<Animator>();
-
-    // The trigger carries the operation's name.
-    private void Switch(ModelAnimationState state, string trigger)
-    {
-        animator?.SetTrigger(trigger);
-        currentAnim = state;
-    }
+    public void Sit() => SwitchIf(currentAnim == ModelAnimationState.Idle, ModelAnimationState.Sit);
 }
