@@ -358,6 +358,9 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
             model.LocalScale = Vector3.Zero;
         }
 
+        // Hidden, it waits where it is; its next patrol starts when it comes back.
+        animal.agent?.ResetPath();
+
         if (world.Has<ZoneComponent>(animal.zoneEntity) && world.Get<ZoneComponent>(animal.zoneEntity).animalParent is { } home)
         {
             animal.transform?.SetParent(home);

@@ -37,6 +37,7 @@ public sealed class AnimalSystemCleanUpTests : IDisposable
         Assert.Equal(!isPlant, record.resource!.ActiveSelf);
         Assert.Same(world.Zone(zone).animalParent, record.transform!.Parent);
         Assert.Equal(landed, world.PositionOf(animal));
+        Assert.False(record.agent?.HasPath ?? false);
         Assert.False(world.World.Has<CollectedMarker>(animal));
         Assert.False(world.World.Has<TargetedMarker>(animal));
         Assert.False(world.World.Has<ReadyMarker>(animal));
