@@ -14,14 +14,8 @@ internal static class BalanceCommand
 
     public static int Run(string path, TextWriter output, TextWriter error)
     {
-        string text;
-        try
+        if (FarmFileText.Read(path, error) is not { } text)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"{path}: cannot be read ({exception.Message})");
             return Failed;
         }
 
@@ -61,16 +55,8 @@ internal static class BalanceCommand
             return 0;
         }
 
-        // Written beside the file and moved over it, so a failed write never leaves half a farm.
-        var temporary = path + ".tmp";
-        try
+        if (!FarmFileText.Write(path, balanced, error))
         {
-            File.WriteAllText(temporary, balanced);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"{path}: cannot be written ({exception.Message})");
             return Failed;
         }
 

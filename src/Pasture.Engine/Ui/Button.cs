@@ -39,5 +39,8 @@ public sealed class Button : Behaviour
         }
     }
 
+    /// <summary>Drops every click listener, so a reused button serves only what is added next.</summary>
+    public void RemoveAllListeners() => onClick = null;
+
     internal void Click() => onClick?.Invoke();
 }

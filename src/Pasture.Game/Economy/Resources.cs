@@ -32,6 +32,9 @@ public sealed class Resources : Behaviour
         return true;
     }
 
+    /// <summary>Tells the listeners the wallet changed, as any amount's change does.</summary>
+    public void NotifyBagChanged() => bagChanged?.Invoke();
+
     /// <summary>Takes every price from the wallet, in order, or nothing when it cannot pay them all.</summary>
     public void SpendMoney(IReadOnlyList<Price> prices)
     {

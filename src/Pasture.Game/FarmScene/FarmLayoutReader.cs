@@ -101,7 +101,77 @@ internal static class FarmLayoutReader
             }
         }
 
-        return start is { } s ? new FarmerLayout(s, stats, backpack) : null;
+        var vehicles = Vehicles(reader, farmer, path, stats);
+        string? goingSoon = null;
+        if (reader.Member(farmer, path, "goingSoon", JsonValueKind.Object) is { } soon)
+        {
+            goingSoon = reader.Text(soon, path + ".goingSoon", "img");
+        }
+
+        return start is { } s && goingSoon is not null ? new FarmerLayout(s, stats, backpack, vehicles, goingSoon) : null;
+    }
+
+    /// <summary>The ladder: ids 0, 1, 2… without gaps, walking first, each buff naming a stat the farmer has.</summary>
+    private static List<VehicleLayout> Vehicles(FarmReader reader, JsonElement farmer, string farmerPath, List<StatLayout> stats)
+    {
+        var vehicles = new List<VehicleLayout>();
+        var paths = new Dictionary<int, string>();
+        foreach (var (item, path) in reader.Objects(farmer, farmerPath, "vehicles"))
+        {
+            var name = reader.Enumeration<VehicleName>(item, path, "name");
+            var id = reader.Integer(item, path, "id", 0, 100);
+            var img = reader.Text(item, path, "img");
+            var required = reader.Integer(item, path, "upgradesCountReq", 0, 100_000);
+            var buffs = new List<Buff>();
+            foreach (var (buffItem, buffPath) in reader.Objects(item, path, "buffs"))
+            {
+                var stat = reader.Enumeration<StatName>(buffItem, buffPath, "stat");
+                var percent = reader.Number(buffItem, buffPath, "powerUpPercent", min: -100, max: 10_000);
+                if (stat is { } named && !stats.Exists(s => s.Stat == named))
+                {
+                    reader.Error($"{buffPath}.stat", $"the farmer has no stat {named}");
+                }
+                else if (stat is { } buffed && percent is { } p)
+                {
+                    buffs.Add(new Buff(buffed, p));
+                }
+            }
+
+            if (name is { } n && vehicles.Exists(v => v.Name == n))
+            {
+                reader.Error($"{path}.name", $"{n} is listed twice");
+            }
+            else if (id is { } i && paths.ContainsKey(i))
+            {
+                reader.Error($"{path}.id", $"vehicle {i} is listed twice");
+            }
+            else if (name is { } vn && id is { } vid && img is not null && required is { } r)
+            {
+                if (vn == VehicleName.Man && vid != 0)
+                {
+                    reader.Error($"{path}.id", "walking (Man) is the ladder's first rung and carries id 0");
+                }
+
+                paths.Add(vid, path);
+                vehicles.Add(new VehicleLayout(vn, vid, img, r, buffs));
+            }
+        }
+
+        foreach (var (id, path) in paths)
+        {
+            if (id > 0 && !paths.ContainsKey(id - 1))
+            {
+                reader.Error($"{path}.id", $"{id} leaves a gap: the ladder has no vehicle {id - 1}");
+            }
+        }
+
+        if (reader.Errors.Count == 0 && !vehicles.Exists(v => v.Name == VehicleName.Man))
+        {
+            reader.Error($"{farmerPath}.vehicles", "must start with walking (Man, id 0)");
+        }
+
+        vehicles.Sort((a, b) => a.Id.CompareTo(b.Id));
+        return vehicles;
     }
 
     public static RectangleF? Boundary(FarmReader reader, JsonElement root) => Area(reader, root, "$", "boundary");
@@ -143,7 +213,7 @@ internal static class FarmLayoutReader
         return buildings;
     }
 
-    public static List<ZoneLayout> Zones(FarmReader reader, JsonElement root, RectangleF? boundary)
+    public static List<ZoneLayout> Zones(FarmReader reader, JsonElement root, RectangleF? boundary, IReadOnlySet<ResourceType> wallet)
     {
         var zones = new List<ZoneLayout>();
         var gateIds = new HashSet<int>();
@@ -155,7 +225,7 @@ internal static class FarmLayoutReader
             GateLayout? gate = null;
             if (item.TryGetProperty("gate", out var gateElement) && gateElement.ValueKind != JsonValueKind.Null)
             {
-                gate = Gate(reader, item, path, gateIds);
+                gate = Gate(reader, item, path, gateIds, wallet);
             }
 
             if (id is { } i && zones.Exists(z => z.Id == i))
@@ -244,7 +314,7 @@ internal static class FarmLayoutReader
         return decorations;
     }
 
-    private static GateLayout? Gate(FarmReader reader, JsonElement zone, string zonePath, HashSet<int> gateIds)
+    private static GateLayout? Gate(FarmReader reader, JsonElement zone, string zonePath, HashSet<int> gateIds, IReadOnlySet<ResourceType> wallet)
     {
         var path = zonePath + ".gate";
         var gate = zone.GetProperty("gate");
@@ -256,13 +326,33 @@ internal static class FarmLayoutReader
 
         var id = reader.Integer(gate, path, "id", 1);
         var width = reader.NumberOr(gate, path, "width", 6, 2, 20);
+        var price = new List<Price>();
+        foreach (var (item, itemPath) in reader.Objects(gate, path, "price"))
+        {
+            var type = reader.Enumeration<ResourceType>(item, itemPath, "type");
+            var count = reader.Number(item, itemPath, "count", min: 0);
+            if (type is { } t && !wallet.Contains(t))
+            {
+                reader.Error($"{itemPath}.type", $"{t} is not in the wallet");
+            }
+            else if (type is { } priced && count is { } c)
+            {
+                price.Add(new Price(c, priced));
+            }
+        }
+
+        if (price.Count == 0 && reader.Errors.Count == 0)
+        {
+            reader.Error($"{path}.price", "must hold at least one amount");
+        }
+
         if (id is { } i && !gateIds.Add(i))
         {
             reader.Error($"{path}.id", $"gate {i} is listed twice");
             return null;
         }
 
-        return id is { } gid && width is { } w ? new GateLayout(gid, w) : null;
+        return id is { } gid && width is { } w && price.Count > 0 ? new GateLayout(gid, w, price) : null;
     }
 
     // The first zone is open; every later one is behind a gate.

@@ -49,7 +49,7 @@ public static class FarmLoader
             var farmer = FarmLayoutReader.Farmer(reader, root);
             var boundary = FarmLayoutReader.Boundary(reader, root);
             var buildings = FarmLayoutReader.Buildings(reader, root);
-            var zones = FarmLayoutReader.Zones(reader, root, boundary);
+            var zones = FarmLayoutReader.Zones(reader, root, boundary, wallet.Select(w => w.Type).ToHashSet());
             var portals = FarmLayoutReader.Portals(reader, root);
             var paths = FarmLayoutReader.Paths(reader, root);
             var decorations = FarmLayoutReader.Decorations(reader, root);

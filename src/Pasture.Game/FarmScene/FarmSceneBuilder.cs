@@ -1,9 +1,11 @@
+using System.Drawing;
 using Pasture.Engine.Audio;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.FarmScene;
 
@@ -48,14 +50,15 @@ public static class FarmSceneBuilder
         BuildLayout(scene, scenery, new ZoneBuilder(scene, ground, animals.Keys), farm);
 
         var people = new FarmerBuilder(scene, ground);
-        var (wagon, hinge) = people.Wagon(farm.Farmer);
+        var (wagon, hinge, towBar) = people.Wagon(farm.Farmer);
         wagon.Component.animalsPool = [.. animals.Values.Select(a => a.Owner)];
-        var farmer = people.Farmer(farm.Farmer, wagon, hinge);
+        var farmer = people.Farmer(farm.Farmer, wagon, hinge, towBar);
         people.Connect(hinge, farmer);
         var camera = people.CameraRig(farmer);
         var joystick = people.Joystick();
         var windowOpen = scene.Platform.CreateEvent<string>(WindowShowSystem.WindowOpenEvent);
-        var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag);
+        var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag, farm.Farmer);
+        new ProgressionUiBuilder(scene).Arrow(farmer.Transform);
         return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun)
         {
             Ground = ground,
@@ -75,20 +78,29 @@ public static class FarmSceneBuilder
     {
         var fences = scene.CreateObject("Fences").Transform;
         scenery.FenceAround(fences, farm.Boundary, opening: null, gap: 0);
+        var gates = new List<(RectangleF Area, GateProvider Gate)>();
         foreach (var zone in farm.Zones)
         {
             var zoneObject = scene.CreateObject($"Zone{zone.Id}");
-            zones.Zone(zoneObject, zone, farm.Spawns.GetValueOrDefault(zone.Id, []));
+            var provider = zones.Zone(zoneObject, zone, farm.Spawns.GetValueOrDefault(zone.Id, []));
             scenery.FenceAround(zoneObject.Transform, zone.Area, zone.OpeningSide, zone.Gate?.Width ?? 6);
             if (zone.Gate is { } gate)
             {
-                scenery.Gate(zoneObject.Transform, gate, zone.Area, zone.OpeningSide);
+                var gateProvider = scenery.Gate(zoneObject.Transform, gate, zone.Area, zone.OpeningSide);
+                provider.Component.gate = gateProvider.Owner;
+                gates.Add((zone.Area, gateProvider));
             }
         }
 
+        // A building inside a gated zone can be used once its gate is bought.
         foreach (var building in farm.Buildings)
         {
-            scenery.Building(building);
+            var behind = gates.Find(g => g.Area.Contains(building.Position.X, building.Position.Y)).Gate;
+            var seller = scenery.Building(building, available: behind is null);
+            if (behind is not null)
+            {
+                behind.Component.building = seller;
+            }
         }
 
         for (var i = 0; i < farm.Portals.Count; i++)

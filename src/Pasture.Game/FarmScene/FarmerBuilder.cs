@@ -14,7 +14,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
 {
     private const float WagonGap = 2.6f;
 
-    public FarmerProvider Farmer(FarmerLayout layout, WagonProvider wagon, HingeJoint hinge)
+    public FarmerProvider Farmer(FarmerLayout layout, WagonProvider wagon, HingeJoint hinge, ModelRenderer towBar)
     {
         var farmer = scene.CreateObject("Farmer");
         farmer.Tag = "Player";
@@ -50,14 +50,14 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         {
             stats = stats,
             backpack = backpack,
-            vehicles = new VehiclesDictionary { [VehicleName.Man] = new VehicleData { id = 0, img = "Man", buffs = [] } },
+            vehicles = Vehicles(farmer, model, layout.Vehicles),
             rb = body,
             animator = animator,
             transform = farmer.Transform,
             pickUpParent = farmer.Transform,
             wagonProvider = wagon,
             hinge = hinge,
-            hingeMeshes = [],
+            hingeMeshes = [towBar],
             interactableZone = disc,
             collectResourceCircle = Effect(farmer, "collect.ring"),
             levelUp = Effect(farmer, "level.up"),
@@ -71,7 +71,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
     }
 
     /// <summary>The wagon behind the farmer's start, one model per vehicle, only the walking one shown.</summary>
-    public (WagonProvider Wagon, HingeJoint Hinge) Wagon(FarmerLayout layout)
+    public (WagonProvider Wagon, HingeJoint Hinge, ModelRenderer TowBar) Wagon(FarmerLayout layout)
     {
         var wagon = scene.CreateObject("Wagon");
         wagon.Layer = "Wagon";
@@ -97,6 +97,9 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         }
 
         load.Transform.SetParent(models[VehicleName.Man].animalParent, keepWorldPose: false);
+
+        // The bar the walking farmer pulls by; vehicles tow on their own hitch.
+        var towBar = scene.CreateObject("TowBar", wagon.Transform).AddBehaviour(new ModelRenderer { Kind = "towbar" });
         provider.Component = new WagonComponent
         {
             animalParent = load.Transform,
@@ -106,7 +109,36 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
             animalsInWagon = [],
             animalParents = [.. models.Values.Select(m => m.animalParent!)],
         };
-        return (provider, hinge);
+        return (provider, hinge, towBar);
+    }
+
+    /// <summary>Walking is the farmer's own model; every vehicle is a model of its own under him, hidden until it is ridden.</summary>
+    private VehiclesDictionary Vehicles(SceneObject farmer, SceneObject walking, IReadOnlyList<VehicleLayout> ladder)
+    {
+        var vehicles = new VehiclesDictionary();
+        foreach (var rung in ladder)
+        {
+            var template = walking;
+            if (rung.Name != VehicleName.Man)
+            {
+                template = scene.CreateObject("Vehicle." + rung.Name, farmer.Transform);
+                template.Transform.LocalPosition = new Vector3(0, -FarmerProvider.StandingHeight, 0);
+                var animator = template.AddBehaviour(new Animator { Speed = 0 });
+                template.AddBehaviour(new ModelRenderer { Kind = "vehicle." + rung.Name, Animator = animator });
+                template.SetActive(false);
+            }
+
+            vehicles.Add(rung.Name, new VehicleData
+            {
+                id = rung.Id,
+                img = rung.Img,
+                buffs = [.. rung.Buffs],
+                upgradesCountReq = rung.UpgradesCountReq,
+                template = template,
+            });
+        }
+
+        return vehicles;
     }
 
     public void Connect(HingeJoint hinge, FarmerProvider farmer) =>

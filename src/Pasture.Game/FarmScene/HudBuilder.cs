@@ -21,9 +21,13 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
     private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
 
-    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet)
+    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer)
     {
         var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas());
+        var progression = new ProgressionUiBuilder(scene);
+
+        // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest.
+        progression.GateWindows(canvas.Transform);
         var safeArea = Stretch(scene, "SafeArea", canvas.Transform);
         safeArea.Owner.AddBehaviour(new PinToSafeArea());
         var root = safeArea.Transform;
@@ -45,10 +49,9 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         }
 
         // Windows come last, so they lie over the rest of the display.
-        foreach (var name in names)
-        {
-            windows.Window(root, name);
-        }
+        progression.UpgradeCards(windows.Window(root, WindowBuilder.Upgrades, ProgressionUiBuilder.UpgradesSize), farmer.Stats.Select(s => s.Stat));
+        progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
+        windows.Window(root, WindowBuilder.Trading);
 
         return (canvas, windows.CheatsWindow(root));
     }

@@ -6,6 +6,7 @@ using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
 using Pasture.Game.Farmer;
 using Pasture.Game.Market;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.FarmScene;
 
@@ -63,15 +64,53 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         _ => new Vector2(area.Left, area.Top + area.Height / 2),
     };
 
-    public SceneObject Gate(Transform parent, GateLayout gate, RectangleF area, FenceSide side)
+    /// <summary>
+    /// A closed gate across the opening: two leaves on posts at its ends, a box and an obstacle that
+    /// block the way until it opens, and the point the camera flies to, over the zone's middle.
+    /// </summary>
+    public GateProvider Gate(Transform parent, GateLayout layout, RectangleF area, FenceSide side)
     {
         var middle = SideMiddle(area, side);
         var across = side is FenceSide.south or FenceSide.north ? Vector2.UnitX : Vector2.UnitY;
-        var closed = Segment(parent, $"Gate{gate.Id}", "gate", middle - across * gate.Width / 2, middle + across * gate.Width / 2, FenceHeight * 1.3f);
-        return closed;
+        var yaw = MathF.Atan2(-across.Y, across.X) * 180f / MathF.PI;
+        var gate = Place(scene.CreateObject($"Gate{layout.Id}", parent), middle, yaw);
+        var animator = gate.AddBehaviour(new Animator());
+        var height = FenceHeight * 1.3f;
+        var box = gate.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Width, height, FenceThickness), Center = new Vector3(0, height / 2, 0) });
+        var obstacle = gate.AddBehaviour(new NavObstacle { Size = new Vector2(layout.Width, FenceThickness) });
+
+        // Each leaf hangs from its post and reaches to the middle; opening swings both the same way.
+        var leaves = new (Transform, float)[2];
+        for (var i = 0; i < leaves.Length; i++)
+        {
+            var leaf = scene.CreateObject("Leaf", gate.Transform);
+            leaf.Transform.LocalPosition = new Vector3(i == 0 ? -layout.Width / 2 : layout.Width / 2, 0, 0);
+            leaf.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i == 0 ? 0 : MathF.PI);
+            var model = scene.CreateObject("Model", leaf.Transform);
+            model.Transform.LocalScale = new Vector3(layout.Width / 2, 1, 1);
+            model.AddBehaviour(new ModelRenderer { Kind = "gate.leaf" });
+            leaves[i] = (leaf.Transform, i == 0 ? 90f : -90f);
+        }
+
+        gate.AddBehaviour(new GateLeaves { animator = animator, leaves = leaves, obstacles = [obstacle] });
+        var view = scene.CreateObject("CamPoint");
+        var centre = new Vector2(area.Left + (area.Width / 2), area.Top + (area.Height / 2));
+        view.Transform.Position = new Vector3(centre.X, ground.HeightAt(centre.X, centre.Y), centre.Y);
+        view.Transform.SetParent(gate.Transform);
+        var provider = gate.AddBehaviour(new GateProvider());
+        provider.Component = new GateComponent
+        {
+            transform = gate.Transform,
+            animator = animator,
+            openPrice = [.. layout.Price],
+            colliders = [box],
+            camPoint = view.Transform,
+            saveData = new GateData { id = layout.Id },
+        };
+        return provider;
     }
 
-    public SceneObject Building(BuildingLayout layout)
+    public BuildingProvider Building(BuildingLayout layout, bool available)
     {
         var building = Place(scene.CreateObject($"Building{layout.Id}"), layout.Position, layout.Rotation);
         building.AddBehaviour(new ModelRenderer { Kind = "building." + layout.Kind });
@@ -98,8 +137,8 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
             coinsEffect = coins.AddBehaviour(new ParticleEffect { Kind = "coins" }),
             animalsParent = load.Transform,
         });
-        seller.Component = new BuildingComponent { transform = building.Transform, revivePoint = revive.Transform, triggerCollider = trigger };
-        return building;
+        seller.Component = new BuildingComponent { transform = building.Transform, revivePoint = revive.Transform, triggerCollider = trigger, available = available };
+        return seller;
     }
 
     public (SceneObject A, SceneObject B) Portals(PortalLayout layout, int index)

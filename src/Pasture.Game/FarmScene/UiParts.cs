@@ -44,13 +44,17 @@ internal static class UiParts
         return rect.Owner.AddBehaviour(new TextLabel { FontSize = fontSize, Alignment = alignment });
     }
 
-    /// <summary>A rounded button with its text filling it.</summary>
-    public static Button Button(GameScene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Action onClick)
+    /// <summary>A rounded button with its text filling it; a system adds its listener when the scene leaves it none.</summary>
+    public static Button Button(GameScene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Action? onClick = null)
     {
         var rect = Rect(scene, name, parent, anchor, position, size);
         Image(rect, PanelIcon, ButtonColour);
         var button = rect.Owner.AddBehaviour(new Button());
-        button.onClick += onClick;
+        if (onClick is not null)
+        {
+            button.onClick += onClick;
+        }
+
         Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { Text = text, FontSize = size.Y * 0.45f, Color = ButtonText });
         return button;
     }

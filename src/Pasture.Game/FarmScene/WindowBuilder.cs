@@ -24,14 +24,14 @@ internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowO
     private static readonly Vector2 PanelSize = new(900, 560);
 
     /// <summary>The window and its panel, for the body to be put in.</summary>
-    public UiRect Window(Transform root, string name)
+    public UiRect Window(Transform root, string name, Vector2? size = null)
     {
         var window = Stretch(scene, name + "Window", root);
         var group = window.Owner.AddBehaviour(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
         window.Owner.AddBehaviour(new WindowProvider()).Component = new WindowComponent { canvasGroup = group, windowName = name };
         Image(window, "", Color.FromArgb(140, 0, 0, 0));
 
-        var panel = Rect(scene, "Panel", window.Transform, Centre, Vector2.Zero, PanelSize);
+        var panel = Rect(scene, "Panel", window.Transform, Centre, Vector2.Zero, size ?? PanelSize);
         Image(panel, PanelIcon, Color.FromArgb(245, 250, 240, 214));
         var title = Label(scene, "Title", panel.Transform, TopCentre, new Vector2(0, 12), new Vector2(600, 72), 44);
         title.Text = name;

@@ -125,8 +125,15 @@ public sealed class FarmerMovementSystem(World world) : ISystem
         }
 
         ref var rig = ref world.Get<CamPointComponent>(rigEntity);
-        if (rig.constraint is not { Enabled: true } || rig.cam is null)
+        if (rig.cam is null)
         {
+            return;
+        }
+
+        // With the constraint off the point flies on its own; the camera keeps its angle and hangs from it.
+        if (rig.constraint is not { Enabled: true })
+        {
+            rig.cam.Transform.Position = rig.pointTransform.Position + new Vector3(0, CurrentY, CurrentZ);
             return;
         }
 

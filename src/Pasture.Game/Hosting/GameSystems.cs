@@ -5,6 +5,7 @@ using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Presentation;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.Hosting;
 
@@ -23,6 +24,9 @@ public static class GameSystems
             .Add(new FarmerActionSystem(platform))
             .Add(new UIUpdateSystem(platform.World, farm.Wallet, platform.Log))
             .Add(new WindowShowSystem(platform.World, farm.WindowOpen, platform.Tweens))
+            .Add(new UpgradesSystem(platform.World, farm.Wallet, platform.Tweens))
+            .Add(new VehicleSystem(platform.World, farm.Wallet, platform.Tweens, platform.Preferences, platform.Log))
+            .Add(new GatesSystem(platform, farm.Wallet))
             .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
             .AddLate(new AnalyticsSystem(platform, analyticsEvent, farm.AppMetricaTemplate))
             .AddLate(new RedesignedAnalyticsSystem(

@@ -1,0 +1,176 @@
+using System.Drawing;
+using System.Numerics;
+using Pasture.Engine.Rendering;
+using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
+using Pasture.Game.Foundation;
+using Pasture.Game.Progression;
+using static Pasture.Game.FarmScene.UiParts;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>
+/// What the player spends on: the upgrade cards, the vehicle window, the purchase windows that float
+/// over closed gates, and the red arrow over the farmer.
+/// </summary>
+internal sealed class ProgressionUiBuilder(GameScene scene)
+{
+    /// <summary>Room of the upgrades window: five cards in each of two rows.</summary>
+    public static readonly Vector2 UpgradesSize = new(1180, 640);
+
+    public static readonly Vector2 VehiclesSize = new(760, 560);
+
+    private const int CardColumns = 5;
+    private const int BuffRows = 3;
+    private const int GatePriceRows = 2;
+
+    private static readonly Vector2 CardSize = new(216, 256);
+    private static readonly Vector2 GateWindowSize = new(240, 170);
+    private static readonly Color CardColour = Color.FromArgb(255, 255, 252, 238);
+    private static readonly Color InkColour = Color.FromArgb(255, 58, 44, 28);
+    private static readonly Color ValueColour = Color.FromArgb(255, 46, 130, 60);
+    private static readonly Color LitColour = Color.FromArgb(255, 255, 214, 90);
+    private static readonly Color ProgressColour = Color.FromArgb(255, 92, 170, 72);
+    private static readonly Color TrackColour = Color.FromArgb(200, 60, 54, 44);
+
+    /// <summary>One card per stat, in the order the farm lists them.</summary>
+    public void UpgradeCards(UiRect panel, IEnumerable<StatName> stats)
+    {
+        var index = 0;
+        foreach (var stat in stats)
+        {
+            var at = new Vector2(24 + ((CardSize.X + 10) * (index % CardColumns)), 96 + ((CardSize.Y + 12) * (index / CardColumns)));
+            Card(panel.Transform, stat, at);
+            index++;
+        }
+    }
+
+    public void VehicleWindow(UiRect panel, string goingSoonImg)
+    {
+        var root = panel.Transform;
+        var iconBgRect = Rect(scene, "IconBg", root, TopLeft, new Vector2(40, 100), new Vector2(300, 300));
+        var iconBg = Image(iconBgRect, PanelIcon, LitColour);
+        iconBg.Enabled = false;
+        var iconFrame = Rect(scene, "Frame", iconBgRect.Transform, Centre, Vector2.Zero, new Vector2(270, 270));
+        Image(iconFrame, PanelIcon, CardColour);
+        var icon = Image(Rect(scene, "Icon", iconFrame.Transform, Centre, Vector2.Zero, new Vector2(230, 230)), "", Color.White);
+        var name = Ink(Label(scene, "Name", root, TopLeft, new Vector2(370, 100), new Vector2(360, 56), 40, TextAlignment.Left));
+
+        var buffs = new UIBuffProvider[BuffRows];
+        for (var i = 0; i < buffs.Length; i++)
+        {
+            var row = Rect(scene, "Buff", root, TopLeft, new Vector2(370, 172 + (64 * i)), new Vector2(350, 54));
+            Image(row, PanelIcon, CardColour);
+            var text = Ink(Label(scene, "Text", row.Transform, TopLeft, new Vector2(16, 0), new Vector2(320, 54), 28, TextAlignment.Left));
+            text.Color = ValueColour;
+            buffs[i] = text.Owner.AddBehaviour(new UIBuffProvider());
+            buffs[i].Component = new UIBuffComponent { buffDataOut = text };
+        }
+
+        var progressRect = Rect(scene, "Progress", root, TopLeft, new Vector2(40, 424), new Vector2(680, 36));
+        Image(progressRect, PanelIcon, TrackColour);
+        var progress = progressRect.Owner.AddBehaviour(new Slider { FillColor = ProgressColour });
+        var count = Label(scene, "Count", progressRect.Transform, TopLeft, Vector2.Zero, new Vector2(680, 36), 26);
+        var upgrade = Button(scene, "Unlock", root, TopLeft, new Vector2(240, 476), new Vector2(280, 68), "Unlock");
+        panel.Owner.AddBehaviour(new VehicleSwitchShopProvider()).Component = new VehicleSwitchShopComponent
+        {
+            buffs = buffs,
+            progress = progress,
+            countNeedOut = count,
+            nameOut = name,
+            icon = icon,
+            iconBg = iconBg,
+            upgradeBtn = upgrade,
+            goingSoon = new VehicleData { id = -1, img = goingSoonImg, buffs = [] },
+        };
+    }
+
+    /// <summary>The windows' parent over the whole screen, and the template a window is made from.</summary>
+    public void GateWindows(Transform canvas)
+    {
+        var parent = Stretch(scene, "GateWindows", canvas);
+        var template = new Prefab("GateWindow", GateWindow);
+        parent.Owner.AddBehaviour(new GateWindowParentProvider()).Component = new GateWindowParentComponent
+        {
+            transform = parent.Transform,
+            windowTemplate = template,
+        };
+    }
+
+    /// <summary>Over the farmer's head, hidden until a gate is to be pointed at.</summary>
+    public GatesArrowProvider Arrow(Transform farmer)
+    {
+        var arrow = scene.CreateObject("GatesArrow", farmer);
+        arrow.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
+        var image = arrow.AddBehaviour(new ModelRenderer { Kind = "arrow.red", Enabled = false });
+        var lookAt = arrow.AddBehaviour(new LookAtConstraint());
+        var provider = arrow.AddBehaviour(new GatesArrowProvider());
+        provider.Component = new GatesArrowComponent { transform = arrow.Transform, lookAt = lookAt, arrowImg = image };
+        return provider;
+    }
+
+    private static TextLabel Ink(TextLabel label)
+    {
+        label.Color = InkColour;
+        return label;
+    }
+
+    private void Card(Transform root, StatName stat, Vector2 at)
+    {
+        var card = Rect(scene, stat + "Card", root, TopLeft, at, CardSize);
+        Image(card, PanelIcon, CardColour);
+        var t = card.Transform;
+        var name = Ink(Label(scene, "Name", t, TopLeft, new Vector2(8, 6), new Vector2(200, 34), 26));
+        var level = Ink(Label(scene, "Level", t, TopLeft, new Vector2(8, 38), new Vector2(200, 26), 20));
+        var description = Ink(Label(scene, "Description", t, TopLeft, new Vector2(8, 64), new Vector2(200, 26), 18));
+        var from = Ink(Label(scene, "From", t, TopLeft, new Vector2(8, 96), new Vector2(90, 36), 28, TextAlignment.Right));
+        Image(Rect(scene, "Arrow", t, TopLeft, new Vector2(96, 100), new Vector2(28, 28)), "arrow.up", ValueColour);
+        var to = Label(scene, "To", t, TopLeft, new Vector2(124, 96), new Vector2(86, 36), 28, TextAlignment.Left);
+        to.Color = ValueColour;
+        var price = PriceRow(t, new Vector2(50, 140));
+        var buy = Button(scene, "Buy", t, TopLeft, new Vector2(28, 190), new Vector2(160, 56), "Buy");
+        card.Owner.AddBehaviour(new StatProvider()).Component = new StatComponent
+        {
+            name = stat,
+            nameOut = name,
+            levelOut = level,
+            descriptionOut = description,
+            from = from,
+            to = to,
+            prices = [price],
+            buyBtn = buy,
+        };
+    }
+
+    private PriceProvider PriceRow(Transform parent, Vector2 at)
+    {
+        var row = Rect(scene, "Price", parent, TopLeft, at, new Vector2(116, 40));
+        var icon = Image(Rect(scene, "Icon", row.Transform, TopLeft, Vector2.Zero, new Vector2(40, 40)), "", Color.White);
+        var count = Ink(Label(scene, "Count", row.Transform, TopLeft, new Vector2(44, 0), new Vector2(72, 40), 28, TextAlignment.Left));
+        var provider = row.Owner.AddBehaviour(new PriceProvider());
+        provider.Component = new PriceComponent { countOut = count, icon = icon };
+        return provider;
+    }
+
+    /// <summary>A small panel whose bottom middle sits on its gate, scaled to nothing until shown.</summary>
+    private void GateWindow(SceneObject root)
+    {
+        var rect = root.AddBehaviour(new UiRect { AnchorMin = TopLeft, AnchorMax = TopLeft, Pivot = new Vector2(0.5f, 1), SizeDelta = GateWindowSize });
+        root.Transform.LocalScale = Vector3.Zero;
+        Image(rect, PanelIcon, Color.FromArgb(240, 250, 240, 214));
+        Ink(Label(scene, "Title", root.Transform, TopCentre, new Vector2(0, 4), new Vector2(220, 32), 24)).Text = "New zone";
+        var rows = new PriceProvider[GatePriceRows];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i] = PriceRow(root.Transform, new Vector2(4 + (120 * i), 42));
+        }
+
+        var buy = Button(scene, "Buy", root.Transform, TopCentre, new Vector2(0, 100), new Vector2(180, 56), "Open");
+        root.AddBehaviour(new GateWindowProvider()).Component = new GateWindowComponent
+        {
+            priceOut = rows,
+            transform = root.Transform,
+            buyBtn = buy,
+        };
+    }
+}

@@ -1,0 +1,14 @@
+using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
+
+namespace Pasture.Game.Progression;
+
+/// <summary>A purchase window floating over a closed gate; scaled to zero while hidden.</summary>
+public struct GateWindowComponent
+{
+    public PriceProvider[] priceOut;
+
+    public Transform transform;
+
+    public Button buyBtn;
+}

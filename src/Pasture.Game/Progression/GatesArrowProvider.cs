@@ -1,0 +1,70 @@
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Scene;
+using Pasture.Game.Analytics;
+using Pasture.Game.Presentation;
+
+namespace Pasture.Game.Progression;
+
+/// <summary>
+/// The red arrow: stored as shown or hidden under "GateRedArrow". Shown again after a restart, it
+/// points at the first closed gate whose zone has been revealed.
+/// </summary>
+public sealed class GatesArrowProvider : Provider<GatesArrowComponent>
+{
+    public const string SaveKey = "GateRedArrow";
+
+    public const string ShowReport = "Show_RedArrow";
+
+    /// <summary>Real seconds after start before the stored state is read, so the gates have loaded theirs.</summary>
+    public const float RestoreDelay = 1f;
+
+    protected override void Start() =>
+        Scene.Platform.Tweens.Delay(RestoreDelay, Restore).SetUnscaled();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Save();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            Save();
+        }
+    }
+
+    protected override void OnApplicationQuit() => Save();
+
+    private void Restore()
+    {
+        ref var arrow = ref Component;
+        arrow.arrowImg.Enabled = Scene.Platform.Preferences.GetInt(SaveKey, 0) == 1;
+        if (!arrow.arrowImg.Enabled)
+        {
+            return;
+        }
+
+        var world = Scene.World;
+        foreach (var entity in world.Filter.With<GateComponent>().Build())
+        {
+            ref var gate = ref world.Get<GateComponent>(entity);
+            if (gate.saveData.opened || !gate.saveData.animationPlayed)
+            {
+                continue;
+            }
+
+            arrow.lookAt.Target = gate.transform;
+            AnalyticsReports.Report(world, ShowReport, new()
+            {
+                ["gate id " + gate.saveData.id] = Scene.Platform.Preferences.GetInt(GlobalDataValue.PlayTimeKey),
+            });
+            return;
+        }
+    }
+
+    private void Save() => Scene.Platform.Preferences.SetInt(SaveKey, Component.arrowImg.Enabled ? 1 : 0);
+}

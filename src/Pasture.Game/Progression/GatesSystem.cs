@@ -1,0 +1,368 @@
+using System.Globalization;
+using System.Numerics;
+using Pasture.Engine.Application;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Ui;
+using Pasture.Game.Analytics;
+using Pasture.Game.Economy;
+using Pasture.Game.Farmer;
+using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
+
+namespace Pasture.Game.Progression;
+
+/// <summary>
+/// Gates: a purchase window floats over each closed gate near the farmer, a bought gate opens for
+/// good, and the first time a gate becomes affordable the camera flies over to show its zone.
+/// </summary>
+public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
+{
+    public const string OpenReport = "Gate_Open";
+
+    public const string NewZoneReport = "Show_NewZone";
+
+    /// <summary>The farmer comes this near for a gate's window to show.</summary>
+    public const float WindowDistance = 10f;
+
+    /// <summary>How far above the gate its window floats.</summary>
+    public const float WindowHeight = 5f;
+
+    public const float WindowScaleSeconds = 0.5f;
+
+    public const float FlightSeconds = 2f;
+
+    /// <summary>Real seconds from the start of the flight out until the flight back.</summary>
+    public const float ShowSeconds = 4f;
+
+    private readonly World world = platform.World;
+    private Filter parents = null!;
+    private Filter windows = null!;
+    private Filter freeWindows = null!;
+    private Filter gates = null!;
+    private Filter closedGates = null!;
+    private Filter requests = null!;
+    private Filter farmers = null!;
+    private Filter cameraRigs = null!;
+    private Filter joysticks = null!;
+    private Filter arrows = null!;
+
+    public void Init()
+    {
+        parents = world.Filter.With<GateWindowParentComponent>().Build();
+        windows = world.Filter.With<GateWindowComponent>().Build();
+        freeWindows = world.Filter.With<GateWindowComponent>().Without<ActiveMarker>().Build();
+        gates = world.Filter.With<GateComponent>().Build();
+        closedGates = world.Filter.With<GateComponent>().Without<ActiveMarker>().Build();
+        requests = world.Filter.With<GateBuyEventComponent>().Build();
+        farmers = world.Filter.With<FarmerComponent>().Build();
+        cameraRigs = world.Filter.With<CamPointComponent>().Build();
+        joysticks = world.Filter.With<JoystickComponent>().Build();
+        arrows = world.Filter.With<GatesArrowComponent>().Build();
+        wallet.bagChanged += GateShowAnimation;
+    }
+
+    public void Run(float deltaTime)
+    {
+        if (!farmers.TryGetFirst(out var farmerEntity) || world.Get<FarmerComponent>(farmerEntity).transform is not { } farmer)
+        {
+            return;
+        }
+
+        foreach (var gateEntity in closedGates)
+        {
+            ref var gate = ref world.Get<GateComponent>(gateEntity);
+            var distance = Vector3.Distance(gate.animator.Transform.Position, farmer.Position);
+            if (distance > WindowDistance)
+            {
+                if (gate.windowEntity is not { } leaving)
+                {
+                    continue;
+                }
+
+                ref var window = ref world.Get<GateWindowComponent>(leaving);
+                Place(ref window, gate);
+
+                // A window still growing, or already shrinking, is left to finish.
+                if (window.transform.LocalScale != Vector3.One)
+                {
+                    continue;
+                }
+
+                WindowShowHide(false, ref window, gateEntity);
+            }
+
+            gate.windowEntity ??= FindFreeWindow();
+            if (gate.windowEntity is not { } attached)
+            {
+                continue;
+            }
+
+            ref var shown = ref world.Get<GateWindowComponent>(attached);
+            Place(ref shown, gate);
+            if (!world.Has<ActiveMarker>(attached))
+            {
+                WindowShowHide(true, ref shown, gateEntity);
+            }
+        }
+
+        foreach (var gateEntity in closedGates)
+        {
+            if (world.Get<GateComponent>(gateEntity).saveData.opened)
+            {
+                OpenGate(gateEntity);
+            }
+        }
+
+        CheckBuyGate();
+    }
+
+    public void Dispose() => wallet.bagChanged -= GateShowAnimation;
+
+    /// <summary>Opens a gate for good: its animation, its colliders off, the building behind it in use.</summary>
+    private void OpenGate(Entity gateEntity)
+    {
+        if (world.Has<ActiveMarker>(gateEntity))
+        {
+            return;
+        }
+
+        ref var gate = ref world.Get<GateComponent>(gateEntity);
+        gate.animator.SetTrigger(GateLeaves.OpenTrigger);
+        world.Add<ActiveMarker>(gateEntity);
+        if (gate.building is { HasEntity: true } building)
+        {
+            building.Component.available = true;
+        }
+
+        foreach (var collider in gate.colliders)
+        {
+            collider.Enabled = false;
+        }
+
+        if (gate.windowEntity is { } window)
+        {
+            WindowShowHide(false, ref world.Get<GateWindowComponent>(window), gateEntity);
+        }
+
+        world.Refresh();
+    }
+
+    /// <summary>Each purchase request is handled once: a gate it names is bought when the wallet holds the price.</summary>
+    private void CheckBuyGate()
+    {
+        foreach (var request in requests)
+        {
+            world.Destroy(request);
+            ref var purchase = ref world.Get<GateBuyEventComponent>(request);
+            foreach (var gateEntity in closedGates)
+            {
+                ref var gate = ref world.Get<GateComponent>(gateEntity);
+                if (gate.saveData.id != purchase.id)
+                {
+                    continue;
+                }
+
+                if (purchase.price is { } price && wallet.HasMoney(price))
+                {
+                    foreach (var entry in price)
+                    {
+                        wallet.bag[entry.type].value -= entry.count;
+                    }
+
+                    AnalyticsReports.Report(world, OpenReport, new()
+                    {
+                        [gate.saveData.id.ToString(CultureInfo.InvariantCulture)] = PlayTime().ToString(CultureInfo.InvariantCulture),
+                    });
+                    if (arrows.TryGetFirst(out var arrow))
+                    {
+                        world.Get<GatesArrowComponent>(arrow).arrowImg.Enabled = false;
+                    }
+
+                    gate.saveData.opened = true;
+                    OpenGate(gateEntity);
+                }
+
+                break;
+            }
+        }
+    }
+
+    /// <summary>The first time a closed gate is affordable, the camera flies over its zone and the arrow starts pointing at it.</summary>
+    private void GateShowAnimation()
+    {
+        if (!cameraRigs.TryGetFirst(out var rigEntity))
+        {
+            return;
+        }
+
+        foreach (var gateEntity in gates)
+        {
+            ref var gate = ref world.Get<GateComponent>(gateEntity);
+            ref var rig = ref world.Get<CamPointComponent>(rigEntity);
+            if (gate.saveData.opened || gate.saveData.animationPlayed || !wallet.HasMoney(gate.openPrice) || !rig.constraint.Enabled)
+            {
+                continue;
+            }
+
+            if (arrows.TryGetFirst(out var arrowEntity))
+            {
+                ref var arrow = ref world.Get<GatesArrowComponent>(arrowEntity);
+                arrow.arrowImg.Enabled = true;
+                arrow.lookAt.Target = gate.transform;
+            }
+
+            gate.saveData.animationPlayed = true;
+            AnalyticsReports.Report(world, NewZoneReport, new() { ["gate id " + gate.saveData.id] = PlayTime() });
+            Fly(rig, gate.camPoint.Position);
+        }
+    }
+
+    private void Fly(CamPointComponent rig, Vector3 to)
+    {
+        rig.constraint.Enabled = false;
+        if (rig.lookAt is { } lookAt)
+        {
+            lookAt.Enabled = false;
+        }
+
+        SetJoystick(false);
+        var tweens = platform.Tweens;
+        tweens.Move(rig.pointTransform, to, FlightSeconds);
+        tweens.Delay(ShowSeconds, () =>
+        {
+            var home = farmers.TryGetFirst(out var farmer) && world.Get<FarmerComponent>(farmer).transform is { } f ? f.Position : rig.pointTransform.Position;
+            tweens.Move(rig.pointTransform, home, FlightSeconds).OnComplete(() =>
+            {
+                rig.constraint.Enabled = true;
+                if (rig.lookAt is { } lookAt)
+                {
+                    lookAt.Enabled = true;
+                }
+
+                SetJoystick(true);
+            });
+        }).SetUnscaled();
+    }
+
+    /// <summary>While the camera is away the stick is let go, hidden and ignored.</summary>
+    private void SetJoystick(bool enabled)
+    {
+        if (!joysticks.TryGetFirst(out var entity))
+        {
+            return;
+        }
+
+        ref var joystick = ref world.Get<JoystickComponent>(entity);
+        if (!enabled)
+        {
+            joystick.joystick.Release();
+        }
+
+        joystick.backGround?.SetActive(enabled);
+        joystick.handle?.SetActive(enabled);
+        joystick.handle?.Transform.LocalPosition = Vector3.Zero;
+        joystick.joystick.Enabled = enabled;
+    }
+
+    private void WindowShowHide(bool show, ref GateWindowComponent window, Entity gateEntity)
+    {
+        ref var gate = ref world.Get<GateComponent>(gateEntity);
+        if (gate.windowEntity is not { } windowEntity)
+        {
+            return;
+        }
+
+        if (show)
+        {
+            world.Add<ActiveMarker>(windowEntity);
+            SetData(ref window, gateEntity);
+            platform.Tweens.Scale(window.transform, Vector3.One, WindowScaleSeconds);
+            return;
+        }
+
+        platform.Tweens.Scale(window.transform, Vector3.Zero, WindowScaleSeconds).OnComplete(() =>
+        {
+            if (!world.IsAlive(gateEntity))
+            {
+                return;
+            }
+
+            ref var owner = ref world.Get<GateComponent>(gateEntity);
+            if (owner.windowEntity is { } current)
+            {
+                world.Remove<ActiveMarker>(current);
+            }
+
+            owner.windowEntity = null;
+            world.Refresh();
+        });
+    }
+
+    /// <summary>The gate's price in the window's rows, and its buy button asking for this gate.</summary>
+    private void SetData(ref GateWindowComponent window, Entity gateEntity)
+    {
+        ref var gate = ref world.Get<GateComponent>(gateEntity);
+        for (var i = 0; i < window.priceOut.Length; i++)
+        {
+            var row = window.priceOut[i];
+            var shown = i < gate.openPrice.Length;
+            row.Owner.SetActive(shown);
+            if (shown)
+            {
+                row.Fill(gate.openPrice[i], wallet.bag);
+            }
+        }
+
+        var id = gate.saveData.id;
+        var price = gate.openPrice;
+        window.buyBtn.RemoveAllListeners();
+        window.buyBtn.onClick += () =>
+        {
+            SoundPlayer.instance?.Play(SoundName.buy);
+            world.Add<GateBuyEventComponent>(world.CreateEntity()) = new GateBuyEventComponent { id = id, price = price };
+        };
+    }
+
+    /// <summary>A window no gate holds, or a new one from the template when every window is in use.</summary>
+    private Entity? FindFreeWindow()
+    {
+        // The free filter catches up only when the world refreshes: a window taken this frame still shows in it.
+        foreach (var window in freeWindows)
+        {
+            if (!world.Has<ActiveMarker>(window))
+            {
+                return window;
+            }
+        }
+
+        if (!parents.TryGetFirst(out var parentEntity))
+        {
+            return null;
+        }
+
+        ref var parent = ref world.Get<GateWindowParentComponent>(parentEntity);
+        var copy = platform.Scene.Instantiate(parent.windowTemplate, parent.transform);
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.LocalRotation = Quaternion.Identity;
+        return copy.GetBehaviourInChildren<GateWindowProvider>()?.Entity;
+    }
+
+    /// <summary>Over the gate, raised a little, as the camera sees it; in canvas units of the window's canvas.</summary>
+    private void Place(ref GateWindowComponent window, in GateComponent gate)
+    {
+        window.buyBtn.Interactable = wallet.HasMoney(gate.openPrice);
+        if (!cameraRigs.TryGetFirst(out var rigEntity) || window.transform.Owner.GetBehaviour<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var screen = platform.Ui.ScreenSize;
+        var cam = world.Get<CamPointComponent>(rigEntity).cam;
+        if (cam.WorldToScreen(gate.animator.Transform.Position + (Vector3.UnitY * WindowHeight), screen.X, screen.Y) is { } point)
+        {
+            rect.AnchoredPosition = point / (rect.Canvas?.ScaleFactor ?? 1f);
+        }
+    }
+
+    private int PlayTime() => platform.Preferences.GetInt(GlobalDataValue.PlayTimeKey);
+}

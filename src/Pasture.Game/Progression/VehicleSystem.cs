@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Numerics;
+using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Rendering;
+using Pasture.Engine.Storage;
+using Pasture.Engine.Tweening;
+using Pasture.Game.Analytics;
+using Pasture.Game.Economy;
+using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
+
+namespace Pasture.Game.Progression;
+
+/// <summary>
+/// The vehicle ladder: shows the vehicle the farmer rides and the wagon it tows, applies its stat
+/// buffs, and keeps the vehicle window on the next rung, which upgrade points unlock.
+/// </summary>
+public sealed class VehicleSystem(World world, Resources wallet, TweenRunner tweens, PreferenceStore preferences, Log log) : ISystem
+{
+    public const string VehicleReport = "VehicleSet";
+
+    /// <summary>The farmer's saved vehicle is shown once his record and the wallet are loaded.</summary>
+    public const float FirstShowDelay = 1f;
+
+    public const string ComingSoon = "Coming soon...";
+
+    private Filter farmers = null!;
+    private Filter windows = null!;
+    private int currentUpgradesCount;
+
+    public void Init()
+    {
+        farmers = world.Filter.With<FarmerComponent>().Build();
+        windows = world.Filter.With<VehicleSwitchShopComponent>().Build();
+        tweens.Delay(FirstShowDelay, () =>
+        {
+            if (farmers.TryGetFirst(out var farmer))
+            {
+                SetVehicle(ref world.Get<FarmerComponent>(farmer));
+            }
+        }).SetUnscaled();
+    }
+
+    public void Run(float deltaTime)
+    {
+        if (farmers.TryGetFirst(out var farmer) && !windows.IsEmpty
+            && world.Get<FarmerComponent>(farmer).upgradesCount != currentUpgradesCount)
+        {
+            UpdateWindowData(world.Get<FarmerComponent>(farmer));
+        }
+    }
+
+    public void Dispose()
+    {
+    }
+
+    /// <summary>Shows the current vehicle and its wagon, recomputes the stats its buffs raise and redraws the window.</summary>
+    public void SetVehicle(ref FarmerComponent farmer)
+    {
+        log.Info("Set vehicle number: " + farmer.currentVehicleId.ToString(CultureInfo.InvariantCulture));
+        wallet.NotifyBagChanged();
+        foreach (var (name, data) in farmer.vehicles)
+        {
+            if (data.id != farmer.currentVehicleId)
+            {
+                data.template?.SetActive(false);
+                continue;
+            }
+
+            farmer.currentVehicle = name;
+            foreach (var buff in data.buffs ?? [])
+            {
+                if (farmer.stats.TryGetValue(buff.name, out var stat))
+                {
+                    stat.value = Balance.GetValue(buff.name, stat.level, farmer);
+                }
+            }
+
+            if (data.template is { } template)
+            {
+                template.SetActive(true);
+                farmer.animator = template.GetBehaviourInChildren<Animator>() ?? farmer.animator;
+            }
+        }
+
+        if (farmer.currentVehicle != VehicleName.Man)
+        {
+            foreach (var renderer in farmer.hingeMeshes ?? [])
+            {
+                renderer.Enabled = false;
+            }
+        }
+
+        ShowWagon(farmer);
+        wallet.NotifyBagChanged();
+        UpdateWindowData(farmer);
+    }
+
+    /// <summary>Redraws the window for the rung after the farmer's, or the closing card past the last rung.</summary>
+    public void UpdateWindowData(FarmerComponent farmer)
+    {
+        if (!windows.TryGetFirst(out var windowEntity))
+        {
+            return;
+        }
+
+        ref var window = ref world.Get<VehicleSwitchShopComponent>(windowEntity);
+        var nextId = farmer.currentVehicleId + 1;
+        if (nextId < farmer.vehicles.Count && Rung(farmer, nextId) is var (name, next))
+        {
+            window.icon.IconName = next.img;
+            window.nameOut.Text = name.ToString();
+            var buffs = next.buffs ?? [];
+            for (var i = 0; i < window.buffs.Length; i++)
+            {
+                var row = window.buffs[i].Component.buffDataOut;
+                var shown = i < buffs.Length;
+                RowOf(row).SetActive(shown);
+                if (shown)
+                {
+                    row.Text = buffs[i].name + " + " + buffs[i].powerUpPercent.ToString(CultureInfo.InvariantCulture) + "%";
+                }
+            }
+
+            window.progress.Enabled = true;
+            window.countNeedOut.Enabled = true;
+            window.progress.Max = next.upgradesCountReq;
+            window.progress.Value = farmer.upgradesCount;
+            window.countNeedOut.Text = farmer.upgradesCount.ToString(CultureInfo.InvariantCulture) + "/" + next.upgradesCountReq.ToString(CultureInfo.InvariantCulture);
+            var affordable = farmer.upgradesCount >= next.upgradesCountReq;
+            window.upgradeBtn.Owner.SetActive(true);
+            window.upgradeBtn.Interactable = affordable;
+            window.iconBg.Enabled = affordable;
+            currentUpgradesCount = farmer.upgradesCount;
+            window.upgradeBtn.RemoveAllListeners();
+            var spend = next.upgradesCountReq;
+            window.upgradeBtn.onClick += () => UpgradeVehicle(spend);
+            return;
+        }
+
+        log.Info("Zglushka");
+        window.icon.IconName = window.goingSoon.img;
+        window.nameOut.Text = ComingSoon;
+        foreach (var row in window.buffs)
+        {
+            row.Component.buffDataOut.Text = "???";
+        }
+
+        window.progress.Enabled = false;
+        window.countNeedOut.Enabled = false;
+        window.upgradeBtn.Owner.SetActive(false);
+        currentUpgradesCount = farmer.upgradesCount;
+    }
+
+    /// <summary>Climbs one rung, spending the points it needs.</summary>
+    public void UpgradeVehicle(int upgradesSpend)
+    {
+        if (!farmers.TryGetFirst(out var farmerEntity))
+        {
+            return;
+        }
+
+        ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
+        farmer.currentVehicleId++;
+        farmer.upgradesCount -= upgradesSpend;
+        AnalyticsReports.Report(world, VehicleReport, new()
+        {
+            ["Set vehicle number " + farmer.currentVehicleId.ToString(CultureInfo.InvariantCulture)] = preferences.GetInt(GlobalDataValue.PlayTimeKey),
+        });
+        if (windows.TryGetFirst(out var window))
+        {
+            world.Get<VehicleSwitchShopComponent>(window).iconBg.Enabled = false;
+        }
+
+        SetVehicle(ref farmer);
+    }
+
+    private static (VehicleName Name, VehicleData Data)? Rung(in FarmerComponent farmer, int id)
+    {
+        foreach (var (name, data) in farmer.vehicles)
+        {
+            if (data.id == id)
+            {
+                return (name, data);
+            }
+        }
+
+        return null;
+    }
+
+    // A buff line is the text's parent object, so its background goes with it.
+    private static Engine.Scene.SceneObject RowOf(Engine.Ui.TextLabel text) => text.Transform.Parent?.Owner ?? text.Owner;
+
+    /// <summary>Only the current vehicle's wagon model shows; the load moves onto its floor and the tow joint takes its freedom.</summary>
+    private static void ShowWagon(in FarmerComponent farmer)
+    {
+        if (farmer.wagonProvider is not { HasEntity: true } provider)
+        {
+            return;
+        }
+
+        ref var wagon = ref provider.Component;
+        foreach (var model in wagon.wagonModels.Values)
+        {
+            model.modelParent?.SetActive(false);
+        }
+
+        if (!wagon.wagonModels.TryGetValue(farmer.currentVehicle, out var current))
+        {
+            return;
+        }
+
+        current.modelParent?.SetActive(true);
+        if (current.animalParent is { } anchor)
+        {
+            wagon.animalParent.SetParent(anchor);
+            wagon.animalParent.LocalPosition = Vector3.Zero;
+        }
+
+        if (farmer.hinge is { } hinge)
+        {
+            hinge.LimitRotation = current.hingeReq;
+            hinge.Locked = !current.hingeReq;
+        }
+    }
+}
