@@ -348,12 +348,7 @@ public sealed class FarmerActionTests : IDisposable
         public int SelectedCount() => World.Filter.With<SelectedMarker>().Build().Count;
 
         /// <summary>The parameters of every AppMetrica event of that name delivered so far.</summary>
-        public List<JsonElement> Reports(string eventName) =>
-            [.. Host.Platform.Recorder.Calls
-                .Where(c => c.Service == "AppMetrica" && c.Call == "ReportEvent")
-                .Select(c => JsonDocument.Parse(c.ArgumentsJson).RootElement)
-                .Where(e => e.GetProperty("name").GetString() == eventName)
-                .Select(e => e.GetProperty("parameters"))];
+        public List<JsonElement> Reports(string eventName) => DeliveredReports.Of(Host, eventName);
 
         public void Tick(int frames = 1)
         {

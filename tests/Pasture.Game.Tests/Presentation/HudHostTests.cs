@@ -12,10 +12,12 @@ public sealed class HudHostTests : IDisposable
 {
     private readonly HostFixture fixture = new();
     private readonly GameHost host;
+    private readonly HudDriver hud;
 
     public HudHostTests()
     {
         host = fixture.Start();
+        hud = new HudDriver(host);
         host.Tick(0.02f);
     }
 
@@ -98,39 +100,9 @@ public sealed class HudHostTests : IDisposable
         Assert.Equal(4.56f.ToString("F1") + "/" + 100f.ToString("F1"), Label("Count", under: "HealthBar").Text);
     }
 
-    private static SceneObject? Find(Transform node, string name)
-    {
-        if (node.Owner.Name == name)
-        {
-            return node.Owner;
-        }
+    private CanvasGroup Group(string window) => hud.Group(window);
 
-        foreach (var child in node.Children)
-        {
-            if (Find(child, name) is { } found)
-            {
-                return found;
-            }
-        }
+    private TextLabel Label(string name, string? under = null) => hud.Label(name, under);
 
-        return null;
-    }
-
-    private SceneObject Object(string name, string? under = null)
-    {
-        var root = under is null ? host.Farm.Hud.Transform : Object(under).Transform;
-        return Find(root, name) ?? throw new InvalidOperationException($"No {name} in the display.");
-    }
-
-    private CanvasGroup Group(string window) => Object(window).GetBehaviour<CanvasGroup>()!;
-
-    private TextLabel Label(string name, string? under = null) => Object(name, under).GetBehaviour<TextLabel>()!;
-
-    private void Click(string name, string? under = null)
-    {
-        var rect = Object(name, under).GetBehaviour<UiRect>()!.ScreenRect;
-        var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
-        host.Platform.Ui.PointerDown(centre);
-        host.Platform.Ui.PointerUp(centre);
-    }
+    private void Click(string name, string? under = null) => hud.Click(name, under);
 }
