@@ -54,9 +54,47 @@ internal static class FarmerModel
         parts[5] = Matrix4x4.Identity;
     }
 
+    /// <summary>
+    /// The farmer sitting with his hips at <paramref name="hip"/>, thighs forward, shins down and hands
+    /// on a steering wheel before him, for the vehicles, which hide the walking model while ridden.
+    /// Only the frame's position is taken, so a vehicle built to a scale still seats him at his size.
+    /// </summary>
+    public static void AddSeated(MeshBuilder mesh, Vector3 hip)
+    {
+        var frame = mesh.Frame;
+        mesh.Frame = Matrix4x4.CreateTranslation(Vector3.Transform(hip, frame));
+        var standing = mesh.Frame;
+        mesh.Frame = Matrix4x4.CreateTranslation(0, -HipHeight, 0) * standing;
+        AddBody(mesh);
+        mesh.Frame = standing;
+
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var shoulder = new Vector3(side * ShoulderSide, ShoulderHeight - HipHeight - 0.05f, 0);
+            var hand = new Vector3(side * 0.17f, 0.32f, 0.42f);
+            var wrist = Vector3.Lerp(shoulder, hand, 0.72f);
+            mesh.Beam(shoulder, wrist, 0.13f, 0.14f, Shirt);
+            mesh.Beam(wrist, hand, 0.11f, 0.12f, Skin);
+
+            var knee = new Vector3(side * HipSide, 0.02f, 0.4f);
+            mesh.Beam(new Vector3(side * HipSide, 0.02f, -0.02f), knee, 0.18f, 0.19f, Denim);
+            mesh.Box(new Vector3(knee.X, -0.4f, knee.Z), new Vector3(0.18f, 0.5f, 0.19f), Denim);
+            mesh.Box(new Vector3(knee.X, -0.56f, knee.Z + 0.03f), new Vector3(0.2f, 0.16f, 0.27f), Boot, bottom: true);
+        }
+
+        mesh.Frame = frame;
+    }
+
     private static MeshBuilder Body()
     {
         var mesh = new MeshBuilder();
+        AddBody(mesh);
+        return mesh;
+    }
+
+    /// <summary>Torso, backpack, head and hat, with the hips at <see cref="HipHeight"/>.</summary>
+    private static void AddBody(MeshBuilder mesh)
+    {
         mesh.Box(new Vector3(0, HipHeight - 0.04f, 0), new Vector3(0.5f, 0.64f, 0.3f), Shirt, bottom: true);
         mesh.Box(new Vector3(0, HipHeight - 0.06f, 0.005f), new Vector3(0.42f, 0.38f, 0.31f), Denim, bottom: true);
         mesh.Box(new Vector3(-0.13f, HipHeight + 0.3f, 0.15f), new Vector3(0.06f, 0.28f, 0.02f), Denim);
@@ -73,7 +111,6 @@ internal static class FarmerModel
         mesh.Cylinder(new Vector3(0, 1.7f, 0), 0.38f, 0.04f, 10, Straw);
         mesh.Frustum(new Vector3(0, 1.72f, 0), 0.21f, 0.17f, 0.2f, 10, Straw, caps: true);
         mesh.Cylinder(new Vector3(0, 1.73f, 0), 0.215f, 0.05f, 10, Band);
-        return mesh;
     }
 
     /// <summary>An arm hanging from its shoulder at the origin.</summary>

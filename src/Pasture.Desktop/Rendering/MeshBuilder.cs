@@ -88,6 +88,27 @@ internal sealed class MeshBuilder
     public void Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color color) =>
         Frustum(baseCenter, radius, radius, height, sides, color, caps: true);
 
+    /// <summary>A closed cylinder whose axis runs from one point to another at any slant, for pipes and augers.</summary>
+    public void Rod(Vector3 from, Vector3 to, float radius, int sides, Color color)
+    {
+        var along = to - from;
+        var length = along.Length();
+        if (length < 1e-5f)
+        {
+            return;
+        }
+
+        var direction = along / length;
+        var axis = Vector3.Cross(Vector3.UnitY, direction);
+        var turn = axis.LengthSquared() < 1e-10f
+            ? (direction.Y > 0 ? Matrix4x4.Identity : Matrix4x4.CreateRotationX(MathF.PI))
+            : Matrix4x4.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(direction.Y, -1f, 1f)));
+        var frame = Frame;
+        Frame = turn * Matrix4x4.CreateTranslation(from) * frame;
+        Cylinder(Vector3.Zero, radius, length, sides, color);
+        Frame = frame;
+    }
+
     /// <summary>An upright cut cone between two radii; <paramref name="caps"/> closes its ends.</summary>
     public void Frustum(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int sides, Color color, bool caps)
     {

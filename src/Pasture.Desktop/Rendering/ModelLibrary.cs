@@ -1,5 +1,4 @@
 using Pasture.Engine.Diagnostics;
-using Raylib_cs;
 
 namespace Pasture.Desktop.Rendering;
 
@@ -52,11 +51,16 @@ internal sealed class ModelLibrary(Log log) : IDisposable
     {
         "farmer" => FarmerModel.Build(),
         "wheel" => VehicleModels.Wheel(),
-        "wagon.Man" => VehicleModels.Cart(),
-        "wagon.pickUp" => VehicleModels.PickUp(),
-        "wagon.BlueTractor" => VehicleModels.Tractor(new Color(58, 116, 206, 255), 1f, big: false),
-        "wagon.RedTractor" => VehicleModels.Tractor(new Color(212, 56, 46, 255), 1.25f, big: true),
-        "wagon.Harvester" => VehicleModels.Harvester(),
+        "vehicle.pickUp" => Still(VehicleModels.PickUp()),
+        "vehicle.BlueTractor" => Still(VehicleModels.Tractor(VehicleParts.TractorBlue, 1f, big: false)),
+        "vehicle.RedTractor" => Still(VehicleModels.Tractor(VehicleParts.TractorRed, 1.15f, big: true)),
+        "vehicle.Harvester" => Still(VehicleModels.Harvester()),
+        "wagon.Man" => Still(TrailerModels.Cart()),
+        "wagon.pickUp" => Still(TrailerModels.BoxTrailer()),
+        "wagon.BlueTractor" => Still(TrailerModels.FarmTrailer(VehicleParts.TractorBlue, big: false)),
+        "wagon.RedTractor" => Still(TrailerModels.FarmTrailer(VehicleParts.TractorRed, big: true)),
+        "wagon.Harvester" => Still(TrailerModels.GrainCart()),
+        "towbar" => KindModel.Still(TrailerModels.TowBar()),
         "gate" => MarkerModels.Gate(),
         "reach.disc" => MarkerModels.ReachDisc(),
         "building.shop" => BuildingModels.Shop(),
@@ -74,4 +78,6 @@ internal sealed class ModelLibrary(Log log) : IDisposable
         _ when kind.StartsWith("crop.", StringComparison.Ordinal) => PlantModels.Crop(kind["crop.".Length..]),
         _ => null,
     };
+
+    private static KindModel Still((MeshBuilder Opaque, MeshBuilder Translucent) meshes) => KindModel.Still(meshes.Opaque, meshes.Translucent);
 }
