@@ -3,11 +3,16 @@ using Raylib_cs;
 
 namespace Pasture.Desktop.Rendering;
 
-/// <summary>The gate, the farmer's reach disc, the selection ring and the cube that stands in for a kind without a mesh.</summary>
+/// <summary>
+/// The gates and their leaves, the arrow that points the way to one, the farmer's reach disc, the
+/// selection ring and the cube that stands in for a kind without a mesh.
+/// </summary>
 internal static class MarkerModels
 {
     private static readonly Color GateWood = new(156, 104, 62, 255);
     private static readonly Color PostWood = new(118, 80, 50, 255);
+    private static readonly Color HingeIron = new(70, 72, 78, 255);
+    private static readonly Color ArrowRed = new(240, 34, 34, 255);
 
     /// <summary>A wooden gate one unit wide along X: boards and a brace stretch with the width, the posts at its ends keep their size.</summary>
     public static KindModel Gate()
@@ -25,6 +30,67 @@ internal static class MarkerModels
             new ModelPart(Post()) { KeepsSizeAt = -0.5f },
             new ModelPart(Post()) { KeepsSizeAt = 0.5f },
         ]);
+    }
+
+    /// <summary>
+    /// One leaf of a bought gate, swinging on its post at x = 0 and reaching to x = 1, 1.56 high: the
+    /// rails and brace stretch with the leaf's length, the post and the stiles at its ends keep their size.
+    /// </summary>
+    public static KindModel GateLeaf()
+    {
+        var rails = new MeshBuilder();
+        foreach (var (height, depth) in (ReadOnlySpan<(float, float)>)[(0.2f, 0.14f), (0.62f, 0.14f), (1.04f, 0.14f), (1.4f, 0.16f)])
+        {
+            rails.Box(new Vector3(0.5f, height, 0), new Vector3(1, depth, 0.07f), GateWood, bottom: true);
+        }
+
+        // Up from the hinge's foot to the free end's top, so the brace holds the leaf up.
+        rails.Beam(new Vector3(0.1f, 0.3f, 0.06f), new Vector3(0.92f, 1.44f, 0.06f), 0.05f, 0.14f, Noise.Scale(GateWood, 0.9f));
+
+        var hinge = Post();
+        hinge.Box(new Vector3(0.2f, 0.14f, 0), new Vector3(0.12f, 1.44f, 0.09f), Noise.Scale(GateWood, 1.08f), bottom: true);
+        foreach (var height in (ReadOnlySpan<float>)[0.28f, 1.3f])
+        {
+            hinge.Box(new Vector3(0.2f, height, 0), new Vector3(0.16f, 0.08f, 0.11f), HingeIron);
+        }
+
+        var latch = new MeshBuilder();
+        latch.Box(new Vector3(-0.06f, 0.14f, 0), new Vector3(0.12f, 1.44f, 0.09f), Noise.Scale(GateWood, 1.08f), bottom: true);
+        latch.Box(new Vector3(-0.1f, 0.9f, 0.06f), new Vector3(0.12f, 0.06f, 0.05f), HingeIron);
+        return new KindModel(
+        [
+            new ModelPart(rails),
+            new ModelPart(hinge) { KeepsSizeAt = 0 },
+            new ModelPart(latch) { KeepsSizeAt = 1 },
+        ]);
+    }
+
+    /// <summary>
+    /// The arrow that floats beside the farmer and points to a gate: flat, a little thick, 2.5 long
+    /// from its tail at the origin to its tip along +Z, glowing red so it reads by day and night.
+    /// </summary>
+    public static MeshBuilder RedArrow()
+    {
+        const float half = 0.1f;
+        var mesh = new MeshBuilder { Glow = 1 };
+        var side = Noise.Scale(ArrowRed, 0.7f);
+
+        // Clockwise round the outline as seen from above, so every side faces out.
+        ReadOnlySpan<Vector2> outline = [new(0, 2.5f), new(0.75f, 1.4f), new(0.3f, 1.4f), new(0.3f, 0), new(-0.3f, 0), new(-0.3f, 1.4f), new(-0.75f, 1.4f)];
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Length];
+            mesh.Quad(new(p.X, -half, p.Y), new(q.X, -half, q.Y), new(q.X, half, q.Y), new(p.X, half, p.Y), side);
+        }
+
+        // The bright face on top, the shaded one underneath wound the other way.
+        mesh.Quad(new(-0.3f, half, 0), new(-0.3f, half, 1.4f), new(0.3f, half, 1.4f), new(0.3f, half, 0), ArrowRed);
+        mesh.Triangle(new(-0.75f, half, 1.4f), new(0, half, 2.5f), new(0.75f, half, 1.4f), ArrowRed);
+        mesh.Quad(new(0.3f, -half, 0), new(0.3f, -half, 1.4f), new(-0.3f, -half, 1.4f), new(-0.3f, -half, 0), side);
+        mesh.Triangle(new(0.75f, -half, 1.4f), new(0, -half, 2.5f), new(-0.75f, -half, 1.4f), side);
+
+        return mesh;
     }
 
     /// <summary>A flat translucent ring of radius 1 on the ground, lightly filled.</summary>

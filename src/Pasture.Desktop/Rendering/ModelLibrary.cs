@@ -62,6 +62,8 @@ internal sealed class ModelLibrary(Log log) : IDisposable
         "wagon.Harvester" => Still(TrailerModels.GrainCart()),
         "towbar" => KindModel.Still(TrailerModels.TowBar()),
         "gate" => MarkerModels.Gate(),
+        "gate.leaf" => MarkerModels.GateLeaf(),
+        "arrow.red" => KindModel.Still(MarkerModels.RedArrow()),
         "reach.disc" => MarkerModels.ReachDisc(),
         "building.shop" => BuildingModels.Shop(),
         "building.market" => BuildingModels.Market(),

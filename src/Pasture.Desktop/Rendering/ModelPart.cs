@@ -23,8 +23,9 @@ internal sealed class ModelPart
     public bool Translucent { get; init; }
 
     /// <summary>
-    /// Where along the model's unit length (-0.5..0.5 on X) the part stands when it must keep its own
-    /// size while the model is stretched along X, as gate posts do; null stretches it with the model.
+    /// Where along X, in the model's unstretched units (-0.5..0.5 for a centred segment, 0..1 for a gate
+    /// leaf), the part stands when it must keep its own size while the model is stretched along X, as
+    /// gate posts do; null stretches it with the model.
     /// </summary>
     public float? KeepsSizeAt { get; init; }
 }
