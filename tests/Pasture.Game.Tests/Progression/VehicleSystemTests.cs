@@ -1,0 +1,130 @@
+using Pasture.Engine.Ui;
+using Pasture.Game.Economy;
+using Pasture.Game.Farmer;
+using Pasture.Game.Foundation;
+using Pasture.Game.Hosting;
+using Pasture.Game.Progression;
+
+namespace Pasture.Game.Tests.Progression;
+
+public sealed class VehicleSystemTests : IDisposable
+{
+    private readonly HostFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void A_fresh_farmer_walks_and_the_window_offers_the_first_vehicle_out_of_reach()
+    {
+        var (host, hud) = Start();
+        ref var farmer = ref host.Farm.Farmer.Component;
+
+        Assert.Equal((0, VehicleName.Man), (farmer.currentVehicleId, farmer.currentVehicle));
+        Assert.True(farmer.vehicles[VehicleName.Man].template!.ActiveSelf);
+        Assert.False(farmer.vehicles[VehicleName.pickUp].template!.ActiveSelf);
+        Assert.Equal("pickUp", hud.Label("Name", "VehiclesWindow").Text);
+        Assert.Equal("0/" + farmer.vehicles[VehicleName.pickUp].upgradesCountReq, hud.Label("Count", "Progress").Text);
+        Assert.Equal("vehicle.pickUp", hud.Object("Icon", "VehiclesWindow").GetBehaviour<UiImage>()!.IconName);
+        Assert.False(Unlock(hud).Interactable);
+        Assert.False(hud.Object("IconBg").GetBehaviour<UiImage>()!.Enabled);
+        Assert.True(farmer.hingeMeshes![0].Enabled);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Enough_points_unlock_the_next_vehicle_with_its_wagon_and_buffs_and_the_surplus_stays(int surplus)
+    {
+        var (host, hud) = Start();
+        ref var farmer = ref host.Farm.Farmer.Component;
+        var pickUp = farmer.vehicles[VehicleName.pickUp];
+        farmer.upgradesCount = pickUp.upgradesCountReq + surplus;
+        host.Tick(0.02f);
+        Assert.True(Unlock(hud).Interactable);
+        Assert.True(hud.Object("IconBg").GetBehaviour<UiImage>()!.Enabled);
+
+        hud.Click(Unlock(hud).Owner);
+        host.Tick(0.02f);
+
+        Assert.Equal((1, VehicleName.pickUp, surplus), (farmer.currentVehicleId, farmer.currentVehicle, farmer.upgradesCount));
+        Assert.True(pickUp.template!.ActiveSelf);
+        Assert.False(farmer.vehicles[VehicleName.Man].template!.ActiveSelf);
+        Assert.Same(pickUp.template.GetBehaviour<Engine.Rendering.Animator>(), farmer.animator);
+        Assert.False(farmer.hingeMeshes![0].Enabled);
+
+        var wagon = host.Farm.Wagon.Component;
+        Assert.True(wagon.wagonModels[VehicleName.pickUp].modelParent!.ActiveSelf);
+        Assert.False(wagon.wagonModels[VehicleName.Man].modelParent!.ActiveSelf);
+        Assert.Same(wagon.wagonModels[VehicleName.pickUp].animalParent, wagon.animalParent.Parent);
+        Assert.True(farmer.hinge!.Locked);
+
+        var speed = farmer.stats[StatName.movementSpeed];
+        Assert.Equal(Balance.GetValue(StatName.movementSpeed, speed.level, farmer), speed.value);
+        Assert.True(speed.value > Balance.GetValue(StatName.movementSpeed, speed.level, farmer with { currentVehicleId = 0 }));
+
+        // The window moves on to the next rung, which has three buffs.
+        Assert.Equal("BlueTractor", hud.Label("Name", "VehiclesWindow").Text);
+        Assert.Equal(surplus + "/" + farmer.vehicles[VehicleName.BlueTractor].upgradesCountReq, hud.Label("Count", "Progress").Text);
+        Assert.Single(DeliveredReports.Of(host, VehicleSystem.VehicleReport));
+    }
+
+    [Fact]
+    public void A_rung_with_fewer_buffs_than_rows_hides_the_rest()
+    {
+        var (_, hud) = Start();
+        var rows = BuffRows(hud);
+
+        Assert.Equal(["movementSpeed + 15%", "cargo + 20%"], rows.Where(r => r.Transform.Parent!.Owner.ActiveSelf).Select(r => r.Text));
+        Assert.False(rows[2].Transform.Parent!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_last_vehicle_the_window_only_says_more_is_coming()
+    {
+        var (host, hud) = Start();
+        ref var farmer = ref host.Farm.Farmer.Component;
+        farmer.currentVehicleId = farmer.vehicles.Count - 1;
+        host.Systems.OfType<VehicleSystem>().Single().SetVehicle(ref farmer);
+
+        Assert.Equal(VehicleName.Harvester, farmer.currentVehicle);
+        Assert.Equal(VehicleSystem.ComingSoon, hud.Label("Name", "VehiclesWindow").Text);
+        Assert.All(BuffRows(hud), row => Assert.Equal("???", row.Text));
+        Assert.Equal("vehicle.goingSoon", hud.Object("Icon", "VehiclesWindow").GetBehaviour<UiImage>()!.IconName);
+        Assert.False(Unlock(hud).Owner.ActiveSelf);
+        Assert.False(hud.Object("Progress").GetBehaviour<Slider>()!.Enabled);
+        Assert.False(hud.Label("Count", "Progress").Enabled);
+    }
+
+    [Fact]
+    public void The_vehicle_ridden_comes_back_after_a_restart()
+    {
+        var (first, hud) = Start();
+        first.Farm.Farmer.Component.upgradesCount = 20;
+        first.Tick(0.02f);
+        hud.Click(Unlock(hud).Owner);
+        first.Tick(0.02f);
+        first.Quit();
+        first.Dispose();
+
+        var (second, _) = Start();
+        ref var farmer = ref second.Farm.Farmer.Component;
+
+        Assert.Equal((1, VehicleName.pickUp, 15), (farmer.currentVehicleId, farmer.currentVehicle, farmer.upgradesCount));
+        Assert.True(farmer.vehicles[VehicleName.pickUp].template!.ActiveSelf);
+        Assert.True(second.Farm.Wagon.Component.wagonModels[VehicleName.pickUp].modelParent!.ActiveSelf);
+    }
+
+    private (GameHost Host, HudDriver Hud) Start()
+    {
+        var host = fixture.Start();
+        host.Tick(VehicleSystem.FirstShowDelay + 0.1f);
+        var hud = new HudDriver(host);
+        hud.Open("Vehicles");
+        return (host, hud);
+    }
+
+    private static Button Unlock(HudDriver hud) => hud.Object("Unlock", "VehiclesWindow").GetBehaviour<Button>()!;
+
+    private static TextLabel[] BuffRows(HudDriver hud) =>
+        [.. hud.Object("VehiclesWindow").Transform.Owner.Scene.FindAll<UIBuffProvider>().Select(b => b.Component.buffDataOut)];
+}
