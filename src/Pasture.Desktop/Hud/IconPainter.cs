@@ -5,8 +5,9 @@ namespace Pasture.Desktop.Hud;
 
 /// <summary>
 /// Draws the interface's pictures in code from their shape names: flat shapes in the given colour,
-/// with a darker outline or shade and a light shine, so no picture files ship. Each icon fills the
-/// largest square that fits its rectangle, centred; an unknown name is a plain disc.
+/// with a darker outline or shade and a light shine, so no picture files ship; the vehicles keep
+/// their own colours, tinted by the given one. Each icon fills the largest square that fits its
+/// rectangle, centred; an unknown name is a plain disc.
 /// </summary>
 internal static class IconPainter
 {
@@ -126,8 +127,17 @@ internal static class IconPainter
                 Raylib.DrawLineEx(c + (new Vector2(0.05f, -0.3f) * r), c + (new Vector2(0.25f, -0.1f) * r), MathF.Max(1, r * 0.06f), dark);
                 Raylib.DrawLineEx(c + (new Vector2(-0.2f, 0.05f) * r), c + (new Vector2(-0.02f, 0.23f) * r), MathF.Max(1, r * 0.06f), dark);
                 break;
+            case "arrow.up":
+                UpArrow(c + (new Vector2(0, 0.08f) * r), r, dark);
+                UpArrow(c, r, color);
+                Raylib.DrawLineEx(c + (new Vector2(-0.16f, -0.05f) * r), c + (new Vector2(-0.16f, 0.62f) * r), MathF.Max(1, r * 0.1f), shine);
+                break;
             default:
-                Raylib.DrawCircleV(c, r * 0.8f, color);
+                if (!name.StartsWith("vehicle.", StringComparison.Ordinal) || !VehicleIcons.Draw(name["vehicle.".Length..], c, r, color))
+                {
+                    Raylib.DrawCircleV(c, r * 0.8f, color);
+                }
+
                 break;
         }
     }
@@ -142,7 +152,7 @@ internal static class IconPainter
     private static Color Faded(Color color, byte alpha) => new(color.R, color.G, color.B, (byte)(color.A * alpha / 255));
 
     /// <summary>Raylib fills only triangles wound one way on the screen; either winding is accepted here.</summary>
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
         if (cross > 0)
@@ -175,6 +185,13 @@ internal static class IconPainter
             previousTop = top;
             previousBottom = bottom;
         }
+    }
+
+    /// <summary>A broad arrow pointing up: a head over a shaft, for upgrades.</summary>
+    private static void UpArrow(Vector2 c, float r, Color color)
+    {
+        Triangle(c + (new Vector2(0, -0.9f) * r), c + (new Vector2(-0.8f, -0.05f) * r), c + (new Vector2(0.8f, -0.05f) * r), color);
+        Raylib.DrawRectangleV(c + (new Vector2(-0.34f, -0.1f) * r), new Vector2(0.68f, 0.92f) * r, color);
     }
 
     private static void Heart(Vector2 c, float r, Color color)
