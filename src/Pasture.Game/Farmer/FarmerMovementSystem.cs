@@ -11,14 +11,17 @@ public sealed class FarmerMovementSystem(World world) : ISystem
     private const float TurnRate = 15f;
     private static readonly float KickRecoverySpeed = 0.3f * new Vector3(1, 1, 1).Length();
 
+    private const float RestHeight = 35f;
+    private const float RestDistance = -20f;
+
     private Filter joysticks = null!;
     private Filter farmers = null!;
     private Filter cameraRigs = null!;
 
-    /// <summary>Smoothed camera offsets above and behind the camera point.</summary>
-    public float CurrentY { get; private set; }
+    /// <summary>Smoothed camera offsets above and behind the camera point; they start at the standing offsets.</summary>
+    public float CurrentY { get; private set; } = RestHeight;
 
-    public float CurrentZ { get; private set; }
+    public float CurrentZ { get; private set; } = RestDistance;
 
     public void Init()
     {
@@ -138,8 +141,8 @@ public sealed class FarmerMovementSystem(World world) : ISystem
         }
 
         var length = direction.Length();
-        var y = speed / 1.3f * length + 35f;
-        var z = -20f - Math.Clamp(speed * 0.5f, 0f, 40f) * length;
+        var y = speed / 1.3f * length + RestHeight;
+        var z = RestDistance - Math.Clamp(speed * 0.5f, 0f, 40f) * length;
         CurrentY = CurrentY * 0.95f + y * 0.05f;
         CurrentZ = CurrentZ * 0.95f + z * 0.05f;
         var camera = rig.cam.Transform;
