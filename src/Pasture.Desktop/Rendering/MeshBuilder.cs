@@ -19,6 +19,9 @@ internal sealed class MeshBuilder
 
     public int TriangleCount => positions.Count / 3;
 
+    /// <summary>The corners of the triangles so far, three a triangle, where the frames put them.</summary>
+    public IReadOnlyList<Vector3> Positions => positions;
+
     /// <summary>Adds a triangle wound counter-clockwise as seen from its front.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(a, b, c, color, color, color);
 

@@ -51,15 +51,6 @@ internal sealed class ModelLibrary(Log log) : IDisposable
     {
         "farmer" => FarmerModel.Build(),
         "wheel" => VehicleModels.Wheel(),
-        "vehicle.pickUp" => Still(VehicleModels.PickUp()),
-        "vehicle.BlueTractor" => Still(VehicleModels.Tractor(VehicleParts.TractorBlue, 1f, big: false)),
-        "vehicle.RedTractor" => Still(VehicleModels.Tractor(VehicleParts.TractorRed, 1.15f, big: true)),
-        "vehicle.Harvester" => Still(VehicleModels.Harvester()),
-        "wagon.Man" => Still(TrailerModels.Cart()),
-        "wagon.pickUp" => Still(TrailerModels.BoxTrailer()),
-        "wagon.BlueTractor" => Still(TrailerModels.FarmTrailer(VehicleParts.TractorBlue, big: false)),
-        "wagon.RedTractor" => Still(TrailerModels.FarmTrailer(VehicleParts.TractorRed, big: true)),
-        "wagon.Harvester" => Still(TrailerModels.GrainCart()),
         "towbar" => KindModel.Still(TrailerModels.TowBar()),
         "gate" => MarkerModels.Gate(),
         "gate.leaf" => MarkerModels.GateLeaf(),
@@ -75,11 +66,14 @@ internal sealed class ModelLibrary(Log log) : IDisposable
         "bush" => NatureModels.Bush(),
         "hay" => NatureModels.Hay(),
         "selected.ring" => MarkerModels.SelectedRing(),
+        _ when kind.StartsWith("vehicle.", StringComparison.Ordinal) => Still(VehicleModels.For(kind["vehicle.".Length..])),
+        _ when kind.StartsWith("wagon.", StringComparison.Ordinal) => Still(TrailerModels.For(kind["wagon.".Length..])),
         _ when kind.StartsWith("animal.", StringComparison.Ordinal) => AnimalModels.Build(kind["animal.".Length..]),
         _ when kind.StartsWith("plant.", StringComparison.Ordinal) => PlantModels.Plant(kind["plant.".Length..]),
         _ when kind.StartsWith("crop.", StringComparison.Ordinal) => PlantModels.Crop(kind["crop.".Length..]),
         _ => null,
     };
 
-    private static KindModel Still((MeshBuilder Opaque, MeshBuilder Translucent) meshes) => KindModel.Still(meshes.Opaque, meshes.Translucent);
+    private static KindModel? Still((MeshBuilder Opaque, MeshBuilder Translucent)? meshes) =>
+        meshes is { } found ? KindModel.Still(found.Opaque, found.Translucent) : null;
 }

@@ -17,8 +17,19 @@ internal static class TrailerModels
 
     private const float Floor = 0.5f;
 
+    /// <summary>What the vehicle of a name the game gives it tows, or null for an unknown one.</summary>
+    public static (MeshBuilder Opaque, MeshBuilder Translucent)? For(string vehicle) => vehicle switch
+    {
+        "Man" => Cart(),
+        "pickUp" => BoxTrailer(),
+        "BlueTractor" => FarmTrailer(TractorBlue, big: false),
+        "RedTractor" => FarmTrailer(TractorRed, big: true),
+        "Harvester" => GrainCart(),
+        _ => null,
+    };
+
     /// <summary>The hand cart: a plank box on an axle; the tow bar and handle are a kind of their own.</summary>
-    public static (MeshBuilder Opaque, MeshBuilder Translucent) Cart()
+    private static (MeshBuilder Opaque, MeshBuilder Translucent) Cart()
     {
         var mesh = new MeshBuilder();
         var shadow = new MeshBuilder();
@@ -47,7 +58,7 @@ internal static class TrailerModels
     }
 
     /// <summary>The pickup's small trailer: a low orange box with mudguards and tail lamps.</summary>
-    public static (MeshBuilder Opaque, MeshBuilder Translucent) BoxTrailer()
+    private static (MeshBuilder Opaque, MeshBuilder Translucent) BoxTrailer()
     {
         var body = PickUpOrange;
         var mesh = new MeshBuilder();
@@ -72,7 +83,7 @@ internal static class TrailerModels
     /// A farm trailer in <paramref name="paint"/>: a painted frame and stakes round wooden side boards;
     /// the <paramref name="big"/> one is longer and higher, with a rack at the front.
     /// </summary>
-    public static (MeshBuilder Opaque, MeshBuilder Translucent) FarmTrailer(Color paint, bool big)
+    private static (MeshBuilder Opaque, MeshBuilder Translucent) FarmTrailer(Color paint, bool big)
     {
         var mesh = new MeshBuilder();
         var shadow = new MeshBuilder();
@@ -124,7 +135,7 @@ internal static class TrailerModels
     }
 
     /// <summary>The harvester's grain cart: a green hopper leaning out over its wheels, a yellow rim and an auger at the back.</summary>
-    public static (MeshBuilder Opaque, MeshBuilder Translucent) GrainCart()
+    private static (MeshBuilder Opaque, MeshBuilder Translucent) GrainCart()
     {
         var green = HarvesterGreen;
         var yellow = HarvesterYellow;

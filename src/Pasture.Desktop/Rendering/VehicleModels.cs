@@ -21,8 +21,18 @@ internal static class VehicleModels
         return KindModel.Still(mesh);
     }
 
+    /// <summary>The vehicle of a name the game gives it, or null for one without a model (the walking farmer has none).</summary>
+    public static (MeshBuilder Opaque, MeshBuilder Translucent)? For(string vehicle) => vehicle switch
+    {
+        "pickUp" => PickUp(),
+        "BlueTractor" => Tractor(TractorBlue, 1f, big: false),
+        "RedTractor" => Tractor(TractorRed, 1.15f, big: true),
+        "Harvester" => Harvester(),
+        _ => null,
+    };
+
     /// <summary>An orange pickup, 3.5 long: an open bed behind a glass cab he sits in, a bonnet ahead.</summary>
-    public static (MeshBuilder Opaque, MeshBuilder Translucent) PickUp()
+    private static (MeshBuilder Opaque, MeshBuilder Translucent) PickUp()
     {
         var body = PickUpOrange;
         var mesh = new MeshBuilder();
@@ -79,7 +89,7 @@ internal static class VehicleModels
     /// An open tractor in <paramref name="paint"/>, he on the seat over the big rear wheels; the big one,
     /// <paramref name="scale"/> times the size, also has a roll bar with a beacon and a front loader.
     /// </summary>
-    public static (MeshBuilder Opaque, MeshBuilder Translucent) Tractor(Color paint, float scale, bool big)
+    private static (MeshBuilder Opaque, MeshBuilder Translucent) Tractor(Color paint, float scale, bool big)
     {
         var mesh = new MeshBuilder { Frame = Matrix4x4.CreateScale(scale) };
         var shadow = new MeshBuilder { Frame = mesh.Frame };
@@ -141,7 +151,7 @@ internal static class VehicleModels
     /// The combine harvester, 4.5 long and the header 3.2 wide: a green body, a yellow grain tank, a
     /// glass cab he sits in, the header and reel ahead and the unloading pipe to the left.
     /// </summary>
-    public static (MeshBuilder Opaque, MeshBuilder Translucent) Harvester()
+    private static (MeshBuilder Opaque, MeshBuilder Translucent) Harvester()
     {
         var green = HarvesterGreen;
         var yellow = HarvesterYellow;
