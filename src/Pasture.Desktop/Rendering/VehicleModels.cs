@@ -6,11 +6,12 @@ namespace Pasture.Desktop.Rendering;
 
 /// <summary>
 /// The vehicles the farmer rides, each with him seated in it, since the walking model is hidden
-/// meanwhile. Each faces +Z with its origin on the ground under the farmer and stays within 0.8
-/// behind him but for its tow hook, as the trailer hangs 2.6 behind him on a hinge 1.04 behind.
+/// meanwhile. Each faces +Z with its origin on the ground under the farmer and stays within about
+/// 0.8 behind him but for its tow hook, as the trailer hangs 2.6 behind him on a hinge 1.04 behind.
 /// </summary>
 internal static class VehicleModels
 {
+    /// <summary>How far back the tow hook reaches: onto the trailer's drawbar ring at the hinge.</summary>
     private const float HookBack = -0.96f;
 
     /// <summary>One of the wheels the scene spins under a trailer.</summary>

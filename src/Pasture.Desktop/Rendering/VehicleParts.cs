@@ -6,15 +6,18 @@ namespace Pasture.Desktop.Rendering;
 /// <summary>The colours and pieces the ridden vehicles and their trailers share: wheels, the driver at his wheel, tow hitches.</summary>
 internal static class VehicleParts
 {
+    /// <summary>Where a trailer's drawbar meets its vehicle: the wagon's hinge, 1.56 ahead of its axle.</summary>
+    private const float HitchZ = 1.56f;
+
+    private const float HitchHeight = 0.4f;
+
     public static readonly Color Plank = new(176, 118, 70, 255);
     public static readonly Color PlankLight = new(198, 140, 88, 255);
     public static readonly Color Iron = new(70, 72, 78, 255);
-    public static readonly Color Tyre = new(46, 46, 52, 255);
     public static readonly Color Hub = new(226, 214, 190, 255);
     public static readonly Color Lamp = new(255, 236, 150, 255);
     public static readonly Color TailLamp = new(230, 60, 50, 255);
     public static readonly Color Chrome = new(196, 200, 206, 255);
-    public static readonly Color Seat = new(52, 50, 54, 255);
 
     /// <summary>Window glass, for a translucent part: the driver shows through it from the camera above.</summary>
     public static readonly Color Glass = new(150, 200, 230, 90);
@@ -25,10 +28,8 @@ internal static class VehicleParts
     public static readonly Color HarvesterGreen = new(84, 156, 66, 255);
     public static readonly Color HarvesterYellow = new(240, 196, 52, 255);
 
-    /// <summary>Where a trailer's drawbar meets its vehicle: the wagon's hinge, 1.56 ahead of its axle.</summary>
-    public const float HitchZ = 1.56f;
-
-    public const float HitchHeight = 0.4f;
+    private static readonly Color Tyre = new(46, 46, 52, 255);
+    private static readonly Color Seat = new(52, 50, 54, 255);
 
     /// <summary>A wheel with its axle along X, centred on <paramref name="center"/>: tyre, hub and two spokes that show it spin.</summary>
     public static void Wheel(MeshBuilder mesh, Vector3 center, float radius, float width)
