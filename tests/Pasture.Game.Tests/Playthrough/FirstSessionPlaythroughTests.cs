@@ -1,0 +1,170 @@
+using System.Numerics;
+using Pasture.Engine.Ui;
+using Pasture.Game.Economy;
+using Pasture.Game.Farmer;
+using Pasture.Game.Foundation;
+using Pasture.Game.Hosting;
+using Pasture.Game.Market;
+using Pasture.Game.Progression;
+
+namespace Pasture.Game.Tests.Playthrough;
+
+/// <summary>
+/// A new player's first session, played only through the stick and the display's buttons: collect
+/// and sell until there is money, buy stat levels, take the first vehicle, open the first two gates,
+/// then leave and come back to find it all as it was.
+/// </summary>
+public sealed class FirstSessionPlaythroughTests : IDisposable
+{
+    private const float Frame = 1f / 30f;
+    private const float MaxCollectingMinutes = 30;
+
+    // Cheap levels first: five purchases earn the points the first vehicle needs.
+    private static readonly StatName[] Shopping = [StatName.collectPower, StatName.regen, StatName.cargo, StatName.movementSpeed, StatName.collectPower];
+
+    private readonly HostFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void From_a_fresh_save_the_player_collects_sells_upgrades_rides_and_opens_gates_and_a_restart_keeps_it()
+    {
+        var host = fixture.Start();
+        var hud = new HudDriver(host);
+        var money = host.Wallet.bag[ResourceType.money];
+        Assert.Equal(0, money.value);
+
+        var needed = Shopping.Select((stat, i) => Price(host, stat, Shopping.Take(i).Count(s => s == stat))).Sum()
+            + GatePrice(host, 2) + GatePrice(host, 3);
+        CollectAndSell(host, needed);
+        var earned = money.value;
+
+        // The upgrades window: one purchase per click, each a point towards the vehicle.
+        hud.Open("Upgrades");
+        var spent = 0f;
+        foreach (var stat in Shopping)
+        {
+            spent += Price(host, stat, 0);
+            hud.Click("Buy", under: stat + "Card");
+            host.Tick(Frame);
+        }
+
+        ref var farmer = ref host.Farm.Farmer.Component;
+        Assert.Equal(earned - spent, money.value, precision: 2);
+        Assert.Equal(3, farmer.stats[StatName.collectPower].level);
+        Assert.Equal(2, farmer.stats[StatName.cargo].level);
+        Assert.Equal(5, farmer.upgradesCount);
+        hud.Click("Close", under: "UpgradesWindow");
+        host.Tick(Frame);
+
+        hud.Open("Vehicles");
+        hud.Click("Unlock", under: "VehiclesWindow");
+        host.Tick(Frame);
+        Assert.Equal((1, VehicleName.pickUp, 0), (farmer.currentVehicleId, farmer.currentVehicle, farmer.upgradesCount));
+        hud.Click("Close", under: "VehiclesWindow");
+        host.Tick(Frame);
+
+        Open(host, hud, gate: 2, standAt: new Vector2(-3, 27.5f), [new(0, -5), new(0, 27.5f)]);
+        Open(host, hud, gate: 3, standAt: new Vector2(3, 72.5f), [new(0, 27.5f), new(0, 72.5f)]);
+        var left = money.value;
+        Assert.Equal(earned - spent - GatePrice(host, 2) - GatePrice(host, 3), left, precision: 2);
+
+        host.Focus(false);
+        host.Pause(true);
+        host.Quit();
+        var prefs = host.Platform.Preferences;
+        Assert.Equal(1, prefs.GetInt(FarmerProvider.VehicleKey));
+        Assert.Equal(0, prefs.GetInt(FarmerProvider.UpgradesKey));
+        Assert.Equal("{\"id\":3,\"opened\":true,\"animationPlayed\":true}", prefs.GetString(GateProvider.SaveKey(3)));
+        Assert.StartsWith("{\"id\":4,\"opened\":false", prefs.GetString(GateProvider.SaveKey(4)), StringComparison.Ordinal);
+        host.Dispose();
+
+        var again = fixture.Start();
+        again.Tick(VehicleSystem.FirstShowDelay + 0.1f);
+        again.Tick(Frame);
+        ref var back = ref again.Farm.Farmer.Component;
+        Assert.Equal(left, again.Wallet.bag[ResourceType.money].value, precision: 2);
+        Assert.Equal((3, 2, 2, 2), (back.stats[StatName.collectPower].level, back.stats[StatName.regen].level, back.stats[StatName.cargo].level, back.stats[StatName.movementSpeed].level));
+        Assert.Equal((1, VehicleName.pickUp), (back.currentVehicleId, back.currentVehicle));
+        Assert.True(back.vehicles[VehicleName.pickUp].template!.ActiveSelf);
+        var gates = again.Platform.Scene.FindAll<GateProvider>();
+        Assert.Equal([2, 3], gates.Where(g => again.Platform.World.Has<ActiveMarker>(g.Entity)).Select(g => g.Component.saveData.id));
+        Assert.All(gates.Where(g => g.Component.saveData.id <= 3), g => Assert.False(g.Component.colliders[0].Enabled));
+    }
+
+    private static float Price(GameHost host, StatName stat, int bought) =>
+        Balance.GetPrice(stat, host.Farm.Farmer.Component.stats[stat].level + bought + 1, host.Platform.World)[0].count;
+
+    private static float GatePrice(GameHost host, int id) =>
+        host.Platform.Scene.FindAll<GateProvider>().Single(g => g.Component.saveData.id == id).Component.openPrice[0].count;
+
+    /// <summary>Rounds of the open zone and back to the shop's door until the wallet holds <paramref name="money"/>.</summary>
+    private static void CollectAndSell(GameHost host, float money)
+    {
+        var door = host.Platform.Scene.Find<BuildingProvider>()!.Transform.Position;
+        Vector2[] route =
+        [
+            new(0, 0), new(0, 27), new(14, 27), new(30, 18), new(46, 22), new(46, 38), new(28, 40), new(14, 27),
+            new(0, 27), new(0, -10), new(door.X, door.Z),
+        ];
+        var wallet = host.Wallet.bag[ResourceType.money];
+        var next = 0;
+        for (var frame = 0; frame < MaxCollectingMinutes * 60 / Frame; frame++)
+        {
+            if (next == 0 && wallet.value >= money)
+            {
+                host.Farm.Joystick.Release();
+                host.Tick(Frame);
+                return;
+            }
+
+            if (Steer(host, route[next]))
+            {
+                next = (next + 1) % route.Length;
+            }
+
+            host.Tick(Frame);
+        }
+
+        Assert.Fail($"after {MaxCollectingMinutes} minutes the wallet holds {wallet.value} of {money}");
+    }
+
+    /// <summary>Walks to the gate's side, waits for its window to grow, and presses its button.</summary>
+    private static void Open(GameHost host, HudDriver hud, int gate, Vector2 standAt, Vector2[] way)
+    {
+        foreach (var point in way.Append(standAt))
+        {
+            for (var frame = 0; !Steer(host, point); frame++)
+            {
+                Assert.True(frame < 60 / Frame, $"the farmer did not reach {point} on the way to gate {gate}");
+                host.Tick(Frame);
+            }
+        }
+
+        host.Farm.Joystick.Release();
+        host.Tick(Frame);
+        host.Tick(0.6f);
+        host.Tick(Frame);
+        var provider = host.Platform.Scene.FindAll<GateProvider>().Single(g => g.Component.saveData.id == gate);
+        var window = host.Platform.Scene.FindAll<GateWindowProvider>().Single(w => w.Entity == provider.Component.windowEntity);
+        Assert.True(window.Component.buyBtn.Interactable);
+
+        hud.Click(window.Component.buyBtn.Owner);
+        host.Tick(Frame);
+        Assert.True(host.Platform.World.Has<ActiveMarker>(provider.Entity));
+    }
+
+    /// <summary>Sets the stick towards the point; true once the farmer is there.</summary>
+    private static bool Steer(GameHost host, Vector2 point)
+    {
+        var at = host.Farm.Farmer.Transform.Position;
+        var toward = point - new Vector2(at.X, at.Z);
+        if (toward.Length() < 1.5f)
+        {
+            return true;
+        }
+
+        host.Farm.Joystick.SetDeflection(Vector2.Normalize(toward));
+        return false;
+    }
+}
