@@ -11,6 +11,9 @@ namespace Pasture.Engine.Ui;
 /// </summary>
 public sealed class UiRoot
 {
+    /// <summary>How opaque a button that is not interactable is drawn, and what lies on it.</summary>
+    public const float DisabledButtonAlpha = 0.5f;
+
     private readonly List<Canvas> canvases = [];
     private readonly List<UiRect> hits = [];
     private Vector2 screenSize = new(1280, 720);
@@ -160,6 +163,12 @@ public sealed class UiRoot
         if (alpha <= 0)
         {
             return;
+        }
+
+        // A button that cannot be pressed now is shown faded, with everything on it.
+        if (owner.GetBehaviour<Button>() is { Interactable: false })
+        {
+            alpha *= DisabledButtonAlpha;
         }
 
         var frame = parent;

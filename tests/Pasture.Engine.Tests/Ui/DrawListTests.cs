@@ -55,6 +55,19 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_button_that_cannot_be_pressed_is_drawn_faded_with_its_text()
+    {
+        var buy = ui.Button("Buy", Vector2.Zero, new Vector2(100, 50), []);
+        ui.Rect("Text", Vector2.Zero, new Vector2(100, 50), buy.Owner);
+        ui.Button("Open", new Vector2(0, 60), new Vector2(100, 50), []);
+        buy.Interactable = false;
+
+        var items = ui.DrawList();
+
+        Assert.Equal([UiRoot.DisabledButtonAlpha, UiRoot.DisabledButtonAlpha, 1f], items.ConvertAll(i => i.Alpha));
+    }
+
+    [Fact]
     public void Children_of_a_clipping_rectangle_carry_its_screen_rectangle_as_their_clip()
     {
         var panel = ui.Rect("Panel", new Vector2(20, 40), new Vector2(300, 110));
