@@ -11,7 +11,7 @@ namespace Pasture.Game.Animals;
 /// the field, under "ZoneSaveData" and the zone's id: loaded when it wakes, stored on every pause,
 /// focus loss and quit.
 /// </summary>
-public sealed class ZoneProvider : Provider<ZoneComponent>
+public sealed class ZoneProvider : SavingProvider<ZoneComponent>
 {
     public const string SaveKeyPrefix = "ZoneSaveData";
 
@@ -19,24 +19,6 @@ public sealed class ZoneProvider : Provider<ZoneComponent>
 
     // The entity exists by now, but no system has started: the zone system reads the count at start-up.
     protected override void OnProviderAwake() => LoadData();
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-        {
-            SaveData();
-        }
-    }
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-        {
-            SaveData();
-        }
-    }
-
-    protected override void OnApplicationQuit() => SaveData();
 
     /// <summary>
     /// A zone never stored starts with its whole population out; a stored record replaces the saved
@@ -68,7 +50,7 @@ public sealed class ZoneProvider : Provider<ZoneComponent>
     }
 
     /// <summary>Stores how many animals are visible now; hidden ones and those on their way to the wagon are not counted.</summary>
-    public void SaveData()
+    public override void SaveData()
     {
         ref var zone = ref Component;
         zone.saveData.animalsExitCount = 0;

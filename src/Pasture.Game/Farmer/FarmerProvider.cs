@@ -12,7 +12,7 @@ namespace Pasture.Game.Farmer;
 /// Brings the farmer into the world, restores his stats, load, health, vehicle and position when
 /// it wakes, and stores them on every pause, focus loss and quit.
 /// </summary>
-public sealed class FarmerProvider : Provider<FarmerComponent>
+public sealed class FarmerProvider : SavingProvider<FarmerComponent>
 {
     public const string StatsKey = "FarmerStatsData";
     public const string PosXKey = "FarmerPosX";
@@ -35,23 +35,7 @@ public sealed class FarmerProvider : Provider<FarmerComponent>
         Load(ref Component);
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-        {
-            Save(Component);
-        }
-    }
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-        {
-            Save(Component);
-        }
-    }
-
-    protected override void OnApplicationQuit() => Save(Component);
+    public override void SaveData() => Save(Component);
 
     private void Load(ref FarmerComponent farmer)
     {

@@ -8,7 +8,7 @@ using Pasture.Game.Foundation;
 namespace Pasture.Game.Progression;
 
 /// <summary>A gate: brings it into the world and keeps its record under "GateSaveDataNumber" and its id.</summary>
-public sealed class GateProvider : Provider<GateComponent>
+public sealed class GateProvider : SavingProvider<GateComponent>
 {
     public const string SaveKeyPrefix = "GateSaveDataNumber";
 
@@ -41,7 +41,7 @@ public sealed class GateProvider : Provider<GateComponent>
         Scene.Platform.Log.Info($"Date {id} data loaded. Gate is {(gate.saveData.opened ? "opened" : "closed")}");
     }
 
-    public void SaveData()
+    public override void SaveData()
     {
         Scene.Platform.Log.Info("Save current gate status");
         Scene.Platform.Preferences.SetString(SaveKey(Component.saveData.id), JsonRecords.ToJson(Component.saveData));
@@ -93,24 +93,6 @@ public sealed class GateProvider : Provider<GateComponent>
     }
 
     protected override void OnProviderAwake() => LoadData();
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-        {
-            SaveData();
-        }
-    }
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-        {
-            SaveData();
-        }
-    }
-
-    protected override void OnApplicationQuit() => SaveData();
 
     private static int? GateOf(ZoneProvider zone) =>
         zone.Component.gate?.GetBehaviour<GateProvider>() is { } provider ? provider.Component.saveData.id : null;

@@ -1,6 +1,7 @@
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
 using Pasture.Game.Analytics;
+using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Progression;
@@ -9,7 +10,7 @@ namespace Pasture.Game.Progression;
 /// The red arrow: stored as shown or hidden under "GateRedArrow". Shown again after a restart, it
 /// points at the first closed gate whose zone has been revealed.
 /// </summary>
-public sealed class GatesArrowProvider : Provider<GatesArrowComponent>
+public sealed class GatesArrowProvider : SavingProvider<GatesArrowComponent>
 {
     public const string SaveKey = "GateRedArrow";
 
@@ -21,23 +22,7 @@ public sealed class GatesArrowProvider : Provider<GatesArrowComponent>
     protected override void Start() =>
         Scene.Platform.Tweens.Delay(RestoreDelay, Restore).SetUnscaled();
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-        {
-            Save();
-        }
-    }
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-        {
-            Save();
-        }
-    }
-
-    protected override void OnApplicationQuit() => Save();
+    public override void SaveData() => Scene.Platform.Preferences.SetInt(SaveKey, Component.arrowImg.Enabled ? 1 : 0);
 
     private void Restore()
     {
@@ -65,6 +50,4 @@ public sealed class GatesArrowProvider : Provider<GatesArrowComponent>
             return;
         }
     }
-
-    private void Save() => Scene.Platform.Preferences.SetInt(SaveKey, Component.arrowImg.Enabled ? 1 : 0);
 }

@@ -10,7 +10,7 @@ namespace Pasture.Game.Progression;
 /// The wagon: keeps the load list under "AnimalsInWagon", rebuilds the load's models 2 s after
 /// start in real time, and finds landing points on the wagon floor.
 /// </summary>
-public sealed class WagonProvider : Provider<WagonComponent>
+public sealed class WagonProvider : SavingProvider<WagonComponent>
 {
     public const string SaveKey = "AnimalsInWagon";
 
@@ -28,25 +28,7 @@ public sealed class WagonProvider : Provider<WagonComponent>
         Scene.Platform.Tweens.Delay(LoadDelay, LoadData).SetUnscaled();
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-        {
-            SaveData();
-        }
-    }
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-        {
-            SaveData();
-        }
-    }
-
-    protected override void OnApplicationQuit() => SaveData();
-
-    public void SaveData()
+    public override void SaveData()
     {
         var load = Component.animalsInWagon;
         if (load is null)
