@@ -46,17 +46,7 @@ internal static class VehicleModels
         mesh.Box(new Vector3(0, belt, (cabFront + front) / 2 + 0.05f), new Vector3(1.3f, 0.07f, front - cabFront - 0.2f), Noise.Scale(body, 0.93f));
 
         // The cab: pillars and a roof rim round the glass, so the driver shows from above.
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-0.66f, cabBack), (0.66f, cabBack), (-0.66f, cabFront), (0.66f, cabFront)])
-        {
-            mesh.Box(new Vector3(x, belt, z), new Vector3(0.08f, roof - belt, 0.08f), body);
-        }
-
-        mesh.Box(new Vector3(-0.66f, roof, (cabBack + cabFront) / 2), new Vector3(0.1f, 0.07f, cabFront - cabBack + 0.1f), body);
-        mesh.Box(new Vector3(0.66f, roof, (cabBack + cabFront) / 2), new Vector3(0.1f, 0.07f, cabFront - cabBack + 0.1f), body);
-        mesh.Box(new Vector3(0, roof, cabBack), new Vector3(1.42f, 0.07f, 0.1f), body);
-        mesh.Box(new Vector3(0, roof, cabFront), new Vector3(1.42f, 0.07f, 0.1f), body);
-        mesh.Box(new Vector3(0, belt, cabFront - 0.1f), new Vector3(1.24f, 0.2f, 0.16f), Iron);
-        clear.Box(new Vector3(0, belt, (cabBack + cabFront) / 2), new Vector3(1.3f, roof - belt, cabFront - cabBack), Glass);
+        GlassCab(mesh, clear, new Cab(0.66f, belt, roof, cabBack, cabFront, 0.1f, 0.07f, 0.2f, 1.3f), body);
         DriverSeat(mesh, hip);
         Driver(mesh, hip);
 
@@ -170,17 +160,7 @@ internal static class VehicleModels
         mesh.Rod(new Vector3(-2.2f, 2.86f, 0.2f), new Vector3(-2.2f, 2.45f, 0.2f), 0.1f, 8, Iron);
 
         // The cab: pillars and a roof rim round the glass, so the driver shows from above.
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-0.56f, cabBack), (0.56f, cabBack), (-0.56f, cabFront), (0.56f, cabFront)])
-        {
-            mesh.Box(new Vector3(x, floor, z), new Vector3(0.08f, roof - floor, 0.08f), Hub);
-        }
-
-        mesh.Box(new Vector3(-0.56f, roof, (cabBack + cabFront) / 2), new Vector3(0.12f, 0.08f, cabFront - cabBack + 0.12f), Hub);
-        mesh.Box(new Vector3(0.56f, roof, (cabBack + cabFront) / 2), new Vector3(0.12f, 0.08f, cabFront - cabBack + 0.12f), Hub);
-        mesh.Box(new Vector3(0, roof, cabBack), new Vector3(1.24f, 0.08f, 0.12f), Hub);
-        mesh.Box(new Vector3(0, roof, cabFront), new Vector3(1.24f, 0.08f, 0.12f), Hub);
-        mesh.Box(new Vector3(0, floor, cabFront - 0.1f), new Vector3(1.04f, 0.35f, 0.16f), Iron);
-        clear.Box(new Vector3(0, floor, (cabBack + cabFront) / 2), new Vector3(1.1f, roof - floor, cabFront - cabBack), Glass);
+        GlassCab(mesh, clear, new Cab(0.56f, floor, roof, cabBack, cabFront, 0.12f, 0.08f, 0.35f, 1.1f), Hub);
         DriverSeat(mesh, hip);
         Driver(mesh, hip);
 
@@ -216,4 +196,25 @@ internal static class VehicleModels
         clear.Shadow(new Vector3(0, 0, 1.5f), 1.9f, 2.6f);
         return (mesh, clear);
     }
+
+    /// <summary>Four pillars, a roof rim, a dashboard and the glass between them.</summary>
+    private static void GlassCab(MeshBuilder mesh, MeshBuilder clear, Cab cab, Color frame)
+    {
+        var middle = (cab.Back + cab.Front) / 2;
+        var length = cab.Front - cab.Back;
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-cab.Side, cab.Back), (cab.Side, cab.Back), (-cab.Side, cab.Front), (cab.Side, cab.Front)])
+        {
+            mesh.Box(new Vector3(x, cab.Floor, z), new Vector3(0.08f, cab.Roof - cab.Floor, 0.08f), frame);
+        }
+
+        mesh.Box(new Vector3(-cab.Side, cab.Roof, middle), new Vector3(cab.Rim, cab.RimHeight, length + cab.Rim), frame);
+        mesh.Box(new Vector3(cab.Side, cab.Roof, middle), new Vector3(cab.Rim, cab.RimHeight, length + cab.Rim), frame);
+        mesh.Box(new Vector3(0, cab.Roof, cab.Back), new Vector3((cab.Side * 2) + cab.Rim, cab.RimHeight, cab.Rim), frame);
+        mesh.Box(new Vector3(0, cab.Roof, cab.Front), new Vector3((cab.Side * 2) + cab.Rim, cab.RimHeight, cab.Rim), frame);
+        mesh.Box(new Vector3(0, cab.Floor, cab.Front - 0.1f), new Vector3(cab.GlassWidth - 0.06f, cab.Dash, 0.16f), Iron);
+        clear.Box(new Vector3(0, cab.Floor, middle), new Vector3(cab.GlassWidth, cab.Roof - cab.Floor, length), Glass);
+    }
+
+    /// <summary>A cab's measures: pillars at ±<paramref name="Side"/>, from the floor to the roof, between back and front.</summary>
+    private readonly record struct Cab(float Side, float Floor, float Roof, float Back, float Front, float Rim, float RimHeight, float Dash, float GlassWidth);
 }

@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pasture.Game.Animals;
@@ -15,18 +14,10 @@ namespace Pasture.Game.FarmScene;
 /// </summary>
 public static class AnimalBalanceWriter
 {
-    private static readonly JsonSerializerOptions Indented = new()
-    {
-        WriteIndented = true,
-
-        // Designers read and edit the file, so text stays as written rather than escaped for HTML.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     /// <exception cref="JsonException">The text is not JSON.</exception>
     public static string Apply(string farmJson)
     {
-        var root = JsonNode.Parse(farmJson, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var root = FarmJson.Parse(farmJson);
         if (root is JsonObject farm && farm["animals"] is JsonArray animals)
         {
             foreach (var item in animals)
@@ -38,7 +29,7 @@ public static class AnimalBalanceWriter
             }
         }
 
-        return (root?.ToJsonString(Indented) ?? "null") + "\n";
+        return FarmJson.Write(root);
     }
 
     private static void Balance(JsonObject template)

@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pasture.Engine.Application;
@@ -15,19 +14,13 @@ namespace Pasture.Game.FarmScene;
 /// </summary>
 public static class GatePriceWriter
 {
-    private static readonly JsonSerializerOptions Indented = new()
-    {
-        WriteIndented = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     /// <summary>The gates' ids and their new first amounts, and the written text.</summary>
     /// <exception cref="FarmFileException">The farm is not valid.</exception>
     /// <exception cref="JsonException">The text is not JSON.</exception>
     public static (string Text, IReadOnlyDictionary<int, float> Prices) Apply(string farmJson)
     {
         var prices = Prices(FarmLoader.Parse(farmJson));
-        var root = JsonNode.Parse(farmJson, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        var root = FarmJson.Parse(farmJson)!;
         foreach (var zone in root["zones"]!.AsArray())
         {
             if (zone?["gate"] is JsonObject gate && gate["id"]!.GetValue<int>() is var id && prices.TryGetValue(id, out var count))
@@ -36,7 +29,7 @@ public static class GatePriceWriter
             }
         }
 
-        return (root.ToJsonString(Indented) + "\n", prices);
+        return (FarmJson.Write(root), prices);
     }
 
     private static Dictionary<int, float> Prices(FarmData farm)
