@@ -42,7 +42,12 @@ internal static class SyntheticFarm
                 ["id"] = i + 1,
                 ["area"] = new JsonObject { ["min"] = Point(x, z), ["max"] = Point(x + ZoneSize, z + ZoneSize) },
                 ["opening"] = "south",
-                ["gate"] = i == 0 ? null : new JsonObject { ["id"] = i + 1, ["width"] = 6 },
+                ["gate"] = i == 0 ? null : new JsonObject
+                {
+                    ["id"] = i + 1,
+                    ["width"] = 6,
+                    ["price"] = new JsonArray { new JsonObject { ["type"] = "money", ["count"] = 100 * i } },
+                },
                 ["spawns"] = new JsonArray
                 {
                     new JsonObject { ["template"] = "Hen", ["count"] = perZone / 2 },

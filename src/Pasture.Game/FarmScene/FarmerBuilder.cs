@@ -112,35 +112,6 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         return (provider, hinge, towBar);
     }
 
-    /// <summary>Walking is the farmer's own model; every vehicle is a model of its own under him, hidden until it is ridden.</summary>
-    private VehiclesDictionary Vehicles(SceneObject farmer, SceneObject walking, IReadOnlyList<VehicleLayout> ladder)
-    {
-        var vehicles = new VehiclesDictionary();
-        foreach (var rung in ladder)
-        {
-            var template = walking;
-            if (rung.Name != VehicleName.Man)
-            {
-                template = scene.CreateObject("Vehicle." + rung.Name, farmer.Transform);
-                template.Transform.LocalPosition = new Vector3(0, -FarmerProvider.StandingHeight, 0);
-                var animator = template.AddBehaviour(new Animator { Speed = 0 });
-                template.AddBehaviour(new ModelRenderer { Kind = "vehicle." + rung.Name, Animator = animator });
-                template.SetActive(false);
-            }
-
-            vehicles.Add(rung.Name, new VehicleData
-            {
-                id = rung.Id,
-                img = rung.Img,
-                buffs = [.. rung.Buffs],
-                upgradesCountReq = rung.UpgradesCountReq,
-                template = template,
-            });
-        }
-
-        return vehicles;
-    }
-
     public void Connect(HingeJoint hinge, FarmerProvider farmer) =>
         hinge.ConnectedBody = farmer.Owner.GetBehaviour<RigidBody>();
 
@@ -197,5 +168,34 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
             jumpingTransform = model.Transform,
             modelParent = model,
         };
+    }
+
+    /// <summary>Walking is the farmer's own model; every vehicle is a model of its own under him, hidden until it is ridden.</summary>
+    private VehiclesDictionary Vehicles(SceneObject farmer, SceneObject walking, IReadOnlyList<VehicleLayout> ladder)
+    {
+        var vehicles = new VehiclesDictionary();
+        foreach (var rung in ladder)
+        {
+            var template = walking;
+            if (rung.Name != VehicleName.Man)
+            {
+                template = scene.CreateObject("Vehicle." + rung.Name, farmer.Transform);
+                template.Transform.LocalPosition = new Vector3(0, -FarmerProvider.StandingHeight, 0);
+                var animator = template.AddBehaviour(new Animator { Speed = 0 });
+                template.AddBehaviour(new ModelRenderer { Kind = "vehicle." + rung.Name, Animator = animator });
+                template.SetActive(false);
+            }
+
+            vehicles.Add(rung.Name, new VehicleData
+            {
+                id = rung.Id,
+                img = rung.Img,
+                buffs = [.. rung.Buffs],
+                upgradesCountReq = rung.UpgradesCountReq,
+                template = template,
+            });
+        }
+
+        return vehicles;
     }
 }

@@ -59,6 +59,7 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
     public void SetVehicle(ref FarmerComponent farmer)
     {
         log.Info("Set vehicle number: " + farmer.currentVehicleId.ToString(CultureInfo.InvariantCulture));
+        KeepOnLadder(ref farmer);
         wallet.NotifyBagChanged();
         foreach (var (name, data) in farmer.vehicles)
         {
@@ -174,6 +175,20 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
         }
 
         SetVehicle(ref farmer);
+    }
+
+    /// <summary>A stored vehicle number the ladder does not have would hide the farmer; the nearest rung is used.</summary>
+    private void KeepOnLadder(ref FarmerComponent farmer)
+    {
+        if (farmer.vehicles.Count == 0 || Rung(farmer, farmer.currentVehicleId) is not null)
+        {
+            return;
+        }
+
+        var last = farmer.vehicles.Values.Max(v => v.id);
+        var kept = Math.Clamp(farmer.currentVehicleId, 0, last);
+        log.Warning($"Vehicle number {farmer.currentVehicleId} is not on the ladder; vehicle {kept} is used");
+        farmer.currentVehicleId = kept;
     }
 
     private static (VehicleName Name, VehicleData Data)? Rung(in FarmerComponent farmer, int id)

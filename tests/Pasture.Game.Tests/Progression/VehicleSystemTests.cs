@@ -114,6 +114,24 @@ public sealed class VehicleSystemTests : IDisposable
         Assert.True(second.Farm.Wagon.Component.wagonModels[VehicleName.pickUp].modelParent!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(9, 4, VehicleName.Harvester)]
+    [InlineData(-3, 0, VehicleName.Man)]
+    public void A_stored_vehicle_number_off_the_ladder_rides_the_nearest_rung(int stored, int kept, VehicleName vehicle)
+    {
+        var (first, _) = Start();
+        first.Platform.Preferences.SetInt(FarmerProvider.VehicleKey, stored);
+        first.Platform.Preferences.Save();
+        first.Dispose();
+
+        var (host, _) = Start();
+        ref var farmer = ref host.Farm.Farmer.Component;
+
+        Assert.Equal((kept, vehicle), (farmer.currentVehicleId, farmer.currentVehicle));
+        Assert.True(farmer.vehicles[vehicle].template!.ActiveSelf);
+        Assert.Contains(fixture.Log.Recent, line => line.StartsWith("[warning] Vehicle number " + stored, StringComparison.Ordinal));
+    }
+
     private (GameHost Host, HudDriver Hud) Start()
     {
         var host = fixture.Start();
