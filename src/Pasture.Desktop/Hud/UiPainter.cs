@@ -101,9 +101,14 @@ internal sealed class UiPainter(HudFont fonts)
         }
     }
 
-    /// <summary>The filled share of the bar, inset a little so the track around it shows as a rim.</summary>
+    /// <summary>The slider's own track, if it has one, then the filled share inset a little so the track shows as a rim.</summary>
     private static void DrawFill(Slider slider, Rectangle rect, float radius, float scale, float alpha)
     {
+        if (slider.TrackColor.A > 0)
+        {
+            RoundedRectangle(rect, radius, ToRaylib(slider.TrackColor, alpha));
+        }
+
         var share = slider.NormalizedValue;
         if (share <= 0)
         {

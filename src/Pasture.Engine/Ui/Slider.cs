@@ -44,6 +44,9 @@ public sealed class Slider : Behaviour
 
     public Color FillColor { get; set; } = Color.White;
 
+    /// <summary>The bar's own background, drawn under the fill and hidden with the slider; none by default.</summary>
+    public Color TrackColor { get; set; } = Color.Transparent;
+
     // An inverted range pins the value to its minimum, as a slider whose maximum fell below it does.
     private float Clamp(float candidate) => float.IsNaN(candidate) ? min : Math.Max(min, Math.Min(candidate, max));
 }

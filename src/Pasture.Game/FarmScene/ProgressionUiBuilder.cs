@@ -68,8 +68,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         }
 
         var progressRect = Rect(scene, "Progress", root, TopLeft, new Vector2(40, 424), new Vector2(680, 36));
-        Image(progressRect, PanelIcon, TrackColour);
-        var progress = progressRect.Owner.AddBehaviour(new Slider { FillColor = ProgressColour });
+        var progress = progressRect.Owner.AddBehaviour(new Slider { FillColor = ProgressColour, TrackColor = TrackColour });
         var count = Label(scene, "Count", progressRect.Transform, TopLeft, Vector2.Zero, new Vector2(680, 36), 26);
         var upgrade = Button(scene, "Unlock", root, TopLeft, new Vector2(240, 476), new Vector2(280, 68), "Unlock");
         panel.Owner.AddBehaviour(new VehicleSwitchShopProvider()).Component = new VehicleSwitchShopComponent
