@@ -90,15 +90,14 @@ public sealed class TweenRunner
     public Tween PunchScale(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var swings = Math.Max(1, vibrato);
-        var back = Math.Clamp(elasticity, 0f, 1f);
-        var from = Vector3.One;
-        return Track(new Tween(
-            duration,
-            target,
-            Ease.OutQuad,
-            t => target.LocalScale = from + (punch * Swing(t, swings, back)),
-            () => from = target.LocalScale));
+        return Punch(target, punch, duration, vibrato, elasticity, () => target.LocalScale, value => target.LocalScale = value);
+    }
+
+    /// <summary>The same swing as <see cref="PunchScale"/>, of the local position.</summary>
+    public Tween PunchPosition(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Punch(target, punch, duration, vibrato, elasticity, () => target.LocalPosition, value => target.LocalPosition = value);
     }
 
     /// <summary>
@@ -141,6 +140,14 @@ public sealed class TweenRunner
     {
         pending.Add(tween);
         return tween;
+    }
+
+    private Tween Punch(Transform target, Vector3 punch, float duration, int vibrato, float elasticity, Func<Vector3> get, Action<Vector3> set)
+    {
+        var swings = Math.Max(1, vibrato);
+        var back = Math.Clamp(elasticity, 0f, 1f);
+        var from = Vector3.Zero;
+        return Track(new Tween(duration, target, Ease.OutQuad, t => set(from + (punch * Swing(t, swings, back))), () => from = get()));
     }
 
     // Exact at both ends, so a finished tween lands on its target value.

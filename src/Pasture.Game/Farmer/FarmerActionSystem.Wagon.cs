@@ -167,11 +167,6 @@ public sealed partial class FarmerActionSystem
     {
         // A bounce still swinging is finished first, or the new one would take its offset for the rest.
         landingPunch?.Kill(complete: true);
-        var rest = jumping.LocalPosition;
-        landingPunch = platform.Tweens.Float(0, 1, LandingPunchDuration, t => jumping.LocalPosition = rest + (LandingPunch * Swing(t)));
+        landingPunch = platform.Tweens.PunchPosition(jumping, LandingPunch, LandingPunchDuration, LandingPunchSwings);
     }
-
-    /// <summary>Fading half waves that end where they began, as far back as forth.</summary>
-    private static float Swing(float t) =>
-        t is <= 0 or >= 1 ? 0 : MathF.Sin(MathF.PI * LandingPunchSwings * t) * (1 - t);
 }

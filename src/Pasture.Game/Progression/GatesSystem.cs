@@ -79,16 +79,15 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
                     continue;
                 }
 
+                // A window still growing, or already shrinking, is left to finish; a shown one starts hiding.
                 ref var window = ref world.Get<GateWindowComponent>(leaving);
                 Place(ref window, gate);
-
-                // A window still growing, or already shrinking, is left to finish.
-                if (window.transform.LocalScale != Vector3.One)
+                if (window.transform.LocalScale == Vector3.One)
                 {
-                    continue;
+                    WindowShowHide(false, ref window, gateEntity);
                 }
 
-                WindowShowHide(false, ref window, gateEntity);
+                continue;
             }
 
             gate.windowEntity ??= FindFreeWindow();

@@ -107,8 +107,8 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
         }
 
         ref var window = ref world.Get<VehicleSwitchShopComponent>(windowEntity);
-        var nextId = farmer.currentVehicleId + 1;
-        if (nextId < farmer.vehicles.Count && Rung(farmer, nextId) is var (name, next))
+        // Ladder ids run without gaps, so a next rung exists exactly while one is left to climb.
+        if (Rung(farmer, farmer.currentVehicleId + 1) is var (name, next))
         {
             window.icon.IconName = next.img;
             window.nameOut.Text = name.ToString();

@@ -65,6 +65,25 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
+    public void PunchPosition_swings_the_local_position_the_same_way_and_returns_to_the_start()
+    {
+        var box = scene.CreateObject("box");
+        box.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var tween = runner.PunchPosition(box.Transform, new Vector3(0, -0.5f, 0), 1, vibrato: 3).SetEase(Ease.Linear);
+        var lowest = 1f;
+
+        for (var frame = 0; frame < 1024; frame++)
+        {
+            runner.Update(1f / 1024, 1f / 1024);
+            lowest = Math.Min(lowest, box.Transform.LocalPosition.Y);
+        }
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(new Vector3(0, 1, 0), box.Transform.LocalPosition);
+        Assert.InRange(lowest, 0.5f, 0.6f);
+    }
+
+    [Fact]
     public void Jump_arcs_jumpPower_high_in_the_middle_of_each_jump_and_lands_on_the_end()
     {
         var box = scene.CreateObject("box");
