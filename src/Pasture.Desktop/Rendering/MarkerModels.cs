@@ -14,26 +14,8 @@ internal static class MarkerModels
     private static readonly Color HingeIron = new(70, 72, 78, 255);
     private static readonly Color ArrowRed = new(240, 34, 34, 255);
 
-    /// <summary>A wooden gate one unit wide along X: boards and a brace stretch with the width, the posts at its ends keep their size.</summary>
-    public static KindModel Gate()
-    {
-        var boards = new MeshBuilder();
-        foreach (var height in (ReadOnlySpan<float>)[0.3f, 0.75f, 1.2f])
-        {
-            boards.Box(new Vector3(0, height, 0), new Vector3(1, 0.16f, 0.07f), GateWood, bottom: true);
-        }
-
-        boards.Beam(new Vector3(-0.48f, 0.38f, 0.06f), new Vector3(0.48f, 1.28f, 0.06f), 0.05f, 0.14f, Noise.Scale(GateWood, 0.9f));
-        return new KindModel(
-        [
-            new ModelPart(boards),
-            new ModelPart(Post()) { KeepsSizeAt = -0.5f },
-            new ModelPart(Post()) { KeepsSizeAt = 0.5f },
-        ]);
-    }
-
     /// <summary>
-    /// One leaf of a bought gate, swinging on its post at x = 0 and reaching to x = 1, 1.56 high: the
+    /// One leaf of a gate, swinging on its post at x = 0 and reaching to x = 1, 1.56 high: the
     /// rails and brace stretch with the leaf's length, the post and the stiles at its ends keep their size.
     /// </summary>
     public static KindModel GateLeaf()

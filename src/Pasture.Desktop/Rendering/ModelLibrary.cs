@@ -52,7 +52,6 @@ internal sealed class ModelLibrary(Log log) : IDisposable
         "farmer" => FarmerModel.Build(),
         "wheel" => VehicleModels.Wheel(),
         "towbar" => KindModel.Still(TrailerModels.TowBar()),
-        "gate" => MarkerModels.Gate(),
         "gate.leaf" => MarkerModels.GateLeaf(),
         "arrow.red" => KindModel.Still(MarkerModels.RedArrow()),
         "reach.disc" => MarkerModels.ReachDisc(),

@@ -72,12 +72,9 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     {
         var middle = SideMiddle(area, side);
         var across = side is FenceSide.south or FenceSide.north ? Vector2.UnitX : Vector2.UnitY;
-        var yaw = MathF.Atan2(-across.Y, across.X) * 180f / MathF.PI;
-        var gate = Place(scene.CreateObject($"Gate{layout.Id}", parent), middle, yaw);
+        var gate = Span(parent, $"Gate{layout.Id}", middle - (across * layout.Width / 2), middle + (across * layout.Width / 2));
         var animator = gate.AddBehaviour(new Animator());
-        var height = FenceHeight * 1.3f;
-        var box = gate.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Width, height, FenceThickness), Center = new Vector3(0, height / 2, 0) });
-        var obstacle = gate.AddBehaviour(new NavObstacle { Size = new Vector2(layout.Width, FenceThickness) });
+        var (box, obstacle) = Block(gate, layout.Width, FenceHeight * 1.3f);
 
         // Each leaf hangs from its post and reaches to the middle; opening swings both the same way.
         var leaves = new (Transform, float)[2];
@@ -204,11 +201,7 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     /// <summary>A model one unit long along X, stretched from one point to the other, with a blocking box.</summary>
     private SceneObject Segment(Transform parent, string name, string kind, Vector2 from, Vector2 to, float height)
     {
-        var middle = (from + to) / 2;
-        var along = to - from;
-        var length = along.Length();
-        var yaw = MathF.Atan2(-along.Y, along.X) * 180f / MathF.PI;
-        var segment = Place(scene.CreateObject(name, parent), middle, yaw);
+        var segment = Span(parent, name, from, to);
         if (kind == "path")
         {
             segment.AddBehaviour(new ModelRenderer { Kind = kind });
@@ -216,13 +209,25 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         }
 
         // The model stretches along X; the collider is sized rather than scaled.
+        var length = Vector2.Distance(from, to);
         var model = scene.CreateObject("Model", segment.Transform);
         model.Transform.LocalScale = new Vector3(length, 1, 1);
         model.AddBehaviour(new ModelRenderer { Kind = kind });
-        segment.AddBehaviour(new BoxCollider { Size = new Vector3(length, height, FenceThickness), Center = new Vector3(0, height / 2, 0) });
-        segment.AddBehaviour(new NavObstacle { Size = new Vector2(length, FenceThickness) });
+        Block(segment, length, height);
         return segment;
     }
+
+    /// <summary>An object midway between the points, its X axis along the line from one to the other.</summary>
+    private SceneObject Span(Transform parent, string name, Vector2 from, Vector2 to)
+    {
+        var along = to - from;
+        return Place(scene.CreateObject(name, parent), (from + to) / 2, MathF.Atan2(-along.Y, along.X) * 180f / MathF.PI);
+    }
+
+    /// <summary>A box and an obstacle across the object's X, stopping bodies and the animals' paths.</summary>
+    private static (BoxCollider Box, NavObstacle Obstacle) Block(SceneObject segment, float length, float height) =>
+        (segment.AddBehaviour(new BoxCollider { Size = new Vector3(length, height, FenceThickness), Center = new Vector3(0, height / 2, 0) }),
+         segment.AddBehaviour(new NavObstacle { Size = new Vector2(length, FenceThickness) }));
 
     /// <summary>Stands an object on the ground at a point, turned about the vertical axis by degrees.</summary>
     private SceneObject Place(SceneObject item, Vector2 at, float yawDegrees)

@@ -58,7 +58,7 @@ public sealed class UpgradesSystem(World world, Resources wallet, TweenRunner tw
         {
             world.Destroy(request);
             var name = world.Get<BuyFarmerStatComponentEvent>(request).name;
-            if (farmer.stats is null || !farmer.stats.TryGetValue(name, out var stat))
+            if (!farmer.stats.TryGetValue(name, out var stat))
             {
                 continue;
             }
@@ -95,7 +95,7 @@ public sealed class UpgradesSystem(World world, Resources wallet, TweenRunner tw
         foreach (var cardEntity in cards)
         {
             ref var card = ref world.Get<StatComponent>(cardEntity);
-            if (farmer.stats is null || !farmer.stats.TryGetValue(card.name, out var stat))
+            if (!farmer.stats.TryGetValue(card.name, out var stat))
             {
                 continue;
             }
