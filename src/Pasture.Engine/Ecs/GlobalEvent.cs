@@ -28,7 +28,5 @@ public sealed class GlobalEvent<T>(string name) : IFrameEvent
 
     public void Subscribe(Action<T> listener) => listeners.Add(listener);
 
-    public void Unsubscribe(Action<T> listener) => listeners.Remove(listener);
-
     public void EndFrame() => published.Clear();
 }

@@ -6,7 +6,6 @@ namespace Pasture.Engine.Ecs;
 /// </summary>
 public sealed class SystemRunner(World world)
 {
-    private readonly List<IInitializer> initializers = [];
     private readonly List<ISystem> systems = [];
     private readonly List<ISystem> lateSystems = [];
     private bool initialized;
@@ -14,15 +13,11 @@ public sealed class SystemRunner(World world)
 
     public IReadOnlyList<ISystem> Systems => systems;
 
-    public IReadOnlyList<ISystem> LateSystems => lateSystems;
-
-    public SystemRunner AddInitializer(IInitializer initializer) => Append(initializers, initializer);
-
     public SystemRunner Add(ISystem system) => Append(systems, system);
 
     public SystemRunner AddLate(ISystem system) => Append(lateSystems, system);
 
-    /// <summary>Runs every start-up step: initializers, then per-frame systems, then late systems.</summary>
+    /// <summary>Runs every start-up step: per-frame systems first, then late systems.</summary>
     public void Init()
     {
         if (initialized)
@@ -31,12 +26,6 @@ public sealed class SystemRunner(World world)
         }
 
         initialized = true;
-        foreach (var initializer in initializers)
-        {
-            initializer.Init();
-            world.Commit();
-        }
-
         InitAll(systems);
         InitAll(lateSystems);
     }
@@ -61,11 +50,6 @@ public sealed class SystemRunner(World world)
         foreach (var system in lateSystems)
         {
             system.Dispose();
-        }
-
-        foreach (var initializer in initializers)
-        {
-            initializer.Dispose();
         }
 
         world.Commit();

@@ -20,10 +20,6 @@ public sealed class World
     private int[] dirtyIds = new int[64];
     private int dirtyCount;
     private int capacityUsed;
-    private int aliveCount;
-
-    /// <summary>Entities created and not yet destroyed.</summary>
-    public int EntityCount => aliveCount;
 
     internal int Capacity => generations.Length;
 
@@ -48,7 +44,6 @@ public sealed class World
             generations[id] = 1;
         }
 
-        aliveCount++;
         return new Entity(id, generations[id]);
     }
 
@@ -75,7 +70,6 @@ public sealed class World
 
         masks[id] = default;
         dying[id] = true;
-        aliveCount--;
         pendingDestroys.Add(id);
         MarkDirty(id);
     }

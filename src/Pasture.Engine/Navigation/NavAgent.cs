@@ -74,13 +74,6 @@ public sealed class NavAgent : Behaviour
         Velocity = Vector3.Zero;
     }
 
-    /// <summary>Moves straight to a point without walking there.</summary>
-    public void Warp(Vector3 position)
-    {
-        ResetPath();
-        Transform.Position = position;
-    }
-
     protected internal override void Awake() => Scene.Platform.Navigation.Register(this);
 
     protected internal override void OnDestroy() => Scene.Platform.Navigation.Unregister(this);

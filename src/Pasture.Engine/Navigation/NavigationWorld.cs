@@ -21,8 +21,6 @@ public sealed class NavigationWorld
 
     public Pathfinder Pathfinder { get; private set; }
 
-    public IReadOnlyList<NavAgent> Agents => agents;
-
     /// <summary>Replaces the grid, as the farm's builder does once it knows the ground.</summary>
     public void Use(NavGrid grid, Func<float, float, float> heightAt)
     {

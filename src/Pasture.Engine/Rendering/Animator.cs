@@ -38,8 +38,6 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string name) => triggers.Add(name);
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
-
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
     /// <summary>Takes a trigger, as a state machine does when it follows the transition.</summary>
