@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using static Pasture.Desktop.Rendering.VehicleParts;
 
 namespace Pasture.Desktop.Hud;
 
@@ -11,17 +12,8 @@ namespace Pasture.Desktop.Hud;
 /// </summary>
 internal static class VehicleIcons
 {
-    private static readonly Color Tyre = new(46, 46, 52, 255);
-    private static readonly Color Hub = new(226, 214, 190, 255);
-    private static readonly Color Glass = new(170, 214, 240, 255);
-    private static readonly Color Lamp = new(255, 236, 150, 255);
-    private static readonly Color Iron = new(70, 72, 78, 255);
-    private static readonly Color Plank = new(176, 118, 70, 255);
-    private static readonly Color Orange = new(236, 142, 52, 255);
-    private static readonly Color Blue = new(58, 116, 206, 255);
-    private static readonly Color Red = new(212, 56, 46, 255);
-    private static readonly Color Green = new(84, 156, 66, 255);
-    private static readonly Color Yellow = new(240, 196, 52, 255);
+    // Flat pictures have no translucency, so their windows are a light solid blue.
+    private static readonly Color PaintedGlass = new(170, 214, 240, 255);
     private static readonly Color Beacon = new(255, 170, 40, 255);
 
     /// <summary>Whether <paramref name="vehicle"/> (the name after "vehicle.") has a picture; it is drawn if so.</summary>
@@ -38,7 +30,7 @@ internal static class VehicleIcons
                 PickUp(pen);
                 return true;
             case "BlueTractor":
-                Tractor(pen, Blue);
+                Tractor(pen, TractorBlue);
                 return true;
             case "RedTractor":
                 BigTractor(pen);
@@ -47,7 +39,7 @@ internal static class VehicleIcons
                 Harvester(pen);
                 return true;
             case "goingSoon":
-                Tractor(pen with { Greyed = true }, Blue);
+                Tractor(pen with { Greyed = true }, TractorBlue);
                 Question(pen);
                 return true;
             default:
@@ -67,10 +59,10 @@ internal static class VehicleIcons
 
     private static void PickUp(Pen pen)
     {
-        var dark = IconPainter.Shade(Orange, 0.72f);
-        pen.Box(-0.3f, -0.62f, 0.4f, 0.0f, Orange, 0.35f);
-        pen.Box(-0.2f, -0.52f, 0.3f, -0.08f, Glass, 0.3f);
-        pen.Box(-0.95f, -0.15f, 0.95f, 0.4f, Orange, 0.35f);
+        var dark = IconPainter.Shade(PickUpOrange, 0.72f);
+        pen.Box(-0.3f, -0.62f, 0.4f, 0.0f, PickUpOrange, 0.35f);
+        pen.Box(-0.2f, -0.52f, 0.3f, -0.08f, PaintedGlass, 0.3f);
+        pen.Box(-0.95f, -0.15f, 0.95f, 0.4f, PickUpOrange, 0.35f);
         pen.Box(-0.95f, -0.15f, -0.35f, -0.05f, dark, 0.3f);
         pen.Box(-0.95f, 0.22f, 0.95f, 0.4f, dark, 0.5f);
         pen.Box(0.82f, -0.02f, 0.97f, 0.1f, Lamp, 0.4f);
@@ -95,32 +87,32 @@ internal static class VehicleIcons
     /// <summary>The big tractor: a framed cab with a beacon, a longer bonnet and the loader's bucket ahead.</summary>
     private static void BigTractor(Pen pen)
     {
-        var dark = IconPainter.Shade(Red, 0.72f);
-        pen.Box(-0.72f, -0.85f, 0.02f, -0.15f, Glass, 0.15f);
+        var dark = IconPainter.Shade(TractorRed, 0.72f);
+        pen.Box(-0.72f, -0.85f, 0.02f, -0.15f, PaintedGlass, 0.15f);
         pen.Frame(-0.72f, -0.85f, 0.02f, -0.15f, 0.07f, Hub);
         pen.Circle(new(-0.35f, -0.92f), 0.09f, Beacon);
         pen.Person(new(-0.35f, -0.42f));
         pen.Line(new(0.45f, -0.1f), new(0.45f, -0.52f), 0.08f, Iron);
-        pen.Box(-0.1f, -0.15f, 0.72f, 0.3f, Red, 0.3f);
+        pen.Box(-0.1f, -0.15f, 0.72f, 0.3f, TractorRed, 0.3f);
         pen.Line(new(-0.05f, -0.1f), new(0.78f, 0.42f), 0.08f, Iron);
         pen.Polygon([new(0.72f, 0.2f), new(0.98f, 0.2f), new(1.0f, 0.72f), new(0.72f, 0.72f)], dark);
         pen.Wheel(new(-0.38f, 0.28f), 0.55f);
-        pen.Ring(new(-0.38f, 0.28f), 0.58f, 0.68f, 180, 360, Red);
+        pen.Ring(new(-0.38f, 0.28f), 0.58f, 0.68f, 180, 360, TractorRed);
         pen.Wheel(new(0.45f, 0.54f), 0.28f);
     }
 
     /// <summary>The combine: a green body, the yellow grain tank and pipe, a glass cab over the yellow header and red reel.</summary>
     private static void Harvester(Pen pen)
     {
-        pen.Line(new(-0.55f, -0.48f), new(-0.98f, -0.7f), 0.09f, Yellow);
-        pen.Box(-0.72f, -0.62f, 0.05f, -0.3f, Yellow, 0.25f);
-        pen.Box(0.08f, -0.82f, 0.5f, -0.3f, Glass, 0.2f);
+        pen.Line(new(-0.55f, -0.48f), new(-0.98f, -0.7f), 0.09f, HarvesterYellow);
+        pen.Box(-0.72f, -0.62f, 0.05f, -0.3f, HarvesterYellow, 0.25f);
+        pen.Box(0.08f, -0.82f, 0.5f, -0.3f, PaintedGlass, 0.2f);
         pen.Frame(0.08f, -0.82f, 0.5f, -0.3f, 0.06f, Hub);
-        pen.Box(-0.85f, -0.35f, 0.55f, 0.4f, Green, 0.2f);
-        pen.Box(0.5f, 0.3f, 0.99f, 0.62f, Yellow, 0.25f);
+        pen.Box(-0.85f, -0.35f, 0.55f, 0.4f, HarvesterGreen, 0.2f);
+        pen.Box(0.5f, 0.3f, 0.99f, 0.62f, HarvesterYellow, 0.25f);
         pen.Line(new(0.5f, 0.12f), new(0.75f, 0.36f), 0.07f, Iron);
-        pen.Circle(new(0.75f, 0.2f), 0.2f, Red);
-        pen.Circle(new(0.75f, 0.2f), 0.1f, IconPainter.Shade(Red, 0.7f));
+        pen.Circle(new(0.75f, 0.2f), 0.2f, TractorRed);
+        pen.Circle(new(0.75f, 0.2f), 0.1f, IconPainter.Shade(TractorRed, 0.7f));
         pen.Wheel(new(0.15f, 0.48f), 0.42f);
         pen.Wheel(new(-0.58f, 0.6f), 0.26f);
     }

@@ -14,6 +14,7 @@ internal static class VehicleParts
     public static readonly Color Plank = new(176, 118, 70, 255);
     public static readonly Color PlankLight = new(198, 140, 88, 255);
     public static readonly Color Iron = new(70, 72, 78, 255);
+    public static readonly Color Tyre = new(46, 46, 52, 255);
     public static readonly Color Hub = new(226, 214, 190, 255);
     public static readonly Color Lamp = new(255, 236, 150, 255);
     public static readonly Color TailLamp = new(230, 60, 50, 255);
@@ -28,7 +29,6 @@ internal static class VehicleParts
     public static readonly Color HarvesterGreen = new(84, 156, 66, 255);
     public static readonly Color HarvesterYellow = new(240, 196, 52, 255);
 
-    private static readonly Color Tyre = new(46, 46, 52, 255);
     private static readonly Color Seat = new(52, 50, 54, 255);
 
     /// <summary>A wheel with its axle along X, centred on <paramref name="center"/>: tyre, hub and two spokes that show it spin.</summary>
