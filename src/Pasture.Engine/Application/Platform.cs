@@ -69,6 +69,9 @@ public sealed class Platform : IDisposable
 
     public TweenRunner Tweens { get; } = new();
 
+    /// <summary>When the running game writes its save between pauses.</summary>
+    public Autosave Autosave { get; } = new();
+
     /// <summary>The screen, its canvases and the pointer.</summary>
     public UiRoot Ui { get; } = new();
 

@@ -47,6 +47,11 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>An autosave point while the game runs: owners of saved state write their keys as they do on pause.</summary>
+    protected internal virtual void OnAutosave()
+    {
+    }
+
     protected internal virtual void OnDestroy()
     {
     }

@@ -193,6 +193,14 @@ public sealed class GameScene
         }
     }
 
+    public void DispatchAutosave()
+    {
+        foreach (var behaviour in LiveBehaviours())
+        {
+            behaviour.OnAutosave();
+        }
+    }
+
     public T? Find<T>() where T : class
     {
         foreach (var behaviour in behaviours)

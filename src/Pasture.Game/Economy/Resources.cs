@@ -77,6 +77,8 @@ public sealed class Resources : Behaviour
         }
     }
 
+    protected override void OnAutosave() => Save();
+
     protected override void OnDestroy()
     {
         foreach (var (entry, forward) in forwards)

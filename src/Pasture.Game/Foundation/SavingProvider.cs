@@ -2,7 +2,7 @@ using Pasture.Engine.Scene;
 
 namespace Pasture.Game.Foundation;
 
-/// <summary>A provider that stores its state whenever the application is paused, loses focus or quits.</summary>
+/// <summary>A provider that stores its state whenever the application is paused, loses focus or quits, and at every autosave.</summary>
 public abstract class SavingProvider<T> : Provider<T> where T : struct
 {
     public abstract void SaveData();
@@ -24,4 +24,6 @@ public abstract class SavingProvider<T> : Provider<T> where T : struct
     }
 
     protected override void OnApplicationQuit() => SaveData();
+
+    protected override void OnAutosave() => SaveData();
 }

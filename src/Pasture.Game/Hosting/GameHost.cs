@@ -76,7 +76,19 @@ public sealed class GameHost : IDisposable
         Platform.Navigation.Update(time.DeltaTime);
         Platform.Scene.FlushDestroys();
         Platform.World.Commit();
+        if (Platform.Autosave.Due(time.UnscaledDeltaTime))
+        {
+            Autosave();
+        }
+
         Platform.EndFrame();
+    }
+
+    /// <summary>Every owner writes its keys as on pause, then the store reaches the disk if anything changed.</summary>
+    public void Autosave()
+    {
+        Platform.Scene.DispatchAutosave();
+        Platform.Preferences.Save();
     }
 
     /// <summary>The owners write their keys, then the store is written to disk.</summary>

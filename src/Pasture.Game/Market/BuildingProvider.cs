@@ -75,6 +75,7 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
         });
         SellAnim(coinsAll);
         farmer.backpackFull = 0;
+        Scene.Platform.Autosave.Request();
     }
 
     /// <summary>The sale's sound and coins, and the wagon's model copies jumping into the building, last loaded first.</summary>

@@ -100,6 +100,8 @@ public sealed class DayNight : Behaviour
         }
     }
 
+    protected override void OnAutosave() => Save();
+
     private void Apply(DayType part)
     {
         if (Clock() is not { } clock)

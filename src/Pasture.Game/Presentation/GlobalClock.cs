@@ -117,6 +117,9 @@ public sealed class GlobalClock : Behaviour
         }
     }
 
+    // A game that is killed is away from its last autosave on, not from its last pause.
+    protected override void OnAutosave() => StoreExitTime();
+
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>Adds the game hours of the time away; the exit time stays, so each catch-up counts from it.</summary>

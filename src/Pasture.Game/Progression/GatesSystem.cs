@@ -179,6 +179,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
 
                     gate.saveData.opened = true;
                     OpenGate(gateEntity);
+                    platform.Autosave.Request();
                 }
 
                 break;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Tweening;
 using Pasture.Game.Analytics;
@@ -12,7 +13,7 @@ namespace Pasture.Game.Progression;
 /// The upgrades window: keeps every card's values and prices current and buys stat levels, each
 /// purchase earning one upgrade point towards the next vehicle.
 /// </summary>
-public sealed class UpgradesSystem(World world, Resources wallet, TweenRunner tweens) : ISystem
+public sealed class UpgradesSystem(World world, Resources wallet, TweenRunner tweens, Autosave autosave) : ISystem
 {
     public const string BuyReport = "BuyFarmerStat";
 
@@ -80,6 +81,7 @@ public sealed class UpgradesSystem(World world, Resources wallet, TweenRunner tw
             SoundPlayer.instance?.Play(SoundName.upgrade);
             AnalyticsReports.Report(world, BuyReport, new() { [name.ToString()] = stat.level.ToString(CultureInfo.InvariantCulture) });
             UpdateStatsData();
+            autosave.Request();
         }
     }
 

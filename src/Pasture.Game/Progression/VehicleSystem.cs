@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pasture.Engine.Application;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Rendering;
@@ -16,7 +17,7 @@ namespace Pasture.Game.Progression;
 /// The vehicle ladder: shows the vehicle the farmer rides and the wagon it tows, applies its stat
 /// buffs, and keeps the vehicle window on the next rung, which upgrade points unlock.
 /// </summary>
-public sealed class VehicleSystem(World world, Resources wallet, TweenRunner tweens, PreferenceStore preferences, Log log) : ISystem
+public sealed class VehicleSystem(World world, Resources wallet, TweenRunner tweens, PreferenceStore preferences, Log log, Autosave autosave) : ISystem
 {
     public const string VehicleReport = "VehicleSet";
 
@@ -175,6 +176,7 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
         }
 
         SetVehicle(ref farmer);
+        autosave.Request();
     }
 
     /// <summary>A stored vehicle number the ladder does not have would hide the farmer; the nearest rung is used.</summary>
