@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Storage;
 using Pasture.Game.Foundation;
@@ -45,7 +46,7 @@ public sealed class ZoneProvider : SavingProvider<ZoneComponent>
         }
         else
         {
-            Scene.Platform.Log.Warning($"{key} holds \"{text}\", not a zone record; the scene's values are kept");
+            Scene.Platform.Log.Warning($"{key} holds {LogText.Quote(text)}, not a zone record; the scene's values are kept");
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Tweening;
 using Pasture.Game.Foundation;
@@ -40,7 +41,7 @@ public sealed class DayNight : Behaviour
         ];
         if (!ReadLastDays(dayAppears, dayTypes))
         {
-            Scene.Platform.Log.Warning($"DayNight: \"{DayAppearsKey}\" holds \"{stored}\"; days it lacks or cannot read count as never.");
+            Scene.Platform.Log.Warning($"DayNight: \"{DayAppearsKey}\" holds {LogText.Quote(stored)}; days it lacks or cannot read count as never.");
         }
 
         var last = preferences.GetString(DayTypeLastKey, "day");
@@ -53,7 +54,7 @@ public sealed class DayNight : Behaviour
             }
         }
 
-        Scene.Platform.Log.Warning($"DayNight: \"{DayTypeLastKey}\" holds \"{last}\", not a part of the day; none is applied.");
+        Scene.Platform.Log.Warning($"DayNight: \"{DayTypeLastKey}\" holds {LogText.Quote(last)}, not a part of the day; none is applied.");
     }
 
     protected override void Update(float deltaTime)

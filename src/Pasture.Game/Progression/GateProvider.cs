@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Storage;
 using Pasture.Game.Animals;
@@ -26,7 +27,7 @@ public sealed class GateProvider : SavingProvider<GateComponent>
         var text = Scene.Platform.Preferences.GetString(key, JsonRecords.ToJson(gate.saveData));
         if (!JsonRecords.TryFromJson<GateData?>(text, out var saved))
         {
-            Scene.Platform.Log.Warning($"{key} holds \"{text}\", not a gate record; the gate keeps its scene state");
+            Scene.Platform.Log.Warning($"{key} holds {LogText.Quote(text)}, not a gate record; the gate keeps its scene state");
         }
         else
         {
