@@ -1,14 +1,17 @@
+using System.Globalization;
+
 namespace Pasture.Tools;
 
 /// <summary>
 /// Headless designer tools: <c>balance [farm.json]</c> fills in the animal templates' balance numbers;
-/// <c>gates [farm.json]</c> prices the gates.
+/// <c>gates [farm.json]</c> prices the gates; <c>soak --hours H [--data-dir DIR]</c> plays the farm
+/// for simulated hours and prints memory and file sizes.
 /// </summary>
 internal static class Program
 {
     private const int BadUsage = 64;
 
-    private const string Usage = "Usage: dotnet run --project src/Pasture.Tools -- balance|gates [path/to/farm.json]";
+    private const string Usage = "Usage: dotnet run --project src/Pasture.Tools -- balance|gates [path/to/farm.json] | soak --hours H [--data-dir DIR]";
 
     private static int Main(string[] args)
     {
@@ -16,6 +19,13 @@ internal static class Program
         {
             var path = args.Length == 2 ? args[1] : Path.Combine("data", "farm.json");
             return args[0] == "balance" ? BalanceCommand.Run(path, Console.Out, Console.Error) : GatesCommand.Run(path, Console.Out, Console.Error);
+        }
+
+        if (args.Length is 3 or 5 && args[0] == "soak" && args[1] == "--hours"
+            && double.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0
+            && (args.Length == 3 || args[3] == "--data-dir"))
+        {
+            return SoakCommand.Run(hours, args.Length == 5 ? args[4] : null, Console.Out);
         }
 
         Console.Error.WriteLine(Usage);
