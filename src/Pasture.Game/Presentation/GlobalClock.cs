@@ -36,6 +36,7 @@ public sealed class GlobalClock : Behaviour
 
     private float sec;
     private bool stoppedLogged;
+    private bool calendarEndLogged;
     private string? badGameTimeLogged;
     private string? badExitTimeLogged;
 
@@ -153,7 +154,13 @@ public sealed class GlobalClock : Behaviour
             return new DateTime(time.Ticks + ticks);
         }
 
-        Scene.Platform.Log.Warning($"GlobalClock: game time {time.Ticks} cannot move by {ticks} ticks; it stops at the end of the calendar.");
+        // Once there, every game minute would try again; saying it once is enough.
+        if (!calendarEndLogged)
+        {
+            calendarEndLogged = true;
+            Scene.Platform.Log.Warning($"GlobalClock: game time {time.Ticks} cannot move by {ticks} ticks; it stops at the end of the calendar.");
+        }
+
         return ticks >= 0 ? DateTime.MaxValue : DateTime.MinValue;
     }
 

@@ -151,6 +151,26 @@ public sealed class GlobalClockTests : IDisposable
         Assert.Equal(1, game.Warnings("GlobalClock"));
     }
 
+    [Fact]
+    public void A_clock_at_the_calendar_end_stays_there_and_warns_once()
+    {
+        game.Platform.Preferences.SetString(GlobalClock.GameTimeKey, Ticks(DateTime.MaxValue.AddSeconds(-90)));
+        var clock = game.AddClock(60);
+
+        for (var second = 0; second < 5; second++)
+        {
+            game.Frame(1);
+        }
+
+        game.Platform.Scene.DispatchFocus(false);
+        game.Clock.Advance(TimeSpan.FromHours(2));
+        game.Platform.Scene.DispatchFocus(true);
+
+        Assert.Equal(DateTime.MaxValue, clock.gameCurrentTime);
+        Assert.Equal("23:59", clock.timeOut);
+        Assert.Equal(1, game.Warnings("end of the calendar"));
+    }
+
     [Theory]
     [InlineData(GlobalClock.GameTimeKey, "abc")]
     [InlineData(GlobalClock.GameTimeKey, "-5")]
