@@ -1,5 +1,6 @@
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Ui;
 using Pasture.Game.Analytics;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
@@ -104,13 +105,20 @@ public sealed class AnalyticsDispatchTests : IDisposable
     }
 
     [Fact]
-    public void Services_start_once_and_the_console_shows_the_configured_keys()
+    public void Services_start_once_and_the_console_holds_the_configured_keys_but_shows_them_only_in_dev_mode()
     {
         var host = fixture.Start(new Dictionary<string, string>
         {
             ["PASTURE_APPMETRICA_ANDROID_KEY"] = "android-key",
             ["PASTURE_FACEBOOK_APP_ID"] = "fb-app",
         });
+        var console = host.Farm.DebugConsole;
+        Assert.All(console.Variables, variable => Assert.True(variable.IsPrivate, variable.Name));
+        Assert.Equal(
+            [DebugConsole.Set, DebugConsole.NotSet, DebugConsole.Set],
+            new[] { "AppMetricaAndroid", "AppMetricaiOS", "FacebookAppId" }.Select(name => console.ValueText(host.Platform.Console.Find(name)!)));
+        console.Dev = true;
+        Assert.Equal("android-key", console.ValueText(host.Platform.Console.Find("AppMetricaAndroid")!));
 
         Assert.True(host.Platform.Facebook.IsInitialized);
         Assert.Equal("android-key", host.Platform.Console.Find("AppMetricaAndroid")?.Value);
