@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Scene;
 using Pasture.Game.Foundation;
 
@@ -182,7 +183,7 @@ public sealed class GlobalClock : Behaviour
         if (badTextLogged != text)
         {
             badTextLogged = text;
-            Scene.Platform.Log.Warning($"GlobalClock: \"{key}\" holds \"{text}\", not a tick count; reading it as {absentName}.");
+            Scene.Platform.Log.Warning($"GlobalClock: \"{key}\" holds {LogText.Quote(text)}, not a tick count; reading it as {absentName}.");
         }
 
         return absent;

@@ -1,3 +1,4 @@
+using Pasture.Engine.Diagnostics;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using static Pasture.Game.Tests.Presentation.ClockPlatform;
@@ -179,6 +180,7 @@ public sealed class GlobalClockTests : IDisposable
     [InlineData(GlobalClock.GameTimeKey, "3155378976000000000")]
     [InlineData(GlobalClock.ExitTimeKey, "12.5")]
     [InlineData(GlobalClock.ExitTimeKey, "")]
+    [InlineData(GlobalClock.ExitTimeKey, "1\n[error] forged")]
     public void A_stored_time_that_is_no_tick_count_reads_as_if_absent_with_one_warning(string key, string text)
     {
         var preferences = game.Platform.Preferences;
@@ -197,7 +199,7 @@ public sealed class GlobalClockTests : IDisposable
 
         Assert.Equal(gameTime, clock.gameCurrentTime);
         Assert.Equal(0, clock.GameHoursPassed());
-        Assert.Equal(1, game.Warnings($"\"{key}\""));
+        Assert.Equal(1, game.Warnings($"\"{key}\" holds {LogText.Quote(text)},"));
     }
 
     [Theory]
