@@ -38,6 +38,7 @@ internal sealed class DesktopApp
         ui = new UiPainter(fonts);
         console = new ConsoleOverlay(fonts);
         steering = new SteeringInput(host.Platform.Scene.Find<Joystick>());
+        host.Farm.DebugConsole.Dev = options.Dev;
     }
 
     /// <summary>Opens the 1280×720 window; false when the window system refused it.</summary>

@@ -13,9 +13,9 @@ internal static class ProbeCommand
 {
     private const int FramesPerSecond = 60;
 
-    public static int Run(string dataDirectory, string farmFile, TextWriter output)
+    public static int Run(string dataDirectory, TextWriter output)
     {
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dataDirectory, FarmFile = farmFile });
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dataDirectory });
         var money = host.Wallet.bag[ResourceType.money];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start money={money.value}"));
         output.Flush();

@@ -1,14 +1,19 @@
+using System.Globalization;
+
 namespace Pasture.Tools;
 
 /// <summary>
 /// Headless designer tools: <c>balance [farm.json]</c> fills in the animal templates' balance numbers;
-/// <c>gates [farm.json]</c> prices the gates; <c>probe DIR</c> plays headless until killed, for the autosave kill loop.
+/// <c>gates [farm.json]</c> prices the gates; <c>soak --hours H [--data-dir DIR]</c> plays the farm
+/// for simulated hours and prints memory and file sizes; <c>probe DIR</c> plays until killed, for the
+/// autosave kill loop.
 /// </summary>
 internal static class Program
 {
     private const int BadUsage = 64;
 
-    private const string Usage = "Usage: dotnet run --project src/Pasture.Tools -- balance|gates [path/to/farm.json] | probe DATA_DIR";
+    private const string Usage =
+        "Usage: dotnet run --project src/Pasture.Tools -- balance|gates [path/to/farm.json] | soak --hours H [--data-dir DIR] | probe DATA_DIR";
 
     private static int Main(string[] args)
     {
@@ -20,7 +25,14 @@ internal static class Program
 
         if (args is ["probe", var dataDirectory])
         {
-            return ProbeCommand.Run(dataDirectory, Path.Combine("data", "farm.json"), Console.Out);
+            return ProbeCommand.Run(dataDirectory, Console.Out);
+        }
+
+        if (args.Length is 3 or 5 && args[0] == "soak" && args[1] == "--hours"
+            && double.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0
+            && (args.Length == 3 || args[3] == "--data-dir"))
+        {
+            return SoakCommand.Run(hours, args.Length == 5 ? args[4] : null, Console.Out);
         }
 
         Console.Error.WriteLine(Usage);

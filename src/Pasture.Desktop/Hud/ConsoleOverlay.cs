@@ -43,7 +43,7 @@ internal sealed class ConsoleOverlay(HudFont fonts)
             name.Set(variable.Name);
             name.Draw(font, at, size, Name);
             var value = Row(row++);
-            value.Set(variable.Value);
+            value.Set(console.ValueText(variable));
             value.Draw(font, at + new Vector2(name.Measure(font, size).X + size, 0), size, Line);
             at.Y += lineHeight;
         }

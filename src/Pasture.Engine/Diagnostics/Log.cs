@@ -9,27 +9,24 @@ public sealed class Log
     /// <summary>How many of the latest lines <see cref="Recent"/> keeps.</summary>
     public const int RecentCapacity = 200;
 
-    /// <summary>A file larger than this when the log opens is moved to "name.1".</summary>
+    /// <summary>A file larger than this, when the log opens or as it grows, is moved to "name.1".</summary>
     public const long RotateAboveBytes = 1024 * 1024;
 
     // Lines may come from a finalizer or a task as well as the main thread.
     private readonly Lock gate = new();
-    private readonly string[] ring = new string[RecentCapacity];
+    private readonly Ring<string> recent = new(RecentCapacity);
     private readonly LineFile file;
     private readonly TextWriter? standardError;
-    private int next;
-    private int count;
-    private string[]? recentCopy;
 
     public Log(string? filePath, bool toStandardError)
         : this(filePath, toStandardError ? Console.Error : null)
     {
     }
 
-    internal Log(string? filePath, TextWriter? standardError)
+    internal Log(string? filePath, TextWriter? standardError, long rotateAboveBytes = RotateAboveBytes)
     {
         this.standardError = standardError;
-        file = new LineFile(filePath, RotateAboveBytes);
+        file = new LineFile(filePath, rotateAboveBytes);
         if (file.FailureMessage is string failure)
         {
             Warning("Log file unavailable, keeping lines in memory: " + failure);
@@ -43,7 +40,7 @@ public sealed class Log
         {
             lock (gate)
             {
-                return recentCopy ??= CopyRing();
+                return recent.Snapshot();
             }
         }
     }
@@ -69,32 +66,12 @@ public sealed class Log
         var full = detail ?? summary;
         lock (gate)
         {
-            Remember(summary);
+            recent.Add(summary);
             standardError?.WriteLine(full);
             if (file.IsOpen && !file.TryAppend(full + "\n"))
             {
-                Remember("[warning] Log file failed, keeping lines in memory: " + file.FailureMessage);
+                recent.Add("[warning] Log file failed, keeping lines in memory: " + file.FailureMessage);
             }
         }
-    }
-
-    private void Remember(string line)
-    {
-        ring[next] = line;
-        next = (next + 1) % RecentCapacity;
-        count = Math.Min(count + 1, RecentCapacity);
-        recentCopy = null;
-    }
-
-    private string[] CopyRing()
-    {
-        var copy = new string[count];
-        var first = (next - count + RecentCapacity) % RecentCapacity;
-        for (var i = 0; i < count; i++)
-        {
-            copy[i] = ring[(first + i) % RecentCapacity];
-        }
-
-        return copy;
     }
 }

@@ -9,7 +9,7 @@ public sealed class ConsoleVariables
     public IReadOnlyList<ConsoleVariable> All => all;
 
     /// <summary>Makes a variable holding <paramref name="defaultValue"/>; an existing name returns that variable unchanged.</summary>
-    public ConsoleVariable Create(string name, string defaultValue)
+    public ConsoleVariable Create(string name, string defaultValue, bool isPrivate = false)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(defaultValue);
@@ -18,7 +18,7 @@ public sealed class ConsoleVariables
             return existing;
         }
 
-        var variable = new ConsoleVariable(name, defaultValue);
+        var variable = new ConsoleVariable(name, defaultValue, isPrivate);
         byName.Add(name, variable);
         all.Add(variable);
         return variable;

@@ -8,12 +8,19 @@ namespace Pasture.Engine.Services;
 
 /// <summary>
 /// Keeps what the service stand-ins are sent: one JSON object per call appended to a file, and the
-/// same calls in memory for tests. File trouble never throws; the calls are then kept in memory only.
+/// latest calls in memory for tests. Both are bounded so a long session cannot fill the memory or
+/// the disk. File trouble never throws; the calls are then kept in memory only.
 /// </summary>
 public sealed class ServiceRecorder
 {
     /// <summary>The recording's file name in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>How many of the latest calls <see cref="Calls"/> keeps.</summary>
+    public const int CallCapacity = 1000;
+
+    /// <summary>A file larger than this, at open or as it grows, is moved to "name.1", replacing the older one.</summary>
+    public const long RotateAboveBytes = 1024 * 1024;
 
     private static readonly JsonSerializerOptions argumentOptions = new()
     {
@@ -21,13 +28,23 @@ public sealed class ServiceRecorder
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    private readonly List<RecordedCall> calls = [];
+    private readonly Ring<RecordedCall> calls;
     private readonly LineFile file;
 
     /// <summary>Appends to <paramref name="filePath"/>, creating its folder; null records in memory only.</summary>
-    public ServiceRecorder(string? filePath) => file = new LineFile(filePath);
+    public ServiceRecorder(string? filePath)
+        : this(filePath, CallCapacity, RotateAboveBytes)
+    {
+    }
 
-    public IReadOnlyList<RecordedCall> Calls => calls;
+    internal ServiceRecorder(string? filePath, int callCapacity, long rotateAboveBytes)
+    {
+        calls = new Ring<RecordedCall>(callCapacity);
+        file = new LineFile(filePath, rotateAboveBytes);
+    }
+
+    /// <summary>The latest calls, oldest first.</summary>
+    public IReadOnlyList<RecordedCall> Calls => calls.Snapshot();
 
     /// <summary>Records a call; <paramref name="arguments"/> is serialized by its run-time type, dictionaries as objects.</summary>
     public void Record(string service, string call, object? arguments)

@@ -9,10 +9,29 @@ public sealed class DebugConsole(ConsoleVariables variables, Log log)
     /// <summary>How many of the latest log lines the console shows.</summary>
     public const int ShownLines = 20;
 
+    public const string Set = "set";
+    public const string NotSet = "not set";
+
     public bool IsOpen { get; private set; }
+
+    /// <summary>Developer mode: private variables are shown in clear.</summary>
+    public bool Dev { get; set; }
 
     /// <summary>The named variables, in creation order.</summary>
     public IReadOnlyList<ConsoleVariable> Variables => variables.All;
+
+    /// <summary>The variable's value as the console shows it; outside developer mode a private one only says whether it is set.</summary>
+    public string ValueText(ConsoleVariable variable)
+    {
+        ArgumentNullException.ThrowIfNull(variable);
+        if (Dev || !variable.IsPrivate)
+        {
+            return variable.Value;
+        }
+
+        // Any player can open the console, and a key in clear is a key given away.
+        return string.IsNullOrEmpty(variable.Value) ? NotSet : Set;
+    }
 
     public void Toggle() => IsOpen = !IsOpen;
 

@@ -1,3 +1,4 @@
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Services;
 using Pasture.Engine.Storage;
 using Pasture.Game.Foundation;
@@ -5,7 +6,7 @@ using Pasture.Game.Foundation;
 namespace Pasture.Game.Analytics;
 
 /// <summary>Reports to AppMetrica: a plain event, or a revenue when the report carries a receipt.</summary>
-public sealed class AppMetricaProvider(AppMetricaClient client) : IAnalyticsProvider
+public sealed class AppMetricaProvider(AppMetricaClient client, Log log) : IAnalyticsProvider
 {
     public void SendEvent(AnalyticsEventComponent component)
     {
@@ -15,9 +16,15 @@ public sealed class AppMetricaProvider(AppMetricaClient client) : IAnalyticsProv
             return;
         }
 
-        // A receipt that is not JSON throws here; the game's own reports never carry one.
-        var receipt = JsonRecords.FromJson<Receipt>(component.revenueReceipt) ?? new Receipt();
-        var payload = JsonRecords.FromJson<PayloadAndroid>(receipt.Payload) ?? new PayloadAndroid();
+        // The receipt comes from the store; one we cannot read is dropped rather than sent half empty.
+        if (!JsonRecords.TryFromJson<Receipt>(component.revenueReceipt, out var receipt)
+            || receipt.Payload is null
+            || !JsonRecords.TryFromJson<PayloadAndroid>(receipt.Payload, out var payload))
+        {
+            log.Warning("AppMetrica revenue dropped, its receipt cannot be read: " + LogText.Quote(component.revenueReceipt));
+            return;
+        }
+
         client.ReportRevenue(new Revenue(component.revenueValue, component.revenueCurrency ?? "")
         {
             ProductId = component.revenueProductId,

@@ -25,9 +25,15 @@ public sealed class RedesignedAnalyticsSystem(World world, Log log, IAnalyticsPr
         var pool = world.Pool<AnalyticsEventComponent>();
         foreach (var entity in events)
         {
-            ref var report = ref pool.Get(entity);
-            Deliver(report);
-            world.Destroy(entity);
+            // Gone even when a provider throws, or the report would be retried every frame.
+            try
+            {
+                Deliver(pool.Get(entity));
+            }
+            finally
+            {
+                world.Destroy(entity);
+            }
         }
     }
 

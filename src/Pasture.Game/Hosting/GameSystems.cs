@@ -32,7 +32,7 @@ public static class GameSystems
             .AddLate(new RedesignedAnalyticsSystem(
                 platform.World,
                 platform.Log,
-                new AppMetricaProvider(platform.AppMetrica),
+                new AppMetricaProvider(platform.AppMetrica, platform.Log),
                 new FacebookProvider(platform.Facebook)));
     }
 }

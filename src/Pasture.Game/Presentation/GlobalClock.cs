@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Scene;
 using Pasture.Game.Foundation;
 
@@ -36,6 +37,7 @@ public sealed class GlobalClock : Behaviour
 
     private float sec;
     private bool stoppedLogged;
+    private bool calendarEndLogged;
     private string? badGameTimeLogged;
     private string? badExitTimeLogged;
 
@@ -156,7 +158,13 @@ public sealed class GlobalClock : Behaviour
             return new DateTime(time.Ticks + ticks);
         }
 
-        Scene.Platform.Log.Warning($"GlobalClock: game time {time.Ticks} cannot move by {ticks} ticks; it stops at the end of the calendar.");
+        // Once there, every game minute would try again; saying it once is enough.
+        if (!calendarEndLogged)
+        {
+            calendarEndLogged = true;
+            Scene.Platform.Log.Warning($"GlobalClock: game time {time.Ticks} cannot move by {ticks} ticks; it stops at the end of the calendar.");
+        }
+
         return ticks >= 0 ? DateTime.MaxValue : DateTime.MinValue;
     }
 
@@ -178,7 +186,7 @@ public sealed class GlobalClock : Behaviour
         if (badTextLogged != text)
         {
             badTextLogged = text;
-            Scene.Platform.Log.Warning($"GlobalClock: \"{key}\" holds \"{text}\", not a tick count; reading it as {absentName}.");
+            Scene.Platform.Log.Warning($"GlobalClock: \"{key}\" holds {LogText.Quote(text)}, not a tick count; reading it as {absentName}.");
         }
 
         return absent;

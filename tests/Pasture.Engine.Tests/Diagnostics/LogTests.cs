@@ -112,6 +112,22 @@ public sealed class LogTests : IDisposable
         Assert.Equal(rotated ? "[info] new\n".Length : size + "[info] new\n".Length, new FileInfo(path).Length);
     }
 
+    [Fact]
+    public void A_file_grown_past_the_cap_moves_to_dot_one_and_a_new_one_begins()
+    {
+        var path = folder.File("log.txt");
+
+        // Each line is 9 bytes, so the fourth passes the cap and the fifth starts a new file.
+        var log = new Log(path, standardError: null, rotateAboveBytes: 30);
+        for (var i = 0; i < 10; i++)
+        {
+            log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(["[info] 4", "[info] 5", "[info] 6", "[info] 7"], File.ReadAllLines(path + ".1"));
+        Assert.Equal(["[info] 8", "[info] 9"], File.ReadAllLines(path));
+    }
+
     [Theory]
     [InlineData("path is a folder")]
     [InlineData("parent is a file")]

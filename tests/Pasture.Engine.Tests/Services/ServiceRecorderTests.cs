@@ -97,6 +97,37 @@ public sealed class ServiceRecorderTests : IDisposable
     }
 
     [Fact]
+    public void Memory_keeps_only_the_latest_calls_oldest_first()
+    {
+        var recorder = new ServiceRecorder(null, callCapacity: 3, rotateAboveBytes: long.MaxValue);
+
+        for (var i = 0; i < 5; i++)
+        {
+            recorder.Record("A", "Call", i);
+        }
+
+        Assert.Equal(["2", "3", "4"], recorder.Calls.Select(call => call.ArgumentsJson));
+    }
+
+    [Fact]
+    public void A_file_grown_past_the_cap_moves_to_dot_one_replacing_the_older_one()
+    {
+        var path = folder.File(ServiceRecorder.FileName);
+        File.WriteAllText(path + ".1", "older\n");
+
+        // Each line is 43 bytes, so the third passes the cap and the fourth starts a new file.
+        var recorder = new ServiceRecorder(path, ServiceRecorder.CallCapacity, rotateAboveBytes: 100);
+        for (var i = 0; i < 10; i++)
+        {
+            recorder.Record("A", "Call", i);
+        }
+
+        Assert.Equal(["6", "7", "8"], Arguments(path + ".1"));
+        Assert.Equal(["9"], Arguments(path));
+        Assert.Equal(10, recorder.Calls.Count);
+    }
+
+    [Fact]
     public void File_failures_keep_recording_in_memory()
     {
         var path = folder.File(ServiceRecorder.FileName);
@@ -108,4 +139,7 @@ public sealed class ServiceRecorderTests : IDisposable
 
         Assert.Equal(["1", "2"], recorder.Calls.Select(call => call.ArgumentsJson));
     }
+
+    private static IEnumerable<string> Arguments(string path) =>
+        File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("arguments").GetRawText());
 }

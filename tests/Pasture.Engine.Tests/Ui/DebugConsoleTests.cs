@@ -32,4 +32,20 @@ public sealed class DebugConsoleTests
         Assert.Equal("[info] line 6", lines[0]);
         Assert.Equal($"[info] line {DebugConsole.ShownLines + 5}", lines[^1]);
     }
+
+    [Theory]
+    [InlineData(false, "abc", false, "abc")]
+    [InlineData(false, "", false, "")]
+    [InlineData(true, "secret-key", false, DebugConsole.Set)]
+    [InlineData(true, "", false, DebugConsole.NotSet)]
+    [InlineData(true, "secret-key", true, "secret-key")]
+    [InlineData(true, "", true, "")]
+    public void A_private_value_shows_only_whether_it_is_set_outside_developer_mode(bool isPrivate, string value, bool dev, string shown)
+    {
+        var variables = new ConsoleVariables();
+        var variable = variables.Create("Key", value, isPrivate);
+        var console = new DebugConsole(variables, Log.Memory()) { Dev = dev };
+
+        Assert.Equal(shown, console.ValueText(variable));
+    }
 }

@@ -1,4 +1,6 @@
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Ui;
 using Pasture.Game.Analytics;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
@@ -70,13 +72,53 @@ public sealed class AnalyticsDispatchTests : IDisposable
     }
 
     [Fact]
-    public void Services_start_once_and_the_console_shows_the_configured_keys()
+    public void A_revenue_with_an_unreadable_receipt_is_dropped_once_and_later_reports_still_go_out()
+    {
+        var host = fixture.Start();
+        var world = host.Platform.World;
+        var purchase = AnalyticsReports.Report(world, "Purchase", []);
+        world.Get<AnalyticsEventComponent>(purchase).revenueReceipt = "not json";
+
+        host.Tick(0.016f);
+        var later = AnalyticsReports.Report(world, "Collected_Animals", new() { ["Cow"] = 3 });
+        host.Tick(0.016f);
+
+        Assert.False(world.IsAlive(purchase));
+        Assert.False(world.IsAlive(later));
+        Assert.Single(fixture.Log.Recent, line => line.Contains("revenue dropped", StringComparison.Ordinal));
+        Assert.Single(ServicesCalledFor(host, "Collected_Animals"));
+    }
+
+    [Fact]
+    public void A_report_whose_provider_throws_is_still_removed()
+    {
+        var world = new World();
+        var system = new RedesignedAnalyticsSystem(world, Log.Memory(), new ThrowingProvider(), new ThrowingProvider());
+        system.Init();
+        var entity = AnalyticsReports.Report(world, "Gate_Open", []);
+        world.Commit();
+
+        Assert.Throws<InvalidOperationException>(() => system.Run(0.016f));
+        world.Commit();
+
+        Assert.False(world.IsAlive(entity));
+    }
+
+    [Fact]
+    public void Services_start_once_and_the_console_holds_the_configured_keys_but_shows_them_only_in_dev_mode()
     {
         var host = fixture.Start(new Dictionary<string, string>
         {
             ["PASTURE_APPMETRICA_ANDROID_KEY"] = "android-key",
             ["PASTURE_FACEBOOK_APP_ID"] = "fb-app",
         });
+        var console = host.Farm.DebugConsole;
+        Assert.All(console.Variables, variable => Assert.True(variable.IsPrivate, variable.Name));
+        Assert.Equal(
+            [DebugConsole.Set, DebugConsole.NotSet, DebugConsole.Set],
+            new[] { "AppMetricaAndroid", "AppMetricaiOS", "FacebookAppId" }.Select(name => console.ValueText(host.Platform.Console.Find(name)!)));
+        console.Dev = true;
+        Assert.Equal("android-key", console.ValueText(host.Platform.Console.Find("AppMetricaAndroid")!));
 
         Assert.True(host.Platform.Facebook.IsInitialized);
         Assert.Equal("android-key", host.Platform.Console.Find("AppMetricaAndroid")?.Value);
@@ -104,4 +146,9 @@ public sealed class AnalyticsDispatchTests : IDisposable
             .Where(c => c.ArgumentsJson.Contains($"\"{eventName}\"", StringComparison.Ordinal))
             .Select(c => c.Service)
             .ToList();
+
+    private sealed class ThrowingProvider : IAnalyticsProvider
+    {
+        public void SendEvent(AnalyticsEventComponent component) => throw new InvalidOperationException("broken");
+    }
 }

@@ -1,3 +1,4 @@
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Services;
 using Pasture.Game.Analytics;
 using Pasture.Game.Foundation;
@@ -35,6 +36,26 @@ public sealed class AnalyticsProviderTests
         Assert.Contains("sig", recorder.Calls[1].ArgumentsJson, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"Payload":5}""")]
+    [InlineData("""{"Payload":"not json"}""")]
+    [InlineData("""{"Payload":"[]"}""")]
+    [InlineData("""{"Payload":null}""")]
+    [InlineData("{}")]
+    [InlineData("null")]
+    public void An_unreadable_receipt_drops_the_revenue_with_a_warning_quoting_it(string receipt)
+    {
+        var log = Log.Memory();
+        var (recorder, appMetrica, _) = Providers(log);
+
+        appMetrica.SendEvent(Purchase(receipt, transactionId: " "));
+
+        Assert.DoesNotContain(recorder.Calls, c => c.Service == "AppMetrica");
+        Assert.Equal(["[warning] AppMetrica revenue dropped, its receipt cannot be read: " + LogText.Quote(receipt)], log.Recent);
+    }
+
     [Fact]
     public void Facebook_drops_events_before_it_is_initialised()
     {
@@ -68,11 +89,11 @@ public sealed class AnalyticsProviderTests
         customData = [],
     };
 
-    private static (ServiceRecorder Recorder, AppMetricaProvider AppMetrica, FacebookProvider Facebook) Providers()
+    private static (ServiceRecorder Recorder, AppMetricaProvider AppMetrica, FacebookProvider Facebook) Providers(Log? log = null)
     {
         var recorder = new ServiceRecorder(null);
         var facebook = new FacebookClient(recorder, "");
         facebook.Init();
-        return (recorder, new AppMetricaProvider(new AppMetricaClient(recorder)), new FacebookProvider(facebook));
+        return (recorder, new AppMetricaProvider(new AppMetricaClient(recorder), log ?? Log.Memory()), new FacebookProvider(facebook));
     }
 }

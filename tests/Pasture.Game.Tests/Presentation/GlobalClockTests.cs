@@ -1,3 +1,4 @@
+using Pasture.Engine.Diagnostics;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using static Pasture.Game.Tests.Presentation.ClockPlatform;
@@ -151,6 +152,26 @@ public sealed class GlobalClockTests : IDisposable
         Assert.Equal(1, game.Warnings("GlobalClock"));
     }
 
+    [Fact]
+    public void A_clock_at_the_calendar_end_stays_there_and_warns_once()
+    {
+        game.Platform.Preferences.SetString(GlobalClock.GameTimeKey, Ticks(DateTime.MaxValue.AddSeconds(-90)));
+        var clock = game.AddClock(60);
+
+        for (var second = 0; second < 5; second++)
+        {
+            game.Frame(1);
+        }
+
+        game.Platform.Scene.DispatchFocus(false);
+        game.Clock.Advance(TimeSpan.FromHours(2));
+        game.Platform.Scene.DispatchFocus(true);
+
+        Assert.Equal(DateTime.MaxValue, clock.gameCurrentTime);
+        Assert.Equal("23:59", clock.timeOut);
+        Assert.Equal(1, game.Warnings("end of the calendar"));
+    }
+
     [Theory]
     [InlineData(GlobalClock.GameTimeKey, "abc")]
     [InlineData(GlobalClock.GameTimeKey, "-5")]
@@ -159,6 +180,7 @@ public sealed class GlobalClockTests : IDisposable
     [InlineData(GlobalClock.GameTimeKey, "3155378976000000000")]
     [InlineData(GlobalClock.ExitTimeKey, "12.5")]
     [InlineData(GlobalClock.ExitTimeKey, "")]
+    [InlineData(GlobalClock.ExitTimeKey, "1\n[error] forged")]
     public void A_stored_time_that_is_no_tick_count_reads_as_if_absent_with_one_warning(string key, string text)
     {
         var preferences = game.Platform.Preferences;
@@ -177,7 +199,7 @@ public sealed class GlobalClockTests : IDisposable
 
         Assert.Equal(gameTime, clock.gameCurrentTime);
         Assert.Equal(0, clock.GameHoursPassed());
-        Assert.Equal(1, game.Warnings($"\"{key}\""));
+        Assert.Equal(1, game.Warnings($"\"{key}\" holds {LogText.Quote(text)},"));
     }
 
     [Theory]

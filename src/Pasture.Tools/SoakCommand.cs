@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Pasture.Engine.Services;
+using Pasture.Engine.Timing;
+using Pasture.Game.Hosting;
+using Pasture.Game.Market;
+
+namespace Pasture.Tools;
+
+/// <summary>
+/// Plays the shipped farm headless for simulated hours as fast as the machine allows, walking the
+/// farmer round the open zone and back to the shop, and prints memory and file sizes every hour.
+/// </summary>
+internal static class SoakCommand
+{
+    private const float Frame = 1f / 60f;
+    private const int FramesPerHour = 60 * 60 * 60;
+
+    public static int Run(double hours, string? dataDirectory, TextWriter output)
+    {
+        var folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pasture-soak", Guid.NewGuid().ToString("N"));
+        var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
+        var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Clock = clock, Environment = _ => null });
+        try
+        {
+            var route = Route(host);
+            var next = 0;
+            var frames = (long)(hours * FramesPerHour);
+            var watch = Stopwatch.StartNew();
+            Report(output, host, 0, watch);
+            for (long frame = 1; frame <= frames; frame++)
+            {
+                if (Steer(host, route[next]))
+                {
+                    next = (next + 1) % route.Length;
+                }
+
+                host.Tick(Frame);
+                clock.Advance(TimeSpan.FromSeconds(Frame));
+                if (frame % FramesPerHour == 0 || frame == frames)
+                {
+                    Report(output, host, frame, watch);
+                }
+            }
+
+            host.Quit();
+            return 0;
+        }
+        finally
+        {
+            host.Dispose();
+            if (dataDirectory is null)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static void Report(TextWriter output, GameHost host, long frame, Stopwatch watch)
+    {
+        var simulated = TimeSpan.FromSeconds(frame * (double)Frame);
+        var managed = GC.GetTotalMemory(forceFullCollection: true);
+        var folder = host.Platform.DataDirectory;
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{simulated:hh\\:mm\\:ss} sim  {watch.Elapsed.TotalSeconds,7:F0} s real  working set {Megabytes(Environment.WorkingSet),7:F1} MB  managed {Megabytes(managed),7:F1} MB  recorded calls {host.Platform.Recorder.Calls.Count,8}  {ServiceRecorder.FileName} {Megabytes(Size(folder, ServiceRecorder.FileName)),6:F2} MB  pasture.log {Megabytes(Size(folder, "pasture.log")),6:F2} MB  money {host.Money,12:F0}"));
+    }
+
+    private static long Size(string folder, string name)
+    {
+        var file = new FileInfo(Path.Combine(folder, name));
+        return file.Exists ? file.Length : 0;
+    }
+
+    private static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
+
+    // Up the road, through the open zone's gap, round the zone and back down to the shop's door.
+    private static Vector2[] Route(GameHost host)
+    {
+        var door = host.Platform.Scene.Find<BuildingProvider>()!.Transform.Position;
+        return
+        [
+            new(0, 0), new(0, 27), new(14, 27), new(30, 18), new(46, 22), new(46, 38), new(28, 40), new(14, 27),
+            new(0, 27), new(0, -10), new(door.X, door.Z),
+        ];
+    }
+
+    /// <summary>Sets the stick towards the point; true once the farmer is there.</summary>
+    private static bool Steer(GameHost host, Vector2 point)
+    {
+        var at = host.Farm.Farmer.Transform.Position;
+        var toward = point - new Vector2(at.X, at.Z);
+        if (toward.Length() < 1.5f)
+        {
+            return true;
+        }
+
+        host.Farm.Joystick.SetDeflection(Vector2.Normalize(toward));
+        return false;
+    }
+}
