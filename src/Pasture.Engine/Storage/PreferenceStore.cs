@@ -6,7 +6,7 @@ namespace Pasture.Engine.Storage;
 
 /// <summary>
 /// The player's key-value preferences. A key holds one int, float or string; reading it as another
-/// kind gives the caller's default. Changes reach the file only on <see cref="Save"/>.
+/// kind gives the caller's default and a warning. Changes reach the file only on <see cref="Save"/>.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -20,6 +20,7 @@ public sealed class PreferenceStore
 
     private readonly string filePath;
     private readonly Log log;
+    private readonly HashSet<string> wrongKindKeys = [];
     private OrderedDictionary<string, PreferenceEntry> entries = [];
 
     // Set while a damaged file could not be moved aside, so a save never writes over it.
@@ -39,13 +40,13 @@ public sealed class PreferenceStore
     public bool IsDirty { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        entries.TryGetValue(key, out var entry) && entry.Int is int value ? value : defaultValue;
+        Find(key, PreferenceEntry.IntKind) is { Int: int value } ? value : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0) =>
-        entries.TryGetValue(key, out var entry) && entry.Float is float value ? value : defaultValue;
+        Find(key, PreferenceEntry.FloatKind) is { Float: float value } ? value : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        entries.TryGetValue(key, out var entry) && entry.String is string value ? value : defaultValue;
+        Find(key, PreferenceEntry.StringKind) is { String: string value } ? value : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -121,6 +122,22 @@ public sealed class PreferenceStore
             log.Error($"Preferences could not be saved to {filePath}: {exception.Message}");
             TryDelete(tempPath);
         }
+    }
+
+    /// <summary>The key's entry; reading it as another kind is most likely a bug, so it is logged once per key.</summary>
+    private PreferenceEntry? Find(string key, string kind)
+    {
+        if (!entries.TryGetValue(key, out var entry))
+        {
+            return null;
+        }
+
+        if (entry.Kind != kind && wrongKindKeys.Add(key))
+        {
+            log.Warning($"Preference {LogText.Quote(key)} holds {entry.Kind} but was read as {kind}; the caller's default was used.");
+        }
+
+        return entry;
     }
 
     private void Put(string key, PreferenceEntry entry)

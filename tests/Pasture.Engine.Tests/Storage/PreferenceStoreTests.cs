@@ -47,7 +47,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("int")]
     [InlineData("float")]
     [InlineData("string")]
-    public void Reading_a_key_as_another_kind_gives_the_default(string stored)
+    public void Reading_a_key_as_another_kind_gives_the_default_and_a_warning(string stored)
     {
         var store = Open();
         Set(store, "key", stored);
@@ -55,6 +55,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(stored == "int" ? 5 : -1, store.GetInt("key", -1));
         Assert.Equal(stored == "float" ? 5f : -1f, store.GetFloat("key", -1f));
         Assert.Equal(stored == "string" ? "5" : "-", store.GetString("key", "-"));
+        var warning = Assert.Single(log.Recent);
+        Assert.StartsWith("[warning] Preference \"key\" holds a" + (stored == "int" ? "n " : " ") + stored, warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_wrong_kind_read_is_warned_once_per_key_with_both_kinds()
+    {
+        var store = Open();
+        store.SetInt("ResourceBag", 5);
+        store.SetInt("other", 1);
+
+        store.GetString("ResourceBag");
+        store.GetString("ResourceBag");
+        store.GetFloat("ResourceBag");
+        store.GetFloat("other");
+
+        Assert.Equal(
+            [
+                "[warning] Preference \"ResourceBag\" holds an int but was read as a string; the caller's default was used.",
+                "[warning] Preference \"other\" holds an int but was read as a float; the caller's default was used.",
+            ],
+            log.Recent);
     }
 
     [Fact]
