@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Pasture.Engine.Diagnostics;
 
 namespace Pasture.Engine.Storage;
@@ -10,14 +8,6 @@ namespace Pasture.Engine.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
-    private static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     private readonly string filePath;
     private readonly Log log;
     private readonly HashSet<string> wrongKindKeys = [];
@@ -109,8 +99,7 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var document = new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries };
-                JsonSerializer.Serialize(stream, document, jsonOptions);
+                new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries }.WriteTo(stream);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -165,7 +154,7 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (Parse(text) is { } loaded)
+        if (PreferenceDocument.Read(text, filePath, log) is { Entries: { } loaded })
         {
             entries = loaded;
             return;
@@ -173,35 +162,6 @@ public sealed class PreferenceStore
 
         damagedFileInPlace = true;
         MoveDamagedFileAside();
-    }
-
-    private static OrderedDictionary<string, PreferenceEntry>? Parse(string text)
-    {
-        PreferenceDocument? document;
-        try
-        {
-            document = JsonSerializer.Deserialize<PreferenceDocument>(text, jsonOptions);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-
-        if (document is not { Version: PreferenceDocument.CurrentVersion, Entries: { } loaded })
-        {
-            return null;
-        }
-
-        foreach (var entry in loaded.Values)
-        {
-            // Elements may be null in the file whatever the annotation says.
-            if (entry is null || !entry.HasOneKind())
-            {
-                return null;
-            }
-        }
-
-        return loaded;
     }
 
     /// <summary>Renames the damaged file to the first free "name.damaged-n"; never overwrites one.</summary>

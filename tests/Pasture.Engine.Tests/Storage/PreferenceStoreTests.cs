@@ -196,21 +196,15 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}""")]
     [InlineData("""{"version":1,"entries":[]}""")]
-    [InlineData("""{"version":2,"entries":{}}""")]
     [InlineData("""{"version":1}""")]
-    [InlineData("""{"version":1,"entries":{"a":null}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{}}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"int":1,"string":"x"}}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"int":"1"}}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"bool":true}}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"extra":0}""")]
-    public void A_damaged_file_is_moved_aside_logged_and_the_store_starts_empty(string text)
+    public void A_file_that_is_no_document_is_moved_aside_logged_and_the_store_starts_empty(string text)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
+        Write(path, text);
 
         var store = Open();
 
@@ -220,12 +214,66 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(log.Recent, line => line.StartsWith("[error]", StringComparison.Ordinal) && line.Contains("damaged-1", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("5")]
+    [InlineData("{}")]
+    [InlineData("""{"int":1,"string":"x"}""")]
+    [InlineData("""{"int":1.5}""")]
+    [InlineData("""{"int":"1"}""")]
+    [InlineData("""{"float":"fast"}""")]
+    [InlineData("""{"string":1}""")]
+    [InlineData("""{"bool":true}""")]
+    public void A_damaged_entry_is_dropped_with_a_log_line_and_the_others_load(string entry)
+    {
+        Write(path, """{"version":1,"entries":{"before":{"int":3},"a":""" + entry + ""","after":{"string":"x"}}}""");
+
+        var store = Open();
+
+        Assert.Equal((3, "x", false), (store.GetInt("before"), store.GetString("after"), store.HasKey("a")));
+        var line = Assert.Single(log.Recent);
+        Assert.StartsWith("[error] Preference \"a\" in ", line, StringComparison.Ordinal);
+        Assert.True(File.Exists(path));
+        Assert.False(File.Exists(path + ".damaged-1"));
+    }
+
+    [Theory]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1},},}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"extra":[0]}""")]
+    [InlineData("""{"version":2,"entries":{"a":{"int":1},"b":{"colour":"red"}}}""", "[warning] Preferences file", "[error] Preference \"b\"")]
+    [InlineData("""{"entries":{"a":{"int":1}}}""", "[warning] Preferences file")]
+    public void Trailing_commas_unknown_members_and_other_versions_still_read(string text, params string[] logStarts)
+    {
+        Write(path, text);
+
+        var store = Open();
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(logStarts.Length, log.Recent.Count);
+        Assert.All(logStarts.Zip(log.Recent), pair => Assert.StartsWith(pair.First, pair.Second, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_entrys_log_line_quotes_its_key_and_value_cut_short_and_escaped()
+    {
+        // The file holds the key escaped; read back it contains a real line break.
+        var key = "line\\nbreak" + new string('k', 500);
+        var value = new string('v', 5000);
+        Write(path, "{\"version\":1,\"entries\":{\"" + key + "\":{\"int\":\"" + value + "\"}}}");
+
+        Open();
+
+        var line = Assert.Single(log.Recent);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("\"line\\nbreak", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 2 * LogText.MaxQuoted + 200 + path.Length, line);
+    }
+
     [Fact]
     public void Moving_aside_never_overwrites_an_earlier_damaged_file()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path + ".damaged-1", "first");
-        File.WriteAllText(path, "second");
+        Write(path + ".damaged-1", "first");
+        Write(path, "second");
 
         Open();
 
@@ -258,6 +306,12 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     private PreferenceStore Open() => new(path, log);
+
+    private static void Write(string file, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
 
     private static void Set(PreferenceStore store, string key, string kind)
     {
