@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Storage;
 
@@ -30,6 +32,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("Ada", reopened.GetString("name"));
         Assert.True(reopened.HasKey("empty"));
         Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.Null(reopened.Problem);
         Assert.Empty(log.Recent);
     }
 
@@ -164,16 +167,19 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Save_leaves_only_the_real_file_in_the_folder()
+    public void Save_leaves_the_file_and_the_save_before_it_as_the_backup()
     {
         var store = Open();
         store.SetInt("a", 1);
         store.Save();
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+
         store.SetInt("a", 2);
         store.Save();
 
-        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        Assert.Equal([path, path + ".bak"], Directory.GetFiles(Path.GetDirectoryName(path)!).Order());
         Assert.Equal(2, Open().GetInt("a"));
+        Assert.Equal(1, new PreferenceStore(path + ".bak", log).GetInt("a"));
     }
 
     [Theory]
@@ -209,6 +215,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
 
         Assert.False(store.HasKey("a"));
+        Assert.Contains("new game", store.Problem, StringComparison.Ordinal);
         Assert.False(File.Exists(path));
         Assert.Equal(text, File.ReadAllText(path + ".damaged-1"));
         Assert.Contains(log.Recent, line => line.StartsWith("[error]", StringComparison.Ordinal) && line.Contains("damaged-1", StringComparison.Ordinal));
@@ -291,21 +298,184 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_save_is_logged_and_stays_dirty()
+    public void A_failing_save_stays_dirty_sets_the_problem_and_is_logged_once_per_failure()
     {
-        // A folder where the file should be makes the final rename fail.
-        Directory.CreateDirectory(path);
+        // A file where the save's folder should be makes every save fail the same way.
+        var folderPath = Path.GetDirectoryName(path)!;
+        File.WriteAllText(folderPath, "in the way");
         var store = Open();
         store.SetInt("a", 1);
 
         store.Save();
+        store.Save();
 
         Assert.True(store.IsDirty);
-        Assert.Contains(log.Recent, line => line.StartsWith("[error] Preferences could not be saved", StringComparison.Ordinal));
-        Assert.Equal([], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        Assert.NotNull(store.Problem);
+        Assert.Single(log.Recent, line => line.StartsWith("[error] Preferences could not be saved", StringComparison.Ordinal));
+
+        // A folder where the temp file goes is another failure, logged again.
+        File.Delete(folderPath);
+        Directory.CreateDirectory(path + ".tmp");
+        store.Save();
+        store.Save();
+        Assert.Equal(2, log.Recent.Count(line => line.StartsWith("[error] Preferences could not be saved", StringComparison.Ordinal)));
+
+        Directory.Delete(path + ".tmp");
+        store.Save();
+        Assert.Null(store.Problem);
+        Assert.False(store.IsDirty);
+        Assert.Equal(1, Open().GetInt("a"));
+    }
+
+    public static TheoryData<string> UnreadableFiles()
+    {
+        var data = new TheoryData<string> { "folder", "dangling link", "link loop", "fifo", "link to a device" };
+
+        // Root reads a file whatever its mode says.
+        if (!Environment.IsPrivilegedProcess)
+        {
+            data.Add("no read permission");
+        }
+
+        return data;
+    }
+
+    // Links, FIFOs and file modes are what a Unix desktop can put where the save should be.
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    [SupportedOSPlatform("linux")]
+    public void A_file_that_cannot_be_read_is_never_saved_over_and_the_problem_is_told(string kind)
+    {
+        var folderPath = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folderPath);
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(path, "nowhere.json");
+                break;
+            case "link loop":
+                File.CreateSymbolicLink(path, "other.json");
+                File.CreateSymbolicLink(Path.Combine(folderPath, "other.json"), "prefs.json");
+                break;
+            case "fifo":
+                Assert.Equal(0, mkfifo(path, 0b110_000_000));
+                break;
+            case "link to a device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(path, """{"version":1,"entries":{"a":{"int":1}}}""");
+                File.SetUnixFileMode(path, UnixFileMode.None);
+                break;
+        }
+
+        var before = Snapshot(folderPath);
+
+        var store = Open();
+        store.SetInt("a", 2);
+        store.Save();
+
+        Assert.NotNull(store.Problem);
+        Assert.Equal(before, Snapshot(folderPath));
+        Assert.Single(log.Recent, line => line.StartsWith("[error] Preferences file", StringComparison.Ordinal) && line.Contains("playing without saving over it", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_that_is_no_document_falls_back_to_the_backup()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.Save();
+        store.SetInt("a", 2);
+        store.Save();
+        File.WriteAllText(path, """{"version":1,"entries":{"a":""");
+
+        var reopened = Open();
+
+        Assert.Equal(1, reopened.GetInt("a"));
+        Assert.Contains("went back", reopened.Problem, StringComparison.Ordinal);
+        Assert.Equal("""{"version":1,"entries":{"a":""", File.ReadAllText(path + ".damaged-1"));
+        Assert.Contains(log.Recent, line => line.Contains("loaded the backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_file_with_a_backup_loads_the_backup()
+    {
+        Write(path + ".bak", """{"version":1,"entries":{"a":{"int":4}}}""");
+
+        Assert.Equal(4, Open().GetInt("a"));
+        Assert.Single(log.Recent, line => line.StartsWith("[warning]", StringComparison.Ordinal) && line.Contains("loaded the backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_damaged_and_moved_aside()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var stream = File.Create(path))
+        {
+            stream.SetLength(PreferenceStore.MaxFileBytes + 1);
+        }
+
+        var store = Open();
+
+        Assert.NotNull(store.Problem);
+        Assert.False(File.Exists(path));
+        Assert.Equal(PreferenceStore.MaxFileBytes + 1, new FileInfo(path + ".damaged-1").Length);
+    }
+
+    [Fact]
+    public void A_file_that_did_not_read_back_whole_is_kept_aside_not_made_the_backup()
+    {
+        const string partial = """{"version":1,"entries":{"a":{"int":1},"b":{"int":1.5}}}""";
+        Write(path + ".bak", """{"version":1,"entries":{"a":{"int":0}}}""");
+        Write(path, partial);
+        var store = Open();
+        store.SetInt("a", 2);
+
+        store.Save();
+
+        Assert.Equal(2, Open().GetInt("a"));
+        Assert.Equal(partial, File.ReadAllText(path + ".damaged-1"));
+        Assert.Equal(0, new PreferenceStore(path + ".bak", log).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_linked_file_is_saved_through_the_link_with_the_backup_beside_the_target()
+    {
+        var targetFolder = folder.File("elsewhere");
+        var target = Path.Combine(targetFolder, "real.json");
+        Write(target, """{"version":1,"entries":{"a":{"int":1}}}""");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.CreateSymbolicLink(path, Path.Combine("..", "elsewhere", "real.json"));
+        var store = Open();
+        store.SetInt("a", 2);
+
+        store.Save();
+
+        Assert.Equal(Path.Combine("..", "elsewhere", "real.json"), new FileInfo(path).LinkTarget);
+        Assert.Equal([path], Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!));
+        Assert.Equal([target, target + ".bak"], Directory.GetFiles(targetFolder).Order());
+        Assert.Equal(2, new PreferenceStore(target, log).GetInt("a"));
+        Assert.Equal(1, new PreferenceStore(target + ".bak", log).GetInt("a"));
     }
 
     private PreferenceStore Open() => new(path, log);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    /// <summary>Each entry's name with what it is or leads to, and a file's text.</summary>
+    [SupportedOSPlatform("linux")]
+    private static string[] Snapshot(string folderPath) =>
+        [.. Directory.GetFileSystemEntries(folderPath).Order().Select(entry => new FileInfo(entry) switch
+        {
+            { LinkTarget: string link } => $"{entry} -> {link}",
+            { Exists: true, Length: > 0 } file when file.UnixFileMode != UnixFileMode.None => $"{entry}: {File.ReadAllText(entry)}",
+            _ => entry,
+        })];
 
     private static void Write(string file, string text)
     {
