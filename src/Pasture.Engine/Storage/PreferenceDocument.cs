@@ -1,3 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Pasture.Engine.Diagnostics;
+
 namespace Pasture.Engine.Storage;
 
 /// <summary>The preference file's shape: a version and the entries in insertion order.</summary>
@@ -5,7 +9,99 @@ internal sealed class PreferenceDocument
 {
     public const int CurrentVersion = 1;
 
+    private static readonly JsonSerializerOptions jsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    // Hand-edited saves often keep a trailing comma; it costs nothing to accept.
+    private static readonly JsonDocumentOptions documentOptions = new() { AllowTrailingCommas = true };
+
     public int Version { get; set; }
 
     public OrderedDictionary<string, PreferenceEntry>? Entries { get; set; }
+
+    /// <summary>Whether the file read back whole: this version and every entry kept.</summary>
+    [JsonIgnore]
+    public bool IsWhole { get; private set; }
+
+    /// <summary>
+    /// Reads the entries one by one: a damaged entry is dropped and logged, the rest load. Null when
+    /// the text is no document at all (not JSON, or no "entries" object).
+    /// </summary>
+    public static PreferenceDocument? Read(string text, string source, Log log)
+    {
+        JsonDocument parsed;
+        try
+        {
+            parsed = JsonDocument.Parse(text, documentOptions);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+
+        using (parsed)
+        {
+            var root = parsed.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("entries", out var list)
+                || list.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            var version = ReadVersion(root);
+            if (version != CurrentVersion)
+            {
+                var shown = root.TryGetProperty("version", out var raw) ? LogText.Quote(raw.GetRawText()) : "none";
+                log.Warning($"Preferences file {source} has version {shown}; reading the entries that fit.");
+            }
+
+            var entries = new OrderedDictionary<string, PreferenceEntry>();
+            var dropped = 0;
+            foreach (var property in list.EnumerateObject())
+            {
+                if (ReadEntry(property.Value) is { } entry)
+                {
+                    entries[property.Name] = entry;
+                    continue;
+                }
+
+                dropped++;
+                log.Error($"Preference {LogText.Quote(property.Name)} in {source} is damaged and was dropped: {LogText.Quote(property.Value.GetRawText())}");
+            }
+
+            return new PreferenceDocument
+            {
+                Version = version ?? 0,
+                Entries = entries,
+                IsWhole = version == CurrentVersion && dropped == 0,
+            };
+        }
+    }
+
+    public void WriteTo(Stream stream) => JsonSerializer.Serialize(stream, this, jsonOptions);
+
+    private static int? ReadVersion(JsonElement root) =>
+        root.TryGetProperty("version", out var version)
+        && version.ValueKind == JsonValueKind.Number
+        && version.TryGetInt32(out var number)
+            ? number
+            : null;
+
+    private static PreferenceEntry? ReadEntry(JsonElement element)
+    {
+        try
+        {
+            return element.Deserialize<PreferenceEntry>(jsonOptions) is { } entry && entry.HasOneKind() ? entry : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 }

@@ -1,8 +1,17 @@
+using System.Text.Json.Serialization;
+
 namespace Pasture.Engine.Storage;
 
 /// <summary>One stored value: exactly one of the three kinds is set.</summary>
 internal sealed record PreferenceEntry(int? Int = null, float? Float = null, string? String = null)
 {
+    public const string IntKind = "an int";
+    public const string FloatKind = "a float";
+    public const string StringKind = "a string";
+
+    [JsonIgnore]
+    public string Kind => Int.HasValue ? IntKind : Float.HasValue ? FloatKind : StringKind;
+
     public bool HasOneKind() => (Int.HasValue ? 1 : 0) + (Float.HasValue ? 1 : 0) + (String is null ? 0 : 1) == 1;
 
     public bool Holds(int value) => Int == value;

@@ -1,31 +1,42 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Pasture.Engine.Diagnostics;
 
 namespace Pasture.Engine.Storage;
 
 /// <summary>
-/// The player's key-value preferences. A key holds one int, float or string; reading it as another
-/// kind gives the caller's default. Changes reach the file only on <see cref="Save"/>.
+/// The player's key-value preferences, which are the game's save. A key holds one int, float or
+/// string; reading it as another kind gives the caller's default and a warning. Changes reach the
+/// file only on <see cref="Save"/>; the save it replaces is kept beside it as "name.bak".
 /// </summary>
 public sealed class PreferenceStore
 {
-    private static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
+    /// <summary>A preferences file larger than this (16 MiB) counts as damaged; a real save is tens of KB.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    private const string BackupSuffix = ".bak";
 
     private readonly string filePath;
     private readonly Log log;
+    private readonly HashSet<string> wrongKindKeys = [];
     private OrderedDictionary<string, PreferenceEntry> entries = [];
 
-    // Set while a damaged file could not be moved aside, so a save never writes over it.
-    private bool damagedFileInPlace;
+    // Set when the file is there but could not be read: a save would write a new game over it.
+    private bool readBlocked;
 
-    /// <summary>Loads <paramref name="filePath"/>; a missing file is a fresh start, a damaged one is moved aside.</summary>
+    // Set while a damaged file could not be moved aside, so a save never writes over it.
+    private string? damagedFileInPlace;
+
+    // Whether the file a save replaces read back whole; only then does it become the backup.
+    private bool fileIsWholeSave;
+
+    private string? readProblem;
+    private string? writeProblem;
+    private string? lastSaveFailure;
+
+    /// <summary>
+    /// Loads <paramref name="filePath"/>, following links. A missing file falls back to the backup or
+    /// starts fresh; one that is no document is moved aside and the backup loads instead; one that
+    /// cannot be read at all is left alone and never saved over.
+    /// </summary>
     public PreferenceStore(string filePath, Log log)
     {
         ArgumentNullException.ThrowIfNull(filePath);
@@ -35,17 +46,23 @@ public sealed class PreferenceStore
         Load();
     }
 
+    /// <summary>
+    /// A sentence for the player when the save could not be read or written, null while all is well.
+    /// A write problem clears once a save succeeds again.
+    /// </summary>
+    public string? Problem => writeProblem ?? readProblem;
+
     /// <summary>Whether something changed since the last load or save.</summary>
     public bool IsDirty { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        entries.TryGetValue(key, out var entry) && entry.Int is int value ? value : defaultValue;
+        Find(key, PreferenceEntry.IntKind) is { Int: int value } ? value : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0) =>
-        entries.TryGetValue(key, out var entry) && entry.Float is float value ? value : defaultValue;
+        Find(key, PreferenceEntry.FloatKind) is { Float: float value } ? value : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        entries.TryGetValue(key, out var entry) && entry.String is string value ? value : defaultValue;
+        Find(key, PreferenceEntry.StringKind) is { String: string value } ? value : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -92,35 +109,77 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes the whole store when it changed: a temp file beside the real one, flushed to disk, then
-    /// renamed over it, so a crash leaves the old file or the new one. Failures are logged, not thrown.
+    /// Writes the whole store when it changed: a temp file beside the real one (beside a link's final
+    /// target), flushed to disk, then renamed over it. A whole save being replaced is first copied to
+    /// the backup, so a crash at any moment leaves a good file or a good backup. Failures set
+    /// <see cref="Problem"/> and are logged once each, not thrown.
     /// </summary>
     public void Save()
     {
-        if (!IsDirty || (damagedFileInPlace && !MoveDamagedFileAside()))
+        if (!IsDirty || readBlocked)
         {
             return;
         }
 
-        var tempPath = filePath + ".tmp";
+        string? tempPath = null;
+        string? backupTempPath = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (damagedFileInPlace is string damaged)
             {
-                var document = new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries };
-                JsonSerializer.Serialize(stream, document, jsonOptions);
-                stream.Flush(flushToDisk: true);
+                MoveDamagedFileAside(damaged);
+                damagedFileInPlace = null;
             }
 
-            File.Move(tempPath, filePath, overwrite: true);
+            var target = SaveFiles.FinalTarget(filePath);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            tempPath = target + ".tmp";
+            SaveFiles.WriteFlushed(tempPath, new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries }.WriteTo);
+            if (File.Exists(target))
+            {
+                if (fileIsWholeSave)
+                {
+                    backupTempPath = target + BackupSuffix + ".tmp";
+                    SaveFiles.WriteFlushed(backupTempPath, backup => CopyInto(target, backup));
+                    File.Move(backupTempPath, target + BackupSuffix, overwrite: true);
+                }
+                else
+                {
+                    // Entries were dropped or the version differs: keep what could not be read for a person to look at.
+                    var aside = SaveFiles.FreeDamagedName(target);
+                    File.Copy(target, aside, overwrite: false);
+                    log.Warning($"Preferences file {target} did not read back whole; kept a copy as {aside} before saving over it.");
+                }
+            }
+
+            File.Move(tempPath, target, overwrite: true);
+            fileIsWholeSave = true;
             IsDirty = false;
+            writeProblem = null;
+            lastSaveFailure = null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences could not be saved to {filePath}: {exception.Message}");
-            TryDelete(tempPath);
+            SaveFailed(exception.Message);
+            DeleteIfSet(tempPath);
+            DeleteIfSet(backupTempPath);
         }
+    }
+
+    /// <summary>The key's entry; reading it as another kind is most likely a bug, so it is logged once per key.</summary>
+    private PreferenceEntry? Find(string key, string kind)
+    {
+        if (!entries.TryGetValue(key, out var entry))
+        {
+            return null;
+        }
+
+        if (entry.Kind != kind && wrongKindKeys.Add(key))
+        {
+            log.Warning($"Preference {LogText.Quote(key)} holds {entry.Kind} but was read as {kind}; the caller's default was used.");
+        }
+
+        return entry;
     }
 
     private void Put(string key, PreferenceEntry entry)
@@ -132,100 +191,121 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        string text;
+        string target;
         try
         {
-            if (!File.Exists(filePath))
+            if (!SaveFiles.EntryExists(filePath))
             {
+                LoadBackup(filePath + BackupSuffix, $"Preferences file {filePath} is missing");
                 return;
             }
 
-            text = File.ReadAllText(filePath);
+            target = SaveFiles.FinalTarget(filePath);
+            if (!RegularFile.Is(target))
+            {
+                BlockSaving(target == filePath ? "it is not a regular file" : $"it leads to {target}, which is missing or not a regular file");
+                return;
+            }
+
+            if (SaveFiles.ReadAtMost(target, MaxFileBytes) is string text
+                && PreferenceDocument.Read(text, target, log) is { Entries: { } loaded } document)
+            {
+                entries = loaded;
+                fileIsWholeSave = document.IsWhole;
+                return;
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences could not be read from {filePath}: {exception.Message}");
+            BlockSaving(exception.Message);
             return;
         }
 
-        if (Parse(text) is { } loaded)
-        {
-            entries = loaded;
-            return;
-        }
-
-        damagedFileInPlace = true;
-        MoveDamagedFileAside();
-    }
-
-    private static OrderedDictionary<string, PreferenceEntry>? Parse(string text)
-    {
-        PreferenceDocument? document;
         try
         {
-            document = JsonSerializer.Deserialize<PreferenceDocument>(text, jsonOptions);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-
-        if (document is not { Version: PreferenceDocument.CurrentVersion, Entries: { } loaded })
-        {
-            return null;
-        }
-
-        foreach (var entry in loaded.Values)
-        {
-            // Elements may be null in the file whatever the annotation says.
-            if (entry is null || !entry.HasOneKind())
-            {
-                return null;
-            }
-        }
-
-        return loaded;
-    }
-
-    /// <summary>Renames the damaged file to the first free "name.damaged-n"; never overwrites one.</summary>
-    private bool MoveDamagedFileAside()
-    {
-        try
-        {
-            if (!File.Exists(filePath))
-            {
-                damagedFileInPlace = false;
-                return true;
-            }
-
-            var number = 1;
-            while (File.Exists($"{filePath}.damaged-{number}"))
-            {
-                number++;
-            }
-
-            var target = $"{filePath}.damaged-{number}";
-            File.Move(filePath, target, overwrite: false);
-            damagedFileInPlace = false;
-            log.Error($"Preferences file {filePath} is damaged; moved it to {target} and started empty.");
-            return true;
+            MoveDamagedFileAside(target);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences file {filePath} is damaged and could not be moved aside, so it is not saved over: {exception.Message}");
+            damagedFileInPlace = target;
+            log.Error($"Preferences file {target} is damaged and could not be moved aside, so it is not saved over yet: {exception.Message}");
+        }
+
+        readProblem = LoadBackup(target + BackupSuffix, $"Preferences file {target} is damaged")
+            ? "Your saved game was damaged, so the game went back to the save before it."
+            : "Your saved game was damaged, so a new game was started; the damaged file was kept.";
+    }
+
+    /// <summary>Loads the backup when there is one that reads; says why in the log.</summary>
+    private bool LoadBackup(string backupPath, string why)
+    {
+        if (!SaveFiles.EntryExists(backupPath))
+        {
             return false;
         }
-    }
 
-    private static void TryDelete(string path)
-    {
         try
         {
-            File.Delete(path);
+            if (RegularFile.Is(backupPath)
+                && SaveFiles.ReadAtMost(backupPath, MaxFileBytes) is string text
+                && PreferenceDocument.Read(text, backupPath, log) is { Entries: { } loaded })
+            {
+                entries = loaded;
+                log.Warning($"{why}; loaded the backup {backupPath}.");
+                return true;
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // The temp file is overwritten by the next save anyway.
+            log.Error($"{why}; the backup {backupPath} could not be read either: {exception.Message}");
+            return false;
+        }
+
+        log.Error($"{why}; the backup {backupPath} is damaged too, so the store starts empty.");
+        return false;
+    }
+
+    private void BlockSaving(string reason)
+    {
+        readBlocked = true;
+        readProblem = "Your saved game could not be opened, so progress in this session will not be saved.";
+        log.Error($"Preferences file {filePath} could not be read ({reason}); playing without saving over it.");
+    }
+
+    private void MoveDamagedFileAside(string damaged)
+    {
+        if (!File.Exists(damaged))
+        {
+            return;
+        }
+
+        var aside = SaveFiles.FreeDamagedName(damaged);
+        File.Move(damaged, aside, overwrite: false);
+        log.Error($"Preferences file {damaged} is damaged; moved it to {aside}.");
+    }
+
+    // Autosave calls Save every few seconds: the same failure is logged once, not each time.
+    private void SaveFailed(string message)
+    {
+        writeProblem = "The game could not be saved; progress since the last save may be lost.";
+        if (message != lastSaveFailure)
+        {
+            lastSaveFailure = message;
+            log.Error($"Preferences could not be saved to {filePath}: {message}");
+        }
+    }
+
+    private static void CopyInto(string source, Stream destination)
+    {
+        using var stream = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
+        stream.CopyTo(destination);
+    }
+
+    private static void DeleteIfSet(string? path)
+    {
+        if (path is not null)
+        {
+            SaveFiles.TryDelete(path);
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Storage;
 
@@ -30,6 +32,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("Ada", reopened.GetString("name"));
         Assert.True(reopened.HasKey("empty"));
         Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.Null(reopened.Problem);
         Assert.Empty(log.Recent);
     }
 
@@ -47,7 +50,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("int")]
     [InlineData("float")]
     [InlineData("string")]
-    public void Reading_a_key_as_another_kind_gives_the_default(string stored)
+    public void Reading_a_key_as_another_kind_gives_the_default_and_a_warning(string stored)
     {
         var store = Open();
         Set(store, "key", stored);
@@ -55,6 +58,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(stored == "int" ? 5 : -1, store.GetInt("key", -1));
         Assert.Equal(stored == "float" ? 5f : -1f, store.GetFloat("key", -1f));
         Assert.Equal(stored == "string" ? "5" : "-", store.GetString("key", "-"));
+        var warning = Assert.Single(log.Recent);
+        Assert.StartsWith("[warning] Preference \"key\" holds a" + (stored == "int" ? "n " : " ") + stored, warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_wrong_kind_read_is_warned_once_per_key_with_both_kinds()
+    {
+        var store = Open();
+        store.SetInt("ResourceBag", 5);
+        store.SetInt("other", 1);
+
+        store.GetString("ResourceBag");
+        store.GetString("ResourceBag");
+        store.GetFloat("ResourceBag");
+        store.GetFloat("other");
+
+        Assert.Equal(
+            [
+                "[warning] Preference \"ResourceBag\" holds an int but was read as a string; the caller's default was used.",
+                "[warning] Preference \"other\" holds an int but was read as a float; the caller's default was used.",
+            ],
+            log.Recent);
     }
 
     [Fact]
@@ -142,16 +167,19 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Save_leaves_only_the_real_file_in_the_folder()
+    public void Save_leaves_the_file_and_the_save_before_it_as_the_backup()
     {
         var store = Open();
         store.SetInt("a", 1);
         store.Save();
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+
         store.SetInt("a", 2);
         store.Save();
 
-        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        Assert.Equal([path, path + ".bak"], Directory.GetFiles(Path.GetDirectoryName(path)!).Order());
         Assert.Equal(2, Open().GetInt("a"));
+        Assert.Equal(1, new PreferenceStore(path + ".bak", log).GetInt("a"));
     }
 
     [Theory]
@@ -174,36 +202,85 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}""")]
     [InlineData("""{"version":1,"entries":[]}""")]
-    [InlineData("""{"version":2,"entries":{}}""")]
     [InlineData("""{"version":1}""")]
-    [InlineData("""{"version":1,"entries":{"a":null}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{}}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"int":1,"string":"x"}}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"int":"1"}}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"bool":true}}}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"extra":0}""")]
-    public void A_damaged_file_is_moved_aside_logged_and_the_store_starts_empty(string text)
+    public void A_file_that_is_no_document_is_moved_aside_logged_and_the_store_starts_empty(string text)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
+        Write(path, text);
 
         var store = Open();
 
         Assert.False(store.HasKey("a"));
+        Assert.Contains("new game", store.Problem, StringComparison.Ordinal);
         Assert.False(File.Exists(path));
         Assert.Equal(text, File.ReadAllText(path + ".damaged-1"));
         Assert.Contains(log.Recent, line => line.StartsWith("[error]", StringComparison.Ordinal) && line.Contains("damaged-1", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("5")]
+    [InlineData("{}")]
+    [InlineData("""{"int":1,"string":"x"}""")]
+    [InlineData("""{"int":1.5}""")]
+    [InlineData("""{"int":"1"}""")]
+    [InlineData("""{"float":"fast"}""")]
+    [InlineData("""{"string":1}""")]
+    [InlineData("""{"bool":true}""")]
+    public void A_damaged_entry_is_dropped_with_a_log_line_and_the_others_load(string entry)
+    {
+        Write(path, """{"version":1,"entries":{"before":{"int":3},"a":""" + entry + ""","after":{"string":"x"}}}""");
+
+        var store = Open();
+
+        Assert.Equal((3, "x", false), (store.GetInt("before"), store.GetString("after"), store.HasKey("a")));
+        var line = Assert.Single(log.Recent);
+        Assert.StartsWith("[error] Preference \"a\" in ", line, StringComparison.Ordinal);
+        Assert.True(File.Exists(path));
+        Assert.False(File.Exists(path + ".damaged-1"));
+    }
+
+    [Theory]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1},},}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"extra":[0]}""")]
+    [InlineData("""{"version":2,"entries":{"a":{"int":1},"b":{"colour":"red"}}}""", "[warning] Preferences file", "[error] Preference \"b\"")]
+    [InlineData("""{"entries":{"a":{"int":1}}}""", "[warning] Preferences file")]
+    public void Trailing_commas_unknown_members_and_other_versions_still_read(string text, params string[] logStarts)
+    {
+        Write(path, text);
+
+        var store = Open();
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(logStarts.Length, log.Recent.Count);
+        Assert.All(logStarts.Zip(log.Recent), pair => Assert.StartsWith(pair.First, pair.Second, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_entrys_log_line_quotes_its_key_and_value_cut_short_and_escaped()
+    {
+        // The file holds the key escaped; read back it contains a real line break.
+        var key = "line\\nbreak" + new string('k', 500);
+        var value = new string('v', 5000);
+        Write(path, "{\"version\":1,\"entries\":{\"" + key + "\":{\"int\":\"" + value + "\"}}}");
+
+        Open();
+
+        var line = Assert.Single(log.Recent);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("\"line\\nbreak", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 2 * LogText.MaxQuoted + 200 + path.Length, line);
+    }
+
     [Fact]
     public void Moving_aside_never_overwrites_an_earlier_damaged_file()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path + ".damaged-1", "first");
-        File.WriteAllText(path, "second");
+        Write(path + ".damaged-1", "first");
+        Write(path, "second");
 
         Open();
 
@@ -221,21 +298,190 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_save_is_logged_and_stays_dirty()
+    public void A_failing_save_stays_dirty_sets_the_problem_and_is_logged_once_per_failure()
     {
-        // A folder where the file should be makes the final rename fail.
-        Directory.CreateDirectory(path);
+        // A file where the save's folder should be makes every save fail the same way.
+        var folderPath = Path.GetDirectoryName(path)!;
+        File.WriteAllText(folderPath, "in the way");
         var store = Open();
         store.SetInt("a", 1);
 
         store.Save();
+        store.Save();
 
         Assert.True(store.IsDirty);
-        Assert.Contains(log.Recent, line => line.StartsWith("[error] Preferences could not be saved", StringComparison.Ordinal));
-        Assert.Equal([], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        Assert.NotNull(store.Problem);
+        Assert.Single(log.Recent, line => line.StartsWith("[error] Preferences could not be saved", StringComparison.Ordinal));
+
+        // A folder where the temp file goes is another failure, logged again.
+        File.Delete(folderPath);
+        Directory.CreateDirectory(path + ".tmp");
+        store.Save();
+        store.Save();
+        Assert.Equal(2, log.Recent.Count(line => line.StartsWith("[error] Preferences could not be saved", StringComparison.Ordinal)));
+
+        Directory.Delete(path + ".tmp");
+        store.Save();
+        Assert.Null(store.Problem);
+        Assert.False(store.IsDirty);
+        Assert.Equal(1, Open().GetInt("a"));
+    }
+
+    public static TheoryData<string> UnreadableFiles()
+    {
+        var data = new TheoryData<string> { "folder", "dangling link", "link loop", "fifo", "link to a device" };
+
+        // Root reads a file whatever its mode says.
+        if (!Environment.IsPrivilegedProcess)
+        {
+            data.Add("no read permission");
+        }
+
+        return data;
+    }
+
+    // Links, FIFOs and file modes are what a Unix desktop can put where the save should be.
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    [SupportedOSPlatform("linux")]
+    public void A_file_that_cannot_be_read_is_never_saved_over_and_the_problem_is_told(string kind)
+    {
+        var folderPath = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folderPath);
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(path, "nowhere.json");
+                break;
+            case "link loop":
+                File.CreateSymbolicLink(path, "other.json");
+                File.CreateSymbolicLink(Path.Combine(folderPath, "other.json"), "prefs.json");
+                break;
+            case "fifo":
+                Assert.Equal(0, mkfifo(path, 0b110_000_000));
+                break;
+            case "link to a device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(path, """{"version":1,"entries":{"a":{"int":1}}}""");
+                File.SetUnixFileMode(path, UnixFileMode.None);
+                break;
+        }
+
+        var before = Snapshot(folderPath);
+
+        var store = Open();
+        store.SetInt("a", 2);
+        store.Save();
+
+        Assert.NotNull(store.Problem);
+        Assert.Equal(before, Snapshot(folderPath));
+        Assert.Single(log.Recent, line => line.StartsWith("[error] Preferences file", StringComparison.Ordinal) && line.Contains("playing without saving over it", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_that_is_no_document_falls_back_to_the_backup()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.Save();
+        store.SetInt("a", 2);
+        store.Save();
+        File.WriteAllText(path, """{"version":1,"entries":{"a":""");
+
+        var reopened = Open();
+
+        Assert.Equal(1, reopened.GetInt("a"));
+        Assert.Contains("went back", reopened.Problem, StringComparison.Ordinal);
+        Assert.Equal("""{"version":1,"entries":{"a":""", File.ReadAllText(path + ".damaged-1"));
+        Assert.Contains(log.Recent, line => line.Contains("loaded the backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_file_with_a_backup_loads_the_backup()
+    {
+        Write(path + ".bak", """{"version":1,"entries":{"a":{"int":4}}}""");
+
+        Assert.Equal(4, Open().GetInt("a"));
+        Assert.Single(log.Recent, line => line.StartsWith("[warning]", StringComparison.Ordinal) && line.Contains("loaded the backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_damaged_and_moved_aside()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var stream = File.Create(path))
+        {
+            stream.SetLength(PreferenceStore.MaxFileBytes + 1);
+        }
+
+        var store = Open();
+
+        Assert.NotNull(store.Problem);
+        Assert.False(File.Exists(path));
+        Assert.Equal(PreferenceStore.MaxFileBytes + 1, new FileInfo(path + ".damaged-1").Length);
+    }
+
+    [Fact]
+    public void A_file_that_did_not_read_back_whole_is_kept_aside_not_made_the_backup()
+    {
+        const string partial = """{"version":1,"entries":{"a":{"int":1},"b":{"int":1.5}}}""";
+        Write(path + ".bak", """{"version":1,"entries":{"a":{"int":0}}}""");
+        Write(path, partial);
+        var store = Open();
+        store.SetInt("a", 2);
+
+        store.Save();
+
+        Assert.Equal(2, Open().GetInt("a"));
+        Assert.Equal(partial, File.ReadAllText(path + ".damaged-1"));
+        Assert.Equal(0, new PreferenceStore(path + ".bak", log).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_linked_file_is_saved_through_the_link_with_the_backup_beside_the_target()
+    {
+        var targetFolder = folder.File("elsewhere");
+        var target = Path.Combine(targetFolder, "real.json");
+        Write(target, """{"version":1,"entries":{"a":{"int":1}}}""");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.CreateSymbolicLink(path, Path.Combine("..", "elsewhere", "real.json"));
+        var store = Open();
+        store.SetInt("a", 2);
+
+        store.Save();
+
+        Assert.Equal(Path.Combine("..", "elsewhere", "real.json"), new FileInfo(path).LinkTarget);
+        Assert.Equal([path], Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!));
+        Assert.Equal([target, target + ".bak"], Directory.GetFiles(targetFolder).Order());
+        Assert.Equal(2, new PreferenceStore(target, log).GetInt("a"));
+        Assert.Equal(1, new PreferenceStore(target + ".bak", log).GetInt("a"));
     }
 
     private PreferenceStore Open() => new(path, log);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    /// <summary>Each entry's name with what it is or leads to, and a file's text.</summary>
+    [SupportedOSPlatform("linux")]
+    private static string[] Snapshot(string folderPath) =>
+        [.. Directory.GetFileSystemEntries(folderPath).Order().Select(entry => new FileInfo(entry) switch
+        {
+            { LinkTarget: string link } => $"{entry} -> {link}",
+            { Exists: true, Length: > 0 } file when file.UnixFileMode != UnixFileMode.None => $"{entry}: {File.ReadAllText(entry)}",
+            _ => entry,
+        })];
+
+    private static void Write(string file, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
 
     private static void Set(PreferenceStore store, string key, string kind)
     {
