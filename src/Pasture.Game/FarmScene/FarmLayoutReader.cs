@@ -33,7 +33,7 @@ internal static class FarmLayoutReader
         var columns = reader.Integer(terrain, path, "columns", 1, MaxGridCells);
         var rows = reader.Integer(terrain, path, "rows", 1, MaxGridCells);
         var hills = new List<HillLayout>();
-        foreach (var (item, itemPath) in reader.Objects(terrain, path, "hills"))
+        foreach (var (item, itemPath) in reader.Objects(terrain, path, "hills", FarmLimits.MaxHills))
         {
             var centre = reader.Point(item, itemPath, "centre");
             var radius = reader.Number(item, itemPath, "radius", min: 0.5f);
@@ -59,7 +59,7 @@ internal static class FarmLayoutReader
         const string path = "$.farmer";
         var start = reader.Point(farmer, path, "start");
         var stats = new List<StatLayout>();
-        foreach (var (item, itemPath) in reader.Objects(farmer, path, "stats"))
+        foreach (var (item, itemPath) in reader.Objects(farmer, path, "stats", FarmLimits.MaxStats))
         {
             var stat = reader.Enumeration<StatName>(item, itemPath, "stat");
             var level = reader.Integer(item, itemPath, "level", 0, 10_000);
@@ -83,7 +83,7 @@ internal static class FarmLayoutReader
         }
 
         var backpack = new List<ResourceType>();
-        if (reader.Member(farmer, path, "backpack", JsonValueKind.Array) is { } list)
+        if (reader.Member(farmer, path, "backpack", JsonValueKind.Array) is { } list && reader.WithinCap(list, $"{path}.backpack", FarmLimits.MaxBackpackEntries))
         {
             var index = 0;
             foreach (var item in list.EnumerateArray())
@@ -116,14 +116,14 @@ internal static class FarmLayoutReader
     {
         var vehicles = new List<VehicleLayout>();
         var paths = new Dictionary<int, string>();
-        foreach (var (item, path) in reader.Objects(farmer, farmerPath, "vehicles"))
+        foreach (var (item, path) in reader.Objects(farmer, farmerPath, "vehicles", FarmLimits.MaxVehicles))
         {
             var name = reader.Enumeration<VehicleName>(item, path, "name");
-            var id = reader.Integer(item, path, "id", 0, 100);
+            var id = reader.Integer(item, path, "id", 0, FarmLimits.MaxVehicles - 1);
             var img = reader.Text(item, path, "img");
             var required = reader.Integer(item, path, "upgradesCountReq", 0, 100_000);
             var buffs = new List<Buff>();
-            foreach (var (buffItem, buffPath) in reader.Objects(item, path, "buffs"))
+            foreach (var (buffItem, buffPath) in reader.Objects(item, path, "buffs", FarmLimits.MaxBuffsPerVehicle))
             {
                 var stat = reader.Enumeration<StatName>(buffItem, buffPath, "stat");
                 var percent = reader.Number(buffItem, buffPath, "powerUpPercent", min: -100, max: 10_000);
@@ -179,7 +179,7 @@ internal static class FarmLayoutReader
     public static List<BuildingLayout> Buildings(FarmReader reader, JsonElement root)
     {
         var buildings = new List<BuildingLayout>();
-        foreach (var (item, path) in reader.Objects(root, "$", "buildings"))
+        foreach (var (item, path) in reader.Objects(root, "$", "buildings", FarmLimits.MaxBuildings))
         {
             var id = reader.Integer(item, path, "id", 1);
             var kind = reader.Text(item, path, "kind");
@@ -217,7 +217,7 @@ internal static class FarmLayoutReader
     {
         var zones = new List<ZoneLayout>();
         var gateIds = new HashSet<int>();
-        foreach (var (item, path) in reader.Objects(root, "$", "zones"))
+        foreach (var (item, path) in reader.Objects(root, "$", "zones", FarmLimits.MaxZones))
         {
             var id = reader.Integer(item, path, "id", 1);
             var area = Area(reader, item, path, "area");
@@ -252,7 +252,7 @@ internal static class FarmLayoutReader
     public static List<PortalLayout> Portals(FarmReader reader, JsonElement root)
     {
         var portals = new List<PortalLayout>();
-        foreach (var (item, path) in reader.Objects(root, "$", "portals", required: false))
+        foreach (var (item, path) in reader.Objects(root, "$", "portals", FarmLimits.MaxPortals, required: false))
         {
             if (reader.Point(item, path, "a") is { } a && reader.Point(item, path, "b") is { } b)
             {
@@ -266,11 +266,11 @@ internal static class FarmLayoutReader
     public static List<PathLayout> Paths(FarmReader reader, JsonElement root)
     {
         var paths = new List<PathLayout>();
-        foreach (var (item, path) in reader.Objects(root, "$", "paths", required: false))
+        foreach (var (item, path) in reader.Objects(root, "$", "paths", FarmLimits.MaxPaths, required: false))
         {
             var width = reader.Number(item, path, "width", min: 0.5f, max: 20);
             var points = new List<Vector2>();
-            if (reader.Member(item, path, "points", JsonValueKind.Array) is { } list)
+            if (reader.Member(item, path, "points", JsonValueKind.Array) is { } list && reader.WithinCap(list, $"{path}.points", FarmLimits.MaxPathPoints))
             {
                 var index = 0;
                 foreach (var point in list.EnumerateArray())
@@ -299,7 +299,7 @@ internal static class FarmLayoutReader
     public static List<DecorationLayout> Decorations(FarmReader reader, JsonElement root)
     {
         var decorations = new List<DecorationLayout>();
-        foreach (var (item, path) in reader.Objects(root, "$", "decorations", required: false))
+        foreach (var (item, path) in reader.Objects(root, "$", "decorations", FarmLimits.MaxDecorations, required: false))
         {
             var kind = reader.Text(item, path, "kind");
             var position = reader.Point(item, path, "position");
@@ -327,7 +327,7 @@ internal static class FarmLayoutReader
         var id = reader.Integer(gate, path, "id", 1);
         var width = reader.NumberOr(gate, path, "width", 6, 2, 20);
         var price = new List<Price>();
-        foreach (var (item, itemPath) in reader.Objects(gate, path, "price"))
+        foreach (var (item, itemPath) in reader.Objects(gate, path, "price", FarmLimits.MaxGatePrices))
         {
             var type = reader.Enumeration<ResourceType>(item, itemPath, "type");
             var count = reader.Number(item, itemPath, "count", min: 0);

@@ -100,7 +100,7 @@ public static class FarmLoader
     private static List<WalletEntryData> ReadWallet(FarmReader reader, JsonElement root)
     {
         var entries = new List<WalletEntryData>();
-        if (reader.Member(root, "$", "wallet", JsonValueKind.Array) is not { } wallet)
+        if (reader.Member(root, "$", "wallet", JsonValueKind.Array) is not { } wallet || !reader.WithinCap(wallet, "$.wallet", FarmLimits.MaxWalletEntries))
         {
             return entries;
         }
