@@ -21,7 +21,7 @@ internal static class AnimalTemplateReader
             var number = reader.Number(item, path, "animalNumber", min: 0, max: MaxAnimalNumber);
             var delay = Positive(reader, item, path, "delayTime");
             var workTime = WorkTime(reader, item, path);
-            var size = Positive(reader, item, path, "size");
+            var size = Positive(reader, item, path, "size", FarmLimits.MaxAnimalSize);
             var speed = reader.Number(item, path, "speed", min: 0, max: 50);
             var isPlant = Flag(reader, item, path, "isPlant", fallback: null);
             var aggression = Aggression(reader, item, path, out var aggressionValid);
@@ -125,7 +125,7 @@ internal static class AnimalTemplateReader
         return names;
     }
 
-    private static float? Positive(FarmReader reader, JsonElement item, string path, string name)
+    private static float? Positive(FarmReader reader, JsonElement item, string path, string name, float max = float.MaxValue)
     {
         if (reader.Number(item, path, name) is not { } value)
         {
@@ -135,6 +135,12 @@ internal static class AnimalTemplateReader
         if (value <= 0)
         {
             reader.Error($"{path}.{name}", $"must be above 0, not {value.ToString(CultureInfo.InvariantCulture)}");
+            return null;
+        }
+
+        if (value > max)
+        {
+            reader.Error($"{path}.{name}", $"must be at most {max.ToString(CultureInfo.InvariantCulture)}, not {value.ToString(CultureInfo.InvariantCulture)}");
             return null;
         }
 

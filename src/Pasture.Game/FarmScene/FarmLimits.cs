@@ -64,6 +64,18 @@ public static class FarmLimits
     /// <summary>Decorations, each a scene object and many an obstacle; the shipped farm has 126.</summary>
     public const int MaxDecorations = 5000;
 
+    /// <summary>Columns, and rows, of the terrain's height grid; the shipped farm's has 64 by 113.</summary>
+    public const int MaxTerrainCells = 512;
+
+    /// <summary>Units the terrain spans on either axis, each a cell of the walkable grid; the shipped farm's spans 128 by 226.</summary>
+    public const float MaxTerrainExtent = 1024;
+
+    /// <summary>Units of a building's footprint on either axis; the shipped buildings are at most 10.</summary>
+    public const float MaxBuildingSize = 50;
+
+    /// <summary>An animal template's size, which sets its agent's radius; the shipped templates are at most 8.</summary>
+    public const float MaxAnimalSize = 50;
+
     /// <summary>Hills, each summed at every point of the height grid; the shipped farm has 16.</summary>
     public const int MaxHills = 256;
 }

@@ -65,11 +65,11 @@ public static class FarmLoader
             var wallet = ReadWallet(reader, root);
             var clock = FarmLayoutReader.Clock(reader, root);
             var terrain = FarmLayoutReader.Terrain(reader, root);
-            var farmer = FarmLayoutReader.Farmer(reader, root);
-            var boundary = FarmLayoutReader.Boundary(reader, root);
-            var buildings = FarmLayoutReader.Buildings(reader, root);
+            var boundary = FarmLayoutReader.Boundary(reader, root, terrain);
+            var farmer = FarmLayoutReader.Farmer(reader, root, boundary);
+            var buildings = FarmLayoutReader.Buildings(reader, root, boundary);
             var zones = FarmLayoutReader.Zones(reader, root, boundary, wallet.Select(w => w.Type).ToHashSet());
-            var portals = FarmLayoutReader.Portals(reader, root);
+            var portals = FarmLayoutReader.Portals(reader, root, boundary);
             var paths = FarmLayoutReader.Paths(reader, root);
             var decorations = FarmLayoutReader.Decorations(reader, root);
             var animals = AnimalTemplateReader.Templates(reader, root);
