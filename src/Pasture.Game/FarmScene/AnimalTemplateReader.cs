@@ -7,16 +7,13 @@ namespace Pasture.Game.FarmScene;
 /// <summary>Reads the animal templates and each zone's spawn list.</summary>
 internal static class AnimalTemplateReader
 {
-    /// <summary>The most animals one spawn entry may ask for, so a typo cannot stall start-up.</summary>
-    public const int MaxSpawnCount = 100;
-
     // Far past any progression; from about 130 on the collection work overflows a float.
     private const float MaxAnimalNumber = 100;
 
     public static List<AnimalTemplateData> Templates(FarmReader reader, JsonElement root)
     {
         var templates = new List<AnimalTemplateData>();
-        foreach (var (item, path) in reader.Objects(root, "$", "animals"))
+        foreach (var (item, path) in reader.Objects(root, "$", "animals", FarmLimits.MaxTemplates))
         {
             var name = reader.Text(item, path, "name");
             var model = reader.Text(item, path, "model");
@@ -24,7 +21,7 @@ internal static class AnimalTemplateReader
             var number = reader.Number(item, path, "animalNumber", min: 0, max: MaxAnimalNumber);
             var delay = Positive(reader, item, path, "delayTime");
             var workTime = WorkTime(reader, item, path);
-            var size = Positive(reader, item, path, "size");
+            var size = Positive(reader, item, path, "size", FarmLimits.MaxAnimalSize);
             var speed = reader.Number(item, path, "speed", min: 0, max: 50);
             var isPlant = Flag(reader, item, path, "isPlant", fallback: null);
             var aggression = Aggression(reader, item, path, out var aggressionValid);
@@ -61,12 +58,13 @@ internal static class AnimalTemplateReader
         var spawns = new Dictionary<int, IReadOnlyList<SpawnLayout>>();
         var names = NamesListed(root);
 
-        // The zones' own problems (not a list, a bad id) are reported where the zones are read.
-        if (!root.TryGetProperty("zones", out var zones) || zones.ValueKind != JsonValueKind.Array)
+        // The zones' own problems (not a list, too many, a bad id) are reported where the zones are read.
+        if (!root.TryGetProperty("zones", out var zones) || zones.ValueKind != JsonValueKind.Array || zones.GetArrayLength() > FarmLimits.MaxZones)
         {
             return spawns;
         }
 
+        var total = 0;
         var index = 0;
         foreach (var zone in zones.EnumerateArray())
         {
@@ -77,10 +75,10 @@ internal static class AnimalTemplateReader
             }
 
             var list = new List<SpawnLayout>();
-            foreach (var (item, path) in reader.Objects(zone, zonePath, "spawns", required: false))
+            foreach (var (item, path) in reader.Objects(zone, zonePath, "spawns", FarmLimits.MaxSpawnsPerZone, required: false))
             {
                 var template = reader.Text(item, path, "template");
-                var count = reader.Integer(item, path, "count", 0, MaxSpawnCount);
+                var count = reader.Integer(item, path, "count", 0, FarmLimits.MaxSpawnCount);
                 if (template is not null && !names.Contains(template))
                 {
                     reader.Error($"{path}.template", $"\"{template}\" names no animal template");
@@ -91,7 +89,19 @@ internal static class AnimalTemplateReader
                 }
             }
 
+            var animals = list.Sum(s => s.Count);
+            if (animals > FarmLimits.MaxAnimalsPerZone)
+            {
+                reader.Error($"{zonePath}.spawns", $"asks for {animals} animals, more than the {FarmLimits.MaxAnimalsPerZone} a zone may hold");
+            }
+
+            total += animals;
             spawns[id] = list;
+        }
+
+        if (total > FarmLimits.MaxAnimals)
+        {
+            reader.Error("$.zones", $"ask for {total} animals, more than the {FarmLimits.MaxAnimals} a farm may hold");
         }
 
         return spawns;
@@ -115,7 +125,7 @@ internal static class AnimalTemplateReader
         return names;
     }
 
-    private static float? Positive(FarmReader reader, JsonElement item, string path, string name)
+    private static float? Positive(FarmReader reader, JsonElement item, string path, string name, float max = float.MaxValue)
     {
         if (reader.Number(item, path, name) is not { } value)
         {
@@ -128,12 +138,18 @@ internal static class AnimalTemplateReader
             return null;
         }
 
+        if (value > max)
+        {
+            reader.Error($"{path}.{name}", $"must be at most {max.ToString(CultureInfo.InvariantCulture)}, not {value.ToString(CultureInfo.InvariantCulture)}");
+            return null;
+        }
+
         return value;
     }
 
     private static List<TimesOfDay>? WorkTime(FarmReader reader, JsonElement item, string path)
     {
-        if (reader.Member(item, path, "workTime", JsonValueKind.Array) is not { } list)
+        if (reader.Member(item, path, "workTime", JsonValueKind.Array) is not { } list || !reader.WithinCap(list, $"{path}.workTime", FarmLimits.MaxWorkTimeEntries))
         {
             return null;
         }

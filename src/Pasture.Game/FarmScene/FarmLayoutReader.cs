@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Pasture.Game.Foundation;
@@ -8,7 +9,8 @@ namespace Pasture.Game.FarmScene;
 /// <summary>Reads the farm's layout sections: clock, terrain, farmer, buildings, zones and scenery.</summary>
 internal static class FarmLayoutReader
 {
-    private const int MaxGridCells = 512;
+    /// <summary>The gap left in a zone's fence when no gate says how wide it is.</summary>
+    public const float OpeningWidth = 6;
 
     public static ClockLayout? Clock(FarmReader reader, JsonElement root)
     {
@@ -30,10 +32,10 @@ internal static class FarmLayoutReader
         const string path = "$.terrain";
         var origin = reader.Point(terrain, path, "origin");
         var cell = reader.Number(terrain, path, "cellSize", min: 0.1f, max: 100);
-        var columns = reader.Integer(terrain, path, "columns", 1, MaxGridCells);
-        var rows = reader.Integer(terrain, path, "rows", 1, MaxGridCells);
+        var columns = reader.Integer(terrain, path, "columns", 1, FarmLimits.MaxTerrainCells);
+        var rows = reader.Integer(terrain, path, "rows", 1, FarmLimits.MaxTerrainCells);
         var hills = new List<HillLayout>();
-        foreach (var (item, itemPath) in reader.Objects(terrain, path, "hills"))
+        foreach (var (item, itemPath) in reader.Objects(terrain, path, "hills", FarmLimits.MaxHills))
         {
             var centre = reader.Point(item, itemPath, "centre");
             var radius = reader.Number(item, itemPath, "radius", min: 0.5f);
@@ -44,12 +46,22 @@ internal static class FarmLayoutReader
             }
         }
 
-        return origin is { } o && cell is { } size && columns is { } cols && rows is { } rs
-            ? new TerrainLayout(o.X, o.Y, size, cols, rs, hills)
-            : null;
+        if (origin is not { } o || cell is not { } size || columns is not { } cols || rows is not { } rs)
+        {
+            return null;
+        }
+
+        // The walkable grid has a cell per unit of ground, allocated whole.
+        if (cols * size > FarmLimits.MaxTerrainExtent || rs * size > FarmLimits.MaxTerrainExtent)
+        {
+            reader.Error(path, string.Create(CultureInfo.InvariantCulture, $"spans {cols * size} by {rs * size} units, more than the {FarmLimits.MaxTerrainExtent} allowed on either axis"));
+            return null;
+        }
+
+        return new TerrainLayout(o.X, o.Y, size, cols, rs, hills);
     }
 
-    public static FarmerLayout? Farmer(FarmReader reader, JsonElement root)
+    public static FarmerLayout? Farmer(FarmReader reader, JsonElement root, RectangleF? boundary)
     {
         if (reader.Member(root, "$", "farmer", JsonValueKind.Object) is not { } farmer)
         {
@@ -58,8 +70,9 @@ internal static class FarmLayoutReader
 
         const string path = "$.farmer";
         var start = reader.Point(farmer, path, "start");
+        Inside(reader, start, boundary, $"{path}.start");
         var stats = new List<StatLayout>();
-        foreach (var (item, itemPath) in reader.Objects(farmer, path, "stats"))
+        foreach (var (item, itemPath) in reader.Objects(farmer, path, "stats", FarmLimits.MaxStats))
         {
             var stat = reader.Enumeration<StatName>(item, itemPath, "stat");
             var level = reader.Integer(item, itemPath, "level", 0, 10_000);
@@ -83,7 +96,7 @@ internal static class FarmLayoutReader
         }
 
         var backpack = new List<ResourceType>();
-        if (reader.Member(farmer, path, "backpack", JsonValueKind.Array) is { } list)
+        if (reader.Member(farmer, path, "backpack", JsonValueKind.Array) is { } list && reader.WithinCap(list, $"{path}.backpack", FarmLimits.MaxBackpackEntries))
         {
             var index = 0;
             foreach (var item in list.EnumerateArray())
@@ -116,14 +129,14 @@ internal static class FarmLayoutReader
     {
         var vehicles = new List<VehicleLayout>();
         var paths = new Dictionary<int, string>();
-        foreach (var (item, path) in reader.Objects(farmer, farmerPath, "vehicles"))
+        foreach (var (item, path) in reader.Objects(farmer, farmerPath, "vehicles", FarmLimits.MaxVehicles))
         {
             var name = reader.Enumeration<VehicleName>(item, path, "name");
-            var id = reader.Integer(item, path, "id", 0, 100);
+            var id = reader.Integer(item, path, "id", 0, FarmLimits.MaxVehicles - 1);
             var img = reader.Text(item, path, "img");
             var required = reader.Integer(item, path, "upgradesCountReq", 0, 100_000);
             var buffs = new List<Buff>();
-            foreach (var (buffItem, buffPath) in reader.Objects(item, path, "buffs"))
+            foreach (var (buffItem, buffPath) in reader.Objects(item, path, "buffs", FarmLimits.MaxBuffsPerVehicle))
             {
                 var stat = reader.Enumeration<StatName>(buffItem, buffPath, "stat");
                 var percent = reader.Number(buffItem, buffPath, "powerUpPercent", min: -100, max: 10_000);
@@ -174,12 +187,23 @@ internal static class FarmLayoutReader
         return vehicles;
     }
 
-    public static RectangleF? Boundary(FarmReader reader, JsonElement root) => Area(reader, root, "$", "boundary");
+    /// <summary>The fenced area the farmer, the animals and the buildings stay in: on the terrain, whose grid they walk.</summary>
+    public static RectangleF? Boundary(FarmReader reader, JsonElement root, TerrainLayout? terrain)
+    {
+        var boundary = Area(reader, root, "$", "boundary");
+        if (boundary is { } b && terrain is { } t
+            && !new RectangleF(t.OriginX, t.OriginZ, t.Columns * t.CellSize, t.Rows * t.CellSize).Contains(b))
+        {
+            reader.Error("$.boundary", "must lie inside the terrain");
+        }
 
-    public static List<BuildingLayout> Buildings(FarmReader reader, JsonElement root)
+        return boundary;
+    }
+
+    public static List<BuildingLayout> Buildings(FarmReader reader, JsonElement root, RectangleF? boundary)
     {
         var buildings = new List<BuildingLayout>();
-        foreach (var (item, path) in reader.Objects(root, "$", "buildings"))
+        foreach (var (item, path) in reader.Objects(root, "$", "buildings", FarmLimits.MaxBuildings))
         {
             var id = reader.Integer(item, path, "id", 1);
             var kind = reader.Text(item, path, "kind");
@@ -187,6 +211,14 @@ internal static class FarmLayoutReader
             var rotation = reader.NumberOr(item, path, "rotation", 0, -360, 360);
             var size = reader.Point(item, path, "size");
             var revive = reader.Point(item, path, "revivePoint");
+            Inside(reader, position, boundary, $"{path}.position");
+            Inside(reader, revive, boundary, $"{path}.revivePoint");
+            if (size is { } footprint && (footprint.X <= 0 || footprint.Y <= 0 || footprint.X > FarmLimits.MaxBuildingSize || footprint.Y > FarmLimits.MaxBuildingSize))
+            {
+                reader.Error($"{path}.size", string.Create(CultureInfo.InvariantCulture, $"must be above 0 and at most {FarmLimits.MaxBuildingSize} on both axes"));
+                continue;
+            }
+
             if (kind is not null && kind is not ("shop" or "market"))
             {
                 reader.Error($"{path}.kind", $"\"{kind}\" is not a building kind (shop or market)");
@@ -217,15 +249,21 @@ internal static class FarmLayoutReader
     {
         var zones = new List<ZoneLayout>();
         var gateIds = new HashSet<int>();
-        foreach (var (item, path) in reader.Objects(root, "$", "zones"))
+        foreach (var (item, path) in reader.Objects(root, "$", "zones", FarmLimits.MaxZones))
         {
             var id = reader.Integer(item, path, "id", 1);
             var area = Area(reader, item, path, "area");
             var side = reader.Enumeration<FenceSide>(item, path, "opening");
             GateLayout? gate = null;
-            if (item.TryGetProperty("gate", out var gateElement) && gateElement.ValueKind != JsonValueKind.Null)
+            var gated = item.TryGetProperty("gate", out var gateElement) && gateElement.ValueKind != JsonValueKind.Null;
+            if (gated)
             {
                 gate = Gate(reader, item, path, gateIds, wallet);
+            }
+
+            if (area is { } opened && side is { } facing && (gate is not null || !gated))
+            {
+                Opening(reader, path, opened, facing, gate);
             }
 
             if (id is { } i && zones.Exists(z => z.Id == i))
@@ -249,14 +287,18 @@ internal static class FarmLayoutReader
         return zones;
     }
 
-    public static List<PortalLayout> Portals(FarmReader reader, JsonElement root)
+    public static List<PortalLayout> Portals(FarmReader reader, JsonElement root, RectangleF? boundary)
     {
         var portals = new List<PortalLayout>();
-        foreach (var (item, path) in reader.Objects(root, "$", "portals", required: false))
+        foreach (var (item, path) in reader.Objects(root, "$", "portals", FarmLimits.MaxPortals, required: false))
         {
-            if (reader.Point(item, path, "a") is { } a && reader.Point(item, path, "b") is { } b)
+            var a = reader.Point(item, path, "a");
+            var b = reader.Point(item, path, "b");
+            Inside(reader, a, boundary, $"{path}.a");
+            Inside(reader, b, boundary, $"{path}.b");
+            if (a is { } from && b is { } to)
             {
-                portals.Add(new PortalLayout(a, b));
+                portals.Add(new PortalLayout(from, to));
             }
         }
 
@@ -266,11 +308,11 @@ internal static class FarmLayoutReader
     public static List<PathLayout> Paths(FarmReader reader, JsonElement root)
     {
         var paths = new List<PathLayout>();
-        foreach (var (item, path) in reader.Objects(root, "$", "paths", required: false))
+        foreach (var (item, path) in reader.Objects(root, "$", "paths", FarmLimits.MaxPaths, required: false))
         {
             var width = reader.Number(item, path, "width", min: 0.5f, max: 20);
             var points = new List<Vector2>();
-            if (reader.Member(item, path, "points", JsonValueKind.Array) is { } list)
+            if (reader.Member(item, path, "points", JsonValueKind.Array) is { } list && reader.WithinCap(list, $"{path}.points", FarmLimits.MaxPathPoints))
             {
                 var index = 0;
                 foreach (var point in list.EnumerateArray())
@@ -299,7 +341,7 @@ internal static class FarmLayoutReader
     public static List<DecorationLayout> Decorations(FarmReader reader, JsonElement root)
     {
         var decorations = new List<DecorationLayout>();
-        foreach (var (item, path) in reader.Objects(root, "$", "decorations", required: false))
+        foreach (var (item, path) in reader.Objects(root, "$", "decorations", FarmLimits.MaxDecorations, required: false))
         {
             var kind = reader.Text(item, path, "kind");
             var position = reader.Point(item, path, "position");
@@ -325,9 +367,9 @@ internal static class FarmLayoutReader
         }
 
         var id = reader.Integer(gate, path, "id", 1);
-        var width = reader.NumberOr(gate, path, "width", 6, 2, 20);
+        var width = reader.NumberOr(gate, path, "width", OpeningWidth, 2, 20);
         var price = new List<Price>();
-        foreach (var (item, itemPath) in reader.Objects(gate, path, "price"))
+        foreach (var (item, itemPath) in reader.Objects(gate, path, "price", FarmLimits.MaxGatePrices))
         {
             var type = reader.Enumeration<ResourceType>(item, itemPath, "type");
             var count = reader.Number(item, itemPath, "count", min: 0);
@@ -382,6 +424,26 @@ internal static class FarmLayoutReader
             }
 
             index++;
+        }
+    }
+
+    /// <summary>The gate, or the gap of an open zone, must leave fence on both sides of it.</summary>
+    private static void Opening(FarmReader reader, string zonePath, RectangleF area, FenceSide side, GateLayout? gate)
+    {
+        var width = gate?.Width ?? OpeningWidth;
+        var length = side is FenceSide.north or FenceSide.south ? area.Width : area.Height;
+        if (width >= length)
+        {
+            var problem = string.Create(CultureInfo.InvariantCulture, $"an opening {width} wide must be narrower than the zone's {side} side, {length} long");
+            reader.Error(gate is null ? $"{zonePath}.opening" : $"{zonePath}.gate.width", problem);
+        }
+    }
+
+    private static void Inside(FarmReader reader, Vector2? point, RectangleF? boundary, string path)
+    {
+        if (point is { } p && boundary is { } b && !b.Contains(p.X, p.Y))
+        {
+            reader.Error(path, "must lie inside the farm's boundary");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Pasture.Game.Foundation;
 
@@ -6,23 +7,41 @@ namespace Pasture.Game.FarmScene;
 /// <summary>Reads and validates the farm file; any error stops start-up with every problem listed.</summary>
 public static class FarmLoader
 {
+    private static readonly string TooLarge = $"$: the farm is over {FarmLimits.MaxFileBytes} bytes, more than any farm needs";
+
     public static FarmData Load(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            using var file = File.OpenRead(path);
+            bytes = ReadAtMost(file, FarmLimits.MaxFileBytes + 1);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new FarmFileException($"{path}: cannot be read ({exception.Message})", exception);
         }
 
-        return Parse(text);
+        if (bytes.Length > FarmLimits.MaxFileBytes)
+        {
+            throw new FarmFileException(TooLarge);
+        }
+
+        // Decoded as reading the whole file as text would: UTF-8 unless a byte order mark says otherwise.
+        using var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(text.ReadToEnd());
     }
 
     public static FarmData Parse(string json)
     {
+        ArgumentNullException.ThrowIfNull(json);
+
+        // No text of more characters than the cap's bytes can be a file within it.
+        if (json.Length > FarmLimits.MaxFileBytes)
+        {
+            throw new FarmFileException(TooLarge);
+        }
+
         JsonDocument document;
         try
         {
@@ -46,11 +65,11 @@ public static class FarmLoader
             var wallet = ReadWallet(reader, root);
             var clock = FarmLayoutReader.Clock(reader, root);
             var terrain = FarmLayoutReader.Terrain(reader, root);
-            var farmer = FarmLayoutReader.Farmer(reader, root);
-            var boundary = FarmLayoutReader.Boundary(reader, root);
-            var buildings = FarmLayoutReader.Buildings(reader, root);
+            var boundary = FarmLayoutReader.Boundary(reader, root, terrain);
+            var farmer = FarmLayoutReader.Farmer(reader, root, boundary);
+            var buildings = FarmLayoutReader.Buildings(reader, root, boundary);
             var zones = FarmLayoutReader.Zones(reader, root, boundary, wallet.Select(w => w.Type).ToHashSet());
-            var portals = FarmLayoutReader.Portals(reader, root);
+            var portals = FarmLayoutReader.Portals(reader, root, boundary);
             var paths = FarmLayoutReader.Paths(reader, root);
             var decorations = FarmLayoutReader.Decorations(reader, root);
             var animals = AnimalTemplateReader.Templates(reader, root);
@@ -64,10 +83,24 @@ public static class FarmLoader
         }
     }
 
+    /// <summary>The stream's bytes up to <paramref name="limit"/>, so a huge file or an endless device is never read whole.</summary>
+    private static byte[] ReadAtMost(Stream stream, int limit)
+    {
+        var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while (bytes.Length < limit && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - bytes.Length))) > 0)
+        {
+            bytes.Write(chunk, 0, read);
+        }
+
+        return bytes.ToArray();
+    }
+
     private static List<WalletEntryData> ReadWallet(FarmReader reader, JsonElement root)
     {
         var entries = new List<WalletEntryData>();
-        if (reader.Member(root, "$", "wallet", JsonValueKind.Array) is not { } wallet)
+        if (reader.Member(root, "$", "wallet", JsonValueKind.Array) is not { } wallet || !reader.WithinCap(wallet, "$.wallet", FarmLimits.MaxWalletEntries))
         {
             return entries;
         }

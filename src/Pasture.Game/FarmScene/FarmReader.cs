@@ -103,15 +103,18 @@ internal sealed class FarmReader
         return new Vector2(x, z);
     }
 
-    /// <summary>The objects of an array member, each with its own path; other items are errors.</summary>
-    public IEnumerable<(JsonElement Item, string Path)> Objects(JsonElement parent, string path, string name, bool required = true)
+    /// <summary>
+    /// The objects of an array member, each with its own path; other items are errors. An array of
+    /// more than <paramref name="max"/> items is one error and none of its items are read.
+    /// </summary>
+    public IEnumerable<(JsonElement Item, string Path)> Objects(JsonElement parent, string path, string name, int max, bool required = true)
     {
         if (!required && !parent.TryGetProperty(name, out _))
         {
             yield break;
         }
 
-        if (Member(parent, path, name, JsonValueKind.Array) is not { } array)
+        if (Member(parent, path, name, JsonValueKind.Array) is not { } array || !WithinCap(array, $"{path}.{name}", max))
         {
             yield break;
         }
@@ -128,6 +131,19 @@ internal sealed class FarmReader
 
             yield return (item, itemPath);
         }
+    }
+
+    /// <summary>False, with an error, when the array has more than <paramref name="max"/> items: checked before any is read.</summary>
+    public bool WithinCap(JsonElement array, string path, int max)
+    {
+        var count = array.GetArrayLength();
+        if (count <= max)
+        {
+            return true;
+        }
+
+        Error(path, $"lists {count} items, more than the {max} allowed");
+        return false;
     }
 
     public string? Text(JsonElement parent, string path, string name)

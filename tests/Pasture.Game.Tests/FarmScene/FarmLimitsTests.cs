@@ -1,0 +1,68 @@
+using Pasture.Game.FarmScene;
+using Pasture.Game.Hosting;
+
+namespace Pasture.Game.Tests.FarmScene;
+
+public sealed class FarmLimitsTests
+{
+    private const string FullEntry = "{\"template\": \"Hen\", \"count\": 100}";
+
+    /// <summary>The member to replace, its new value, and the one problem that refuses it.</summary>
+    public static TheoryData<string, string, string> OverCap => new()
+    {
+        { "wallet", Many("{}", 65), "$.wallet: lists 65 items, more than the 64 allowed" },
+        { "farmer.stats", Many("{}", 65), "$.farmer.stats: lists 65 items, more than the 64 allowed" },
+        { "farmer.backpack", Many("\"money\"", 257), "$.farmer.backpack: lists 257 items, more than the 256 allowed" },
+        { "farmer.vehicles", Many("{}", 101), "$.farmer.vehicles: lists 101 items, more than the 100 allowed" },
+        { "farmer.vehicles.1.id", "100", "$.farmer.vehicles[1].id: must be between 0 and 99, not 100" },
+        { "farmer.vehicles.1.buffs", Many("{}", 33), "$.farmer.vehicles[1].buffs: lists 33 items, more than the 32 allowed" },
+        { "buildings", Many("{}", 33), "$.buildings: lists 33 items, more than the 32 allowed" },
+        { "zones", Many("{}", 101), "$.zones: lists 101 items, more than the 100 allowed" },
+        { "zones.1.gate.price", Many("{}", 33), "$.zones[1].gate.price: lists 33 items, more than the 32 allowed" },
+        { "zones.0.spawns", Many("{}", 33), "$.zones[0].spawns: lists 33 items, more than the 32 allowed" },
+        { "zones.0.spawns.0.count", "10000000", "$.zones[0].spawns[0].count: must be between 0 and 100, not 10000000" },
+        { "zones.0.spawns", Many(FullEntry, 6), "$.zones[0].spawns: asks for 600 animals, more than the 500 a zone may hold" },
+        { "zones", FullZones(5), "$.zones: ask for 2500 animals, more than the 2000 a farm may hold" },
+        { "animals", Many("{}", 201), "$.animals: lists 201 items, more than the 200 allowed" },
+        { "animals.0.workTime", Many("\"day\"", 17), "$.animals[0].workTime: lists 17 items, more than the 16 allowed" },
+        { "portals", Many("{}", 17), "$.portals: lists 17 items, more than the 16 allowed" },
+        { "paths", Many("{}", 65), "$.paths: lists 65 items, more than the 64 allowed" },
+        { "paths.0.points", Many("[0, 0]", 257), "$.paths[0].points: lists 257 items, more than the 256 allowed" },
+        { "decorations", Many("{}", 5001), "$.decorations: lists 5001 items, more than the 5000 allowed" },
+        { "terrain.hills", Many("{}", 257), "$.terrain.hills: lists 257 items, more than the 256 allowed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverCap))]
+    public void A_count_past_its_cap_is_refused_with_its_path(string path, string value, string expected)
+    {
+        var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));
+
+        Assert.Contains(expected, error.Errors);
+    }
+
+    [Fact]
+    public void A_farm_over_the_size_cap_is_refused_even_when_it_is_valid()
+    {
+        using var folder = new TempDataDirectory();
+        var file = Path.Combine(folder.Path, "farm.json");
+        var padded = File.ReadAllText(GameHost.DefaultFarmFile) + new string(' ', FarmLimits.MaxFileBytes);
+        File.WriteAllText(file, padded);
+
+        var fromFile = Assert.Throws<FarmFileException>(() => FarmLoader.Load(file));
+        var fromText = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(padded));
+
+        Assert.All([fromFile, fromText], e => Assert.StartsWith($"$: the farm is over {FarmLimits.MaxFileBytes} bytes", e.Errors.Single(), StringComparison.Ordinal));
+    }
+
+    private static string Many(string item, int count) => Many(count, _ => item);
+
+    /// <summary>Zones each as full as a zone may be, the first open and the rest gated.</summary>
+    private static string FullZones(int count) => Many(count, id =>
+    {
+        var gate = id == 1 ? "null" : $$"""{"id": {{id}}, "price": [{"type": "money", "count": 1}]}""";
+        return $$"""{"id": {{id}}, "area": {"min": [8, 10], "max": [55, 45]}, "opening": "south", "gate": {{gate}}, "spawns": {{Many(FullEntry, 5)}}}""";
+    });
+
+    private static string Many(int count, Func<int, string> item) => "[" + string.Join(", ", Enumerable.Range(1, count).Select(item)) + "]";
+}
