@@ -4,6 +4,7 @@ internal static class Program
 {
     private const int NoDisplay = 2;
     private const int BadUsage = 64;
+    private const int BadDataFolder = 73;
 
     private const string NoDisplayMessage =
         "Pasture needs a graphical display (set DISPLAY or run under a desktop session).";
@@ -18,6 +19,12 @@ internal static class Program
         {
             Console.Error.WriteLine(error);
             return BadUsage;
+        }
+
+        if (DataFolder.Problem(options.DataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine($"Pasture: cannot use the data folder '{options.DataDirectory}': {problem}.");
+            return BadDataFolder;
         }
 
         // Asking the window system first keeps raylib from logging, or crashing on, its own failure.
