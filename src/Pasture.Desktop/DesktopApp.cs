@@ -3,6 +3,7 @@ using Pasture.Desktop.Audio;
 using Pasture.Desktop.Hud;
 using Pasture.Desktop.Input;
 using Pasture.Desktop.Rendering;
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Input;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
@@ -51,7 +52,8 @@ internal sealed class DesktopApp
     }
 
     /// <summary>Plays until the window closes or the frame limit is reached; returns the exit code.</summary>
-    public static int Run(DesktopOptions options)
+    /// <param name="log">The game's log, which raylib already writes to.</param>
+    public static int Run(DesktopOptions options, Log log)
     {
         try
         {
@@ -65,7 +67,7 @@ internal sealed class DesktopApp
                 host = GameHost.Start(new GameHostOptions
                 {
                     DataDirectory = options.DataDirectory,
-                    LogToStandardError = true,
+                    Log = log,
                 });
             }
             catch (FarmFileException error)

@@ -1,3 +1,6 @@
+using Pasture.Engine.Application;
+using Pasture.Engine.Diagnostics;
+
 namespace Pasture.Desktop;
 
 internal static class Program
@@ -28,13 +31,22 @@ internal static class Program
         }
 
         // Asking the window system first keeps raylib from logging, or crashing on, its own failure.
-        if (!HasDisplay(out var softwareRendering) || !DesktopApp.TryOpenWindow(multisample: !softwareRendering))
+        if (!HasDisplay(out var softwareRendering))
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplay;
         }
 
-        return DesktopApp.Run(options);
+        // Opened before the window, so raylib's report on it lands in the game's log too.
+        var log = new Log(Path.Combine(options.DataDirectory, Platform.LogFileName), toStandardError: true);
+        RaylibLog.Route(log);
+        if (!DesktopApp.TryOpenWindow(multisample: !softwareRendering))
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplay;
+        }
+
+        return DesktopApp.Run(options, log);
     }
 
     private static bool HasDisplay(out bool softwareRendering)

@@ -23,6 +23,9 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
 
+        // Raylib's own messages go to the log, so the frame report is all there is on standard output.
+        Assert.Matches(@"\APasture: [^\n]* frames, mean frame time [^\n]*\.\r?\n\z", run.StandardOutput);
+
         // Without a sound card the sound libraries would fill standard error; the game says it once.
         Assert.DoesNotContain("ALSA lib", run.StandardError, StringComparison.Ordinal);
         Assert.True(
