@@ -28,14 +28,16 @@ internal sealed class DesktopApp
     private readonly ConsoleOverlay console;
     private readonly SteeringInput steering;
     private readonly FrameClock frameClock = new();
+    private readonly StopSignals signals;
     private bool focused = true;
     private bool minimised;
 
-    private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, HudFont fonts)
+    private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, HudFont fonts, StopSignals signals)
     {
         this.options = options;
         this.host = host;
         this.scene = scene;
+        this.signals = signals;
         ui = new UiPainter(fonts);
         console = new ConsoleOverlay(fonts);
         steering = new SteeringInput(host.Platform.Scene.Find<Joystick>());
@@ -51,7 +53,7 @@ internal sealed class DesktopApp
         return Raylib.IsWindowReady();
     }
 
-    /// <summary>Plays until the window closes or the frame limit is reached; returns the exit code.</summary>
+    /// <summary>Plays until the window closes, a stop signal comes or the frame limit is reached; returns the exit code.</summary>
     /// <param name="log">The game's log, which raylib already writes to.</param>
     public static int Run(DesktopOptions options, Log log)
     {
@@ -61,6 +63,9 @@ internal sealed class DesktopApp
             // Esc is left to the game's own windows rather than closing the program.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var fonts = new HudFont();
+
+            // Caught from before the host starts, so a signal during loading still ends in a save.
+            using var signals = new StopSignals();
             GameHost host;
             try
             {
@@ -83,7 +88,7 @@ internal sealed class DesktopApp
                 host.Platform.Audio.Backend = audio;
                 host.Platform.Ui.SafeAreaInsets = options.SafeArea;
                 using var scene = new SceneRenderer(host.Platform.Scene);
-                var saved = new DesktopApp(options, host, scene, fonts).Loop();
+                var saved = new DesktopApp(options, host, scene, fonts, signals).Loop();
                 Close(host);
                 host.Platform.Audio.Backend = null;
                 return saved ? 0 : ScreenshotFailed;
@@ -120,6 +125,12 @@ internal sealed class DesktopApp
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.Received is { } signal)
+            {
+                host.Platform.Log.Info($"Desktop: {signal} received; closing as the window would.");
+                break;
+            }
+
             FollowWindowState();
             HandleKeys();
 
@@ -150,7 +161,7 @@ internal sealed class DesktopApp
             pacer?.Wait();
         }
 
-        // Closed by the user: one more frame gives the capture the current state.
+        // Closed by the user or a signal: one more frame gives the capture the current state.
         return options.ScreenshotPath is null || DrawFrame(0, options.ScreenshotPath);
     }
 

@@ -13,6 +13,12 @@ internal static class DesktopProgram
     public static string NativeLibrary =>
         Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
+    /// <summary>xvfb-run from PATH; the desktop runs need it.</summary>
+    public static string XvfbRun =>
+        FindOnPath("xvfb-run")
+        ?? throw new InvalidOperationException(
+            "xvfb-run is not installed: run .ci/run (or install xvfb and xauth), or set PASTURE_SKIP_DESKTOP=1 to skip.");
+
     /// <summary>The dotnet executable running these tests, so the program gets the same runtime.</summary>
     public static string DotnetHost
     {

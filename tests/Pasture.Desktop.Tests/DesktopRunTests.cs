@@ -9,9 +9,7 @@ public sealed class DesktopRunTests : IDisposable
     [XvfbFact]
     public void A_smoke_run_under_Xvfb_quits_cleanly_and_leaves_a_screenshot_of_the_farm_under_its_display()
     {
-        var xvfbRun = DesktopProgram.FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException(
-                "xvfb-run is not installed: run .ci/run (or install xvfb and xauth), or set PASTURE_SKIP_DESKTOP=1 to skip.");
+        var xvfbRun = DesktopProgram.XvfbRun;
         Assert.True(File.Exists(DesktopProgram.NativeLibrary), $"raylib was not copied to {DesktopProgram.NativeLibrary}");
         var shot = Path.Combine(folder, "shot.png");
 
