@@ -66,6 +66,18 @@ internal sealed class DesktopApp
 
             // Caught from before the host starts, so a signal during loading still ends in a save.
             using var signals = new StopSignals();
+
+            // Watched before the host starts, so there is no moment of play a lost display would not save.
+            GameHost? running = null;
+            DisplayLoss.Watch(() =>
+            {
+                if (running is { } lost)
+                {
+                    lost.Platform.Log.Warning("Desktop: the display connection was lost; saving and quitting.");
+                    lost.Platform.Audio.Backend = null;
+                    Close(lost);
+                }
+            });
             GameHost host;
             try
             {
@@ -74,6 +86,7 @@ internal sealed class DesktopApp
                     DataDirectory = options.DataDirectory,
                     Log = log,
                 });
+                running = host;
             }
             catch (FarmFileException error)
             {

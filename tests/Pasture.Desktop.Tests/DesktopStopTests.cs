@@ -13,7 +13,18 @@ public sealed class DesktopStopTests : IDisposable
         using var game = new RunningGame(Path.Combine(folder, "data"));
         game.WaitUntilStarted();
 
-        RunningGame.Signal(game.Child("dotnet"), signal);
+        game.Signal(signal);
+
+        AssertClosedAndSaved(game);
+    }
+
+    [XvfbFact]
+    public void Losing_the_display_saves_the_farm_and_exits_0()
+    {
+        using var game = new RunningGame(Path.Combine(folder, "data"));
+        game.WaitUntilStarted();
+
+        game.LoseDisplay();
 
         AssertClosedAndSaved(game);
     }

@@ -3,46 +3,57 @@ using System.Globalization;
 
 namespace Pasture.Desktop.Tests;
 
-/// <summary>The desktop game playing under xvfb-run without a frame limit, until something outside ends it.</summary>
+/// <summary>
+/// The desktop game playing on an Xvfb server of its own, without a frame limit, until something
+/// outside ends it. The test starts both itself rather than through xvfb-run: only the parent sees
+/// the game's exit code, and xvfb-run reports a failure of its own when its server is already gone.
+/// </summary>
 internal sealed class RunningGame : IDisposable
 {
     // Generous: a loaded machine may take long to build the farm, and a hung close must still fail the test.
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(100);
 
-    private readonly Process xvfbRun;
+    private readonly Process xvfb;
+    private readonly Process game;
     private readonly Task<string> output;
     private readonly Task<string> error;
 
     public RunningGame(string dataFolder)
     {
         DataFolder = dataFolder;
-        var start = new ProcessStartInfo(DesktopProgram.XvfbRun)
+
+        // Xvfb picks a free display itself and prints its number once it accepts connections.
+        xvfb = Start(DesktopProgram.Xvfb, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]);
+        var number = xvfb.StandardOutput.ReadLineAsync();
+        _ = xvfb.StandardError.ReadToEndAsync();
+        if (!number.Wait(Patience) || number.Result is not { } display)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x720x24", DesktopProgram.DotnetHost, DesktopProgram.Assembly, "--data-dir", dataFolder])
-        {
-            start.ArgumentList.Add(argument);
+            throw new InvalidOperationException("Xvfb did not report a display");
         }
 
-        xvfbRun = Process.Start(start) ?? throw new InvalidOperationException("could not start xvfb-run");
-        output = xvfbRun.StandardOutput.ReadToEndAsync();
-        error = xvfbRun.StandardError.ReadToEndAsync();
+        game = Start(
+            DesktopProgram.DotnetHost,
+            [DesktopProgram.Assembly, "--data-dir", dataFolder],
+            start =>
+            {
+                start.Environment["DISPLAY"] = ":" + display.Trim();
+                start.Environment.Remove("WAYLAND_DISPLAY");
+            });
+        output = game.StandardOutput.ReadToEndAsync();
+        error = game.StandardError.ReadToEndAsync();
     }
 
     public string DataFolder { get; }
 
-    /// <summary>Waits for the game's log to say the farm is running; the game is then past loading and in its frame loop.</summary>
+    /// <summary>Waits for the game's log to say the farm is running.</summary>
     public void WaitUntilStarted()
     {
         var log = Path.Combine(DataFolder, "pasture.log");
         var deadline = DateTime.UtcNow + Patience;
         while (!(File.Exists(log) && File.ReadAllText(log).Contains("Game started", StringComparison.Ordinal)))
         {
-            if (xvfbRun.HasExited)
+            if (game.HasExited)
             {
                 Assert.Fail($"the game ended before it started\n{WaitForExit()}");
             }
@@ -56,65 +67,58 @@ internal sealed class RunningGame : IDisposable
         }
     }
 
-    /// <summary>The process id of xvfb-run's child running <paramref name="command"/>: "dotnet" for the game, "Xvfb" for the server.</summary>
-    public int Child(string command)
+    /// <summary>Sends the game <paramref name="signal"/> by its name, TERM or INT.</summary>
+    public void Signal(string signal)
     {
-        foreach (var folder in Directory.EnumerateDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(folder), NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
-            {
-                continue;
-            }
-
-            string stat;
-            try
-            {
-                stat = File.ReadAllText(Path.Combine(folder, "stat"));
-            }
-            catch (IOException)
-            {
-                continue;
-            }
-
-            // "pid (command) state parent ...": the command may hold spaces, so read from its closing bracket.
-            var close = stat.LastIndexOf(')');
-            var name = stat[(stat.IndexOf('(') + 1)..close];
-            var parent = stat[(close + 2)..].Split(' ')[1];
-            if (name == command && parent == xvfbRun.Id.ToString(CultureInfo.InvariantCulture))
-            {
-                return pid;
-            }
-        }
-
-        throw new InvalidOperationException($"xvfb-run has no child named {command}");
-    }
-
-    /// <summary>Sends <paramref name="signal"/> (TERM, INT, KILL...) to a process.</summary>
-    public static void Signal(int pid, string signal)
-    {
-        var sent = DesktopProgram.Run("kill", ["-s", signal, pid.ToString(CultureInfo.InvariantCulture)]);
+        var sent = DesktopProgram.Run("kill", ["-s", signal, game.Id.ToString(CultureInfo.InvariantCulture)]);
         Assert.True(sent.ExitCode == 0, sent.ToString());
     }
 
-    /// <summary>Waits for the game to end; xvfb-run passes on its exit code.</summary>
+    /// <summary>Kills the X server outright, with no goodbye to its clients.</summary>
+    public void LoseDisplay()
+    {
+        xvfb.Kill();
+        xvfb.WaitForExit();
+    }
+
     public ProcessResult WaitForExit()
     {
-        if (!xvfbRun.WaitForExit(Patience))
+        if (!game.WaitForExit(Patience))
         {
             Assert.Fail($"the game was still running {Patience} after being told to stop");
         }
 
-        return new ProcessResult(xvfbRun.ExitCode, output.Result, error.Result);
+        return new ProcessResult(game.ExitCode, output.Result, error.Result);
     }
 
     public void Dispose()
     {
-        if (!xvfbRun.HasExited)
+        foreach (var process in (Process[])[game, xvfb])
         {
-            xvfbRun.Kill(entireProcessTree: true);
-            xvfbRun.WaitForExit();
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+
+            process.Dispose();
+        }
+    }
+
+    private static Process Start(string fileName, string[] arguments, Action<ProcessStartInfo>? configure = null)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
         }
 
-        xvfbRun.Dispose();
+        configure?.Invoke(start);
+        return Process.Start(start) ?? throw new InvalidOperationException($"could not start {fileName}");
     }
 }
