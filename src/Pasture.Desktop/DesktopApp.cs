@@ -108,6 +108,8 @@ internal sealed class DesktopApp
             }
             finally
             {
+                // A display lost while the window closes finds no host to save.
+                running = null;
                 host.Dispose();
             }
         }
