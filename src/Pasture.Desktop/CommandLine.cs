@@ -93,6 +93,13 @@ public static class CommandLine
                         return false;
                     }
 
+                    // Found out now rather than after every frame has been played.
+                    if (Path.GetDirectoryName(Path.GetFullPath(value)) is { } folder && !Directory.Exists(folder))
+                    {
+                        error = Fail($"--screenshot folder '{folder}' does not exist");
+                        return false;
+                    }
+
                     screenshot = value;
                     break;
             }

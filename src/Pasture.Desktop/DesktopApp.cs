@@ -3,6 +3,7 @@ using Pasture.Desktop.Audio;
 using Pasture.Desktop.Hud;
 using Pasture.Desktop.Input;
 using Pasture.Desktop.Rendering;
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Input;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
@@ -27,14 +28,16 @@ internal sealed class DesktopApp
     private readonly ConsoleOverlay console;
     private readonly SteeringInput steering;
     private readonly FrameClock frameClock = new();
+    private readonly StopSignals signals;
     private bool focused = true;
     private bool minimised;
 
-    private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, HudFont fonts)
+    private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, HudFont fonts, StopSignals signals)
     {
         this.options = options;
         this.host = host;
         this.scene = scene;
+        this.signals = signals;
         ui = new UiPainter(fonts);
         console = new ConsoleOverlay(fonts);
         steering = new SteeringInput(host.Platform.Scene.Find<Joystick>());
@@ -51,8 +54,9 @@ internal sealed class DesktopApp
         return Raylib.IsWindowReady();
     }
 
-    /// <summary>Plays until the window closes or the frame limit is reached; returns the exit code.</summary>
-    public static int Run(DesktopOptions options)
+    /// <summary>Plays until the window closes, a stop signal comes or the frame limit is reached; returns the exit code.</summary>
+    /// <param name="log">The game's log, which raylib already writes to.</param>
+    public static int Run(DesktopOptions options, Log log)
     {
         try
         {
@@ -60,14 +64,30 @@ internal sealed class DesktopApp
             // Esc is left to the game's own windows rather than closing the program.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var fonts = new HudFont();
+
+            // Caught from before the host starts, so a signal during loading still ends in a save.
+            using var signals = new StopSignals();
+
+            // Watched before the host starts, so there is no moment of play a lost display would not save.
+            GameHost? running = null;
+            DisplayLoss.Watch(() =>
+            {
+                if (running is { } lost)
+                {
+                    lost.Platform.Log.Warning("Desktop: the display connection was lost; saving and quitting.");
+                    lost.Platform.Audio.Backend = null;
+                    Close(lost);
+                }
+            });
             GameHost host;
             try
             {
                 host = GameHost.Start(new GameHostOptions
                 {
                     DataDirectory = options.DataDirectory,
-                    LogToStandardError = true,
+                    Log = log,
                 });
+                running = host;
             }
             catch (FarmFileException error)
             {
@@ -82,13 +102,15 @@ internal sealed class DesktopApp
                 host.Platform.Audio.Backend = audio;
                 host.Platform.Ui.SafeAreaInsets = options.SafeArea;
                 using var scene = new SceneRenderer(host.Platform.Scene);
-                var saved = new DesktopApp(options, host, scene, fonts).Loop();
+                var saved = new DesktopApp(options, host, scene, fonts, signals).Loop();
                 Close(host);
                 host.Platform.Audio.Backend = null;
                 return saved ? 0 : ScreenshotFailed;
             }
             finally
             {
+                // A display lost while the window closes finds no host to save.
+                running = null;
                 host.Dispose();
             }
         }
@@ -119,6 +141,12 @@ internal sealed class DesktopApp
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.Received is { } signal)
+            {
+                host.Platform.Log.Info($"Desktop: {signal} received; closing as the window would.");
+                break;
+            }
+
             FollowWindowState();
             HandleKeys();
 
@@ -149,7 +177,7 @@ internal sealed class DesktopApp
             pacer?.Wait();
         }
 
-        // Closed by the user: one more frame gives the capture the current state.
+        // Closed by the user or a signal: one more frame gives the capture the current state.
         return options.ScreenshotPath is null || DrawFrame(0, options.ScreenshotPath);
     }
 

@@ -1,9 +1,13 @@
+using Pasture.Engine.Application;
+using Pasture.Engine.Diagnostics;
+
 namespace Pasture.Desktop;
 
 internal static class Program
 {
     private const int NoDisplay = 2;
     private const int BadUsage = 64;
+    private const int BadDataFolder = 73;
 
     private const string NoDisplayMessage =
         "Pasture needs a graphical display (set DISPLAY or run under a desktop session).";
@@ -20,14 +24,29 @@ internal static class Program
             return BadUsage;
         }
 
+        if (DataFolder.Problem(options.DataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine($"Pasture: cannot use the data folder '{options.DataDirectory}': {problem}.");
+            return BadDataFolder;
+        }
+
         // Asking the window system first keeps raylib from logging, or crashing on, its own failure.
-        if (!HasDisplay(out var softwareRendering) || !DesktopApp.TryOpenWindow(multisample: !softwareRendering))
+        if (!HasDisplay(out var softwareRendering))
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplay;
         }
 
-        return DesktopApp.Run(options);
+        // Opened before the window, so raylib's report on it lands in the game's log too.
+        var log = new Log(Path.Combine(options.DataDirectory, Platform.LogFileName), toStandardError: true);
+        RaylibLog.Route(log);
+        if (!DesktopApp.TryOpenWindow(multisample: !softwareRendering))
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplay;
+        }
+
+        return DesktopApp.Run(options, log);
     }
 
     private static bool HasDisplay(out bool softwareRendering)

@@ -9,7 +9,7 @@ namespace Pasture.Desktop;
 /// </summary>
 internal static partial class X11Display
 {
-    private const string X11 = "libX11.so.6";
+    internal const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
     private const int GlRenderer = 0x1F01;

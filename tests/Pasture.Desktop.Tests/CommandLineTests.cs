@@ -7,6 +7,9 @@ public sealed class CommandLineTests
     private static readonly string PlatformFolder =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "pasture");
 
+    // A screenshot's folder has to exist already.
+    private static readonly string TempShot = Path.Combine(Path.GetTempPath(), "Last.PNG");
+
     /// <summary>
     /// Case, arguments, PASTURE_DATA_DIR, data folder (null: the platform's), frames, screenshot, dev,
     /// uncapped, safe-area insets left, top, right, bottom.
@@ -24,8 +27,8 @@ public sealed class CommandLineTests
         { "fractions of a pixel", ["--safe-area", "12.5,0,12.5,0.25"], null, null, null, null, false, false, [12.5f, 0, 12.5f, 0.25f] },
         {
             "every flag, in any order, upper-case extension",
-            ["--dev", "--screenshot", "out/Last.PNG", "--safe-area", "1,2,3,4", "--uncapped", "--data-dir", "d", "--frames", "1"],
-            null, "d", 1, "out/Last.PNG", true, true, [1, 2, 3, 4]
+            ["--dev", "--screenshot", TempShot, "--safe-area", "1,2,3,4", "--uncapped", "--data-dir", "d", "--frames", "1"],
+            null, "d", 1, TempShot, true, true, [1, 2, 3, 4]
         },
     };
 
@@ -42,6 +45,7 @@ public sealed class CommandLineTests
         { "frames in words", ["--frames", "ten"], "not 'ten'" },
         { "more frames than an int holds", ["--frames", "99999999999"], "not '99999999999'" },
         { "a screenshot that is not PNG", ["--screenshot", "shot.jpg"], "needs a .png path" },
+        { "a screenshot in a missing folder", ["--screenshot", "no-such-folder/shot.png"], "no-such-folder' does not exist" },
         { "a repeated flag", ["--dev", "--dev"], "--dev given twice" },
         { "a value after a switch", ["--uncapped", "yes"], "unknown argument 'yes'" },
         { "three insets", ["--safe-area", "1,2,3"], "--safe-area needs four pixel counts" },

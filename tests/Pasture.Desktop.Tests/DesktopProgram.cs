@@ -13,6 +13,12 @@ internal static class DesktopProgram
     public static string NativeLibrary =>
         Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
+    /// <summary>xvfb-run from PATH; the desktop runs need it.</summary>
+    public static string XvfbRun => Installed("xvfb-run");
+
+    /// <summary>The Xvfb server from PATH, for runs that must outlive, or lose, their display.</summary>
+    public static string Xvfb => Installed("Xvfb");
+
     /// <summary>The dotnet executable running these tests, so the program gets the same runtime.</summary>
     public static string DotnetHost
     {
@@ -67,6 +73,11 @@ internal static class DesktopProgram
 
         return new ProcessResult(process.ExitCode, output.Result, error.Result);
     }
+
+    private static string Installed(string name) =>
+        FindOnPath(name)
+        ?? throw new InvalidOperationException(
+            $"{name} is not installed: run .ci/run (or install xvfb and xauth), or set PASTURE_SKIP_DESKTOP=1 to skip.");
 
     /// <summary>Full path of a program on PATH, or null.</summary>
     public static string? FindOnPath(string name)

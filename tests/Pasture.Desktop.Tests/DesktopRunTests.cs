@@ -9,9 +9,7 @@ public sealed class DesktopRunTests : IDisposable
     [XvfbFact]
     public void A_smoke_run_under_Xvfb_quits_cleanly_and_leaves_a_screenshot_of_the_farm_under_its_display()
     {
-        var xvfbRun = DesktopProgram.FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException(
-                "xvfb-run is not installed: run .ci/run (or install xvfb and xauth), or set PASTURE_SKIP_DESKTOP=1 to skip.");
+        var xvfbRun = DesktopProgram.XvfbRun;
         Assert.True(File.Exists(DesktopProgram.NativeLibrary), $"raylib was not copied to {DesktopProgram.NativeLibrary}");
         var shot = Path.Combine(folder, "shot.png");
 
@@ -22,6 +20,9 @@ public sealed class DesktopRunTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run}");
+
+        // Raylib's own messages go to the log, so the frame report is all there is on standard output.
+        Assert.Matches(@"\APasture: [^\n]* frames, mean frame time [^\n]*\.\r?\n\z", run.StandardOutput);
 
         // Without a sound card the sound libraries would fill standard error; the game says it once.
         Assert.DoesNotContain("ALSA lib", run.StandardError, StringComparison.Ordinal);

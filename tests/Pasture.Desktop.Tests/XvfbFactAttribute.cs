@@ -5,13 +5,6 @@ public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            Skip = "Xvfb runs on Linux only.";
-        }
-        else if (Environment.GetEnvironmentVariable("PASTURE_SKIP_DESKTOP") == "1")
-        {
-            Skip = "PASTURE_SKIP_DESKTOP=1 is set.";
-        }
+        Skip = XvfbSkip.Reason;
     }
 }

@@ -15,6 +15,9 @@ namespace Pasture.Engine.Application;
 /// <summary>The platform facilities one running game shares: world, scene, time, storage, services.</summary>
 public sealed class Platform : IDisposable
 {
+    /// <summary>The log's file name inside the data folder.</summary>
+    public const string LogFileName = "pasture.log";
+
     private readonly List<IFrameEvent> frameEvents = [];
 
     public Platform(PlatformOptions options)
@@ -22,7 +25,7 @@ public sealed class Platform : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         DataDirectory = options.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
-        Log = options.Log ?? new Log(Path.Combine(DataDirectory, "pasture.log"), options.LogToStandardError);
+        Log = options.Log ?? new Log(Path.Combine(DataDirectory, LogFileName), options.LogToStandardError);
         Clock = options.Clock ?? new SystemClock();
         Random = new RandomSource(options.Seed);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
