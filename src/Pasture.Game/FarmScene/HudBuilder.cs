@@ -12,8 +12,9 @@ namespace Pasture.Game.FarmScene;
 
 /// <summary>
 /// The heads-up display on one canvas, inside the safe area: money and experience, health and
-/// armour, the cargo bar, the goods panel and its toggle, the no-space sign, the clock, and the
-/// buttons that open the windows, which lie over it all.
+/// armour, the cargo bar, the goods panel and its toggle, the no-space sign, the clock, the notice
+/// that the save cannot be read or written, and the buttons that open the windows, which lie over
+/// it all.
 /// </summary>
 internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
@@ -40,6 +41,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         CargoBar(root);
         NoSpaceSign(root);
         Clock(root);
+        SaveBanner(root);
         var windows = new WindowBuilder(scene, windowOpen);
         string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
         for (var i = 0; i < names.Length; i++)
@@ -154,6 +156,15 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { Text = "No space!", FontSize = 32 });
         rect.Transform.LocalScale = Vector3.Zero;
         rect.Owner.AddBehaviour(new NoSpaceUiProvider()).Component = new NoSpaceUiComponent { transform = rect.Transform };
+    }
+
+    private void SaveBanner(Transform root)
+    {
+        var rect = Rect(scene, "SaveNotice", root, TopCentre, new Vector2(0, 16), new Vector2(720, 56));
+        Image(rect, PanelIcon, Color.FromArgb(235, 150, 36, 28));
+        var text = Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 18 });
+        rect.Owner.SetActive(false);
+        root.Owner.AddBehaviour(new SaveNotice { banner = rect.Owner, text = text });
     }
 
     private void Clock(Transform root)
