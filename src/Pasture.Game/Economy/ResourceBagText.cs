@@ -14,7 +14,7 @@ public static class ResourceBagText
         foreach (var (type, entry) in table)
         {
             text.Append(type.ToString()).Append(':')
-                .Append(entry.value.ToString("G7", CultureInfo.InvariantCulture)).Append(',');
+                .Append(SavedNumberText.Format(entry.value)).Append(',');
         }
 
         return text.ToString();
