@@ -131,7 +131,10 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
             return current;
         }
 
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var value) && float.IsFinite(value))
+        // Older builds wrote the player's culture ("12,5" in German), so that is tried second.
+        if ((float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                || float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value))
+            && float.IsFinite(value))
         {
             return value;
         }
@@ -163,9 +166,9 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
         var prefs = Scene.Platform.Preferences;
         prefs.SetString(StatsKey, JsonRecords.ToJson(farmer.stats));
         var position = farmer.transform?.Position ?? Transform.Position;
-        prefs.SetString(PosXKey, position.X.ToString("G7", CultureInfo.CurrentCulture));
-        prefs.SetString(PosYKey, position.Y.ToString("G7", CultureInfo.CurrentCulture));
-        prefs.SetString(PosZKey, position.Z.ToString("G7", CultureInfo.CurrentCulture));
+        prefs.SetString(PosXKey, SavedNumberText.Format(position.X));
+        prefs.SetString(PosYKey, SavedNumberText.Format(position.Y));
+        prefs.SetString(PosZKey, SavedNumberText.Format(position.Z));
         prefs.SetInt(VehicleKey, farmer.currentVehicleId);
         prefs.SetInt(UpgradesKey, farmer.upgradesCount);
         prefs.SetFloat(BackpackFullKey, farmer.backpackFull);
