@@ -22,6 +22,9 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
 
     private static readonly LayerMask WagonFloor = LayerMask.Of("Wagon");
 
+    // Until the stored load is rebuilt the list is empty, and saving it would lose that load.
+    private bool loadRebuilt;
+
     protected override void Start()
     {
         Component.animalsInWagon = [];
@@ -31,7 +34,7 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
     public override void SaveData()
     {
         var load = Component.animalsInWagon;
-        if (load is null)
+        if (load is null || !loadRebuilt)
         {
             return;
         }
@@ -48,6 +51,7 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
     /// <summary>Rebuilds the load from the stored names on the current vehicle's wagon.</summary>
     public void LoadData()
     {
+        loadRebuilt = true;
         var text = Scene.Platform.Preferences.GetString(SaveKey, "");
         if (text.Length == 0)
         {

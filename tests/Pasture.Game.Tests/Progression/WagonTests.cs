@@ -48,6 +48,35 @@ public sealed class WagonTests : IDisposable
         Assert.Equal(expected, host.Farm.Wagon.Component.animalsInWagon);
     }
 
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("focus")]
+    [InlineData("quit")]
+    public void Leaving_before_the_load_is_rebuilt_keeps_the_stored_load(string leave)
+    {
+        var host = StartWithSavedLoad("Hen/Cow/");
+        Run(host, seconds: 0.5f);
+
+        switch (leave)
+        {
+            case "pause":
+                host.Pause(true);
+                host.Pause(false);
+                break;
+            case "focus":
+                host.Focus(false);
+                host.Focus(true);
+                break;
+            default:
+                host.Quit();
+                break;
+        }
+
+        Assert.Equal("Hen/Cow/", host.Platform.Preferences.GetString(WagonProvider.SaveKey));
+        Run(host, seconds: 1.6f);
+        Assert.Equal(["Hen", "Cow"], host.Farm.Wagon.Component.animalsInWagon);
+    }
+
     [Fact]
     public void An_empty_load_is_stored_as_empty_text()
     {
