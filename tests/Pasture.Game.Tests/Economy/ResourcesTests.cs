@@ -47,6 +47,12 @@ public sealed class ResourcesTests : IDisposable
     [InlineData(" wool:3,", "", 1)]
     [InlineData(",,money:8,", "money:8,", 0)]
     [InlineData("wool:2", "wool:2,", 0)]
+    [InlineData("money:NaN,wool:2,", "wool:2,", 1)]
+    [InlineData("money:Infinity,wool:2,", "wool:2,", 1)]
+    [InlineData("money:-Infinity,wool:2,", "wool:2,", 1)]
+    [InlineData("money:-5,wool:2,", "wool:2,", 1)]
+    [InlineData("money:1e39,wool:2,", "wool:2,", 1)]
+    [InlineData("money:0,wool:2,", "money:0,wool:2,", 0)]
     public void Malformed_pieces_are_skipped_and_the_rest_is_read_in_order(string saved, string kept, int dropped)
     {
         var reasons = new List<string>();
