@@ -41,9 +41,8 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
     {
         var prefs = Scene.Platform.Preferences;
         farmer.currentVehicleId = prefs.GetInt(VehicleKey, 0);
-        farmer.upgradesCount = prefs.GetInt(UpgradesKey, 0);
-        farmer.backpackFull = prefs.GetFloat(BackpackFullKey, 0);
-        farmer.currentHealth = prefs.GetFloat(HealthKey, 0);
+        farmer.upgradesCount = ReadUpgrades();
+        farmer.backpackFull = ReadBackpackFull();
 
         var statsText = prefs.GetString(StatsKey, "");
         if (statsText.Length == 0)
@@ -54,15 +53,64 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
             return;
         }
 
-        farmer.stats = MergeSavedStats(statsText, farmer.stats);
+        var sceneStats = farmer.stats;
+        farmer.stats = MergeSavedStats(statsText, sceneStats);
         Recompute(ref farmer);
+        KeepFiniteValues(ref farmer, sceneStats);
+        farmer.currentHealth = ReadHealth(farmer.stats[StatName.health].value);
         PlaceAtSavedPosition(farmer);
         LoadBackpack(ref farmer);
     }
 
+    private int ReadUpgrades()
+    {
+        var upgrades = Scene.Platform.Preferences.GetInt(UpgradesKey, 0);
+        if (upgrades >= 0)
+        {
+            return upgrades;
+        }
+
+        Scene.Platform.Log.Warning($"{UpgradesKey} is {Text(upgrades)}; the farmer has 0 upgrade points");
+        return 0;
+    }
+
+    // The backpack holds what the load gives, not its sizes, so the cargo in use cannot be recounted from it.
+    private float ReadBackpackFull()
+    {
+        var full = Scene.Platform.Preferences.GetFloat(BackpackFullKey, 0);
+        if (float.IsFinite(full) && full >= 0)
+        {
+            return full;
+        }
+
+        Scene.Platform.Log.Warning($"{BackpackFullKey} is {Text(full)}; the cargo in use starts at 0");
+        return 0;
+    }
+
+    /// <summary>A missing or unreadable health is full health, as on a first run: 0 would leave the farmer dead for good.</summary>
+    private float ReadHealth(float max)
+    {
+        var log = Scene.Platform.Log;
+        var health = Scene.Platform.Preferences.GetFloat(HealthKey, float.NaN);
+        if (float.IsNaN(health))
+        {
+            log.Warning($"{HealthKey} is missing or not a number; the farmer starts at full health");
+            return max;
+        }
+
+        var kept = MathF.Min(MathF.Max(health, 0), max);
+        if (kept != health)
+        {
+            log.Warning($"{HealthKey} is {Text(health)}, outside 0 to {Text(max)}; the farmer starts at {Text(kept)}");
+        }
+
+        return kept;
+    }
+
     /// <summary>
-    /// The saved levels and descriptions win; a stat the save lacks keeps the scene's entry, and a
-    /// save that cannot be read keeps the scene's table rather than losing every stat.
+    /// The saved levels and descriptions win, each level kept within what a player can buy; a stat
+    /// the save lacks or holds as null keeps the scene's entry, a stat the farm does not have is
+    /// dropped, and a save that cannot be read keeps the scene's table rather than losing every stat.
     /// </summary>
     private StatsDictionary MergeSavedStats(string text, StatsDictionary sceneStats)
     {
@@ -73,23 +121,60 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
             return sceneStats;
         }
 
+        var unknown = saved.Keys.Where(name => !sceneStats.ContainsKey(name)).ToList();
+        if (unknown.Count > 0)
+        {
+            log.Warning($"{StatsKey} holds stats the farm does not have: {string.Join(", ", unknown)}; they are dropped");
+        }
+
+        var merged = new StatsDictionary();
+        var lacking = new List<StatName>();
         foreach (var (name, entry) in sceneStats)
         {
             if (saved.TryGetValue(name, out var kept) && kept is not null)
             {
+                kept.description ??= "";
+                kept.level = KeptLevel(name, kept.level);
+                merged[name] = kept;
                 continue;
             }
 
-            log.Warning($"{StatsKey} lacks {name}; the scene's entry is kept");
-            saved[name] = entry;
+            lacking.Add(name);
+            merged[name] = entry;
         }
 
-        foreach (var entry in saved.Values)
+        if (lacking.Count > 0)
         {
-            entry.description ??= "";
+            log.Warning($"{StatsKey} lacks {string.Join(", ", lacking)}; the scene's entries are kept");
         }
 
-        return saved;
+        return merged;
+    }
+
+    // Below 1 the curves break (a negative speed is NaN in the physics); past the cap the player never paid for it.
+    private int KeptLevel(StatName name, int level)
+    {
+        var max = Balance.MaxLevel(name);
+        var kept = Math.Clamp(level, 1, max);
+        if (kept != level)
+        {
+            Scene.Platform.Log.Warning($"{StatsKey}: level {Text(level)} of {name} is outside 1 to {Text(max)}; level {Text(kept)} is used");
+        }
+
+        return kept;
+    }
+
+    /// <summary>A level whose value no float holds would spread infinities through every system; that stat keeps the scene's entry.</summary>
+    private void KeepFiniteValues(ref FarmerComponent farmer, StatsDictionary sceneStats)
+    {
+        var broken = farmer.stats.Where(pair => !float.IsFinite(pair.Value.value)).Select(pair => pair.Key).ToList();
+        foreach (var name in broken)
+        {
+            Scene.Platform.Log.Warning($"{StatsKey}: {name} at level {Text(farmer.stats[name].level)} is worth no number; the scene's entry is kept");
+            var entry = sceneStats[name];
+            entry.value = Balance.GetValue(name, entry.level, farmer);
+            farmer.stats[name] = entry;
+        }
     }
 
     private static void Recompute(ref FarmerComponent farmer)
@@ -110,6 +195,12 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
         var current = transform.Position;
         var x = ReadCoordinate(PosXKey, current.X);
         var z = ReadCoordinate(PosZKey, current.Z);
+        if (!OnFarm(x, z))
+        {
+            Scene.Platform.Log.Warning($"{PosXKey} and {PosZKey} ({Text(x)}, {Text(z)}) lie off the farm; the farmer starts at the scene's start");
+            return;
+        }
+
         var position = new Vector3(x, StandingHeight + GroundHeight(x, z), z);
         transform.Position = position;
         if (farmer.rb is { } body)
@@ -118,6 +209,15 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
             body.Velocity = Vector3.Zero;
         }
     }
+
+    // The ground's grid is the farm's extent: past it there is nothing to stand on or walk back over.
+    private bool OnFarm(float x, float z) =>
+        Scene.Find<TerrainCollider>()?.Heightfield is not { } ground
+        || (x >= ground.OriginX && x <= ground.OriginX + ground.Width && z >= ground.OriginZ && z <= ground.OriginZ + ground.Depth);
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     // Placed at a fixed height the farmer would stand inside a hill; on flat ground this is 0.
     private float GroundHeight(float x, float z) =>
