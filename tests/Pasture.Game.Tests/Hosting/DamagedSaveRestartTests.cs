@@ -4,11 +4,13 @@ using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.Tests.Hosting;
 
 public sealed class DamagedSaveRestartTests : IDisposable
 {
+    private const float Frame = 1f / 60f;
     private static readonly FarmerComponent OnFoot = new() { vehicles = [] };
     private static readonly float FullHealth = Value(StatName.health, 1);
     private static readonly Vector2 Start = new(0, -14);
@@ -40,6 +42,8 @@ public sealed class DamagedSaveRestartTests : IDisposable
         { "a NaN cargo in use is 0", FarmerProvider.BackpackFullKey, Number(FarmerProvider.BackpackFullKey, float.NaN), BackpackFull, 0f },
         { "an infinite cargo in use is 0", FarmerProvider.BackpackFullKey, Number(FarmerProvider.BackpackFullKey, float.PositiveInfinity), BackpackFull, 0f },
         { "a negative cargo in use is 0", FarmerProvider.BackpackFullKey, Number(FarmerProvider.BackpackFullKey, -2), BackpackFull, 0f },
+        { "animals the pool lacks leave the wagon", WagonProvider.SaveKey, Text(WagonProvider.SaveKey, "Hen/Ghost/Cow/"), Load, "Hen/Cow/" },
+        { "100,000 hens are what the cargo holds", WagonProvider.SaveKey, Text(WagonProvider.SaveKey, string.Concat(Enumerable.Repeat("Hen/", 100_000))), Load, string.Concat(Enumerable.Repeat("Hen/", 8)) },
         { "a negative speed level is 1", FarmerProvider.StatsKey, Levels(StatName.movementSpeed, -3), Stat(StatName.movementSpeed), Kept(StatName.movementSpeed, 1) },
         { "a zero level is 1", FarmerProvider.StatsKey, Levels(StatName.radius, 0), Stat(StatName.radius), Kept(StatName.radius, 1) },
         { "a million health levels are the highest", FarmerProvider.StatsKey, Levels(StatName.health, 1_000_000), Stat(StatName.health), Kept(StatName.health, Balance.MaxLevel(StatName.health)) },
@@ -130,6 +134,16 @@ public sealed class DamagedSaveRestartTests : IDisposable
     private static object Upgrades(GameHost host) => host.Farm.Farmer.Component.upgradesCount;
 
     private static object BackpackFull(GameHost host) => host.Farm.Farmer.Component.backpackFull;
+
+    private static object Load(GameHost host)
+    {
+        for (var t = 0f; t < WagonProvider.LoadDelay + 0.1f; t += Frame)
+        {
+            host.Tick(Frame);
+        }
+
+        return string.Concat(host.Farm.Wagon.Component.animalsInWagon.Select(name => name + "/"));
+    }
 
     private static Func<GameHost, object> Stat(StatName name) => host =>
     {

@@ -37,8 +37,8 @@ public sealed class WagonTests : IDisposable
     [Theory]
     [InlineData("A/B", new[] { "A" })]
     [InlineData("", new string[0])]
-    [InlineData("Ghost/A/", new[] { "Ghost", "A" })]
-    public void The_stored_text_is_read_up_to_its_last_slash_and_unknown_names_keep_their_place(string saved, string[] expected)
+    [InlineData("Ghost/A/", new[] { "A" })]
+    public void The_stored_text_is_read_up_to_its_last_slash_without_the_names_the_pool_lacks(string saved, string[] expected)
     {
         var host = StartWithSavedLoad(saved);
         AddToPool(host, "A", isPlant: false);
