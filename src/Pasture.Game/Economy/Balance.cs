@@ -58,6 +58,21 @@ public static class Balance
         return [price];
     }
 
+    /// <summary>
+    /// The highest level of the stat a player can buy: the next one is free, which marks the cap the
+    /// card shows as "Max", or costs more than a wallet can hold.
+    /// </summary>
+    public static int MaxLevel(StatName name)
+    {
+        var level = 1;
+        while (level < int.MaxValue && BasePrice(name, level + 1).count is var count && float.IsFinite(count) && count > 0)
+        {
+            level++;
+        }
+
+        return level;
+    }
+
     private static float BaseValue(StatName name, int level)
     {
         float l = level;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pasture.Engine.Diagnostics;
 using Pasture.Game.Foundation;
 
 namespace Pasture.Game.Economy;
@@ -14,7 +15,7 @@ public static class ResourceBagText
         foreach (var (type, entry) in table)
         {
             text.Append(type.ToString()).Append(':')
-                .Append(entry.value.ToString("G7", CultureInfo.InvariantCulture)).Append(',');
+                .Append(SavedNumberText.Format(entry.value)).Append(',');
         }
 
         return text.ToString();
@@ -22,7 +23,8 @@ public static class ResourceBagText
 
     /// <summary>
     /// The pairs of a saved text in text order; a repeated type keeps its later amount in the earlier
-    /// place. Malformed pieces are skipped and reported through <paramref name="dropped"/>.
+    /// place. Malformed pieces, and amounts no count can be (negative or not finite), are skipped and
+    /// reported through <paramref name="dropped"/>.
     /// </summary>
     public static List<(ResourceType Type, float Amount)> Read(string text, Action<string> dropped)
     {
@@ -34,20 +36,28 @@ public static class ResourceBagText
             var colon = piece.IndexOf(':', StringComparison.Ordinal);
             if (colon < 0)
             {
-                dropped($"no colon in \"{piece}\"");
+                dropped($"no colon in {LogText.Quote(piece)}");
                 continue;
             }
 
             var name = piece[..colon];
             if (!IsTypeName(name, out var type))
             {
-                dropped($"unknown type \"{name}\"");
+                dropped($"unknown type {LogText.Quote(name)}");
                 continue;
             }
 
-            if (!float.TryParse(piece[(colon + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var amount))
+            var amountText = piece[(colon + 1)..];
+            if (!float.TryParse(amountText, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount))
             {
-                dropped($"amount of {name} is not a number");
+                dropped($"amount of {name} is not a number: {LogText.Quote(amountText)}");
+                continue;
+            }
+
+            // No build writes these; played, one NaN would poison every price the wallet is compared with.
+            if (!float.IsFinite(amount) || amount < 0)
+            {
+                dropped($"amount of {name} is {LogText.Quote(amountText)}, not a count");
                 continue;
             }
 

@@ -12,7 +12,7 @@ namespace Pasture.Game.Farmer;
 /// Brings the farmer into the world, restores his stats, load, health, vehicle and position when
 /// it wakes, and stores them on every pause, focus loss and quit.
 /// </summary>
-public sealed class FarmerProvider : SavingProvider<FarmerComponent>
+public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
 {
     public const string StatsKey = "FarmerStatsData";
     public const string PosXKey = "FarmerPosX";
@@ -41,9 +41,8 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
     {
         var prefs = Scene.Platform.Preferences;
         farmer.currentVehicleId = prefs.GetInt(VehicleKey, 0);
-        farmer.upgradesCount = prefs.GetInt(UpgradesKey, 0);
-        farmer.backpackFull = prefs.GetFloat(BackpackFullKey, 0);
-        farmer.currentHealth = prefs.GetFloat(HealthKey, 0);
+        farmer.upgradesCount = ReadUpgrades();
+        farmer.backpackFull = ReadBackpackFull();
 
         var statsText = prefs.GetString(StatsKey, "");
         if (statsText.Length == 0)
@@ -54,42 +53,58 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
             return;
         }
 
-        farmer.stats = MergeSavedStats(statsText, farmer.stats);
+        var sceneStats = farmer.stats;
+        farmer.stats = MergeSavedStats(statsText, sceneStats);
         Recompute(ref farmer);
+        KeepFiniteValues(ref farmer, sceneStats);
+        farmer.currentHealth = ReadHealth(farmer.stats[StatName.health].value);
         PlaceAtSavedPosition(farmer);
         LoadBackpack(ref farmer);
     }
 
-    /// <summary>
-    /// The saved levels and descriptions win; a stat the save lacks keeps the scene's entry, and a
-    /// save that cannot be read keeps the scene's table rather than losing every stat.
-    /// </summary>
-    private StatsDictionary MergeSavedStats(string text, StatsDictionary sceneStats)
+    private int ReadUpgrades()
+    {
+        var upgrades = Scene.Platform.Preferences.GetInt(UpgradesKey, 0);
+        if (upgrades >= 0)
+        {
+            return upgrades;
+        }
+
+        Scene.Platform.Log.Warning($"{UpgradesKey} is {Text(upgrades)}; the farmer has 0 upgrade points");
+        return 0;
+    }
+
+    // The backpack holds what the load gives, not its sizes, so the cargo in use cannot be recounted from it.
+    private float ReadBackpackFull()
+    {
+        var full = Scene.Platform.Preferences.GetFloat(BackpackFullKey, 0);
+        if (float.IsFinite(full) && full >= 0)
+        {
+            return full;
+        }
+
+        Scene.Platform.Log.Warning($"{BackpackFullKey} is {Text(full)}; the cargo in use starts at 0");
+        return 0;
+    }
+
+    /// <summary>A missing or unreadable health is full health, as on a first run: 0 would leave the farmer dead for good.</summary>
+    private float ReadHealth(float max)
     {
         var log = Scene.Platform.Log;
-        if (!JsonRecords.TryFromJson<StatsDictionary>(text, out var saved))
+        var health = Scene.Platform.Preferences.GetFloat(HealthKey, float.NaN);
+        if (float.IsNaN(health))
         {
-            log.Warning($"{StatsKey} is not a stats table; the scene's stats are kept");
-            return sceneStats;
+            log.Warning($"{HealthKey} is missing or not a number; the farmer starts at full health");
+            return max;
         }
 
-        foreach (var (name, entry) in sceneStats)
+        var kept = MathF.Min(MathF.Max(health, 0), max);
+        if (kept != health)
         {
-            if (saved.TryGetValue(name, out var kept) && kept is not null)
-            {
-                continue;
-            }
-
-            log.Warning($"{StatsKey} lacks {name}; the scene's entry is kept");
-            saved[name] = entry;
+            log.Warning($"{HealthKey} is {Text(health)}, outside 0 to {Text(max)}; the farmer starts at {Text(kept)}");
         }
 
-        foreach (var entry in saved.Values)
-        {
-            entry.description ??= "";
-        }
-
-        return saved;
+        return kept;
     }
 
     private static void Recompute(ref FarmerComponent farmer)
@@ -110,6 +125,12 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
         var current = transform.Position;
         var x = ReadCoordinate(PosXKey, current.X);
         var z = ReadCoordinate(PosZKey, current.Z);
+        if (!OnFarm(x, z))
+        {
+            Scene.Platform.Log.Warning($"{PosXKey} and {PosZKey} ({Text(x)}, {Text(z)}) lie off the farm; the farmer starts at the scene's start");
+            return;
+        }
+
         var position = new Vector3(x, StandingHeight + GroundHeight(x, z), z);
         transform.Position = position;
         if (farmer.rb is { } body)
@@ -118,6 +139,15 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
             body.Velocity = Vector3.Zero;
         }
     }
+
+    // The ground's grid is the farm's extent: past it there is nothing to stand on or walk back over.
+    private bool OnFarm(float x, float z) =>
+        Scene.Find<TerrainCollider>()?.Heightfield is not { } ground
+        || (x >= ground.OriginX && x <= ground.OriginX + ground.Width && z >= ground.OriginZ && z <= ground.OriginZ + ground.Depth);
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     // Placed at a fixed height the farmer would stand inside a hill; on flat ground this is 0.
     private float GroundHeight(float x, float z) =>
@@ -131,7 +161,10 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
             return current;
         }
 
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var value) && float.IsFinite(value))
+        // Older builds wrote the player's culture ("12,5" in German), so that is tried second.
+        if ((float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                || float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value))
+            && float.IsFinite(value))
         {
             return value;
         }
@@ -163,9 +196,9 @@ public sealed class FarmerProvider : SavingProvider<FarmerComponent>
         var prefs = Scene.Platform.Preferences;
         prefs.SetString(StatsKey, JsonRecords.ToJson(farmer.stats));
         var position = farmer.transform?.Position ?? Transform.Position;
-        prefs.SetString(PosXKey, position.X.ToString("G7", CultureInfo.CurrentCulture));
-        prefs.SetString(PosYKey, position.Y.ToString("G7", CultureInfo.CurrentCulture));
-        prefs.SetString(PosZKey, position.Z.ToString("G7", CultureInfo.CurrentCulture));
+        prefs.SetString(PosXKey, SavedNumberText.Format(position.X));
+        prefs.SetString(PosYKey, SavedNumberText.Format(position.Y));
+        prefs.SetString(PosZKey, SavedNumberText.Format(position.Z));
         prefs.SetInt(VehicleKey, farmer.currentVehicleId);
         prefs.SetInt(UpgradesKey, farmer.upgradesCount);
         prefs.SetFloat(BackpackFullKey, farmer.backpackFull);

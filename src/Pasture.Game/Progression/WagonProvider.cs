@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
 using Pasture.Game.Foundation;
@@ -22,6 +24,9 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
 
     private static readonly LayerMask WagonFloor = LayerMask.Of("Wagon");
 
+    // Until the stored load is rebuilt the list is empty, and saving it would lose that load.
+    private bool loadRebuilt;
+
     protected override void Start()
     {
         Component.animalsInWagon = [];
@@ -31,7 +36,7 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
     public override void SaveData()
     {
         var load = Component.animalsInWagon;
-        if (load is null)
+        if (load is null || !loadRebuilt)
         {
             return;
         }
@@ -45,9 +50,13 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
         Scene.Platform.Preferences.SetString(SaveKey, text.ToString());
     }
 
-    /// <summary>Rebuilds the load from the stored names on the current vehicle's wagon.</summary>
+    /// <summary>
+    /// Rebuilds the load from the stored names on the current vehicle's wagon. Names the pool lacks
+    /// are dropped, and the load is read only while it fits the farmer's cargo, as when it was collected.
+    /// </summary>
     public void LoadData()
     {
+        loadRebuilt = true;
         var text = Scene.Platform.Preferences.GetString(SaveKey, "");
         if (text.Length == 0)
         {
@@ -55,20 +64,35 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
         }
 
         ref var wagon = ref Component;
-        var vehicle = CurrentVehicle();
+        var farmer = Farmer();
+        var vehicle = farmer?.currentVehicle ?? VehicleName.Man;
+        var cargo = farmer?.stats is { } stats && stats.TryGetValue(StatName.cargo, out var stat) ? stat.value : 0;
         var anchor = wagon.wagonModels.TryGetValue(vehicle, out var model) && model.animalParent is { } a ? a : wagon.animalParent;
         var pieces = text.Split('/');
+        var unknown = 0;
+        string? firstUnknown = null;
+        var used = 0f;
 
         // Every entry ends with "/", so the last piece is the empty remainder.
         for (var i = 0; i < pieces.Length - 1; i++)
         {
             var name = pieces[i];
-            wagon.animalsInWagon.Add(name);
             if (FindInPool(wagon.animalsPool, name) is not { } animal)
             {
+                unknown++;
+                firstUnknown ??= name;
                 continue;
             }
 
+            if (animal.size + used > cargo)
+            {
+                Scene.Platform.Log.Warning(
+                    $"{SaveKey}: the load passes the farmer's cargo of {cargo.ToString(CultureInfo.InvariantCulture)} at name {(i + 1).ToString(CultureInfo.InvariantCulture)} of {(pieces.Length - 1).ToString(CultureInfo.InvariantCulture)}; the rest is dropped");
+                break;
+            }
+
+            used += animal.size;
+            wagon.animalsInWagon.Add(name);
             var source = animal.isPlant ? animal.resource : animal.modelParent?.Owner;
             if (source is null)
             {
@@ -81,6 +105,12 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
             {
                 copy.SetActive(true);
             }
+        }
+
+        if (unknown > 0)
+        {
+            Scene.Platform.Log.Warning(
+                $"{SaveKey}: dropped {unknown.ToString(CultureInfo.InvariantCulture)} name(s) the wagon's pool lacks, the first {LogText.Quote(firstUnknown)}");
         }
     }
 
@@ -106,10 +136,10 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
         return parentPoint;
     }
 
-    private VehicleName CurrentVehicle()
+    private FarmerComponent? Farmer()
     {
         var farmers = Scene.World.Filter.With<FarmerComponent>().Build();
-        return farmers.TryGetFirst(out var farmer) ? Scene.World.Get<FarmerComponent>(farmer).currentVehicle : VehicleName.Man;
+        return farmers.TryGetFirst(out var farmer) ? Scene.World.Get<FarmerComponent>(farmer) : null;
     }
 
     private static AnimalComponent? FindInPool(SceneObject[]? pool, string name)

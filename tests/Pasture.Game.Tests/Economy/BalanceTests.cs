@@ -83,6 +83,33 @@ public sealed class BalanceTests
         Assert.True(Balance.GetPrice(StatName.cargo, 35, world)[0].count > at34 * 1.15f);
     }
 
+    [Theory]
+    [InlineData(StatName.radius)]
+    [InlineData(StatName.collectPower)]
+    [InlineData(StatName.movementSpeed)]
+    [InlineData(StatName.level)]
+    [InlineData(StatName.cargo)]
+    [InlineData(StatName.collectCount)]
+    [InlineData(StatName.trading)]
+    [InlineData(StatName.health)]
+    [InlineData(StatName.armor)]
+    [InlineData(StatName.regen)]
+    public void The_highest_level_is_the_last_one_a_wallet_can_pay_for(StatName name)
+    {
+        var world = WorldWithTrading(0);
+        var max = Balance.MaxLevel(name);
+        var last = Balance.GetPrice(name, max, world)[0].count;
+        var next = Balance.GetPrice(name, max + 1, world)[0].count;
+
+        Assert.InRange(max, 2, 20_000);
+        Assert.True(float.IsFinite(last) && last > 0, $"level {max} costs {last}");
+        Assert.False(float.IsFinite(next) && next > 0, $"level {max + 1} costs {next}");
+    }
+
+    [Fact]
+    public void Trading_stops_at_level_4_where_its_card_shows_Max() =>
+        Assert.Equal(4, Balance.MaxLevel(StatName.trading));
+
     [Fact]
     public void A_stat_outside_the_ten_has_no_price() =>
         Assert.Empty(Balance.GetPrice((StatName)10, 1, WorldWithTrading(0)));

@@ -27,15 +27,15 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(3f, again.bag[ResourceType.wool].value);
     }
 
-    [Fact]
-    public void Ten_million_and_more_is_saved_in_exponent_form_with_seven_digits()
+    [Theory]
+    [InlineData(12_345_678f, "money:1.234568E+07,", 12_345_680f)]
+    [InlineData(12_345_685f, "money:1.234569E+07,", 12_345_690f)]
+    public void Ten_million_and_more_is_saved_in_exponent_form_with_seven_digits(float money, string text, float readBack)
     {
-        var table = new ResourceDictionary { [ResourceType.money] = new ResourceData { value = 12_345_678f } };
+        var table = new ResourceDictionary { [ResourceType.money] = new ResourceData { value = money } };
 
-        var text = ResourceBagText.Write(table);
-
-        Assert.Equal("money:1.234568E+07,", text);
-        Assert.Equal([(ResourceType.money, 12_345_680f)], ResourceBagText.Read(text, _ => { }));
+        Assert.Equal(text, ResourceBagText.Write(table));
+        Assert.Equal([(ResourceType.money, readBack)], ResourceBagText.Read(text, _ => { }));
     }
 
     [Theory]
@@ -47,6 +47,12 @@ public sealed class ResourcesTests : IDisposable
     [InlineData(" wool:3,", "", 1)]
     [InlineData(",,money:8,", "money:8,", 0)]
     [InlineData("wool:2", "wool:2,", 0)]
+    [InlineData("money:NaN,wool:2,", "wool:2,", 1)]
+    [InlineData("money:Infinity,wool:2,", "wool:2,", 1)]
+    [InlineData("money:-Infinity,wool:2,", "wool:2,", 1)]
+    [InlineData("money:-5,wool:2,", "wool:2,", 1)]
+    [InlineData("money:1e39,wool:2,", "wool:2,", 1)]
+    [InlineData("money:0,wool:2,", "money:0,wool:2,", 0)]
     public void Malformed_pieces_are_skipped_and_the_rest_is_read_in_order(string saved, string kept, int dropped)
     {
         var reasons = new List<string>();

@@ -95,7 +95,7 @@ public sealed class FarmerPersistenceTests : IDisposable
     }
 
     [Fact]
-    public void Coordinates_are_written_in_the_players_culture()
+    public void Coordinates_are_written_with_a_point_whatever_the_players_culture()
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
@@ -105,9 +105,35 @@ public sealed class FarmerPersistenceTests : IDisposable
             first.Farm.Farmer.Transform.Position = new Vector3(1.5f, 0.5f, -2.25f);
             first.Pause(true);
 
-            Assert.Equal("1,5", first.Platform.Preferences.GetString(FarmerProvider.PosXKey));
+            Assert.Equal("1.5", first.Platform.Preferences.GetString(FarmerProvider.PosXKey));
             first.Dispose();
             Assert.Equal(-2.25f, fixture.Start().Farm.Farmer.Transform.Position.Z);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData("de-DE", "12,5", "-3,25")]
+    [InlineData("de-DE", "12.5", "-3.25")]
+    [InlineData("en-US", "12.5", "-3.25")]
+    public void Coordinates_saved_with_a_point_or_in_the_players_culture_are_read(string cultureName, string x, string z)
+    {
+        var first = fixture.Start();
+        first.Pause(true);
+        first.Dispose();
+        first.Platform.Preferences.SetString(FarmerProvider.PosXKey, x);
+        first.Platform.Preferences.SetString(FarmerProvider.PosZKey, z);
+        first.Platform.Preferences.Save();
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(cultureName);
+        try
+        {
+            var position = fixture.Start().Farm.Farmer.Transform.Position;
+
+            Assert.Equal(new Vector2(12.5f, -3.25f), new Vector2(position.X, position.Z));
         }
         finally
         {

@@ -37,8 +37,8 @@ public sealed class WagonTests : IDisposable
     [Theory]
     [InlineData("A/B", new[] { "A" })]
     [InlineData("", new string[0])]
-    [InlineData("Ghost/A/", new[] { "Ghost", "A" })]
-    public void The_stored_text_is_read_up_to_its_last_slash_and_unknown_names_keep_their_place(string saved, string[] expected)
+    [InlineData("Ghost/A/", new[] { "A" })]
+    public void The_stored_text_is_read_up_to_its_last_slash_without_the_names_the_pool_lacks(string saved, string[] expected)
     {
         var host = StartWithSavedLoad(saved);
         AddToPool(host, "A", isPlant: false);
@@ -46,6 +46,35 @@ public sealed class WagonTests : IDisposable
         Run(host, seconds: 2.1f);
 
         Assert.Equal(expected, host.Farm.Wagon.Component.animalsInWagon);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("focus")]
+    [InlineData("quit")]
+    public void Leaving_before_the_load_is_rebuilt_keeps_the_stored_load(string leave)
+    {
+        var host = StartWithSavedLoad("Hen/Cow/");
+        Run(host, seconds: 0.5f);
+
+        switch (leave)
+        {
+            case "pause":
+                host.Pause(true);
+                host.Pause(false);
+                break;
+            case "focus":
+                host.Focus(false);
+                host.Focus(true);
+                break;
+            default:
+                host.Quit();
+                break;
+        }
+
+        Assert.Equal("Hen/Cow/", host.Platform.Preferences.GetString(WagonProvider.SaveKey));
+        Run(host, seconds: 1.6f);
+        Assert.Equal(["Hen", "Cow"], host.Farm.Wagon.Component.animalsInWagon);
     }
 
     [Fact]
