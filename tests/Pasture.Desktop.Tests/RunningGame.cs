@@ -107,17 +107,7 @@ internal sealed class RunningGame : IDisposable
 
     private static Process Start(string fileName, string[] arguments, Action<ProcessStartInfo>? configure = null)
     {
-        var start = new ProcessStartInfo(fileName)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
+        var start = DesktopProgram.StartInfo(fileName, arguments);
         configure?.Invoke(start);
         return Process.Start(start) ?? throw new InvalidOperationException($"could not start {fileName}");
     }
