@@ -3,7 +3,11 @@ using Pasture.Engine.Ecs;
 
 namespace Pasture.Bench;
 
-/// <summary>Adding and removing a marker on 10,000 entities, with the filter refresh that follows each.</summary>
+/// <summary>
+/// Adding and removing a marker on 10,000 entities, with the filter refresh that follows each, in a
+/// world of three filters and in one with as many unrelated filters as the game builds. Divide the
+/// time by 20,000 for one marker change.
+/// </summary>
 [MemoryDiagnoser]
 public class MarkerChurnBenchmarks
 {
@@ -11,6 +15,10 @@ public class MarkerChurnBenchmarks
     private readonly World world = new();
     private readonly Entity[] entities = new Entity[Count];
     private ComponentPool<Marked> markers = null!;
+
+    /// <summary>Filters in the world: the three this churn concerns, plus filters over other kinds.</summary>
+    [Params(3, 30)]
+    public int Filters { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -26,6 +34,7 @@ public class MarkerChurnBenchmarks
         world.Filter.With<Body>().Build();
         world.Filter.With<Body>().With<Marked>().Build();
         world.Filter.With<Body>().Without<Marked>().Build();
+        UnrelatedFilters(Filters - 3);
         world.Refresh();
     }
 
@@ -47,7 +56,53 @@ public class MarkerChurnBenchmarks
         return markers.Count;
     }
 
+    // Filters over kinds the churn never touches, as most of the game's filters are to a marker:
+    // each a different set of five other kinds, so none is shared.
+    private void UnrelatedFilters(int count)
+    {
+        for (var set = 1; set <= count; set++)
+        {
+            var builder = world.Filter;
+            for (var kind = 0; kind < 5; kind++)
+            {
+                if ((set & (1 << kind)) != 0)
+                {
+                    builder = kind switch
+                    {
+                        0 => builder.With<Other1>(),
+                        1 => builder.With<Other2>(),
+                        2 => builder.With<Other3>(),
+                        3 => builder.With<Other4>(),
+                        _ => builder.With<Other5>(),
+                    };
+                }
+            }
+
+            builder.Build();
+        }
+    }
+
     private struct Body
+    {
+    }
+
+    private struct Other1
+    {
+    }
+
+    private struct Other2
+    {
+    }
+
+    private struct Other3
+    {
+    }
+
+    private struct Other4
+    {
+    }
+
+    private struct Other5
     {
     }
 

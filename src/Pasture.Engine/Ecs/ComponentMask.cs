@@ -12,6 +12,9 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     private ulong c;
     private ulong d;
 
+    /// <summary>The number of 64-bit words, for walks over the set bits with <see cref="WordAt"/>.</summary>
+    internal const int Words = Capacity / 64;
+
     internal readonly bool IsEmpty => (a | b | c | d) == 0;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -32,6 +35,9 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     public override readonly bool Equals(object? obj) => obj is ComponentMask other && Equals(other);
 
     public override readonly int GetHashCode() => HashCode.Combine(a, b, c, d);
+
+    /// <summary>Bits 64·<paramref name="index"/> to 64·<paramref name="index"/> + 63.</summary>
+    internal readonly ulong WordAt(int index) => Word(index << 6);
 
     private readonly ulong Word(int bit) => (bit >> 6) switch
     {

@@ -37,7 +37,7 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
             throw new InvalidOperationException($"{entity} is not alive.");
         }
 
-        if (world.HasBit(entity, bit))
+        if (world.HasBitOfLiving(entity.Id, bit))
         {
             throw new InvalidOperationException($"{entity} already has {typeof(T).Name}.");
         }

@@ -38,6 +38,12 @@ public sealed class Filter
 
     public int Count => count;
 
+    /// <summary>The kinds whose change can move an entity in or out: the required and the excluded.</summary>
+    internal ComponentMask Concern => concern;
+
+    /// <summary>The world's mark of the last entity change this filter was brought up to date for.</summary>
+    internal int VisitedAt { get; set; }
+
     public bool IsEmpty => count == 0;
 
     /// <summary>The deterministic first entity; the game reaches its single entities this way.</summary>
@@ -77,8 +83,6 @@ public sealed class Filter
         iterators++;
         pool.ForEach(entities, count, ref action);
     }
-
-    internal bool Concerns(in ComponentMask delta) => concern.Intersects(delta);
 
     internal bool Contains(int entityId) => (uint)entityId < (uint)indexById.Length && indexById[entityId] >= 0;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pasture.Engine.Ecs;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Pasture.Engine.Ecs;
 public sealed class World
 {
     private readonly List<Filter> filters = [];
+
+    // For each component kind, the filters that watch it: a change visits only those.
+    private readonly Filter[][] filtersByKind = Enumerable.Repeat(Array.Empty<Filter>(), ComponentMask.Capacity).ToArray();
     private readonly Dictionary<(ComponentMask, ComponentMask), Filter> filtersByMask = [];
     private readonly Stack<int> freeIds = new();
     private readonly List<(int Bit, int EntityId)> pendingReleases = [];
@@ -20,6 +25,7 @@ public sealed class World
     private int[] dirtyIds = new int[64];
     private int dirtyCount;
     private int capacityUsed;
+    private int visitMark;
 
     internal int Capacity => generations.Length;
 
@@ -121,17 +127,7 @@ public sealed class World
         for (var i = 0; i < dirtyCount; i++)
         {
             var id = dirtyIds[i];
-            var entity = new Entity(id, generations[id]);
-            ref readonly var mask = ref masks[id];
-            ref readonly var delta = ref changed[id];
-            foreach (var filter in filters)
-            {
-                if (filter.Concerns(delta))
-                {
-                    filter.Update(entity, mask);
-                }
-            }
-
+            UpdateFilters(new Entity(id, generations[id]), masks[id], changed[id]);
             changed[id] = default;
             dirty[id] = false;
         }
@@ -166,6 +162,9 @@ public sealed class World
 
     internal bool HasBit(Entity entity, int bit) => IsAlive(entity) && masks[entity.Id].Contains(bit);
 
+    /// <summary><see cref="HasBit"/> for an entity already known to be alive.</summary>
+    internal bool HasBitOfLiving(int id, int bit) => masks[id].Contains(bit);
+
     internal void SetBit(Entity entity, int bit)
     {
         masks[entity.Id].Add(bit);
@@ -199,7 +198,36 @@ public sealed class World
 
         filters.Add(filter);
         filtersByMask.Add((include, exclude), filter);
+        var concern = filter.Concern;
+        for (var kind = 0; kind < ComponentMask.Capacity; kind++)
+        {
+            if (concern.Contains(kind))
+            {
+                filtersByKind[kind] = [.. filtersByKind[kind], filter];
+            }
+        }
+
         return filter;
+    }
+
+    /// <summary>Brings the filters that watch a changed kind up to date for one entity, each once.</summary>
+    private void UpdateFilters(Entity entity, in ComponentMask mask, in ComponentMask delta)
+    {
+        var mark = ++visitMark;
+        for (var word = 0; word < ComponentMask.Words; word++)
+        {
+            for (var bits = delta.WordAt(word); bits != 0; bits &= bits - 1)
+            {
+                foreach (var filter in filtersByKind[(word << 6) + BitOperations.TrailingZeroCount(bits)])
+                {
+                    if (filter.VisitedAt != mark)
+                    {
+                        filter.VisitedAt = mark;
+                        filter.Update(entity, mask);
+                    }
+                }
+            }
+        }
     }
 
     private void MarkDirty(int id)
