@@ -101,6 +101,10 @@ public sealed class Platform : IDisposable
         }
     }
 
-    /// <summary>Frees what the physics engine holds outside managed memory.</summary>
-    public void Dispose() => Physics.Dispose();
+    /// <summary>Lets background saves reach the disk and frees what the physics engine holds outside managed memory.</summary>
+    public void Dispose()
+    {
+        Preferences.WaitForWrites();
+        Physics.Dispose();
+    }
 }

@@ -5,7 +5,9 @@ namespace Pasture.Engine.Storage;
 /// <summary>
 /// The player's key-value preferences, which are the game's save. A key holds one int, float or
 /// string; reading it as another kind gives the caller's default and a warning. Changes reach the
-/// file only on <see cref="Save"/>; the save it replaces is kept beside it as "name.bak".
+/// file only on <see cref="Save"/> or <see cref="SaveInBackground"/>; the save it replaces is kept
+/// beside it as "name.bak". Reads and changes belong to the game's thread; only the file writing
+/// of a background save runs elsewhere, one write at a time.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -17,6 +19,8 @@ public sealed class PreferenceStore
     private readonly string filePath;
     private readonly Log log;
     private readonly HashSet<string> wrongKindKeys = [];
+    private readonly Lock writeGate = new();
+    private readonly BackgroundWriter writer;
     private OrderedDictionary<string, PreferenceEntry> entries = [];
 
     // Set when the file is there but could not be read: a save would write a new game over it.
@@ -29,8 +33,11 @@ public sealed class PreferenceStore
     private bool fileIsWholeSave;
 
     private string? readProblem;
-    private string? writeProblem;
+    private volatile string? writeProblem;
     private string? lastSaveFailure;
+
+    // A background write that failed sets this again, so the next save retries.
+    private volatile bool dirty;
 
     /// <summary>
     /// Loads <paramref name="filePath"/>, following links. A missing file falls back to the backup or
@@ -43,6 +50,11 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(log);
         this.filePath = Path.GetFullPath(filePath);
         this.log = log;
+        writer = new BackgroundWriter(Write, exception =>
+        {
+            log.Exception(exception);
+            dirty = true;
+        });
         Load();
     }
 
@@ -53,7 +65,11 @@ public sealed class PreferenceStore
     public string? Problem => writeProblem ?? readProblem;
 
     /// <summary>Whether something changed since the last load or save.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty
+    {
+        get => dirty;
+        private set => dirty = value;
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         Find(key, PreferenceEntry.IntKind) is { Int: int value } ? value : defaultValue;
@@ -109,60 +125,102 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes the whole store when it changed: a temp file beside the real one (beside a link's final
-    /// target), flushed to disk, then renamed over it. A whole save being replaced is first copied to
-    /// the backup, so a crash at any moment leaves a good file or a good backup. Failures set
-    /// <see cref="Problem"/> and are logged once each, not thrown.
+    /// Writes the whole store when it changed and returns once it is on the disk, after any
+    /// background save still under way. See <see cref="Write"/> for how.
     /// </summary>
     public void Save()
     {
-        if (!IsDirty || readBlocked)
+        if (TakeSnapshot() is not { } snapshot)
         {
+            writer.WaitIdle();
             return;
         }
 
-        string? tempPath = null;
-        string? backupTempPath = null;
-        try
+        writer.WaitIdle();
+        Write(snapshot);
+    }
+
+    /// <summary>
+    /// Takes the store as it is now and writes it on a worker thread, so the frame does not wait
+    /// for the disk; a failure is logged and retried at the next save.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (TakeSnapshot() is { } snapshot)
         {
-            if (damagedFileInPlace is string damaged)
-            {
-                MoveDamagedFileAside(damaged);
-                damagedFileInPlace = null;
-            }
-
-            var target = SaveFiles.FinalTarget(filePath);
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            tempPath = target + ".tmp";
-            SaveFiles.WriteFlushed(tempPath, new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries }.WriteTo);
-            if (File.Exists(target))
-            {
-                if (fileIsWholeSave)
-                {
-                    backupTempPath = target + BackupSuffix + ".tmp";
-                    SaveFiles.WriteFlushed(backupTempPath, backup => CopyInto(target, backup));
-                    File.Move(backupTempPath, target + BackupSuffix, overwrite: true);
-                }
-                else
-                {
-                    // Entries were dropped or the version differs: keep what could not be read for a person to look at.
-                    var aside = SaveFiles.FreeDamagedName(target);
-                    File.Copy(target, aside, overwrite: false);
-                    log.Warning($"Preferences file {target} did not read back whole; kept a copy as {aside} before saving over it.");
-                }
-            }
-
-            File.Move(tempPath, target, overwrite: true);
-            fileIsWholeSave = true;
-            IsDirty = false;
-            writeProblem = null;
-            lastSaveFailure = null;
+            writer.Post(snapshot);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+    }
+
+    /// <summary>Blocks until every background save handed over so far is on the disk.</summary>
+    public void WaitForWrites() => writer.WaitIdle();
+
+    private byte[]? TakeSnapshot()
+    {
+        if (!IsDirty || readBlocked)
         {
-            SaveFailed(exception.Message);
-            DeleteIfSet(tempPath);
-            DeleteIfSet(backupTempPath);
+            return null;
+        }
+
+        using var buffer = new MemoryStream();
+        new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries }.WriteTo(buffer);
+        IsDirty = false;
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// A temp file beside the real one (beside a link's final target), flushed to disk, then renamed
+    /// over it. A whole save being replaced is first copied to the backup, so a crash at any moment
+    /// leaves a good file or a good backup. Failures set <see cref="Problem"/>, are logged once each
+    /// and leave the store dirty, so the next save tries again.
+    /// </summary>
+    private void Write(byte[] snapshot)
+    {
+        lock (writeGate)
+        {
+            string? tempPath = null;
+            string? backupTempPath = null;
+            try
+            {
+                if (damagedFileInPlace is string damaged)
+                {
+                    MoveDamagedFileAside(damaged);
+                    damagedFileInPlace = null;
+                }
+
+                var target = SaveFiles.FinalTarget(filePath);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                tempPath = target + ".tmp";
+                SaveFiles.WriteFlushed(tempPath, stream => stream.Write(snapshot));
+                if (File.Exists(target))
+                {
+                    if (fileIsWholeSave)
+                    {
+                        backupTempPath = target + BackupSuffix + ".tmp";
+                        SaveFiles.WriteFlushed(backupTempPath, backup => CopyInto(target, backup));
+                        File.Move(backupTempPath, target + BackupSuffix, overwrite: true);
+                    }
+                    else
+                    {
+                        // Entries were dropped or the version differs: keep what could not be read for a person to look at.
+                        var aside = SaveFiles.FreeDamagedName(target);
+                        File.Copy(target, aside, overwrite: false);
+                        log.Warning($"Preferences file {target} did not read back whole; kept a copy as {aside} before saving over it.");
+                    }
+                }
+
+                File.Move(tempPath, target, overwrite: true);
+                fileIsWholeSave = true;
+                writeProblem = null;
+                lastSaveFailure = null;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                SaveFailed(exception.Message);
+                IsDirty = true;
+                DeleteIfSet(tempPath);
+                DeleteIfSet(backupTempPath);
+            }
         }
     }
 

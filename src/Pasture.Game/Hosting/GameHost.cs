@@ -84,11 +84,14 @@ public sealed class GameHost : IDisposable
         Platform.EndFrame();
     }
 
-    /// <summary>Every owner writes its keys as on pause, then the store reaches the disk if anything changed.</summary>
+    /// <summary>
+    /// Every owner writes its keys as on pause, then the store is handed to the disk if anything
+    /// changed; the writing happens off the frame.
+    /// </summary>
     public void Autosave()
     {
         Platform.Scene.DispatchAutosave();
-        Platform.Preferences.Save();
+        Platform.Preferences.SaveInBackground();
     }
 
     /// <summary>The owners write their keys, then the store is written to disk.</summary>

@@ -51,7 +51,7 @@ public sealed class GlobalDataValue : Behaviour
             if (tenSecTimer >= 10f)
             {
                 tenSecTimer = 0f;
-                Scene.Platform.Preferences.Save();
+                Scene.Platform.Preferences.SaveInBackground();
             }
 
             AnalyticsReports.Report(Scene.World, "playTimeSeconds", new() { ["played seconds"] = PlayTimeSec });

@@ -73,6 +73,7 @@ public sealed class AutosaveTests : IDisposable
         act(host);
         host.Tick(Frame);
         host.Tick(Frame);
+        host.Platform.Preferences.WaitForWrites();
 
         Assert.True(StoredText(key).Contains(expected, StringComparison.Ordinal), $"{moment}: {key} on disk is {StoredText(key)}");
     }
@@ -86,8 +87,10 @@ public sealed class AutosaveTests : IDisposable
         host.Farm.Farmer.Transform.Position = place;
 
         TickFor(host, Autosave.DefaultPeriod - 1);
+        host.Platform.Preferences.WaitForWrites();
         Assert.Equal("", StoredText(Resources.SaveKey));
         TickFor(host, 1.5f);
+        host.Platform.Preferences.WaitForWrites();
         Assert.Equal("money:77,", StoredText(Resources.SaveKey).Split(',')[0] + ",");
 
         // A kill: no pause, no focus loss, no quit.
@@ -106,6 +109,7 @@ public sealed class AutosaveTests : IDisposable
         var host = fixture.Start();
         fixture.Clock.Advance(TimeSpan.FromMinutes(30));
         TickFor(host, Autosave.DefaultPeriod + 1);
+        host.Platform.Preferences.WaitForWrites();
 
         Assert.Equal(fixture.Clock.UtcNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture), StoredText(GlobalClock.ExitTimeKey));
     }

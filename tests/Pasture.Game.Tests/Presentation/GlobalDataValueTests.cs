@@ -19,6 +19,7 @@ public sealed class GlobalDataValueTests : IDisposable
         for (var second = 1; second <= 25; second++)
         {
             game.Frame(1);
+            game.Platform.Preferences.WaitForWrites();
             onDisk.Add(new PreferenceStore(game.PreferencesFile, Log.Memory()).GetInt(GlobalDataValue.PlayTimeSecKey));
         }
 
