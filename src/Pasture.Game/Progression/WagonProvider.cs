@@ -22,7 +22,11 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
     /// <summary>How often a landing point is drawn before the anchor itself is used.</summary>
     public const int MaxLandingTries = 32;
 
+    /// <summary>How high the wagon's body rides above the ground.</summary>
+    public const float RideHeight = 0.3f;
+
     private static readonly LayerMask WagonFloor = LayerMask.Of("Wagon");
+    private static readonly LayerMask Ground = LayerMask.Of("Ground");
 
     // Until the stored load is rebuilt the list is empty, and saving it would lose that load.
     private bool loadRebuilt;
@@ -134,6 +138,30 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
 
         Scene.Platform.Log.Warning("No wagon floor under the load anchor; the anchor is used");
         return parentPoint;
+    }
+
+    /// <summary>
+    /// Moves the wagon as far as the farmer was just moved, onto the ground there, at rest: left where
+    /// it was, the tow joint would hold it at the old distance or drag it across the farm.
+    /// </summary>
+    public void FollowFarmer(Vector3 offset)
+    {
+        var target = (Component.rb?.Position ?? Transform.Position) + offset;
+        var physics = Scene.Platform.Physics;
+        if (physics.Raycast(new Vector3(target.X, 500, target.Z), -Vector3.UnitY, 1000, Ground, out var hit))
+        {
+            target.Y = hit.Point.Y + RideHeight;
+        }
+
+        if (Component.rb is { } body)
+        {
+            body.Position = target;
+            body.Velocity = Vector3.Zero;
+        }
+        else
+        {
+            Transform.Position = target;
+        }
     }
 
     private FarmerComponent? Farmer()
