@@ -84,6 +84,9 @@ public sealed partial class FarmerActionSystem
 
         AnalyticsReports.Report(world, CollectedReport, new() { [animal.name] = preferences.GetInt(GlobalDataValue.PlayTimeKey) });
         DeselectAnimal(ref farmer, entity);
+
+        // A walk left running would hold the jumping animal to the ground; its next patrol starts it again.
+        animal.agent?.ResetPath();
         body.SetParent(wagon.Component.animalParent);
         if (animal.isPlant)
         {

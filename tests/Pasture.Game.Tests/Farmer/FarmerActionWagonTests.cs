@@ -95,8 +95,10 @@ public sealed class FarmerActionWagonTests : IDisposable
         var anchor = farm.Host.Farm.Wagon.Component.animalParent;
         var animal = farm.AddAnimal(new Vector3(3, 0, 0));
         var body = farm.Animal(animal).transform!;
+        var agent = farm.Walk(animal, new Vector3(-20, 0, 10));
 
-        // Kept at the anchor, the jump starts from its new parent's origin, so its top is the jump's height.
+        // Kept at the anchor, the jump starts from its new parent's origin, so its top is the jump's height;
+        // the animal walks until it is collected, and its walk must not hold it to the ground after.
         while (!farm.World.Has<CollectedMarker>(animal))
         {
             body.Position = anchor.Position;
@@ -112,6 +114,7 @@ public sealed class FarmerActionWagonTests : IDisposable
 
         Assert.InRange(highest, height * 0.99f, height * 1.001f);
         Assert.Equal(0, body.LocalPosition.Length(), precision: 4);
+        Assert.False(agent.HasPath);
     }
 
     [Fact]
