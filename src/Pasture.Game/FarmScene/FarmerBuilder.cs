@@ -76,7 +76,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         var wagon = scene.CreateObject("Wagon");
         wagon.Layer = "Wagon";
         var start = new Vector2(layout.Start.X, layout.Start.Y - WagonGap);
-        wagon.Transform.Position = new Vector3(start.X, ground.HeightAt(start.X, start.Y) + 0.3f, start.Y);
+        wagon.Transform.Position = new Vector3(start.X, ground.HeightAt(start.X, start.Y) + WagonProvider.RideHeight, start.Y);
         var provider = wagon.AddBehaviour(new WagonProvider());
         wagon.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 0.5f, 1.8f), Center = new Vector3(0, 0.25f, 0) });
         var body = wagon.AddBehaviour(new RigidBody { Mass = 0.4f });

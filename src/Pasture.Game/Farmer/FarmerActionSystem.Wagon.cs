@@ -29,32 +29,9 @@ public sealed partial class FarmerActionSystem
     private const float LandingPunchDuration = 0.37113386f;
     private const int LandingPunchSwings = 3;
     private static readonly Vector3 LandingPunch = new(0, -0.8073444f / 6, 0);
-    private static readonly LayerMask WagonLoad = LayerMask.Of("Wagon", "Animal");
 
     /// <summary>The wagon's landing bounce, kept so the next one starts from the wagon's rest.</summary>
     private Tween? landingPunch;
-
-    /// <summary>
-    /// A random point on the load near <paramref name="point"/>: the wagon floor or an animal already
-    /// in it. Without either under the sampled area the search would never end, so after a bound the
-    /// point itself is used.
-    /// </summary>
-    public Vector3 FindWagonPoint(Vector3 point)
-    {
-        var random = platform.Random;
-        for (var attempt = 0; attempt < WagonProvider.MaxLandingTries; attempt++)
-        {
-            var x = random.Range(point.X - 1, point.X + 1);
-            var z = random.Range(point.Z - 2, point.Z + 2);
-            if (platform.Physics.Raycast(new Vector3(x, point.Y + 20, z), -Vector3.UnitY, 30, WagonLoad, out var hit))
-            {
-                return hit.Point;
-            }
-        }
-
-        platform.Log.Warning("No wagon floor or load under the load anchor; the anchor is used");
-        return point;
-    }
 
     private void CollectResource(ref FarmerComponent farmer, Entity entity, float deltaTime)
     {
@@ -84,6 +61,9 @@ public sealed partial class FarmerActionSystem
 
         AnalyticsReports.Report(world, CollectedReport, new() { [animal.name] = preferences.GetInt(GlobalDataValue.PlayTimeKey) });
         DeselectAnimal(ref farmer, entity);
+
+        // A walk left running would hold the jumping animal to the ground; its next patrol starts it again.
+        animal.agent?.ResetPath();
         body.SetParent(wagon.Component.animalParent);
         if (animal.isPlant)
         {
@@ -114,25 +94,30 @@ public sealed partial class FarmerActionSystem
         farmer.backpackFull += animal.size;
         entry.value += MathF.Truncate(animal.resourcesMaxCount);
         SoundPlayer.instance?.Play(SoundName.collect);
-        wagon.Component.animalsInWagon.Add(animal.name);
-        JumpIntoWagon(entity, body, wagon, farmer.currentVehicleId + 1);
+        ref var load = ref wagon.Component;
+        var slot = load.animalsInWagon.Count;
+        load.animalsInWagon.Add(animal.name);
+        var landing = new Landing(entity, body, wagon, slot, load.loadsSold);
+        JumpIntoWagon(landing, farmer.currentVehicleId + 1);
     }
 
     /// <summary>
     /// One linear arc to the new parent's origin, in its own frame, so the animal lands in the wagon
     /// even while the wagon moves on.
     /// </summary>
-    private void JumpIntoWagon(Entity entity, Transform body, WagonProvider wagon, float height)
+    private void JumpIntoWagon(Landing landing, float height)
     {
+        var body = landing.Body;
         var start = body.LocalPosition;
         platform.Tweens
             .Float(0, 1, JumpDuration, t => body.LocalPosition = (start * (1 - t)) + (Vector3.UnitY * (height * 4 * t * (1 - t))))
             .SetEase(Ease.Linear)
-            .OnComplete(() => Land(entity, body, wagon));
+            .OnComplete(() => Land(landing));
     }
 
-    private void Land(Entity entity, Transform body, WagonProvider wagon)
+    private void Land(in Landing landing)
     {
+        var (entity, body, wagon) = (landing.Entity, landing.Body, landing.Wagon);
         if (!world.IsAlive(entity) || body.Owner.IsDestroyed || !wagon.HasEntity)
         {
             return;
@@ -151,13 +136,12 @@ public sealed partial class FarmerActionSystem
         world.Refresh();
 
         ref var animal = ref world.Get<AnimalComponent>(entity);
-        if ((animal.isPlant ? animal.resource : animal.modelParent?.Owner) is not { } visible)
+        if (load.loadsSold != landing.LoadsSold || (animal.isPlant ? animal.resource : animal.modelParent?.Owner) is not { } visible)
         {
             return;
         }
 
-        var anchor = model.animalParent ?? load.animalParent;
-        var copy = platform.Scene.Copy(visible, FindWagonPoint(anchor.Position), Quaternion.Identity, load.animalParent);
+        var copy = platform.Scene.Copy(visible, wagon.LoadPoint(landing.Slot), Quaternion.Identity, load.animalParent);
         copy.SetActive(true);
         platform.Tweens.Scale(copy.Transform, new Vector3(CopyScale), CopyGrowDuration);
     }
@@ -169,4 +153,7 @@ public sealed partial class FarmerActionSystem
         landingPunch?.Kill(complete: true);
         landingPunch = platform.Tweens.PunchPosition(jumping, LandingPunch, LandingPunchDuration, LandingPunchSwings);
     }
+
+    /// <summary>An animal on its way into the wagon: its place in the load, and the sales made before it jumped.</summary>
+    private readonly record struct Landing(Entity Entity, Transform Body, WagonProvider Wagon, int Slot, int LoadsSold);
 }

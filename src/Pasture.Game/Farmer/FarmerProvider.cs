@@ -132,11 +132,18 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
         }
 
         var position = new Vector3(x, StandingHeight + GroundHeight(x, z), z);
+        var offset = position - current;
         transform.Position = position;
         if (farmer.rb is { } body)
         {
             body.Position = position;
             body.Velocity = Vector3.Zero;
+        }
+
+        // Before the tow joint is made, so it ties the two where they stand.
+        if (farmer.wagonProvider is { HasEntity: true } wagon)
+        {
+            wagon.FollowFarmer(offset);
         }
     }
 

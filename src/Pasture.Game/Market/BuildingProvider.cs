@@ -61,6 +61,7 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             var load = wagon.Component.animalsInWagon;
             names = NamesText(load);
             load.Clear();
+            wagon.Component.loadsSold++;
         }
 
         // Nothing whole was sold: no report, no show, and the cargo in use stays as it was.

@@ -73,11 +73,9 @@ public sealed class Portal : Behaviour
                 body.Position = exit.Position;
             }
 
-            // The wagon goes along, or the tow joint would drag it across the farm at speed.
-            if (farmer.wagonProvider is { HasEntity: true } wagon && wagon.Component.rb is { } towed)
+            if (farmer.wagonProvider is { HasEntity: true } wagon)
             {
-                towed.Position += offset;
-                towed.Velocity = Vector3.Zero;
+                wagon.FollowFarmer(offset);
             }
 
             tweens.Scale(body, Vector3.One, GrowDuration).OnComplete(() =>

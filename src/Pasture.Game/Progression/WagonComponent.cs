@@ -22,4 +22,7 @@ public struct WagonComponent
     public List<string> animalsInWagon;
 
     public Transform[]? animalParents;
+
+    /// <summary>Loads sold so far: an animal still in the air at a sale was sold with it and leaves no copy.</summary>
+    public int loadsSold;
 }

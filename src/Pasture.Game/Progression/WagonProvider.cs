@@ -10,7 +10,7 @@ namespace Pasture.Game.Progression;
 
 /// <summary>
 /// The wagon: keeps the load list under "AnimalsInWagon", rebuilds the load's models 2 s after
-/// start in real time, and finds landing points on the wagon floor.
+/// start in real time, and gives each entry of the load its place on the wagon floor.
 /// </summary>
 public sealed class WagonProvider : SavingProvider<WagonComponent>
 {
@@ -19,10 +19,18 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
     /// <summary>Delay, in real seconds, before the load is rebuilt; the vehicle is set at 1 s.</summary>
     public const float LoadDelay = 2f;
 
-    /// <summary>How often a landing point is drawn before the anchor itself is used.</summary>
-    public const int MaxLandingTries = 32;
+    /// <summary>How high the wagon's body rides above the ground.</summary>
+    public const float RideHeight = 0.3f;
 
-    private static readonly LayerMask WagonFloor = LayerMask.Of("Wagon");
+    /// <summary>The load's places on the floor, side by side and front to back.</summary>
+    public const int SlotColumns = 2;
+
+    public const int SlotRows = 3;
+
+    /// <summary>A full floor takes the next load a layer this much higher.</summary>
+    public const float LayerHeight = 0.45f;
+
+    private static readonly LayerMask Ground = LayerMask.Of("Ground");
 
     // Until the stored load is rebuilt the list is empty, and saving it would lose that load.
     private bool loadRebuilt;
@@ -65,9 +73,7 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
 
         ref var wagon = ref Component;
         var farmer = Farmer();
-        var vehicle = farmer?.currentVehicle ?? VehicleName.Man;
         var cargo = farmer?.stats is { } stats && stats.TryGetValue(StatName.cargo, out var stat) ? stat.value : 0;
-        var anchor = wagon.wagonModels.TryGetValue(vehicle, out var model) && model.animalParent is { } a ? a : wagon.animalParent;
         var pieces = text.Split('/');
         var unknown = 0;
         string? firstUnknown = null;
@@ -99,7 +105,7 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
                 continue;
             }
 
-            var copy = Scene.Copy(source, FindWagonPoint(anchor.Position), Quaternion.Identity, wagon.animalParent);
+            var copy = Scene.Copy(source, LoadPoint(wagon.animalsInWagon.Count - 1), Quaternion.Identity, wagon.animalParent);
             copy.Transform.LocalScale = new Vector3(0.85f);
             if (animal.isPlant)
             {
@@ -115,25 +121,50 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
     }
 
     /// <summary>
-    /// A random point on the wagon floor near <paramref name="parentPoint"/>. A wagon without a floor
-    /// collider would make the search endless, so it gives up after a bound and uses the point itself.
+    /// Where entry <paramref name="slot"/> of the load lies: the middle of its cell in a grid over the
+    /// floor, the first layer on the floor and each further one on the last. A spot of its own keeps
+    /// every animal inside the wagon; a wagon without a floor puts the load at its anchor.
     /// </summary>
-    public Vector3 FindWagonPoint(Vector3 parentPoint)
+    public Vector3 LoadPoint(int slot)
     {
-        var random = Scene.Platform.Random;
-        for (var attempt = 0; attempt < MaxLandingTries; attempt++)
+        if (Owner.GetBehaviour<BoxCollider>() is not { } floor)
         {
-            var x = random.Range(parentPoint.X - 1, parentPoint.X + 1);
-            var z = random.Range(parentPoint.Z - 2, parentPoint.Z + 2);
-            var from = new Vector3(x, parentPoint.Y + 20, z);
-            if (Scene.Platform.Physics.Raycast(from, -Vector3.UnitY, 30, WagonFloor, out var hit))
-            {
-                return hit.Point;
-            }
+            Scene.Platform.Log.Warning("The wagon has no floor; the load sits at its anchor");
+            return Component.animalParent.Position;
         }
 
-        Scene.Platform.Log.Warning("No wagon floor under the load anchor; the anchor is used");
-        return parentPoint;
+        var perLayer = SlotColumns * SlotRows;
+        var cell = Math.Max(slot, 0) % perLayer;
+        var layer = Math.Max(slot, 0) / perLayer;
+        var size = floor.Size;
+        var x = ((((cell % SlotColumns) + 0.5f) / SlotColumns) - 0.5f) * size.X;
+        var z = ((((cell / SlotColumns) + 0.5f) / SlotRows) - 0.5f) * size.Z;
+        var y = (size.Y / 2) + (layer * LayerHeight);
+        return Transform.TransformPoint(floor.Center + new Vector3(x, y, z));
+    }
+
+    /// <summary>
+    /// Moves the wagon as far as the farmer was just moved, onto the ground there, at rest: left where
+    /// it was, the tow joint would hold it at the old distance or drag it across the farm.
+    /// </summary>
+    public void FollowFarmer(Vector3 offset)
+    {
+        var target = (Component.rb?.Position ?? Transform.Position) + offset;
+        var physics = Scene.Platform.Physics;
+        if (physics.Raycast(new Vector3(target.X, 500, target.Z), -Vector3.UnitY, 1000, Ground, out var hit))
+        {
+            target.Y = hit.Point.Y + RideHeight;
+        }
+
+        if (Component.rb is { } body)
+        {
+            body.Position = target;
+            body.Velocity = Vector3.Zero;
+        }
+        else
+        {
+            Transform.Position = target;
+        }
     }
 
     private FarmerComponent? Farmer()

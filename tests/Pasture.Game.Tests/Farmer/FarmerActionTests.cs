@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Navigation;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
@@ -342,6 +343,17 @@ public sealed class FarmerActionTests : IDisposable
         }
 
         public ref AnimalComponent Animal(Entity entity) => ref World.Get<AnimalComponent>(entity);
+
+        /// <summary>Sends the animal walking on its navigation agent towards <paramref name="offset"/> from the farmer.</summary>
+        public NavAgent Walk(Entity entity, Vector3 offset)
+        {
+            ref var animal = ref Animal(entity);
+            var agent = animal.transform!.Owner.AddBehaviour(new NavAgent { Speed = 2 });
+            Scene.WakePending();
+            animal.agent = agent;
+            agent.SetDestination(OnGround(FarmerPosition + offset));
+            return agent;
+        }
 
         public void Move(Entity entity, Vector3 offset) => Animal(entity).transform!.Position = OnGround(FarmerPosition + offset);
 

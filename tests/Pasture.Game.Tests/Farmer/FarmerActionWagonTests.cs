@@ -95,8 +95,10 @@ public sealed class FarmerActionWagonTests : IDisposable
         var anchor = farm.Host.Farm.Wagon.Component.animalParent;
         var animal = farm.AddAnimal(new Vector3(3, 0, 0));
         var body = farm.Animal(animal).transform!;
+        var agent = farm.Walk(animal, new Vector3(-20, 0, 10));
 
-        // Kept at the anchor, the jump starts from its new parent's origin, so its top is the jump's height.
+        // Kept at the anchor, the jump starts from its new parent's origin, so its top is the jump's height;
+        // the animal walks until it is collected, and its walk must not hold it to the ground after.
         while (!farm.World.Has<CollectedMarker>(animal))
         {
             body.Position = anchor.Position;
@@ -112,6 +114,7 @@ public sealed class FarmerActionWagonTests : IDisposable
 
         Assert.InRange(highest, height * 0.99f, height * 1.001f);
         Assert.Equal(0, body.LocalPosition.Length(), precision: 4);
+        Assert.False(agent.HasPath);
     }
 
     [Fact]
@@ -197,31 +200,33 @@ public sealed class FarmerActionWagonTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Wagon", true)]
-    [InlineData("Animal", true)]
-    [InlineData("Default", false)]
-    public void Landing_points_lie_on_the_wagon_or_its_load_and_fall_back_to_the_anchor_elsewhere(string layer, bool lands)
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(14)]
+    public void Every_loaded_animal_lands_on_a_spot_of_its_own_inside_the_wagon_floor(int count)
     {
-        var top = new Vector3(30, 3, -14);
-        var floor = farm.Scene.CreateObject("Floor");
-        floor.Layer = layer;
-        floor.Transform.Position = top - new Vector3(0, 0.5f, 0);
-        floor.AddBehaviour(new BoxCollider { Size = new Vector3(4, 1, 6) });
-        farm.Scene.WakePending();
-        farm.Tick();
-        var anchor = top + new Vector3(0, 0.5f, 0);
-
-        var point = System.FindWagonPoint(anchor);
-
-        if (lands)
+        farm.SetStat(StatName.collectCount, count);
+        farm.SetStat(StatName.cargo, 100);
+        for (var i = 0; i < count; i++)
         {
-            Assert.Equal(top.Y, point.Y, precision: 3);
-            Assert.InRange(point.X, anchor.X - 1, anchor.X + 1);
-            Assert.InRange(point.Z, anchor.Z - 2, anchor.Z + 2);
+            farm.AddAnimal(new Vector3(-3 + (i % 7), 0, 2 + (i / 7)), work: 5);
         }
-        else
+
+        farm.Run(1.5f);
+
+        var wagon = farm.Host.Farm.Wagon;
+        var floor = wagon.Owner.GetBehaviour<BoxCollider>()!;
+        var spots = wagon.Component.animalParent.Children
+            .Where(c => c.Owner.Name == "Model(Clone)")
+            .Select(c => wagon.Transform.InverseTransformPoint(c.Position))
+            .ToList();
+        Assert.Equal(count, spots.Count);
+        Assert.All(spots, spot =>
         {
-            Assert.Equal(anchor, point);
-        }
+            Assert.InRange(spot.X, floor.Center.X - (floor.Size.X / 2), floor.Center.X + (floor.Size.X / 2));
+            Assert.InRange(spot.Z, floor.Center.Z - (floor.Size.Z / 2), floor.Center.Z + (floor.Size.Z / 2));
+            Assert.True(spot.Y >= floor.Center.Y + (floor.Size.Y / 2) - 0.01f);
+        });
+        Assert.All(spots, (spot, i) => Assert.All(spots.Skip(i + 1), other => Assert.True(Vector3.Distance(spot, other) > 0.3f)));
     }
 }

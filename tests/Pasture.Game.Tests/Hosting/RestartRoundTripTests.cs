@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
@@ -48,6 +49,51 @@ public sealed class RestartRoundTripTests : IDisposable
         Assert.Equal(partOfDay, second.Farm.Clock.timeOfDay);
     }
 
+    [Theory]
+    [InlineData("at the start on foot", 0f, -14f, 0)]
+    [InlineData("inside a zone on the pickup", 20f, 24f, 1)]
+    [InlineData("on a hillside on a tractor", 35f, 30f, 2)]
+    public void The_wagon_comes_back_hitched_behind_the_farmer_with_its_load_and_he_walks_on_the_ground(string place, float x, float z, int vehicle)
+    {
+        var first = fixture.Start();
+        Run(first, 130);
+        first.Farm.Farmer.Component.rb!.Position = new Vector3(x, 20, z);
+        first.Farm.Farmer.Component.currentVehicleId = vehicle;
+        first.Farm.Wagon.Component.animalsInWagon.AddRange(["Hen", "Sheep", "Corn"]);
+        first.Pause(true);
+        first.Quit();
+        first.Dispose();
+
+        var second = fixture.Start();
+        Run(second, 150);
+
+        var farmer = StartPosition(second);
+        var wagon = second.Farm.Wagon;
+        Assert.Equal(vehicle, second.Farm.Farmer.Component.currentVehicleId);
+        Assert.True(Vector2.Distance(new(farmer.X, farmer.Z), new(x, z)) < 0.2f, place);
+        Assert.InRange(Vector3.Distance(wagon.Transform.Position, farmer), 2f, 3.5f);
+        Assert.InRange(HingeArm(second), 0f, 1.5f);
+        // Inside a zone the farmer goes on collecting what is in reach, before the saved load is back too.
+        Assert.Subset(wagon.Component.animalsInWagon.ToHashSet(), new HashSet<string> { "Hen", "Sheep", "Corn" });
+        var copies = wagon.Component.animalParent.Children.Where(c => c.Owner.GetBehaviour<AnimalProvider>() is null).ToList();
+        Assert.InRange(copies.Count, 3, 10);
+        Assert.All(copies, c => Assert.InRange(Vector3.Distance(c.Position, wagon.Transform.Position), 0f, 2.5f));
+
+        var ground = second.Farm.Ground;
+        var highest = 0f;
+        second.Farm.Joystick.SetDeflection(new Vector2(0.3f, 0.95f));
+        for (var frame = 0; frame < 240; frame++)
+        {
+            second.Tick(Frame);
+            var at = StartPosition(second);
+            highest = MathF.Max(highest, at.Y - ground.HeightAt(at.X, at.Z));
+        }
+
+        // Walking off a slope at full speed lifts him a little; a wagon left behind flung him off the farm.
+        Assert.InRange(highest, 0f, 2.5f);
+        Assert.InRange(HingeArm(second), 0f, 1.5f);
+    }
+
     [Fact]
     public void Time_away_moves_the_game_clock_on_by_whole_game_hours()
     {
@@ -64,6 +110,13 @@ public sealed class RestartRoundTripTests : IDisposable
     }
 
     private Vector3 StartPosition(GameHost host) => host.Farm.Farmer.Component.transform!.Position;
+
+    // From the hinge's point on the wagon to the farmer: about 1 when hitched.
+    private static float HingeArm(GameHost host)
+    {
+        var hinge = host.Farm.Farmer.Component.hinge!;
+        return Vector3.Distance(hinge.Transform.TransformPoint(hinge.Anchor), host.Farm.Farmer.Transform.Position);
+    }
 
     private static float Balance(StatName name, int level, in FarmerComponent farmer) =>
         Pasture.Game.Economy.Balance.GetValue(name, level, farmer);

@@ -136,6 +136,23 @@ public sealed class BuildingSaleTests : IDisposable
         Assert.False(landing.IsDestroyed);
     }
 
+    [Fact]
+    public void An_animal_in_the_air_at_a_sale_is_sold_with_the_load_and_leaves_no_copy()
+    {
+        var animal = farm.AddAnimal(new Vector3(3, 0, 0), name: "Sheep");
+        while (!farm.World.Has<CollectedMarker>(animal))
+        {
+            farm.Tick();
+        }
+
+        Shop.Sell();
+        farm.Run(1);
+
+        Assert.DoesNotContain(Load.Children, c => c.Owner.Name == "Model(Clone)");
+        Assert.Empty(farm.Host.Farm.Wagon.Component.animalsInWagon);
+        Assert.Equal(0, farm.Farmer.backpackFull);
+    }
+
     [Theory]
     [InlineData("Player", true)]
     [InlineData("Untagged", false)]

@@ -89,20 +89,34 @@ public sealed class WagonTests : IDisposable
     }
 
     [Fact]
-    public void Landing_points_lie_on_the_wagon_floor_and_fall_back_to_the_anchor_without_one()
+    public void The_load_fills_the_floor_a_spot_each_and_then_rises_a_layer()
     {
         var host = fixture.Start();
         Run(host, seconds: 0.5f);
         var wagon = host.Farm.Wagon;
-        var anchor = wagon.Transform.Position;
+        var perLayer = WagonProvider.SlotColumns * WagonProvider.SlotRows;
 
-        var point = wagon.FindWagonPoint(anchor);
-        Assert.InRange(point.X, anchor.X - 1, anchor.X + 1);
-        Assert.InRange(point.Z, anchor.Z - 2, anchor.Z + 2);
+        var spots = Enumerable.Range(0, perLayer + 1).Select(slot => wagon.Transform.InverseTransformPoint(wagon.LoadPoint(slot))).ToList();
 
-        var nowhere = new Vector3(500, 0, 500);
-        Assert.Equal(nowhere, wagon.FindWagonPoint(nowhere));
-        Assert.Contains(fixture.Log.Recent, line => line.Contains("No wagon floor", StringComparison.Ordinal));
+        Assert.Equal(perLayer, spots.Take(perLayer).Distinct().Count());
+        Assert.All(spots.Take(perLayer), spot => Assert.Equal(spots[0].Y, spot.Y, precision: 4));
+        Assert.Equal(spots[0].X, spots[perLayer].X, precision: 4);
+        Assert.Equal(spots[0].Z, spots[perLayer].Z, precision: 4);
+        Assert.Equal(spots[0].Y + WagonProvider.LayerHeight, spots[perLayer].Y, precision: 4);
+    }
+
+    [Fact]
+    public void The_rebuilt_load_lies_on_the_wagon_floor_a_spot_each()
+    {
+        var host = StartWithSavedLoad("A/A/A/");
+        AddToPool(host, "A", isPlant: false);
+
+        Run(host, seconds: 2.1f);
+
+        var wagon = host.Farm.Wagon;
+        var copies = wagon.Component.animalParent.Children;
+        Assert.Equal(3, copies.Count);
+        Assert.All(copies, (copy, slot) => Assert.InRange(Vector3.Distance(wagon.LoadPoint(slot), copy.Position), 0f, 0.01f));
     }
 
     private GameHost StartWithSavedLoad(string saved)
