@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
 
 namespace Pasture.Bench;
@@ -48,11 +49,7 @@ internal static class SyntheticFarm
                     ["width"] = 6,
                     ["price"] = new JsonArray { new JsonObject { ["type"] = "money", ["count"] = 100 * i } },
                 },
-                ["spawns"] = new JsonArray
-                {
-                    new JsonObject { ["template"] = "Hen", ["count"] = perZone / 2 },
-                    new JsonObject { ["template"] = "Corn", ["count"] = perZone - perZone / 2 },
-                },
+                ["spawns"] = Spawns(perZone),
             });
         }
 
@@ -61,6 +58,21 @@ internal static class SyntheticFarm
         var path = Path.Combine(folder, $"farm-{animals}.json");
         File.WriteAllText(path, farm.ToJsonString());
         return path;
+    }
+
+    /// <summary>Half hens, half corn, in entries no larger than the farm file allows.</summary>
+    private static JsonArray Spawns(int count)
+    {
+        var spawns = new JsonArray();
+        foreach (var (template, wanted) in new[] { ("Hen", count / 2), ("Corn", count - (count / 2)) })
+        {
+            for (var left = wanted; left > 0; left -= FarmLimits.MaxSpawnCount)
+            {
+                spawns.Add(new JsonObject { ["template"] = template, ["count"] = Math.Min(left, FarmLimits.MaxSpawnCount) });
+            }
+        }
+
+        return spawns;
     }
 
     private static JsonArray Point(float x, float z) => [x, z];

@@ -41,10 +41,13 @@ public static class FarmLimits
     public const int MaxSpawnCount = 100;
 
     /// <summary>Animals of one zone, all its entries together; the shipped zones hold at most 14.</summary>
-    public const int MaxAnimalsPerZone = 500;
+    public const int MaxAnimalsPerZone = 2000;
 
-    /// <summary>Animals of the whole farm, each a scene object with an agent; the shipped farm holds 96.</summary>
-    public const int MaxAnimals = 2000;
+    /// <summary>
+    /// Animals of the whole farm, each a scene object with an agent; the shipped farm holds 96, and
+    /// the benchmarks' largest farm 100,000 (about a gigabyte and several seconds to build).
+    /// </summary>
+    public const int MaxAnimals = 100_000;
 
     /// <summary>Animal and plant templates, each with a pool copy built at start; the shipped farm has 20.</summary>
     public const int MaxTemplates = 200;
@@ -68,7 +71,7 @@ public static class FarmLimits
     public const int MaxTerrainCells = 512;
 
     /// <summary>Units the terrain spans on either axis, each a cell of the walkable grid; the shipped farm's spans 128 by 226.</summary>
-    public const float MaxTerrainExtent = 1024;
+    public const float MaxTerrainExtent = 2048;
 
     /// <summary>Units of a building's footprint on either axis; the shipped buildings are at most 10.</summary>
     public const float MaxBuildingSize = 50;

@@ -21,8 +21,8 @@ public sealed class FarmLimitsTests
         { "zones.1.gate.price", Many("{}", 33), "$.zones[1].gate.price: lists 33 items, more than the 32 allowed" },
         { "zones.0.spawns", Many("{}", 33), "$.zones[0].spawns: lists 33 items, more than the 32 allowed" },
         { "zones.0.spawns.0.count", "10000000", "$.zones[0].spawns[0].count: must be between 0 and 100, not 10000000" },
-        { "zones.0.spawns", Many(FullEntry, 6), "$.zones[0].spawns: asks for 600 animals, more than the 500 a zone may hold" },
-        { "zones", FullZones(5), "$.zones: ask for 2500 animals, more than the 2000 a farm may hold" },
+        { "zones.0.spawns", Many(FullEntry, 21), "$.zones[0].spawns: asks for 2100 animals, more than the 2000 a zone may hold" },
+        { "zones", FullZones(51), "$.zones: ask for 102000 animals, more than the 100000 a farm may hold" },
         { "animals", Many("{}", 201), "$.animals: lists 201 items, more than the 200 allowed" },
         { "animals.0.workTime", Many("\"day\"", 17), "$.animals[0].workTime: lists 17 items, more than the 16 allowed" },
         { "portals", Many("{}", 17), "$.portals: lists 17 items, more than the 16 allowed" },
@@ -61,7 +61,7 @@ public sealed class FarmLimitsTests
     private static string FullZones(int count) => Many(count, id =>
     {
         var gate = id == 1 ? "null" : $$"""{"id": {{id}}, "price": [{"type": "money", "count": 1}]}""";
-        return $$"""{"id": {{id}}, "area": {"min": [8, 10], "max": [55, 45]}, "opening": "south", "gate": {{gate}}, "spawns": {{Many(FullEntry, 5)}}}""";
+        return $$"""{"id": {{id}}, "area": {"min": [8, 10], "max": [55, 45]}, "opening": "south", "gate": {{gate}}, "spawns": {{Many(FullEntry, 20)}}}""";
     });
 
     private static string Many(int count, Func<int, string> item) => "[" + string.Join(", ", Enumerable.Range(1, count).Select(item)) + "]";
