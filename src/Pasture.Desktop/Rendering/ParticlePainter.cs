@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pasture.Engine.Rendering;
+using Pasture.Engine.Timing;
 using Raylib_cs;
 
 namespace Pasture.Desktop.Rendering;
@@ -24,7 +25,7 @@ internal sealed class ParticlePainter
 
     private readonly Particle[] particles = new Particle[Capacity];
     private readonly List<Emitter> emitters = [];
-    private readonly Random random = new(17);
+    private readonly RandomSource random = new(17);
     private int count;
 
     private enum Look : byte
@@ -262,7 +263,7 @@ internal sealed class ParticlePainter
         return ref p;
     }
 
-    private float Range(float min, float max) => min + ((float)random.NextDouble() * (max - min));
+    private float Range(float min, float max) => random.Range(min, max);
 
     private struct Particle
     {

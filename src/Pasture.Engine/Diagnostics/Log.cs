@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pasture.Engine.Diagnostics;
 
 /// <summary>
@@ -18,6 +20,7 @@ public sealed class Log
     private readonly LineFile file;
     private readonly TextWriter? standardError;
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log is the engine's one way to standard error; the desktop asks for it.")]
     public Log(string? filePath, bool toStandardError)
         : this(filePath, toStandardError ? Console.Error : null)
     {

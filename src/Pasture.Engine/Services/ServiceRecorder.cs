@@ -22,7 +22,7 @@ public sealed class ServiceRecorder
     /// <summary>A file larger than this, at open or as it grows, is moved to "name.1", replacing the older one.</summary>
     public const long RotateAboveBytes = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions argumentOptions = new()
+    private static readonly JsonSerializerOptions ArgumentOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
@@ -51,7 +51,7 @@ public sealed class ServiceRecorder
     {
         ArgumentNullException.ThrowIfNull(service);
         ArgumentNullException.ThrowIfNull(call);
-        var argumentsJson = JsonSerializer.Serialize(arguments, argumentOptions);
+        var argumentsJson = JsonSerializer.Serialize(arguments, ArgumentOptions);
         calls.Add(new RecordedCall(service, call, argumentsJson));
         if (file.IsOpen)
         {

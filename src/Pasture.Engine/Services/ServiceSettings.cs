@@ -16,7 +16,7 @@ public sealed class ServiceSettings
     public const string AppMetricaIosKeyVariable = "PASTURE_APPMETRICA_IOS_KEY";
     public const string FacebookAppIdVariable = "PASTURE_FACEBOOK_APP_ID";
 
-    private static readonly JsonSerializerOptions fileOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions SettingsFileOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public string AppMetricaAndroidKey { get; init; } = "";
 
@@ -66,7 +66,7 @@ public sealed class ServiceSettings
 
         try
         {
-            if (JsonSerializer.Deserialize<ServiceSettings>(text, fileOptions) is { } settings)
+            if (JsonSerializer.Deserialize<ServiceSettings>(text, SettingsFileOptions) is { } settings)
             {
                 return settings;
             }

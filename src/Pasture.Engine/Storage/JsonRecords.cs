@@ -12,16 +12,16 @@ namespace Pasture.Engine.Storage;
 /// </summary>
 public static class JsonRecords
 {
-    private static readonly JsonSerializerOptions options = new()
+    private static readonly JsonSerializerOptions RecordOptions = new()
     {
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, options);
+    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, RecordOptions);
 
     /// <exception cref="JsonException">The text is not JSON of this record's shape.</exception>
-    public static T? FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, options);
+    public static T? FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, RecordOptions);
 
     /// <summary>False when the text is malformed or reads as null.</summary>
     public static bool TryFromJson<T>(string json, [NotNullWhen(true)] out T? value)

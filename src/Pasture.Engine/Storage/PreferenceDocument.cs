@@ -9,7 +9,7 @@ internal sealed class PreferenceDocument
 {
     public const int CurrentVersion = 1;
 
-    private static readonly JsonSerializerOptions jsonOptions = new()
+    private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
@@ -18,7 +18,7 @@ internal sealed class PreferenceDocument
     };
 
     // Hand-edited saves often keep a trailing comma; it costs nothing to accept.
-    private static readonly JsonDocumentOptions documentOptions = new() { AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true };
 
     public int Version { get; set; }
 
@@ -37,7 +37,7 @@ internal sealed class PreferenceDocument
         JsonDocument parsed;
         try
         {
-            parsed = JsonDocument.Parse(text, documentOptions);
+            parsed = JsonDocument.Parse(text, DocumentOptions);
         }
         catch (JsonException)
         {
@@ -84,7 +84,7 @@ internal sealed class PreferenceDocument
         }
     }
 
-    public void WriteTo(Stream stream) => JsonSerializer.Serialize(stream, this, jsonOptions);
+    public void WriteTo(Stream stream) => JsonSerializer.Serialize(stream, this, JsonOptions);
 
     private static int? ReadVersion(JsonElement root) =>
         root.TryGetProperty("version", out var version)
@@ -97,7 +97,7 @@ internal sealed class PreferenceDocument
     {
         try
         {
-            return element.Deserialize<PreferenceEntry>(jsonOptions) is { } entry && entry.HasOneKind() ? entry : null;
+            return element.Deserialize<PreferenceEntry>(JsonOptions) is { } entry && entry.HasOneKind() ? entry : null;
         }
         catch (JsonException)
         {

@@ -5,10 +5,10 @@ using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Animals;
-using Pasture.Game.Farmer;
-using Pasture.Game.Progression;
 using Pasture.Game.Economy;
+using Pasture.Game.Farmer;
 using Pasture.Game.Presentation;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.FarmScene;
 

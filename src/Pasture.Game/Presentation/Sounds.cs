@@ -1,4 +1,3 @@
-using Pasture.Engine.Audio;
 using Pasture.Game.Foundation;
 
 namespace Pasture.Game.Presentation;
@@ -13,12 +12,12 @@ public sealed class Sounds
     {
         sounds = new SoundsDictionary
         {
-            [SoundName.btnClick] = new SoundData { sound = EffectSynth.Click() },
-            [SoundName.collect] = new SoundData { sound = EffectSynth.Chime() },
-            [SoundName.buy] = new SoundData { sound = EffectSynth.Jingle() },
-            [SoundName.upgrade] = new SoundData { sound = EffectSynth.Arpeggio() },
-            [SoundName.newZone] = new SoundData { sound = EffectSynth.Fanfare() },
-            [SoundName.sell] = new SoundData { sound = EffectSynth.Coin() },
+            [SoundName.btnClick] = new SoundData { sound = SoundRecipes.Click() },
+            [SoundName.collect] = new SoundData { sound = SoundRecipes.Chime() },
+            [SoundName.buy] = new SoundData { sound = SoundRecipes.Jingle() },
+            [SoundName.upgrade] = new SoundData { sound = SoundRecipes.Arpeggio() },
+            [SoundName.newZone] = new SoundData { sound = SoundRecipes.Fanfare() },
+            [SoundName.sell] = new SoundData { sound = SoundRecipes.Coin() },
         },
     };
 }

@@ -4,59 +4,31 @@ namespace Pasture.Engine.Tests.Audio;
 
 public sealed class EffectSynthTests
 {
-    public static TheoryData<string, Func<AudioClip>> Effects => new()
-    {
-        { "click", EffectSynth.Click },
-        { "chime", EffectSynth.Chime },
-        { "jingle", EffectSynth.Jingle },
-        { "arpeggio", EffectSynth.Arpeggio },
-        { "fanfare", EffectSynth.Fanfare },
-        { "coin", EffectSynth.Coin },
-    };
+    private static readonly float[] Pure = [1f];
 
-    [Theory]
-    [MemberData(nameof(Effects))]
-    public void Each_effect_is_short_loud_enough_and_fades_in_and_out(string name, Func<AudioClip> make)
+    [Fact]
+    public void A_clip_is_normalised_to_the_peak_and_starts_and_ends_silent()
     {
-        var clip = make();
-        var samples = clip.Samples.Span;
-        var edge = EffectSynth.SampleRate / 1000; // the first and last millisecond
+        var clip = EffectSynth.Render("tone", 0.2f, [new(0f, 0.2f, 440f, 0.1f, Pure, 2f)]);
+        var samples = clip.Samples.ToArray();
 
-        Assert.Equal(name, clip.Name);
-        Assert.Equal(44100, clip.SampleRate);
-        Assert.InRange(clip.Duration, 0.1f, 0.6f);
+        Assert.Equal("tone", clip.Name);
+        Assert.Equal(EffectSynth.SampleRate, clip.SampleRate);
+        Assert.Equal(8820, samples.Length);
         Assert.Equal(0, samples[0]);
         Assert.Equal(0, samples[^1]);
-        var peak = Peak(samples);
-        Assert.InRange(peak, 0.6 * short.MaxValue, 0.75 * short.MaxValue);
-        Assert.True(Peak(samples[..edge]) < peak * 0.25);
-        Assert.True(Peak(samples[^edge..]) < peak * 0.25);
+        Assert.Equal(MathF.Round(EffectSynth.Peak * short.MaxValue), samples.Max(sample => Math.Abs((int)sample)), 1f);
     }
 
     [Fact]
-    public void The_six_effects_differ_and_the_same_recipe_makes_the_same_samples()
+    public void A_note_past_the_end_is_cut_and_a_clip_of_silent_notes_stays_silent()
     {
-        var clips = Effects.Select(row => ((Func<AudioClip>)row[1])()).ToList();
+        var cut = EffectSynth.Render("cut", 0.05f, [new(0.04f, 1f, 440f, 1f, Pure, 0f)]);
+        var silent = EffectSynth.Render("silent", 0.05f, [new(0f, 0.05f, 440f, 0f, Pure, 0f)]);
 
-        for (var i = 0; i < clips.Count; i++)
-        {
-            for (var j = i + 1; j < clips.Count; j++)
-            {
-                Assert.False(clips[i].Samples.Span.SequenceEqual(clips[j].Samples.Span), $"{clips[i]} and {clips[j]} are the same");
-            }
-        }
-
-        Assert.True(EffectSynth.Coin().Samples.Span.SequenceEqual(EffectSynth.Coin().Samples.Span));
-    }
-
-    private static int Peak(ReadOnlySpan<short> samples)
-    {
-        var peak = 0;
-        foreach (var sample in samples)
-        {
-            peak = Math.Max(peak, Math.Abs((int)sample));
-        }
-
-        return peak;
+        Assert.Equal(2205, cut.Samples.Length);
+        Assert.All(cut.Samples.ToArray()[..1764], sample => Assert.Equal(0, sample));
+        Assert.Contains(cut.Samples.ToArray(), sample => sample != 0);
+        Assert.All(silent.Samples.ToArray(), sample => Assert.Equal(0, sample));
     }
 }
