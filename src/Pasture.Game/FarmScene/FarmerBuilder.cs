@@ -20,7 +20,8 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         farmer.Tag = "Player";
         farmer.Transform.Position = new Vector3(layout.Start.X, ground.HeightAt(layout.Start.X, layout.Start.Y) + FarmerProvider.StandingHeight, layout.Start.Y);
 
-        farmer.AddBehaviour(new CapsuleCollider { Radius = 0.5f, Height = 2, Center = new Vector3(0, 1, 0) });
+        // Frictionless, as fences and walls are, so that he slides along them; the ground still grips.
+        farmer.AddBehaviour(new CapsuleCollider { Radius = 0.5f, Height = 2, Center = new Vector3(0, 1, 0), Friction = 0 });
         var body = farmer.AddBehaviour(new RigidBody { Mass = 1, FreezeRotation = true });
 
         // The body is in the world by the time the provider wakes and moves it to the saved place.
@@ -78,7 +79,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         var start = new Vector2(layout.Start.X, layout.Start.Y - WagonGap);
         wagon.Transform.Position = new Vector3(start.X, ground.HeightAt(start.X, start.Y) + 0.3f, start.Y);
         var provider = wagon.AddBehaviour(new WagonProvider());
-        wagon.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 0.5f, 1.8f), Center = new Vector3(0, 0.25f, 0) });
+        wagon.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 0.5f, 1.8f), Center = new Vector3(0, 0.25f, 0), Friction = 0 });
         var body = wagon.AddBehaviour(new RigidBody { Mass = 0.4f });
         var hinge = wagon.AddBehaviour(new HingeJoint
         {

@@ -111,7 +111,7 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     {
         var building = Place(scene.CreateObject($"Building{layout.Id}"), layout.Position, layout.Rotation);
         building.AddBehaviour(new ModelRenderer { Kind = "building." + layout.Kind });
-        building.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X, 6, layout.Size.Y), Center = new Vector3(0, 3, 0) });
+        building.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X, 6, layout.Size.Y), Center = new Vector3(0, 3, 0), Friction = 0 });
         building.AddBehaviour(new NavObstacle { Size = layout.Size });
 
         // Walking into the doorway in front of the building sells the load.
@@ -224,9 +224,9 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         return Place(scene.CreateObject(name, parent), (from + to) / 2, MathF.Atan2(-along.Y, along.X) * 180f / MathF.PI);
     }
 
-    /// <summary>A box and an obstacle across the object's X, stopping bodies and the animals' paths.</summary>
+    /// <summary>A box and an obstacle across the object's X, stopping bodies and the animals' paths; bodies slide along the box.</summary>
     private static (BoxCollider Box, NavObstacle Obstacle) Block(SceneObject segment, float length, float height) =>
-        (segment.AddBehaviour(new BoxCollider { Size = new Vector3(length, height, FenceThickness), Center = new Vector3(0, height / 2, 0) }),
+        (segment.AddBehaviour(new BoxCollider { Size = new Vector3(length, height, FenceThickness), Center = new Vector3(0, height / 2, 0), Friction = 0 }),
          segment.AddBehaviour(new NavObstacle { Size = new Vector2(length, FenceThickness) }));
 
     /// <summary>Stands an object on the ground at a point, turned about the vertical axis by degrees.</summary>
