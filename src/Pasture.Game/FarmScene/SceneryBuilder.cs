@@ -163,17 +163,30 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         var item = Place(scene.CreateObject(layout.Kind, parent), layout.Position, layout.Rotation);
         item.Transform.LocalScale = new Vector3(layout.Scale);
         item.AddBehaviour(new ModelRenderer { Kind = layout.Kind });
-        if (layout.Kind.StartsWith("tree", StringComparison.Ordinal))
+        if (SolidPart(layout.Kind) is not var (body, ground, height))
         {
-            item.AddBehaviour(new CapsuleCollider { Radius = 0.4f, Height = 3, Center = new Vector3(0, 1.5f, 0) });
-            item.AddBehaviour(new NavObstacle { Size = new Vector2(0.8f) });
+            return;
         }
-        else if (layout.Kind is "rock" or "hay")
-        {
-            item.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 1, 1.4f), Center = new Vector3(0, 0.5f, 0) });
-            item.AddBehaviour(new NavObstacle { Size = new Vector2(1.4f) });
-        }
+
+        // Colliders take no scale from their object; the obstacle does.
+        var size = body * layout.Scale;
+        item.AddBehaviour(new BoxCollider { Size = new Vector3(size.X, height * layout.Scale, size.Y), Center = new Vector3(0, height * layout.Scale / 2, 0), Friction = 0 });
+        item.AddBehaviour(new NavObstacle { Size = ground });
     }
+
+    /// <summary>
+    /// The decorations that look solid, at scale one: the box that stops bodies (trunks, stones, bales),
+    /// the ground the animals keep off (under a pine's low boughs too), and the box's height.
+    /// Bushes, flowers and grass are walked through.
+    /// </summary>
+    private static (Vector2 Body, Vector2 Ground, float Height)? SolidPart(string kind) => kind switch
+    {
+        "tree.pine" => (new Vector2(0.6f), new Vector2(2.4f), 3),
+        "tree.round" => (new Vector2(0.6f), new Vector2(1.4f), 3),
+        "rock" => (new Vector2(1.6f, 1.3f), new Vector2(1.8f, 1.4f), 1),
+        "hay" => (new Vector2(1.2f), new Vector2(1.3f), 1.2f),
+        _ => null,
+    };
 
     private SceneObject Portal(string name, Vector2 at)
     {
