@@ -16,6 +16,7 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     private const float FenceHeight = 1.2f;
     private const float FenceThickness = 0.3f;
     private const float PortalExitDistance = 4f;
+    private const float SellReach = 2f;
 
     /// <summary>The ground with its collider, and the walkable grid over it that obstacles mark.</summary>
     public SceneObject Terrain()
@@ -114,10 +115,14 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         building.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X, 6, layout.Size.Y), Center = new Vector3(0, 3, 0), Friction = 0 });
         building.AddBehaviour(new NavObstacle { Size = layout.Size });
 
-        // Walking into the doorway in front of the building sells the load.
+        // Walking up to the building from any side sells the load: the trigger reaches past every wall.
         var door = scene.CreateObject("SellTrigger", building.Transform);
-        door.Transform.LocalPosition = new Vector3(0, 1, layout.Size.Y / 2 + 2);
-        var trigger = door.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X * 0.8f, 2, 4), IsTrigger = true });
+        door.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var trigger = door.AddBehaviour(new BoxCollider
+        {
+            Size = new Vector3(layout.Size.X + (2 * SellReach), 2, layout.Size.Y + (2 * SellReach)),
+            IsTrigger = true,
+        });
 
         var revive = scene.CreateObject("RevivePoint");
         Place(revive, layout.RevivePoint, 0);
