@@ -14,6 +14,7 @@ public abstract class Collider : Behaviour
 {
     private bool isTrigger;
     private Vector3 center;
+    private float friction = PhysicsWorld.Friction;
 
     /// <summary>A trigger reports overlaps but does not push, and ray casts pass through it.</summary>
     public bool IsTrigger
@@ -27,6 +28,20 @@ public abstract class Collider : Behaviour
     {
         get => center;
         set => Change(ref center, value);
+    }
+
+    /// <summary>
+    /// Grip against what touches it. A contact grips by the greater of its two sides, so a walker and a
+    /// fence that should slide past each other both need zero; an object takes the least of its colliders'.
+    /// </summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            Change(ref friction, value);
+        }
     }
 
     /// <summary>The shapes in the physics world, built on first need and again after a property changed.</summary>

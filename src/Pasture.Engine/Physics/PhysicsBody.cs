@@ -56,6 +56,15 @@ internal sealed class PhysicsBody(SceneObject owner)
         Native = null;
     }
 
+    /// <summary>Jitter keeps one friction per body, so the least slippery collider cannot make the others grip.</summary>
+    public void ApplyFriction()
+    {
+        if (Native is { } native)
+        {
+            native.Friction = Colliders.Where(c => c.Attached).Select(c => c.Friction).DefaultIfEmpty(PhysicsWorld.Friction).Min();
+        }
+    }
+
     public void ApplySettings()
     {
         if (Native is not { } native)

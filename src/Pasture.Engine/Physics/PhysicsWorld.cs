@@ -240,6 +240,11 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
+        if (changedShapes)
+        {
+            body.ApplyFriction();
+        }
+
         if (changedShapes && body.RigidBody is not null)
         {
             body.ApplySettings();

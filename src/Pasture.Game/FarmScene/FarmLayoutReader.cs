@@ -10,7 +10,7 @@ namespace Pasture.Game.FarmScene;
 internal static class FarmLayoutReader
 {
     /// <summary>The gap left in a zone's fence when no gate says how wide it is.</summary>
-    public const float OpeningWidth = 6;
+    public const float OpeningWidth = 10;
 
     public static ClockLayout? Clock(FarmReader reader, JsonElement root)
     {

@@ -20,7 +20,8 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         farmer.Tag = "Player";
         farmer.Transform.Position = new Vector3(layout.Start.X, ground.HeightAt(layout.Start.X, layout.Start.Y) + FarmerProvider.StandingHeight, layout.Start.Y);
 
-        farmer.AddBehaviour(new CapsuleCollider { Radius = 0.5f, Height = 2, Center = new Vector3(0, 1, 0) });
+        // Frictionless, as fences and walls are, so that he slides along them; the ground still grips.
+        var walkingBody = farmer.AddBehaviour(new CapsuleCollider { Radius = 0.5f, Height = 2, Center = new Vector3(0, 1, 0), Friction = 0 });
         var body = farmer.AddBehaviour(new RigidBody { Mass = 1, FreezeRotation = true });
 
         // The body is in the world by the time the provider wakes and moves it to the saved place.
@@ -50,7 +51,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         {
             stats = stats,
             backpack = backpack,
-            vehicles = Vehicles(farmer, model, layout.Vehicles),
+            vehicles = Vehicles(farmer, model, walkingBody, layout.Vehicles),
             rb = body,
             animator = animator,
             transform = farmer.Transform,
@@ -78,7 +79,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         var start = new Vector2(layout.Start.X, layout.Start.Y - WagonGap);
         wagon.Transform.Position = new Vector3(start.X, ground.HeightAt(start.X, start.Y) + WagonProvider.RideHeight, start.Y);
         var provider = wagon.AddBehaviour(new WagonProvider());
-        wagon.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 0.5f, 1.8f), Center = new Vector3(0, 0.25f, 0) });
+        wagon.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 0.5f, 1.8f), Center = new Vector3(0, 0.25f, 0), Friction = 0 });
         var body = wagon.AddBehaviour(new RigidBody { Mass = 0.4f });
         var hinge = wagon.AddBehaviour(new HingeJoint
         {
@@ -171,14 +172,16 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
     }
 
     /// <summary>Walking is the farmer's own model; every vehicle is a model of its own under him, hidden until it is ridden.</summary>
-    private VehiclesDictionary Vehicles(SceneObject farmer, SceneObject walking, IReadOnlyList<VehicleLayout> ladder)
+    private VehiclesDictionary Vehicles(SceneObject farmer, SceneObject walking, Collider walkingBody, IReadOnlyList<VehicleLayout> ladder)
     {
         var vehicles = new VehiclesDictionary();
         foreach (var rung in ladder)
         {
             var template = walking;
+            Collider[] colliders = [walkingBody];
             if (rung.Name != VehicleName.Man)
             {
+                colliders = VehicleBody(farmer, VehicleFootprint.Of(rung.Name));
                 template = scene.CreateObject("Vehicle." + rung.Name, farmer.Transform);
                 template.Transform.LocalPosition = new Vector3(0, -FarmerProvider.StandingHeight, 0);
                 var animator = template.AddBehaviour(new Animator { Speed = 0 });
@@ -193,9 +196,37 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
                 buffs = [.. rung.Buffs],
                 upgradesCountReq = rung.UpgradesCountReq,
                 template = template,
+                colliders = colliders,
             });
         }
 
         return vehicles;
+    }
+
+    /// <summary>
+    /// Upright capsules as wide as the vehicle, in a row from its back to its front, off until it is ridden:
+    /// round at the bottom, they ride over the ground as the walking capsule does.
+    /// </summary>
+    private static Collider[] VehicleBody(SceneObject farmer, VehicleFootprint footprint)
+    {
+        var radius = footprint.Width / 2;
+        var height = MathF.Max(footprint.Width, 2.5f);
+        var span = MathF.Max(0, footprint.Length - footprint.Width);
+        var count = (int)MathF.Ceiling(span / radius) + 1;
+        var colliders = new Collider[count];
+        for (var i = 0; i < count; i++)
+        {
+            var z = footprint.Back + radius + (count == 1 ? span / 2 : span * i / (count - 1));
+            colliders[i] = farmer.AddBehaviour(new CapsuleCollider
+            {
+                Radius = radius,
+                Height = height,
+                Center = new Vector3(0, height / 2, z),
+                Friction = 0,
+                Enabled = false,
+            });
+        }
+
+        return colliders;
     }
 }

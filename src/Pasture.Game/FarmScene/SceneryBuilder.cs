@@ -16,6 +16,7 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     private const float FenceHeight = 1.2f;
     private const float FenceThickness = 0.3f;
     private const float PortalExitDistance = 4f;
+    private const float SellReach = 2f;
 
     /// <summary>The ground with its collider, and the walkable grid over it that obstacles mark.</summary>
     public SceneObject Terrain()
@@ -111,13 +112,17 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     {
         var building = Place(scene.CreateObject($"Building{layout.Id}"), layout.Position, layout.Rotation);
         building.AddBehaviour(new ModelRenderer { Kind = "building." + layout.Kind });
-        building.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X, 6, layout.Size.Y), Center = new Vector3(0, 3, 0) });
+        building.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X, 6, layout.Size.Y), Center = new Vector3(0, 3, 0), Friction = 0 });
         building.AddBehaviour(new NavObstacle { Size = layout.Size });
 
-        // Walking into the doorway in front of the building sells the load.
+        // Walking up to the building from any side sells the load: the trigger reaches past every wall.
         var door = scene.CreateObject("SellTrigger", building.Transform);
-        door.Transform.LocalPosition = new Vector3(0, 1, layout.Size.Y / 2 + 2);
-        var trigger = door.AddBehaviour(new BoxCollider { Size = new Vector3(layout.Size.X * 0.8f, 2, 4), IsTrigger = true });
+        door.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var trigger = door.AddBehaviour(new BoxCollider
+        {
+            Size = new Vector3(layout.Size.X + (2 * SellReach), 2, layout.Size.Y + (2 * SellReach)),
+            IsTrigger = true,
+        });
 
         var revive = scene.CreateObject("RevivePoint");
         Place(revive, layout.RevivePoint, 0);
@@ -163,17 +168,30 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         var item = Place(scene.CreateObject(layout.Kind, parent), layout.Position, layout.Rotation);
         item.Transform.LocalScale = new Vector3(layout.Scale);
         item.AddBehaviour(new ModelRenderer { Kind = layout.Kind });
-        if (layout.Kind.StartsWith("tree", StringComparison.Ordinal))
+        if (SolidPart(layout.Kind) is not var (body, ground, height))
         {
-            item.AddBehaviour(new CapsuleCollider { Radius = 0.4f, Height = 3, Center = new Vector3(0, 1.5f, 0) });
-            item.AddBehaviour(new NavObstacle { Size = new Vector2(0.8f) });
+            return;
         }
-        else if (layout.Kind is "rock" or "hay")
-        {
-            item.AddBehaviour(new BoxCollider { Size = new Vector3(1.4f, 1, 1.4f), Center = new Vector3(0, 0.5f, 0) });
-            item.AddBehaviour(new NavObstacle { Size = new Vector2(1.4f) });
-        }
+
+        // Colliders take no scale from their object; the obstacle does.
+        var size = body * layout.Scale;
+        item.AddBehaviour(new BoxCollider { Size = new Vector3(size.X, height * layout.Scale, size.Y), Center = new Vector3(0, height * layout.Scale / 2, 0), Friction = 0 });
+        item.AddBehaviour(new NavObstacle { Size = ground });
     }
+
+    /// <summary>
+    /// The decorations that look solid, at scale one: the box that stops bodies (trunks, stones, bales),
+    /// the ground the animals keep off (under a pine's low boughs too), and the box's height.
+    /// Bushes, flowers and grass are walked through.
+    /// </summary>
+    private static (Vector2 Body, Vector2 Ground, float Height)? SolidPart(string kind) => kind switch
+    {
+        "tree.pine" => (new Vector2(0.6f), new Vector2(2.4f), 3),
+        "tree.round" => (new Vector2(0.6f), new Vector2(1.4f), 3),
+        "rock" => (new Vector2(1.6f, 1.3f), new Vector2(1.8f, 1.4f), 1),
+        "hay" => (new Vector2(1.2f), new Vector2(1.3f), 1.2f),
+        _ => null,
+    };
 
     private SceneObject Portal(string name, Vector2 at)
     {
@@ -224,9 +242,9 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         return Place(scene.CreateObject(name, parent), (from + to) / 2, MathF.Atan2(-along.Y, along.X) * 180f / MathF.PI);
     }
 
-    /// <summary>A box and an obstacle across the object's X, stopping bodies and the animals' paths.</summary>
+    /// <summary>A box and an obstacle across the object's X, stopping bodies and the animals' paths; bodies slide along the box.</summary>
     private static (BoxCollider Box, NavObstacle Obstacle) Block(SceneObject segment, float length, float height) =>
-        (segment.AddBehaviour(new BoxCollider { Size = new Vector3(length, height, FenceThickness), Center = new Vector3(0, height / 2, 0) }),
+        (segment.AddBehaviour(new BoxCollider { Size = new Vector3(length, height, FenceThickness), Center = new Vector3(0, height / 2, 0), Friction = 0 }),
          segment.AddBehaviour(new NavObstacle { Size = new Vector2(length, FenceThickness) }));
 
     /// <summary>Stands an object on the ground at a point, turned about the vertical axis by degrees.</summary>

@@ -1,3 +1,4 @@
+using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
 
 namespace Pasture.Game.Foundation;
@@ -18,4 +19,7 @@ public struct VehicleData
 
     /// <summary>The vehicle's model object.</summary>
     public SceneObject? template;
+
+    /// <summary>The farmer's colliders while he rides this vehicle, sized to it; only the current vehicle's are on.</summary>
+    public Collider[]? colliders;
 }

@@ -25,7 +25,7 @@ public static class GameSystems
             .Add(new UIUpdateSystem(platform.World, farm.Wallet, platform.Log))
             .Add(new WindowShowSystem(platform.World, farm.WindowOpen, platform.Tweens))
             .Add(new UpgradesSystem(platform.World, farm.Wallet, platform.Tweens, platform.Autosave))
-            .Add(new VehicleSystem(platform.World, farm.Wallet, platform.Tweens, platform.Preferences, platform.Log, platform.Autosave))
+            .Add(new VehicleSystem(platform.World, farm.Wallet, platform.Tweens, platform.Preferences, platform.Log, platform.Autosave, platform.Navigation))
             .Add(new GatesSystem(platform, farm.Wallet))
             .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
             .AddLate(new AnalyticsSystem(platform, analyticsEvent, farm.AppMetricaTemplate))

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Navigation;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Storage;
 using Pasture.Engine.Tweening;
@@ -17,7 +18,7 @@ namespace Pasture.Game.Progression;
 /// The vehicle ladder: shows the vehicle the farmer rides and the wagon it tows, applies its stat
 /// buffs, and keeps the vehicle window on the next rung, which upgrade points unlock.
 /// </summary>
-public sealed class VehicleSystem(World world, Resources wallet, TweenRunner tweens, PreferenceStore preferences, Log log, Autosave autosave) : ISystem
+public sealed class VehicleSystem(World world, Resources wallet, TweenRunner tweens, PreferenceStore preferences, Log log, Autosave autosave, NavigationWorld navigation) : ISystem
 {
     public const string VehicleReport = "VehicleSet";
 
@@ -25,6 +26,9 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
     public const float FirstShowDelay = 1f;
 
     public const string ComingSoon = "Coming soon...";
+
+    /// <summary>How far an unlocked vehicle may be moved to stand clear of buildings and fences.</summary>
+    public const float ClearSearchDistance = 20f;
 
     private Filter farmers = null!;
     private Filter windows = null!;
@@ -64,6 +68,11 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
         wallet.NotifyBagChanged();
         foreach (var (name, data) in farmer.vehicles)
         {
+            foreach (var collider in data.colliders ?? [])
+            {
+                collider.Enabled = data.id == farmer.currentVehicleId;
+            }
+
             if (data.id != farmer.currentVehicleId)
             {
                 data.template?.SetActive(false);
@@ -176,7 +185,34 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
         }
 
         SetVehicle(ref farmer);
+        PlaceClear(farmer);
         autosave.Request();
+    }
+
+    /// <summary>A bigger vehicle can reach into a building or over a fence: he and his wagon move to the nearest place it fits.</summary>
+    private void PlaceClear(in FarmerComponent farmer)
+    {
+        if (farmer.rb is not { } body || farmer.transform is not { } transform)
+        {
+            return;
+        }
+
+        var footprint = VehicleFootprint.Of(farmer.currentVehicle);
+        var forward = transform.Forward;
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var at = new Vector2(body.Position.X, body.Position.Z);
+        if (footprint.FitsAt(navigation.Grid, at, yaw) || footprint.NearestFit(navigation.Grid, at, yaw, ClearSearchDistance) is not { } free)
+        {
+            return;
+        }
+
+        var offset = new Vector3(free.X - at.X, 0, free.Y - at.Y);
+        offset.Y = navigation.GroundHeight(free.X, free.Y) - navigation.GroundHeight(at.X, at.Y);
+        body.Position += offset;
+        if (farmer.wagonProvider is { HasEntity: true } wagon && wagon.Component.rb is { } towed)
+        {
+            towed.Position += offset;
+        }
     }
 
     /// <summary>A stored vehicle number the ladder does not have would hide the farmer; the nearest rung is used.</summary>

@@ -113,6 +113,25 @@ public sealed class FarmerMovementTests : IDisposable
         Assert.Equal(10, farmer.rb.Velocity.X, precision: 1);
     }
 
+    [Fact]
+    public void Steered_diagonally_into_a_fence_he_slides_along_it()
+    {
+        var host = fixture.Start();
+        var farmer = host.Farm.Farmer;
+        Settle(host);
+
+        // Three units short of the first zone's south fence, which runs along x at z = 10.
+        var start = new Vector3(20, host.Farm.Ground.HeightAt(20, 7) + FarmerProvider.StandingHeight, 7);
+        farmer.Component.rb!.Position = start;
+        host.Farm.Joystick.SetDeflection(Vector2.Normalize(new Vector2(1, 1)));
+        Run(host, 90);
+
+        // Walking free he would be 10.6 further along; stuck on the fence he made under 4 along x.
+        var moved = farmer.Transform.Position - start;
+        Assert.True(farmer.Transform.Position.Z < 10, $"he went through the fence: {farmer.Transform.Position}");
+        Assert.True(moved.X > 8, $"he stopped at the fence instead of sliding along it: {moved}");
+    }
+
     private static void Settle(GameHost host) => Run(host, 30);
 
     private static void Run(GameHost host, int frames)

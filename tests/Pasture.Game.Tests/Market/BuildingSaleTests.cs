@@ -2,6 +2,7 @@ using System.Numerics;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
@@ -178,6 +179,23 @@ public sealed class BuildingSaleTests : IDisposable
         farm.Tick(3);
 
         Assert.Equal(sold ? before + 7 : before, farm.Host.Money);
+    }
+
+    [Theory]
+    [InlineData(11f, -20f, 1f, 0f)]
+    [InlineData(29f, -20f, -1f, 0f)]
+    [InlineData(20f, -10f, 0f, -1f)]
+    [InlineData(20f, -30f, 0f, 1f)]
+    public void Walking_up_to_any_wall_of_the_barn_sells(float x, float z, float right, float forward)
+    {
+        Backpack[ResourceType.wool].value = 7;
+        var before = farm.Host.Money;
+        farm.Farmer.rb!.Position = new Vector3(x, farm.Host.Farm.Ground.HeightAt(x, z) + FarmerProvider.StandingHeight, z);
+        farm.Host.Farm.Joystick.SetDeflection(new Vector2(right, forward));
+
+        farm.Run(1.5f);
+
+        Assert.Equal(before + 7, farm.Host.Money);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Pasture.Engine.Navigation;
+using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
@@ -130,6 +133,37 @@ public sealed class VehicleSystemTests : IDisposable
         Assert.Equal((kept, vehicle), (farmer.currentVehicleId, farmer.currentVehicle));
         Assert.True(farmer.vehicles[vehicle].template!.ActiveSelf);
         Assert.Contains(fixture.Log.Recent, line => line.StartsWith("[warning] Vehicle number " + stored, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(VehicleName.pickUp)]
+    [InlineData(VehicleName.RedTractor)]
+    [InlineData(VehicleName.Harvester)]
+    public void A_vehicle_unlocked_facing_the_barn_rides_on_a_body_of_its_size_placed_clear_of_it(VehicleName vehicle)
+    {
+        var (host, hud) = Start();
+        ref var farmer = ref host.Farm.Farmer.Component;
+        var rung = farmer.vehicles[vehicle];
+        farmer.currentVehicleId = rung.id - 1;
+        farmer.upgradesCount = rung.upgradesCountReq;
+
+        // Walking up to the first barn's west wall, which stands at x = 16 from z = -25 to -15.
+        var ground = host.Farm.Ground;
+        farmer.rb!.Position = new Vector3(15.2f, ground.HeightAt(15.2f, -20) + FarmerProvider.StandingHeight, -20);
+        farmer.transform!.Rotation = Transform.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        host.Tick(0.02f);
+        hud.Click(Unlock(hud).Owner);
+        host.Tick(0.5f);
+
+        Assert.Equal(vehicle, farmer.currentVehicle);
+        Assert.All(farmer.vehicles, pair => Assert.All(pair.Value.colliders!, c => Assert.Equal(pair.Key == vehicle, c.Enabled)));
+        var footprint = VehicleFootprint.Of(vehicle);
+        var at = farmer.transform.Position;
+        var barn = new NavFootprint(new Vector2(20, -20), new Vector2(4, 5), 0);
+        var inside = footprint.Samples(new Vector2(at.X, at.Z), MathF.PI / 2).Where(p => barn.Covers(new Vector3(p.X, 0, p.Y), 0)).ToList();
+        Assert.True(inside.Count == 0, $"the {vehicle} at {at} reaches into the barn at {string.Join(", ", inside.Take(3))}");
+        Assert.InRange(at.X, 15.2f - footprint.Front - 3, 15.2f);
+        Assert.InRange(at.Z, -23, -17);
     }
 
     private (GameHost Host, HudDriver Hud) Start()
