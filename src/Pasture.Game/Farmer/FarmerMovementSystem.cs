@@ -1,14 +1,27 @@
 using System.Numerics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
 using Pasture.Game.Foundation;
 
 namespace Pasture.Game.Farmer;
 
-/// <summary>Steers the farmer by the joystick, turns him smoothly, recovers from kicks, and drives the follow camera.</summary>
-public sealed class FarmerMovementSystem(World world) : ISystem
+/// <summary>
+/// Steers the farmer by the joystick, keeps him on the ground over hill crests, turns him smoothly,
+/// recovers from kicks, and drives the follow camera.
+/// </summary>
+public sealed class FarmerMovementSystem(World world, Heightfield ground) : ISystem
 {
     private const float TurnRate = 15f;
+
+    /// <summary>Above this height over the ground a walking farmer is off it (he rests at about 0.65).</summary>
+    public const float SnapAbove = 0.9f;
+
+    /// <summary>Below this height he is pulled back down; higher up he is flying (a kick) and falls on his own.</summary>
+    private const float SnapReach = 4f;
+
+    /// <summary>How fast, in units a second, a farmer who left the ground over a crest is brought back to it.</summary>
+    private const float SnapSpeed = 12f;
     private static readonly float KickRecoverySpeed = 0.3f * new Vector3(1, 1, 1).Length();
 
     private const float RestHeight = 35f;
@@ -59,7 +72,14 @@ public sealed class FarmerMovementSystem(World world) : ISystem
             return;
         }
 
-        body.Velocity = new Vector3(direction.X * speed, body.Velocity.Y, direction.Z * speed);
+        body.Velocity = new Vector3(direction.X * speed, FollowGround(body.Position, body.Velocity.Y), direction.Z * speed);
+    }
+
+    // The climb up a slope leaves him rising at the crest, and at speed he would sail on for metres.
+    private float FollowGround(Vector3 position, float verticalSpeed)
+    {
+        var height = position.Y - ground.HeightAt(position.X, position.Z);
+        return height is > SnapAbove and < SnapReach ? MathF.Min(verticalSpeed, -SnapSpeed) : verticalSpeed;
     }
 
     public void Dispose()

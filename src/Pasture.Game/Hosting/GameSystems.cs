@@ -18,7 +18,7 @@ public static class GameSystems
         ArgumentNullException.ThrowIfNull(farm);
         var analyticsEvent = platform.CreateEvent<AnalyticsData>("AnalyticsEvent");
         return new SystemRunner(platform.World)
-            .Add(new FarmerMovementSystem(platform.World))
+            .Add(new FarmerMovementSystem(platform.World, farm.Ground))
             .Add(new ZoneSystem(platform))
             .Add(new AnimalSystem(platform))
             .Add(new FarmerActionSystem(platform))

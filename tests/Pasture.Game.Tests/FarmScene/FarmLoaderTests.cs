@@ -60,7 +60,7 @@ public sealed class FarmLoaderTests
     [InlineData("farmer.start", "[0, -60]", "$.farmer.start: must lie inside the farm's boundary")]
     [InlineData("portals.0.b", "[0, 300]", "$.portals[0].b: must lie inside the farm's boundary")]
     [InlineData("boundary.max", "[70, 182]", "$.boundary: must lie inside the terrain")]
-    [InlineData("terrain.cellSize", "100", "$.terrain: spans 6400 by 11300 units, more than the 1024 allowed on either axis")]
+    [InlineData("terrain.cellSize", "100", "$.terrain: spans 6400 by 11300 units, more than the 2048 allowed on either axis")]
     [InlineData("zones", "[]", "$.zones: must list at least one zone")]
     [InlineData("zones.1.id", "1", "$.zones[1].id: zone 1 is listed twice")]
     [InlineData("zones.1.gate", "null", "$.zones[1].gate: zone 2 needs a gate")]

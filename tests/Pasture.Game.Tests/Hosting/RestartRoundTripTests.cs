@@ -89,8 +89,8 @@ public sealed class RestartRoundTripTests : IDisposable
             highest = MathF.Max(highest, at.Y - ground.HeightAt(at.X, at.Z));
         }
 
-        // Walking off a slope at full speed lifts him a little; a wagon left behind flung him off the farm.
-        Assert.InRange(highest, 0f, 2.5f);
+        // Over a crest he is kept on the ground; a wagon left behind once flung him off the farm.
+        Assert.InRange(highest, 0f, 1.5f);
         Assert.InRange(HingeArm(second), 0f, 1.5f);
     }
 
