@@ -24,7 +24,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
     public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer)
     {
-        var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas());
+        var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true });
         var progression = new ProgressionUiBuilder(scene);
 
         // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest.
@@ -33,15 +33,19 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         safeArea.Owner.AddBehaviour(new PinToSafeArea());
         var root = safeArea.Transform;
 
-        Counter(root, wallet, ResourceType.money, new Vector2(16, 16));
-        Counter(root, wallet, ResourceType.experience, new Vector2(16, 80));
-        HealthBar(root);
-        ArmorLabel(root);
-        GoodsPanel(root, wallet);
+        // The columns are groups, so the layout can move each as one.
+        var left = Rect(scene, "LeftColumn", root, TopLeft, Vector2.Zero, new Vector2(340, 0));
+        Counter(left.Transform, wallet, ResourceType.money, new Vector2(16, 16));
+        Counter(left.Transform, wallet, ResourceType.experience, new Vector2(16, 80));
+        HealthBar(left.Transform);
+        ArmorLabel(left.Transform);
+        GoodsPanel(left.Transform, wallet);
         CargoBar(root);
         NoSpaceSign(root);
-        Clock(root);
-        SaveBanner(root);
+        var clock = Rect(scene, "ClockColumn", root, TopRight, Vector2.Zero, new Vector2(192, 0));
+        Clock(clock.Transform);
+        var banner = SaveBanner(root);
+        safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner });
         var windows = new WindowBuilder(scene, windowOpen);
         string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
         for (var i = 0; i < names.Length; i++)
@@ -158,13 +162,15 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         rect.Owner.AddBehaviour(new NoSpaceUiProvider()).Component = new NoSpaceUiComponent { transform = rect.Transform };
     }
 
-    private void SaveBanner(Transform root)
+    /// <summary>Placed by the layout, clear of the cargo bar.</summary>
+    private UiRect SaveBanner(Transform root)
     {
-        var rect = Rect(scene, "SaveNotice", root, TopCentre, new Vector2(0, 16), new Vector2(720, 56));
+        var rect = Rect(scene, "SaveNotice", root, TopCentre, new Vector2(0, HudLayout.BannerTop), new Vector2(720, 56));
         Image(rect, PanelIcon, Color.FromArgb(235, 150, 36, 28));
-        var text = Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 18 });
+        var text = Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 20 });
         rect.Owner.SetActive(false);
         root.Owner.AddBehaviour(new SaveNotice { banner = rect.Owner, text = text });
+        return rect;
     }
 
     private void Clock(Transform root)
