@@ -26,9 +26,6 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     {
         var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true });
         var progression = new ProgressionUiBuilder(scene);
-
-        // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest.
-        progression.GateWindows(canvas.Transform);
         var safeArea = Stretch(scene, "SafeArea", canvas.Transform);
         safeArea.Owner.AddBehaviour(new PinToSafeArea());
         var root = safeArea.Transform;
@@ -39,11 +36,14 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         Counter(left.Transform, wallet, ResourceType.experience, new Vector2(16, 80));
         HealthBar(left.Transform);
         ArmorLabel(left.Transform);
-        GoodsPanel(left.Transform, wallet);
-        CargoBar(root);
+        var goodsButton = GoodsPanel(left.Transform, wallet);
+        var cargo = CargoBar(root);
         NoSpaceSign(root);
         var clock = Rect(scene, "ClockColumn", root, TopRight, Vector2.Zero, new Vector2(192, 0));
-        Clock(clock.Transform);
+        var dayType = Clock(clock.Transform);
+
+        // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest and below its top pieces.
+        progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
         var banner = SaveBanner(root);
         safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner });
         var windows = new WindowBuilder(scene, windowOpen);
@@ -99,8 +99,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         rect.Owner.AddBehaviour(new CurrentArmorBarProvider()).Component = new CurrentArmorBarComponent { countOut = label };
     }
 
-    /// <summary>The toggle and the panel below it, one row per wallet entry, shut at first.</summary>
-    private void GoodsPanel(Transform root, ResourceDictionary wallet)
+    /// <summary>The toggle and the panel below it, one row per wallet entry, shut at first; returns the toggle's rectangle.</summary>
+    private UiRect GoodsPanel(Transform root, ResourceDictionary wallet)
     {
         var panelRect = Rect(scene, "Goods", root, TopLeft, new Vector2(16, 288), new Vector2(320, 0));
         panelRect.ClipsChildren = true;
@@ -112,7 +112,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         }
 
         var panel = panelRect.Owner.AddBehaviour(new ResourcesUI { resourcesParent = rows.Transform });
-        Button(scene, "GoodsButton", root, TopLeft, new Vector2(16, 232), new Vector2(160, 48), "Goods", () => panel.HideShow(panel.normalSize <= 0));
+        var toggle = Button(scene, "GoodsButton", root, TopLeft, new Vector2(16, 232), new Vector2(160, 48), "Goods", () => panel.HideShow(panel.normalSize <= 0));
+        return toggle.Owner.GetBehaviour<UiRect>()!;
     }
 
     private void Row(Transform rows, ResourceDictionary wallet, ResourceType type)
@@ -134,7 +135,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         };
     }
 
-    private void CargoBar(Transform root)
+    private UiRect CargoBar(Transform root)
     {
         var rect = Rect(scene, "Cargo", root, TopCentre, new Vector2(0, 16), new Vector2(420, 56));
         var bag = Image(Rect(scene, "Bag", rect.Transform, TopLeft, new Vector2(0, 4), new Vector2(48, 48)), "bag", CargoColour);
@@ -150,6 +151,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
             coinsInBagCountOut = worth,
             backpack = bag,
         };
+        return rect;
     }
 
     /// <summary>Scaled to nothing until collecting fails for lack of room.</summary>
@@ -173,10 +175,12 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         return rect;
     }
 
-    private void Clock(Transform root)
+    /// <summary>The time and, under it, the part of the day; returns the lower one's rectangle.</summary>
+    private UiRect Clock(Transform root)
     {
         var time = Label(scene, "Time", root, TopRight, new Vector2(-16, 16), new Vector2(160, 44), 36, TextAlignment.Right);
         var dayType = Label(scene, "DayType", root, TopRight, new Vector2(-16, 60), new Vector2(160, 32), 24, TextAlignment.Right);
         time.Owner.AddBehaviour(new ClockLabels { time = time, dayType = dayType });
+        return dayType.Owner.GetBehaviour<UiRect>()!;
     }
 }
