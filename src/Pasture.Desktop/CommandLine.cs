@@ -8,9 +8,15 @@ namespace Pasture.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev] [--safe-area L,T,R,B]";
+        "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev] [--safe-area L,T,R,B] [--window WxH]";
 
     public const string DataDirectoryVariable = "PASTURE_DATA_DIR";
+
+    /// <summary>The smallest window, lying either way: its short side and its long side.</summary>
+    public const int WindowShortSide = 360;
+    public const int WindowLongSide = 640;
+
+    private const int WindowLargestSide = 16384;
 
     /// <param name="environmentDataDirectory">The value of <see cref="DataDirectoryVariable"/>, if set.</param>
     public static bool TryParse(
@@ -25,6 +31,7 @@ public static class CommandLine
         int? frames = null;
         string? screenshot = null;
         var safeArea = default(UiInsets);
+        var window = DesktopOptions.DefaultWindowSize;
         var dev = false;
         var uncapped = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -50,7 +57,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--safe-area"))
+            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--safe-area" or "--window"))
             {
                 error = Fail($"unknown argument '{flag}'");
                 return false;
@@ -86,6 +93,15 @@ public static class CommandLine
 
                     safeArea = insets;
                     break;
+                case "--window":
+                    if (ParseWindowSize(value) is not { } size)
+                    {
+                        error = Fail($"--window needs WIDTHxHEIGHT in pixels, the short side at least {WindowShortSide} and the long side at least {WindowLongSide}, not '{value}'");
+                        return false;
+                    }
+
+                    window = size;
+                    break;
                 default:
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
@@ -113,6 +129,7 @@ public static class CommandLine
             Dev = dev,
             Uncapped = uncapped,
             SafeArea = safeArea,
+            WindowSize = window,
         };
         error = null;
         return true;
@@ -137,6 +154,22 @@ public static class CommandLine
         }
 
         return new UiInsets(pixels[0], pixels[1], pixels[2], pixels[3]);
+    }
+
+    private static (int Width, int Height)? ParseWindowSize(string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || Math.Min(width, height) < WindowShortSide
+            || Math.Max(width, height) < WindowLongSide
+            || Math.Max(width, height) > WindowLargestSide)
+        {
+            return null;
+        }
+
+        return (width, height);
     }
 
     private static string DefaultDataDirectory(string? environmentDataDirectory) =>

@@ -44,13 +44,13 @@ internal sealed class DesktopApp
         host.Farm.DebugConsole.Dev = options.Dev;
     }
 
-    /// <summary>Opens the 1280×720 window; false when the window system refused it.</summary>
+    /// <summary>Opens the window at <paramref name="size"/>; false when the window system refused it.</summary>
     /// <param name="multisample">Smooth edges with 4× multisampling; a software renderer pays for it on every frame.</param>
-    public static bool TryOpenWindow(bool multisample)
+    public static bool TryOpenWindow((int Width, int Height) size, bool multisample)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "Pasture");
+        Raylib.InitWindow(size.Width, size.Height, "Pasture");
         return Raylib.IsWindowReady();
     }
 
@@ -60,7 +60,11 @@ internal sealed class DesktopApp
     {
         try
         {
-            Raylib.SetWindowMinSize(640, 360);
+            // The smallest window the display stays readable in, lying the way the window opened.
+            var portrait = options.WindowSize.Height > options.WindowSize.Width;
+            Raylib.SetWindowMinSize(
+                portrait ? CommandLine.WindowShortSide : CommandLine.WindowLongSide,
+                portrait ? CommandLine.WindowLongSide : CommandLine.WindowShortSide);
             // Esc is left to the game's own windows rather than closing the program.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var fonts = new HudFont();

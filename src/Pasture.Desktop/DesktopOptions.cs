@@ -5,6 +5,8 @@ namespace Pasture.Desktop;
 /// <summary>What the command line asked of one desktop run.</summary>
 public sealed record DesktopOptions
 {
+    public static readonly (int Width, int Height) DefaultWindowSize = (1280, 720);
+
     /// <summary>Absolute folder for saves, the log and analytics records.</summary>
     public required string DataDirectory { get; init; }
 
@@ -22,4 +24,7 @@ public sealed record DesktopOptions
 
     /// <summary>Pixels the interface keeps clear at each edge, as a phone's notch would; none by default.</summary>
     public UiInsets SafeArea { get; init; }
+
+    /// <summary>The window's size in pixels when it opens; a portrait size opens a portrait window.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = DefaultWindowSize;
 }

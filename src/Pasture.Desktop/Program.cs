@@ -40,7 +40,7 @@ internal static class Program
         // Opened before the window, so raylib's report on it lands in the game's log too.
         var log = new Log(Path.Combine(options.DataDirectory, Platform.LogFileName), toStandardError: true);
         RaylibLog.Route(log);
-        if (!DesktopApp.TryOpenWindow(multisample: !softwareRendering))
+        if (!DesktopApp.TryOpenWindow(options.WindowSize, multisample: !softwareRendering))
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplay;

@@ -56,6 +56,11 @@ public sealed class CommandLineTests
         { "an infinite inset", ["--safe-area", "0,Infinity,0,0"], "not '0,Infinity,0,0'" },
         { "insets with spaces", ["--safe-area", "0, 44, 0, 0"], "not '0, 44, 0, 0'" },
         { "no insets", ["--safe-area"], "--safe-area needs a value" },
+        { "a window too small to read", ["--window", "480x270"], "not '480x270'" },
+        { "a portrait window too narrow", ["--window", "300x720"], "not '300x720'" },
+        { "a window size with a comma", ["--window", "1280,720"], "not '1280,720'" },
+        { "a window size in one number", ["--window", "1280"], "not '1280'" },
+        { "a window larger than any screen", ["--window", "20000x720"], "not '20000x720'" },
     };
 
     [Theory]
@@ -76,6 +81,17 @@ public sealed class CommandLineTests
             SafeArea = new UiInsets(insets[0], insets[1], insets[2], insets[3]),
         };
         Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("no flag: the default", new string[0], 1280, 720)]
+    [InlineData("the smallest landscape window", new[] { "--window", "640x360" }, 640, 360)]
+    [InlineData("a portrait phone", new[] { "--window", "405x720" }, 405, 720)]
+    [InlineData("the smallest portrait window", new[] { "--window", "360x640" }, 360, 640)]
+    public void The_window_flag_sets_the_starting_size_lying_either_way(string name, string[] args, int width, int height)
+    {
+        Assert.True(CommandLine.TryParse(args, null, out var options, out var error), $"{name}: {error}");
+        Assert.Equal((width, height), options.WindowSize);
     }
 
     [Theory]

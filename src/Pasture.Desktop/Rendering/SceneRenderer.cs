@@ -2,6 +2,7 @@ using System.Numerics;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Engine.Tweening;
 using Pasture.Game.Presentation;
 using Raylib_cs;
 using Camera = Pasture.Engine.Rendering.Camera;
@@ -58,9 +59,13 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(int width, int height, float deltaTime)
     {
         Refresh();
-        var lightColor = light is { Owner.IsDestroyed: false } day ? new Vector3(day.color.R, day.color.G, day.color.B) : Vector3.One;
-        shader.SetLight(SunDirection, lightColor * 0.8f, lightColor * 0.4f);
-        Raylib.ClearBackground(Sky(lightColor));
+        var sun = light is { Owner.IsDestroyed: false } day ? day : null;
+        var direct = sun is null ? new Vector3(0.8f) : ToVector(sun.Direct);
+        var ambient = sun is null ? new Vector3(0.4f) : ToVector(sun.Ambient);
+        shader.SetLight(SunDirection, direct, ambient);
+
+        // The sky takes the part of the day's full colour: it tells the hour, the softened farm light shows the animals.
+        Raylib.ClearBackground(Sky(sun is null ? Vector3.One : ToVector(sun.color)));
 
         var aspect = width / (float)Math.Max(height, 1);
         Matrix4x4 view, projection;
@@ -117,6 +122,8 @@ internal sealed class SceneRenderer : IDisposable
 
         shader.Dispose();
     }
+
+    private static Vector3 ToVector(Rgba colour) => new(colour.R, colour.G, colour.B);
 
     /// <summary>Day sky by day, deep blue by night, warmed or cooled by the light's colour.</summary>
     private static Color Sky(Vector3 light)

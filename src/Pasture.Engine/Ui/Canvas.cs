@@ -15,6 +15,13 @@ public sealed class Canvas : Behaviour
     /// <summary>How the scale follows the screen: 0 by width, 1 by height, between them a geometric blend.</summary>
     public float MatchWidthOrHeight { get; init; } = 0.5f;
 
+    /// <summary>
+    /// When set, the scale is the largest that keeps the whole reference on screen, the reference turned
+    /// to lie the way the screen does, as a phone's display does: a portrait screen fits the reference's
+    /// short side across, and the canvas is never smaller than the reference either way.
+    /// </summary>
+    public bool KeepsWholeReference { get; init; }
+
     /// <summary>Canvases with a higher order are drawn over, and hit before, lower ones.</summary>
     public int SortOrder { get; init; }
 
@@ -28,6 +35,12 @@ public sealed class Canvas : Behaviour
             if (!(screen.X > 0 && screen.Y > 0 && reference.X > 0 && reference.Y > 0))
             {
                 return 1;
+            }
+
+            if (KeepsWholeReference)
+            {
+                var turned = (screen.X >= screen.Y) == (reference.X >= reference.Y) ? reference : new Vector2(reference.Y, reference.X);
+                return MathF.Min(screen.X / turned.X, screen.Y / turned.Y);
             }
 
             var byWidth = MathF.Log2(screen.X / reference.X);

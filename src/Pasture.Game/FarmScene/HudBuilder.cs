@@ -24,24 +24,28 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
     public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer)
     {
-        var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas());
+        var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true });
         var progression = new ProgressionUiBuilder(scene);
-
-        // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest.
-        progression.GateWindows(canvas.Transform);
         var safeArea = Stretch(scene, "SafeArea", canvas.Transform);
         safeArea.Owner.AddBehaviour(new PinToSafeArea());
         var root = safeArea.Transform;
 
-        Counter(root, wallet, ResourceType.money, new Vector2(16, 16));
-        Counter(root, wallet, ResourceType.experience, new Vector2(16, 80));
-        HealthBar(root);
-        ArmorLabel(root);
-        GoodsPanel(root, wallet);
-        CargoBar(root);
+        // The columns are groups, so the layout can move each as one.
+        var left = Rect(scene, "LeftColumn", root, TopLeft, Vector2.Zero, new Vector2(340, 0));
+        Counter(left.Transform, wallet, ResourceType.money, new Vector2(16, 16));
+        Counter(left.Transform, wallet, ResourceType.experience, new Vector2(16, 80));
+        HealthBar(left.Transform);
+        ArmorLabel(left.Transform);
+        var goodsButton = GoodsPanel(left.Transform, wallet);
+        var cargo = CargoBar(root);
         NoSpaceSign(root);
-        Clock(root);
-        SaveBanner(root);
+        var clock = Rect(scene, "ClockColumn", root, TopRight, Vector2.Zero, new Vector2(192, 0));
+        var dayType = Clock(clock.Transform);
+
+        // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest and below its top pieces.
+        progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
+        var banner = SaveBanner(root);
+        safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner });
         var windows = new WindowBuilder(scene, windowOpen);
         string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
         for (var i = 0; i < names.Length; i++)
@@ -95,8 +99,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         rect.Owner.AddBehaviour(new CurrentArmorBarProvider()).Component = new CurrentArmorBarComponent { countOut = label };
     }
 
-    /// <summary>The toggle and the panel below it, one row per wallet entry, shut at first.</summary>
-    private void GoodsPanel(Transform root, ResourceDictionary wallet)
+    /// <summary>The toggle and the panel below it, one row per wallet entry, shut at first; returns the toggle's rectangle.</summary>
+    private UiRect GoodsPanel(Transform root, ResourceDictionary wallet)
     {
         var panelRect = Rect(scene, "Goods", root, TopLeft, new Vector2(16, 288), new Vector2(320, 0));
         panelRect.ClipsChildren = true;
@@ -108,7 +112,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         }
 
         var panel = panelRect.Owner.AddBehaviour(new ResourcesUI { resourcesParent = rows.Transform });
-        Button(scene, "GoodsButton", root, TopLeft, new Vector2(16, 232), new Vector2(160, 48), "Goods", () => panel.HideShow(panel.normalSize <= 0));
+        var toggle = Button(scene, "GoodsButton", root, TopLeft, new Vector2(16, 232), new Vector2(160, 48), "Goods", () => panel.HideShow(panel.normalSize <= 0));
+        return toggle.Owner.GetBehaviour<UiRect>()!;
     }
 
     private void Row(Transform rows, ResourceDictionary wallet, ResourceType type)
@@ -130,7 +135,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         };
     }
 
-    private void CargoBar(Transform root)
+    private UiRect CargoBar(Transform root)
     {
         var rect = Rect(scene, "Cargo", root, TopCentre, new Vector2(0, 16), new Vector2(420, 56));
         var bag = Image(Rect(scene, "Bag", rect.Transform, TopLeft, new Vector2(0, 4), new Vector2(48, 48)), "bag", CargoColour);
@@ -146,6 +151,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
             coinsInBagCountOut = worth,
             backpack = bag,
         };
+        return rect;
     }
 
     /// <summary>Scaled to nothing until collecting fails for lack of room.</summary>
@@ -158,19 +164,23 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         rect.Owner.AddBehaviour(new NoSpaceUiProvider()).Component = new NoSpaceUiComponent { transform = rect.Transform };
     }
 
-    private void SaveBanner(Transform root)
+    /// <summary>Placed by the layout, clear of the cargo bar.</summary>
+    private UiRect SaveBanner(Transform root)
     {
-        var rect = Rect(scene, "SaveNotice", root, TopCentre, new Vector2(0, 16), new Vector2(720, 56));
+        var rect = Rect(scene, "SaveNotice", root, TopCentre, new Vector2(0, HudLayout.BannerTop), new Vector2(720, 56));
         Image(rect, PanelIcon, Color.FromArgb(235, 150, 36, 28));
-        var text = Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 18 });
+        var text = Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 20 });
         rect.Owner.SetActive(false);
         root.Owner.AddBehaviour(new SaveNotice { banner = rect.Owner, text = text });
+        return rect;
     }
 
-    private void Clock(Transform root)
+    /// <summary>The time and, under it, the part of the day; returns the lower one's rectangle.</summary>
+    private UiRect Clock(Transform root)
     {
         var time = Label(scene, "Time", root, TopRight, new Vector2(-16, 16), new Vector2(160, 44), 36, TextAlignment.Right);
         var dayType = Label(scene, "DayType", root, TopRight, new Vector2(-16, 60), new Vector2(160, 32), 24, TextAlignment.Right);
         time.Owner.AddBehaviour(new ClockLabels { time = time, dayType = dayType });
+        return dayType.Owner.GetBehaviour<UiRect>()!;
     }
 }

@@ -84,15 +84,18 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         };
     }
 
-    /// <summary>The windows' parent over the whole screen, and the template a window is made from.</summary>
-    public void GateWindows(Transform canvas)
+    /// <summary>The windows' parent over the whole screen, first so it is drawn under the rest, and the template a window is made from.</summary>
+    /// <param name="keepBelow">The pieces at the top of the display that the windows stay below, highest first.</param>
+    public void GateWindows(Transform canvas, UiRect[] keepBelow)
     {
         var parent = Stretch(scene, "GateWindows", canvas);
+        parent.Transform.SetSiblingIndex(0);
         var template = new Prefab("GateWindow", GateWindow);
         parent.Owner.AddBehaviour(new GateWindowParentProvider()).Component = new GateWindowParentComponent
         {
             transform = parent.Transform,
             windowTemplate = template,
+            keepBelow = keepBelow,
         };
     }
 

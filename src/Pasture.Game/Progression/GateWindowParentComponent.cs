@@ -1,4 +1,5 @@
 using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
 
 namespace Pasture.Game.Progression;
 
@@ -9,4 +10,7 @@ public struct GateWindowParentComponent
 
     /// <summary>Builds a window carrying a <see cref="GateWindowProvider"/>.</summary>
     public Prefab windowTemplate;
+
+    /// <summary>The display's pieces at the top of the screen that windows stay below, so none covers a title.</summary>
+    public UiRect[]? keepBelow;
 }

@@ -27,6 +27,9 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
     /// <summary>How far above the gate its window floats.</summary>
     public const float WindowHeight = 5f;
 
+    /// <summary>Canvas units kept between a window and the display piece it stays below.</summary>
+    private const float KeepBelowGap = 8f;
+
     public const float WindowScaleSeconds = 0.5f;
 
     public const float FlightSeconds = 2f;
@@ -360,7 +363,24 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
         var cam = world.Get<CamPointComponent>(rigEntity).cam;
         if (cam.WorldToScreen(gate.animator.Transform.Position + (Vector3.UnitY * WindowHeight), screen.X, screen.Y) is { } point)
         {
-            rect.AnchoredPosition = point / (rect.Canvas?.ScaleFactor ?? 1f);
+            var scale = rect.Canvas?.ScaleFactor ?? 1f;
+            var at = point / scale;
+
+            // A gate far up the screen would put the title under the display; the window stops short of each piece above it instead.
+            if (parents.TryGetFirst(out var parentEntity) && world.Get<GateWindowParentComponent>(parentEntity).keepBelow is { } pieces)
+            {
+                var half = rect.SizeDelta.X / 2;
+                foreach (var piece in pieces)
+                {
+                    var over = piece.ScreenRect;
+                    if (over.Left / scale < at.X + half && over.Right / scale > at.X - half)
+                    {
+                        at.Y = MathF.Max(at.Y, (over.Bottom / scale) + KeepBelowGap + rect.SizeDelta.Y);
+                    }
+                }
+            }
+
+            rect.AnchoredPosition = at;
         }
     }
 

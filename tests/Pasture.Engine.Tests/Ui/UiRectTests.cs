@@ -45,6 +45,24 @@ public sealed class UiRectTests
         Assert.Equal(expected, ui.Canvas.ScaleFactor, 0.0001f);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(640, 360, 0.5f)]
+    [InlineData(2560, 1440, 2)]
+    [InlineData(1920, 720, 1)] // wider than the reference: the height decides
+    [InlineData(1280, 1024, 1)] // squarer than the reference: the width decides
+    [InlineData(405, 720, 0.5625f)] // a portrait phone: the reference turned, its 720 across
+    [InlineData(360, 640, 0.5f)]
+    public void A_canvas_that_keeps_the_whole_reference_fits_it_turned_to_the_screen(float width, float height, float expected)
+    {
+        var canvas = ui.Platform.Scene.CreateObject("Whole").AddBehaviour(new Canvas { KeepsWholeReference = true });
+        ui.Ui.ScreenSize = new Vector2(width, height);
+
+        Assert.Equal(expected, canvas.ScaleFactor, 0.0001f);
+        var turned = width >= height ? new Vector2(1280, 720) : new Vector2(720, 1280);
+        Assert.True(canvas.Size.X >= turned.X - 0.01f && canvas.Size.Y >= turned.Y - 0.01f, $"{canvas.Size} holds no whole reference");
+    }
+
     [Fact]
     public void Layout_follows_a_resize_in_screen_pixels()
     {

@@ -224,6 +224,30 @@ public sealed class GatesSystemTests : IDisposable
         Assert.True(Gate(host, 3).Component.saveData.animationPlayed);
     }
 
+    [Theory]
+    [InlineData("the reference", 1280, 720)]
+    [InlineData("a portrait phone", 405, 720)]
+    public void A_window_over_a_gate_far_up_the_screen_stays_below_the_display_pieces_at_the_top(string screen, int width, int height)
+    {
+        var host = fixture.Start();
+        host.Platform.Ui.ScreenSize = new Vector2(width, height);
+        var gate = Gate(host, 2);
+        ref var farmer = ref host.Farm.Farmer.Component;
+        farmer.rb!.IsKinematic = true;
+        farmer.transform!.Position = gate.Component.animator.Transform.Position + new Vector3(4, 0, -4.5f);
+        for (var i = 0; i < 60; i++)
+        {
+            host.Tick(Frame);
+        }
+
+        var window = Assert.Single(host.Platform.Scene.FindAll<GateWindowProvider>()).Owner.GetBehaviour<UiRect>()!.ScreenRect;
+        Assert.All(["Cargo", "GoodsButton", "DayType"], name =>
+        {
+            var piece = new HudDriver(host).Object(name).GetBehaviour<UiRect>()!.ScreenRect;
+            Assert.False(window.IntersectsWith(piece), $"{screen}: the window at {window} runs under {name} at {piece}");
+        });
+    }
+
     [Fact]
     public void A_price_of_two_resources_shows_two_rows_and_needs_both()
     {

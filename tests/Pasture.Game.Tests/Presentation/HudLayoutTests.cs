@@ -1,0 +1,70 @@
+using System.Drawing;
+using System.Numerics;
+using Pasture.Engine.Ui;
+using Pasture.Game.Hosting;
+
+namespace Pasture.Game.Tests.Presentation;
+
+public sealed class HudLayoutTests : IDisposable
+{
+    /// <summary>Text smaller than this many pixels is hard to read.</summary>
+    private const float SmallestText = 10;
+
+    private static readonly string[] Pieces =
+    [
+        "moneyCounter", "experienceCounter", "HealthBar", "Armor", "GoodsButton", "Cargo", "NoSpace",
+        "Time", "DayType", "SaveNotice", "UpgradesButton", "VehiclesButton", "TradingButton",
+    ];
+
+    private readonly HostFixture fixture = new();
+    private readonly GameHost host;
+    private readonly HudDriver hud;
+
+    public HudLayoutTests()
+    {
+        host = fixture.Start();
+        hud = new HudDriver(host);
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    [Theory]
+    [InlineData("the smallest window", 640, 360)]
+    [InlineData("a portrait phone", 405, 720)]
+    [InlineData("the smallest portrait window", 360, 640)]
+    [InlineData("the reference", 1280, 720)]
+    [InlineData("full HD", 1920, 1080)]
+    [InlineData("1440p", 2560, 1440)]
+    [InlineData("an ultrawide", 2560, 1080)]
+    [InlineData("a squarish window", 1024, 900)]
+    public void The_display_pieces_stay_apart_on_screen_with_text_big_enough_to_read(string screen, int width, int height)
+    {
+        host.Platform.Ui.ScreenSize = new Vector2(width, height);
+
+        // Room for the pieces that show only now and then: the banner and the no-space sign.
+        hud.Object("SaveNotice").SetActive(true);
+        hud.Object("NoSpace").Transform.LocalScale = Vector3.One;
+        host.Tick(0.02f);
+
+        var bounds = new RectangleF(0, 0, width, height);
+        var rects = Pieces.Select(name => (name, rect: hud.Object(name).GetBehaviour<UiRect>()!.ScreenRect)).ToList();
+        foreach (var (name, rect) in rects)
+        {
+            Assert.True(bounds.Contains(rect), $"{screen}: {name} at {rect} leaves the screen");
+        }
+
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(rects[i].rect.IntersectsWith(rects[j].rect), $"{screen}: {rects[i].name} at {rects[i].rect} overlaps {rects[j].name} at {rects[j].rect}");
+            }
+        }
+
+        var items = new List<UiDrawItem>();
+        host.Platform.Ui.CollectDrawList(items);
+        Assert.All(
+            items.Where(item => item.Label is not null),
+            item => Assert.True(item.Label!.FontSize * item.Scale.Y >= SmallestText, $"{screen}: {item.Rect.Owner.Name} is {item.Label.FontSize * item.Scale.Y} px"));
+    }
+}
