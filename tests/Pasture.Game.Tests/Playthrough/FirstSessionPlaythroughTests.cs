@@ -1,5 +1,5 @@
-using Pasture.Engine.Physics;
 using System.Numerics;
+using Pasture.Engine.Physics;
 using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
 using Pasture.Game.Farmer;

@@ -1,6 +1,6 @@
-using Pasture.Engine.Physics;
 using System.Numerics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Physics;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
