@@ -13,7 +13,7 @@ namespace Pasture.Game.FarmScene;
 /// <summary>
 /// The heads-up display on one canvas, inside the safe area: money and experience, health and
 /// armour, the cargo bar, the goods panel and its toggle, the no-space sign, the clock, the notice
-/// that the save cannot be read or written, and the buttons that open the windows, which lie over
+/// that the save cannot be read or written, the sound's muted icon and toast, and the buttons that open the windows, which lie over
 /// it all.
 /// </summary>
 internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
@@ -42,6 +42,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         NoSpaceSign(root);
         Clock(root);
         SaveBanner(root);
+        SoundSigns(root);
         var windows = new WindowBuilder(scene, windowOpen);
         string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
         for (var i = 0; i < names.Length; i++)
@@ -165,6 +166,18 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         var text = Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 18 });
         rect.Owner.SetActive(false);
         root.Owner.AddBehaviour(new SaveNotice { banner = rect.Owner, text = text });
+    }
+
+    /// <summary>The muted icon under the clock and the toast under the cargo bar, both hidden until the sound is switched.</summary>
+    private void SoundSigns(Transform root)
+    {
+        var icon = Image(Rect(scene, "Muted", root, TopRight, new Vector2(-16, 100), new Vector2(44, 44)), "sound.off", Color.White);
+        var toast = Rect(scene, "SoundToast", root, TopCentre, new Vector2(0, 84), new Vector2(220, 48));
+        Image(toast, PanelIcon, PanelColour);
+        var text = Stretch(scene, "Text", toast.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 26 });
+        icon.Owner.SetActive(false);
+        toast.Owner.SetActive(false);
+        root.Owner.AddBehaviour(new SoundNotice { toast = toast.Owner, text = text, mutedIcon = icon.Owner });
     }
 
     private void Clock(Transform root)
