@@ -13,8 +13,8 @@ namespace Pasture.Game.FarmScene;
 /// <summary>
 /// The heads-up display on one canvas, inside the safe area: money and experience, health and
 /// armour, the cargo bar, the goods panel and its toggle, the no-space sign, the clock, the notice
-/// that the save cannot be read or written, the sound's muted icon and toast, and the buttons that open the windows, which lie over
-/// it all.
+/// that the save cannot be read or written, the sound's muted icon and toast, the "+N" of a sale,
+/// and the buttons that open the windows, which lie over it all.
 /// </summary>
 internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
@@ -29,6 +29,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
         // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest.
         progression.GateWindows(canvas.Transform);
+        SalePopup(canvas.Transform);
         var safeArea = Stretch(scene, "SafeArea", canvas.Transform);
         safeArea.Owner.AddBehaviour(new PinToSafeArea());
         var root = safeArea.Transform;
@@ -75,7 +76,24 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         var icon = Image(Rect(scene, "Icon", rect.Transform, TopLeft, new Vector2(8, 8), new Vector2(40, 40)), "", Color.White);
         ShowIcon(icon, wallet, type);
         var count = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(56, 0), new Vector2(176, 56), 34, TextAlignment.Left);
-        rect.Owner.AddBehaviour(new ResourceUIProvider()).Component = new ResourceUIComponent { image = icon, countOut = count, displayType = type };
+        // Money counts up to a sale's pay, so its counter writes its own number.
+        var countsUp = type == ResourceType.money;
+        rect.Owner.AddBehaviour(new ResourceUIProvider()).Component = new ResourceUIComponent { image = icon, countOut = countsUp ? null : count, displayType = type };
+        if (countsUp)
+        {
+            rect.Owner.AddBehaviour(new CountUpLabel { text = count, type = type });
+        }
+    }
+
+    /// <summary>The "+N" over a building after a sale; it follows the building in screen pixels, so it sits outside the safe area.</summary>
+    private void SalePopup(Transform canvas)
+    {
+        var text = Label(scene, "SalePopup", canvas, TopLeft, Vector2.Zero, new Vector2(240, 60), 44);
+        text.Color = Color.FromArgb(255, 255, 214, 90);
+        var rect = text.Owner.GetBehaviour<UiRect>()!;
+        rect.Pivot = Centre;
+        text.Owner.SetActive(false);
+        canvas.Owner.AddBehaviour(new SalePopup { rect = rect, text = text });
     }
 
     private void HealthBar(Transform root)
