@@ -265,11 +265,7 @@ internal sealed class DesktopApp
 
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
-            var audio = host.Platform.Audio.Settings;
-            audio.Muted = !audio.Muted;
-
-            // Kept at once, so the choice outlives a crash as well as a quit.
-            host.Platform.Preferences.Save();
+            host.ToggleSound();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Grave))

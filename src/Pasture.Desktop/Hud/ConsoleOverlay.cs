@@ -37,14 +37,23 @@ internal sealed class ConsoleOverlay(HudFont fonts)
 
         var at = new Vector2(padding, padding);
         var row = 0;
+
+        // Values line up in one column after the longest name.
+        var column = 0f;
+        for (var i = 0; i < variables.Count; i++)
+        {
+            var name = Row(2 * i);
+            name.Set(variables[i].Name);
+            column = MathF.Max(column, name.Measure(font, size).X);
+        }
+
         foreach (var variable in variables)
         {
             var name = Row(row++);
-            name.Set(variable.Name);
             name.Draw(font, at, size, Name);
             var value = Row(row++);
             value.Set(console.ValueText(variable));
-            value.Draw(font, at + new Vector2(name.Measure(font, size).X + size, 0), size, Line);
+            value.Draw(font, at + new Vector2(column + (2 * size), 0), size, Line);
             at.Y += lineHeight;
         }
 

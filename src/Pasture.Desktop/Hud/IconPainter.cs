@@ -13,6 +13,7 @@ internal static class IconPainter
 {
     private static readonly Color Leaf = new(72, 150, 60, 255);
     private static readonly Color Shine = new(255, 255, 255, 150);
+    private static readonly Color Muted = new(220, 52, 40, 255);
 
     public static void Draw(string name, Rectangle rect, Color color)
     {
@@ -132,6 +133,11 @@ internal static class IconPainter
                 UpArrow(c, r, color);
                 Raylib.DrawLineEx(c + (new Vector2(-0.16f, -0.05f) * r), c + (new Vector2(-0.16f, 0.62f) * r), MathF.Max(1, r * 0.1f), shine);
                 break;
+            case "sound.off":
+                Speaker(c + (new Vector2(0.06f, 0.06f) * r), r, dark);
+                Speaker(c, r, color);
+                Cross(c + (new Vector2(0.6f, 0) * r), r * 0.3f, MathF.Max(1.5f, r * 0.16f), Muted);
+                break;
             default:
                 if (!name.StartsWith("vehicle.", StringComparison.Ordinal) || !VehicleIcons.Draw(name["vehicle.".Length..], c, r, color))
                 {
@@ -192,6 +198,20 @@ internal static class IconPainter
     {
         Triangle(c + (new Vector2(0, -0.9f) * r), c + (new Vector2(-0.8f, -0.05f) * r), c + (new Vector2(0.8f, -0.05f) * r), color);
         Raylib.DrawRectangleV(c + (new Vector2(-0.34f, -0.1f) * r), new Vector2(0.68f, 0.92f) * r, color);
+    }
+
+    /// <summary>A loudspeaker facing right in the left half of the square: a box and its cone.</summary>
+    private static void Speaker(Vector2 c, float r, Color color)
+    {
+        Raylib.DrawRectangleV(c + (new Vector2(-0.85f, -0.25f) * r), new Vector2(0.4f, 0.5f) * r, color);
+        Triangle(c + (new Vector2(-0.5f, -0.25f) * r), c + (new Vector2(0.15f, -0.7f) * r), c + (new Vector2(0.15f, 0.7f) * r), color);
+        Triangle(c + (new Vector2(-0.5f, -0.25f) * r), c + (new Vector2(0.15f, 0.7f) * r), c + (new Vector2(-0.5f, 0.25f) * r), color);
+    }
+
+    private static void Cross(Vector2 c, float half, float thickness, Color color)
+    {
+        Raylib.DrawLineEx(c + new Vector2(-half, -half), c + new Vector2(half, half), thickness, color);
+        Raylib.DrawLineEx(c + new Vector2(-half, half), c + new Vector2(half, -half), thickness, color);
     }
 
     private static void Heart(Vector2 c, float r, Color color)

@@ -12,6 +12,9 @@ public sealed class DebugConsole(ConsoleVariables variables, Log log)
     public const string Set = "set";
     public const string NotSet = "not set";
 
+    /// <summary>Shown for an empty value, which would otherwise leave nothing beside the name.</summary>
+    public const string Empty = "(empty)";
+
     public bool IsOpen { get; private set; }
 
     /// <summary>Developer mode: private variables are shown in clear.</summary>
@@ -26,7 +29,7 @@ public sealed class DebugConsole(ConsoleVariables variables, Log log)
         ArgumentNullException.ThrowIfNull(variable);
         if (Dev || !variable.IsPrivate)
         {
-            return variable.Value;
+            return variable.Value.Length > 0 ? variable.Value : Empty;
         }
 
         // Any player can open the console, and a key in clear is a key given away.

@@ -18,6 +18,7 @@ public sealed class UiRoot
     private readonly List<UiRect> hits = [];
     private Vector2 screenSize = new(1280, 720);
     private Button? pressed;
+    private RectangleF pressedRect;
 
     /// <summary>Raised after a press has gone to the interface, for objects of the 3D scene that take taps.</summary>
     public event Action<Vector2>? PointerPressed;
@@ -122,15 +123,20 @@ public sealed class UiRoot
     public void PointerDown(Vector2 point)
     {
         pressed = ButtonAt(point);
+        pressedRect = pressed?.Owner.GetBehaviour<UiRect>()?.ScreenRect ?? RectangleF.Empty;
         PointerPressed?.Invoke(point);
     }
 
-    /// <summary>A release: clicks the pressed button when the release is over it and it is clickable.</summary>
+    /// <summary>
+    /// A release: clicks the pressed button when it is clickable and the release is over it, where
+    /// it is now or where it was at the press; a button that moves under a still pointer, as a
+    /// window following something in the scene does, is still clicked.
+    /// </summary>
     public void PointerUp(Vector2 point)
     {
         var target = pressed;
         pressed = null;
-        if (target is not null && ButtonAt(point) == target && target.IsClickable)
+        if (target is not null && target.IsClickable && (ButtonAt(point) == target || pressedRect.Contains(point.X, point.Y)))
         {
             target.Click();
         }

@@ -76,14 +76,15 @@ internal static class FarmLayoutReader
         {
             var stat = reader.Enumeration<StatName>(item, itemPath, "stat");
             var level = reader.Integer(item, itemPath, "level", 0, 10_000);
+            var title = reader.TextOr(item, itemPath, "title", stat?.ToString() ?? "");
             var description = reader.Text(item, itemPath, "description");
             if (stat is { } name && stats.Exists(s => s.Stat == name))
             {
                 reader.Error($"{itemPath}.stat", $"{name} is listed twice");
             }
-            else if (stat is { } named && level is { } l && description is not null)
+            else if (stat is { } named && level is { } l && title is not null && description is not null)
             {
-                stats.Add(new StatLayout(named, l, description));
+                stats.Add(new StatLayout(named, l, title, description));
             }
         }
 
@@ -134,6 +135,7 @@ internal static class FarmLayoutReader
             var name = reader.Enumeration<VehicleName>(item, path, "name");
             var id = reader.Integer(item, path, "id", 0, FarmLimits.MaxVehicles - 1);
             var img = reader.Text(item, path, "img");
+            var title = reader.TextOr(item, path, "title", name?.ToString() ?? "");
             var required = reader.Integer(item, path, "upgradesCountReq", 0, 100_000);
             var buffs = new List<Buff>();
             foreach (var (buffItem, buffPath) in reader.Objects(item, path, "buffs", FarmLimits.MaxBuffsPerVehicle))
@@ -158,7 +160,7 @@ internal static class FarmLayoutReader
             {
                 reader.Error($"{path}.id", $"vehicle {i} is listed twice");
             }
-            else if (name is { } vn && id is { } vid && img is not null && required is { } r)
+            else if (name is { } vn && id is { } vid && img is not null && title is not null && required is { } r)
             {
                 if (vn == VehicleName.Man && vid != 0)
                 {
@@ -166,7 +168,7 @@ internal static class FarmLayoutReader
                 }
 
                 paths.Add(vid, path);
-                vehicles.Add(new VehicleLayout(vn, vid, img, r, buffs));
+                vehicles.Add(new VehicleLayout(vn, vid, title, img, r, buffs));
             }
         }
 

@@ -163,6 +163,10 @@ internal sealed class FarmReader
         return value;
     }
 
+    /// <summary>An optional text: the default when the member is absent.</summary>
+    public string? TextOr(JsonElement parent, string path, string name, string fallback) =>
+        parent.TryGetProperty(name, out _) ? Text(parent, path, name) : fallback;
+
     public TEnum? Enumeration<TEnum>(JsonElement parent, string path, string name) where TEnum : struct, Enum
     {
         if (Text(parent, path, name) is not { } text)

@@ -38,7 +38,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         var stats = new StatsDictionary();
         foreach (var stat in layout.Stats)
         {
-            stats.Add(stat.Stat, new StatData { level = stat.Level, description = stat.Description });
+            stats.Add(stat.Stat, new StatData { level = stat.Level, title = stat.Title, description = stat.Description });
         }
 
         var backpack = new ResourceDictionary();
@@ -192,6 +192,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
             vehicles.Add(rung.Name, new VehicleData
             {
                 id = rung.Id,
+                title = rung.Title,
                 img = rung.Img,
                 buffs = [.. rung.Buffs],
                 upgradesCountReq = rung.UpgradesCountReq,

@@ -13,8 +13,8 @@ namespace Pasture.Game.FarmScene;
 /// <summary>
 /// The heads-up display on one canvas, inside the safe area: money and experience, health and
 /// armour, the cargo bar, the goods panel and its toggle, the no-space sign, the clock, the notice
-/// that the save cannot be read or written, and the buttons that open the windows, which lie over
-/// it all.
+/// that the save cannot be read or written, the sound's muted icon and toast, the "+N" of a sale,
+/// and the buttons that open the windows, which lie over it all.
 /// </summary>
 internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
@@ -26,6 +26,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     {
         var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true });
         var progression = new ProgressionUiBuilder(scene);
+        SalePopup(canvas.Transform);
         var safeArea = Stretch(scene, "SafeArea", canvas.Transform);
         safeArea.Owner.AddBehaviour(new PinToSafeArea());
         var root = safeArea.Transform;
@@ -46,6 +47,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
         var banner = SaveBanner(root);
         safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner });
+        SoundSigns(root, clock.Transform);
         var windows = new WindowBuilder(scene, windowOpen);
         string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
         for (var i = 0; i < names.Length; i++)
@@ -78,7 +80,24 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         var icon = Image(Rect(scene, "Icon", rect.Transform, TopLeft, new Vector2(8, 8), new Vector2(40, 40)), "", Color.White);
         ShowIcon(icon, wallet, type);
         var count = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(56, 0), new Vector2(176, 56), 34, TextAlignment.Left);
-        rect.Owner.AddBehaviour(new ResourceUIProvider()).Component = new ResourceUIComponent { image = icon, countOut = count, displayType = type };
+        // Money counts up to a sale's pay, so its counter writes its own number.
+        var countsUp = type == ResourceType.money;
+        rect.Owner.AddBehaviour(new ResourceUIProvider()).Component = new ResourceUIComponent { image = icon, countOut = countsUp ? null : count, displayType = type };
+        if (countsUp)
+        {
+            rect.Owner.AddBehaviour(new CountUpLabel { text = count, type = type });
+        }
+    }
+
+    /// <summary>The "+N" over a building after a sale; it follows the building in screen pixels, so it sits outside the safe area.</summary>
+    private void SalePopup(Transform canvas)
+    {
+        var text = Label(scene, "SalePopup", canvas, TopLeft, Vector2.Zero, new Vector2(240, 60), 44);
+        text.Color = Color.FromArgb(255, 255, 214, 90);
+        var rect = text.Owner.GetBehaviour<UiRect>()!;
+        rect.Pivot = Centre;
+        text.Owner.SetActive(false);
+        canvas.Owner.AddBehaviour(new SalePopup { rect = rect, text = text });
     }
 
     private void HealthBar(Transform root)
@@ -173,6 +192,18 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         rect.Owner.SetActive(false);
         root.Owner.AddBehaviour(new SaveNotice { banner = rect.Owner, text = text });
         return rect;
+    }
+
+    /// <summary>The muted icon under the clock and the toast under the cargo bar, both hidden until the sound is switched.</summary>
+    private void SoundSigns(Transform root, Transform clockColumn)
+    {
+        var icon = Image(Rect(scene, "Muted", clockColumn, TopRight, new Vector2(-16, 100), new Vector2(44, 44)), "sound.off", Color.White);
+        var toast = Rect(scene, "SoundToast", root, TopCentre, new Vector2(0, 84), new Vector2(220, 48));
+        Image(toast, PanelIcon, PanelColour);
+        var text = Stretch(scene, "Text", toast.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 26 });
+        icon.Owner.SetActive(false);
+        toast.Owner.SetActive(false);
+        root.Owner.AddBehaviour(new SoundNotice { toast = toast.Owner, text = text, mutedIcon = icon.Owner });
     }
 
     /// <summary>The time and, under it, the part of the day; returns the lower one's rectangle.</summary>

@@ -8,7 +8,7 @@ namespace Pasture.Game.Farmer;
 public sealed partial class FarmerProvider
 {
     /// <summary>
-    /// The saved levels and descriptions win, each level kept within what a player can buy; a stat
+    /// The saved levels and descriptions win (the titles are the farm's), each level kept within what a player can buy; a stat
     /// the save lacks or holds as null keeps the scene's entry, a stat the farm does not have is
     /// dropped, and a save that cannot be read keeps the scene's table rather than losing every stat.
     /// </summary>
@@ -34,6 +34,7 @@ public sealed partial class FarmerProvider
             if (saved.TryGetValue(name, out var kept) && kept is not null)
             {
                 kept.description ??= "";
+                kept.title = entry.title;
                 kept.level = KeptLevel(name, kept.level);
                 merged[name] = kept;
                 continue;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Pasture.Game.Foundation;
 
 /// <summary>One farmer stat, shared by every holder of the stats table.</summary>
@@ -7,6 +9,10 @@ public sealed class StatData
     public float value;
 
     public int level;
+
+    /// <summary>The stat's name as the player reads it; the farm's to give, so never saved.</summary>
+    [JsonIgnore]
+    public string title = "";
 
     /// <summary>Text shown in the upgrade window.</summary>
     public string description = "";

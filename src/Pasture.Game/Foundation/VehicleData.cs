@@ -9,6 +9,9 @@ public struct VehicleData
     /// <summary>Ladder index.</summary>
     public int id;
 
+    /// <summary>The vehicle's name as the player reads it.</summary>
+    public string title;
+
     /// <summary>Name of the picture shown in the vehicle window.</summary>
     public string img;
 

@@ -84,6 +84,14 @@ public sealed class GameHost : IDisposable
         Platform.EndFrame();
     }
 
+    /// <summary>Mutes or unmutes the sound; kept at once, so the choice outlives a crash as well as a quit.</summary>
+    public void ToggleSound()
+    {
+        var audio = Platform.Audio.Settings;
+        audio.Muted = !audio.Muted;
+        Platform.Preferences.SaveInBackground();
+    }
+
     /// <summary>
     /// Every owner writes its keys as on pause, then the store is handed to the disk if anything
     /// changed; the writing happens off the frame.

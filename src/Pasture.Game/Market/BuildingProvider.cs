@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Physics;
@@ -39,6 +40,9 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
 
     private Filter farmers = null!;
 
+    /// <summary>After a sale that paid: where the building stands and the money it paid.</summary>
+    public event Action<Vector3, float>? Sold;
+
     public void Sell()
     {
         if (!farmers.TryGetFirst(out var entity))
@@ -75,6 +79,7 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             ["Animals: " + names] = "Sell sum " + sum.ToString("G7", CultureInfo.CurrentCulture),
         });
         SellAnim(coinsAll);
+        Sold?.Invoke(Transform.Position, sum);
         farmer.backpackFull = 0;
         Scene.Platform.Autosave.Request();
     }

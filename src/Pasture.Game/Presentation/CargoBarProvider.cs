@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
 using Pasture.Game.Economy;
@@ -7,8 +6,8 @@ using Pasture.Game.Foundation;
 namespace Pasture.Game.Presentation;
 
 /// <summary>
-/// Every frame: the backpack's fill against the farmer's cargo, as a bar and "used/cargo", and what
-/// the load would sell for, as "=" and a short number.
+/// Every frame: the backpack's fill against the farmer's cargo, as a bar and "used/cargo" in whole
+/// numbers (<see cref="CargoText"/>), and what the load would sell for, as "=" and a short number.
 /// </summary>
 public sealed class CargoBarProvider : Provider<CargoBarComponent>
 {
@@ -38,7 +37,7 @@ public sealed class CargoBarProvider : Provider<CargoBarComponent>
             if (shownCount != (slider.Value, slider.Max))
             {
                 shownCount = (slider.Value, slider.Max);
-                bar.backpackCountOut?.Text = slider.Value.ToString("G7", CultureInfo.CurrentCulture) + "/" + slider.Max.ToString("G7", CultureInfo.CurrentCulture);
+                bar.backpackCountOut?.Text = CargoText.Format(farmer.backpackFull, slider.Max);
             }
         }
 

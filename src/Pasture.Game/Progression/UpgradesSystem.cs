@@ -113,7 +113,7 @@ public sealed class UpgradesSystem(World world, Resources wallet, TweenRunner tw
             }
 
             Show(card.descriptionOut, stat.description);
-            Show(card.nameOut, card.name.ToString());
+            Show(card.nameOut, stat.title);
             for (var i = 0; i < (card.prices?.Length ?? 0); i++)
             {
                 var row = card.prices![i];

@@ -118,10 +118,10 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
 
         ref var window = ref world.Get<VehicleSwitchShopComponent>(windowEntity);
         // Ladder ids run without gaps, so a next rung exists exactly while one is left to climb.
-        if (Rung(farmer, farmer.currentVehicleId + 1) is var (name, next))
+        if (Rung(farmer, farmer.currentVehicleId + 1) is var (_, next))
         {
             window.icon.IconName = next.img;
-            window.nameOut.Text = name.ToString();
+            window.nameOut.Text = next.title;
             var buffs = next.buffs ?? [];
             for (var i = 0; i < window.buffs.Length; i++)
             {
@@ -130,7 +130,7 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
                 RowOf(row).SetActive(shown);
                 if (shown)
                 {
-                    row.Text = buffs[i].name + " + " + buffs[i].powerUpPercent.ToString(CultureInfo.InvariantCulture) + "%";
+                    row.Text = StatTitle(farmer, buffs[i].name) + " + " + buffs[i].powerUpPercent.ToString(CultureInfo.InvariantCulture) + "%";
                 }
             }
 
@@ -241,6 +241,9 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
 
         return null;
     }
+
+    private static string StatTitle(in FarmerComponent farmer, StatName stat) =>
+        farmer.stats.TryGetValue(stat, out var data) ? data.title : stat.ToString();
 
     // A buff line is the text's parent object, so its background goes with it.
     private static Engine.Scene.SceneObject RowOf(Engine.Ui.TextLabel text) => text.Transform.Parent?.Owner ?? text.Owner;

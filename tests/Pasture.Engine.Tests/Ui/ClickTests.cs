@@ -25,6 +25,21 @@ public sealed class ClickTests
         Assert.Equal(expected, clicks.Count);
     }
 
+    [Theory]
+    [InlineData(120, 150, 1)] // the button slid from under a still pointer
+    [InlineData(60, 210, 1)] // the pointer went with the button
+    [InlineData(60, 400, 0)] // dragged off both
+    public void A_button_that_moves_between_press_and_release_is_clicked_where_it_was_or_is(float moveBy, float releaseX, int expected)
+    {
+        var button = ui.Button("Open", new Vector2(100, 100), new Vector2(100, 100), clicks);
+
+        ui.Ui.PointerDown(On);
+        button.Owner.GetBehaviour<UiRect>()!.AnchoredPosition += new Vector2(moveBy, 0);
+        ui.Ui.PointerUp(new Vector2(releaseX, 150));
+
+        Assert.Equal(expected, clicks.Count);
+    }
+
     [Fact]
     public void Pressing_one_button_and_releasing_on_another_clicks_neither()
     {

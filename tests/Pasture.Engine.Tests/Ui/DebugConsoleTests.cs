@@ -35,12 +35,12 @@ public sealed class DebugConsoleTests
 
     [Theory]
     [InlineData(false, "abc", false, "abc")]
-    [InlineData(false, "", false, "")]
+    [InlineData(false, "", false, DebugConsole.Empty)]
     [InlineData(true, "secret-key", false, DebugConsole.Set)]
     [InlineData(true, "", false, DebugConsole.NotSet)]
     [InlineData(true, "secret-key", true, "secret-key")]
-    [InlineData(true, "", true, "")]
-    public void A_private_value_shows_only_whether_it_is_set_outside_developer_mode(bool isPrivate, string value, bool dev, string shown)
+    [InlineData(true, "", true, DebugConsole.Empty)]
+    public void A_private_value_shows_only_whether_it_is_set_outside_developer_mode_and_an_empty_one_says_so(bool isPrivate, string value, bool dev, string shown)
     {
         var variables = new ConsoleVariables();
         var variable = variables.Create("Key", value, isPrivate);

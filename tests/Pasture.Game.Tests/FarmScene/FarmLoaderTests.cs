@@ -48,6 +48,8 @@ public sealed class FarmLoaderTests
     [InlineData("terrain.hills.0.centre", "[1]", "$.terrain.hills[0].centre: must be a point [x, z] of two numbers")]
     [InlineData("farmer.stats.1.stat", "\"radius\"", "$.farmer.stats[1].stat: radius is listed twice")]
     [InlineData("farmer.stats.1", null, "$.farmer.stats: has no entry for collectPower")]
+    [InlineData("farmer.stats.0.title", "\"\"", "$.farmer.stats[0].title: must not be empty")]
+    [InlineData("farmer.vehicles.1.title", "7", "$.farmer.vehicles[1].title: must be a text, not a number")]
     [InlineData("farmer.backpack.0", "\"gold\"", "$.farmer.backpack[0]: must be a ResourceType name")]
     [InlineData("buildings.0.kind", "\"castle\"", "$.buildings[0].kind: \"castle\" is not a building kind (shop or market)")]
     [InlineData("buildings", "[]", "$.buildings: must list at least one selling building")]

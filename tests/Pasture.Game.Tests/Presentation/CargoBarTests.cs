@@ -12,10 +12,18 @@ public sealed class CargoBarTests : IDisposable
 
     [Theory]
     [InlineData(5f, 10f, "5/10")]
-    [InlineData(2.5f, 10f, "2.5/10")]
     [InlineData(25f, 20f, "20/20")] // more than the cargo holds shows the cargo
     [InlineData(0f, 0f, "0/0")]
-    public void The_label_shows_the_fill_against_the_cargo_at_most_full(float backpackFull, float cargo, string expected)
+    [InlineData(0f, 14.4f, "0/14")] // a buffed cargo shows what whole animals fill
+    [InlineData(13f, 14.4f, "13/14")] // one more fits: 14 ≤ 14.4
+    [InlineData(14f, 14.4f, "14/14")] // 0.4 left takes no animal of size 1
+    [InlineData(14.4f, 14.4f, "14/14")]
+    [InlineData(2.5f, 10f, "3/10")] // part of a unit in use leaves 7 whole ones
+    [InlineData(9.5f, 10f, "10/10")]
+    [InlineData(8.000001f, 8.0000005f, "8/8")] // float dust neither frees nor takes a unit
+    [InlineData(7.9999995f, 8f, "8/8")]
+    [InlineData(-1f, 8f, "0/8")]
+    public void The_label_shows_the_fill_against_the_cargo_in_whole_units_full_exactly_when_nothing_whole_fits(float backpackFull, float cargo, string expected)
     {
         var (bar, count, _) = CargoBar();
         ui.Farmer(cargo: cargo, backpackFull: backpackFull);

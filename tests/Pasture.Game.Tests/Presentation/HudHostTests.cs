@@ -76,12 +76,13 @@ public sealed class HudHostTests : IDisposable
     }
 
     [Fact]
-    public void The_cheat_window_opens_by_name_and_its_button_gives_a_million_that_the_counter_shows()
+    public void The_cheat_window_opens_by_name_and_its_button_gives_a_million_that_the_counter_counts_up_to()
     {
         host.Farm.WindowOpen.Publish(Cheats.WindowName);
         host.Tick(0.5f);
 
         Click("+1M coins");
+        host.Tick(CountUpLabel.CountSeconds);
 
         Assert.Equal("1M", Label("Count", under: "moneyCounter").Text);
     }

@@ -249,6 +249,31 @@ public sealed class GatesSystemTests : IDisposable
     }
 
     [Fact]
+    public void An_open_click_counts_while_the_window_slides_under_a_still_pointer_as_the_camera_follows_the_farmer()
+    {
+        var host = fixture.Start();
+        var gate = Gate(host, 2);
+        gate.Component.saveData.animationPlayed = true;
+        host.Wallet.bag[ResourceType.money].value = gate.Component.openPrice[0].count;
+        Stand(host, gate, 5);
+        host.Tick(Frame);
+        host.Tick(0.6f);
+        var button = Assert.Single(host.Platform.Scene.FindAll<GateWindowProvider>()).Component.buyBtn.Owner.GetBehaviour<UiRect>()!;
+        var before = button.ScreenRect;
+        var pointer = new Vector2(before.X + (before.Width * 0.9f), before.Y + (before.Height / 2));
+
+        host.Platform.Ui.PointerDown(pointer);
+        Stand(host, gate, 7);
+        host.Tick(Frame);
+        host.Tick(Frame);
+        Assert.False(button.ScreenRect.Contains(pointer.X, pointer.Y), "the window has moved off the pointer");
+        host.Platform.Ui.PointerUp(pointer);
+        host.Tick(Frame);
+
+        Assert.True(Opened(host, gate));
+    }
+
+    [Fact]
     public void A_price_of_two_resources_shows_two_rows_and_needs_both()
     {
         var farm = Path.Combine(fixture.DataDirectory, "two-price.json");

@@ -34,8 +34,9 @@ public sealed class UpgradesSystemTests : IDisposable
         var radius = Farmer.stats[StatName.radius];
         var price = Balance.GetPrice(StatName.radius, 2, host.Platform.World)[0];
 
-        Assert.Equal("radius", Text("Name", "radiusCard"));
+        Assert.Equal("Reach", Text("Name", "radiusCard"));
         Assert.Equal("Level: 1", Text("Level", "radiusCard"));
+        Assert.Equal("How far you collect from", Text("Description", "radiusCard"));
         Assert.Equal(FloatExtension.Format(radius.value), Text("From", "radiusCard"));
         Assert.Equal(FloatExtension.Format(Balance.GetValue(StatName.radius, 2, Farmer)), Text("To", "radiusCard"));
         Assert.Equal(FloatExtension.Format(price.count), Text("Count", "radiusCard"));

@@ -25,7 +25,7 @@ public sealed class VehicleSystemTests : IDisposable
         Assert.Equal((0, VehicleName.Man), (farmer.currentVehicleId, farmer.currentVehicle));
         Assert.True(farmer.vehicles[VehicleName.Man].template!.ActiveSelf);
         Assert.False(farmer.vehicles[VehicleName.pickUp].template!.ActiveSelf);
-        Assert.Equal("pickUp", hud.Label("Name", "VehiclesWindow").Text);
+        Assert.Equal("Pickup", hud.Label("Name", "VehiclesWindow").Text);
         Assert.Equal("0/" + farmer.vehicles[VehicleName.pickUp].upgradesCountReq, hud.Label("Count", "Progress").Text);
         Assert.Equal("vehicle.pickUp", hud.Object("Icon", "VehiclesWindow").GetBehaviour<UiImage>()!.IconName);
         Assert.False(Unlock(hud).Interactable);
@@ -66,7 +66,7 @@ public sealed class VehicleSystemTests : IDisposable
         Assert.True(speed.value > Balance.GetValue(StatName.movementSpeed, speed.level, farmer with { currentVehicleId = 0 }));
 
         // The window moves on to the next rung, which has three buffs.
-        Assert.Equal("BlueTractor", hud.Label("Name", "VehiclesWindow").Text);
+        Assert.Equal("Blue tractor", hud.Label("Name", "VehiclesWindow").Text);
         Assert.Equal(surplus + "/" + farmer.vehicles[VehicleName.BlueTractor].upgradesCountReq, hud.Label("Count", "Progress").Text);
         Assert.Single(DeliveredReports.Of(host, VehicleSystem.VehicleReport));
     }
@@ -77,7 +77,7 @@ public sealed class VehicleSystemTests : IDisposable
         var (_, hud) = Start();
         var rows = BuffRows(hud);
 
-        Assert.Equal(["movementSpeed + 15%", "cargo + 20%"], rows.Where(r => r.Transform.Parent!.Owner.ActiveSelf).Select(r => r.Text));
+        Assert.Equal(["Speed + 15%", "Cargo + 20%"], rows.Where(r => r.Transform.Parent!.Owner.ActiveSelf).Select(r => r.Text));
         Assert.False(rows[2].Transform.Parent!.Owner.ActiveSelf);
     }
 
