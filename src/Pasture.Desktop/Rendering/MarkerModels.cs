@@ -75,13 +75,13 @@ internal static class MarkerModels
         return mesh;
     }
 
-    /// <summary>A flat translucent ring of radius 1 on the ground, lightly filled.</summary>
-    public static KindModel ReachDisc()
+    /// <summary>A translucent ring of radius 1, lightly filled, which the renderer lays over the terrain.</summary>
+    public static MeshBuilder ReachDiscBuilder()
     {
         var ring = new MeshBuilder();
         ring.Disc(new Vector3(0, 0.02f, 0), 0.96f, 40, new Color(255, 255, 255, 0), new Color(255, 255, 255, 40));
         ring.Ring(new Vector3(0, 0.02f, 0), 0.93f, 1.0f, 40, new Color(255, 255, 255, 150));
-        return new KindModel([new ModelPart(ring) { Translucent = true }]);
+        return ring;
     }
 
     /// <summary>The ring under an animal picked for collection: a bright yellow circle on the ground.</summary>

@@ -54,7 +54,6 @@ internal sealed class ModelLibrary(Log log) : IDisposable
         "towbar" => KindModel.Still(TrailerModels.TowBar()),
         "gate.leaf" => MarkerModels.GateLeaf(),
         "arrow.red" => KindModel.Still(MarkerModels.RedArrow()),
-        "reach.disc" => MarkerModels.ReachDisc(),
         "building.shop" => BuildingModels.Shop(),
         "building.market" => BuildingModels.Market(),
         "portal" => BuildingModels.Portal(),

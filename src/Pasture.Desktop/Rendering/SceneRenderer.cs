@@ -19,6 +19,9 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>The farmer's reach disc, which lies on the terrain rather than flat.</summary>
+    private const string ReachDiscKind = "reach.disc";
+
     // The light travels away from the follow camera, which looks along +Z, so the faces it sees are lit.
     private static readonly Vector3 SunDirection = new(0.45f, -1f, 0.5f);
     private static readonly Vector3 DaySky = new(150, 200, 235);
@@ -32,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly ModelLibrary library;
     private readonly GroundModels grounds = new();
+    private readonly ReachRing reachRing = new();
     private readonly List<DrawnModel> drawn = [];
     private readonly ParticlePainter particles = new();
     private readonly Matrix4x4[] poses = new Matrix4x4[16];
@@ -114,6 +118,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         library.Dispose();
         grounds.Dispose();
+        reachRing.Dispose();
         placeholder?.Unload();
         unsafe
         {
@@ -191,6 +196,18 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var world = renderer.Transform.WorldMatrix;
+            if (renderer.Kind == ReachDiscKind)
+            {
+                if (translucent)
+                {
+                    var ringTint = renderer.Tint;
+                    SetTint(new Color(ringTint.R, ringTint.G, ringTint.B, ringTint.A));
+                    reachRing.Draw(world, grounds.Ground, material);
+                }
+
+                continue;
+            }
+
             KindModel model;
             if (GroundModels.Handles(renderer.Kind))
             {
@@ -234,11 +251,7 @@ internal sealed class SceneRenderer : IDisposable
             poser(time, poses.AsSpan(0, count));
         }
 
-        unsafe
-        {
-            material.Maps[0].Color = tint;
-        }
-
+        SetTint(tint);
         for (var i = 0; i < count; i++)
         {
             var part = parts[i];
@@ -252,6 +265,8 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawMesh(part.Mesh, material, RaylibMatrix.From(placed));
         }
     }
+
+    private unsafe void SetTint(Color tint) => material.Maps[0].Color = tint;
 
     private bool InView(KindModel model, Matrix4x4 world) =>
         !model.Cullable || Sees(model.BoundsCenter, model.BoundsRadius, world);

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Pasture.Desktop.Rendering;
+using Pasture.Engine.Physics;
+
+namespace Pasture.Desktop.Tests.Rendering;
+
+public sealed class ReachRingTests
+{
+    /// <summary>Case, how the ground rises (units per unit along x and z).</summary>
+    public static TheoryData<string, float, float> Slopes => new()
+    {
+        { "flat ground", 0f, 0f },
+        { "a hillside rising to the east", 0.5f, 0f },
+        { "a hillside rising to the north-west", -0.3f, 0.4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slopes))]
+    public void Every_point_of_the_disc_lies_just_above_the_ground_under_it(string ground, float riseX, float riseZ)
+    {
+        var field = Slope(riseX, riseZ);
+        var flat = new[] { Vector3.Zero, new Vector3(1, 0.02f, 0), new Vector3(-1, 0.02f, 0), new Vector3(0, 0.02f, 1), new Vector3(0.7f, 0.02f, -0.7f) };
+        var placed = new Vector3[flat.Length];
+        var world = Matrix4x4.CreateScale(12, 1, 12) * Matrix4x4.CreateTranslation(20, field.HeightAt(20, 20) + 0.5f, 20);
+
+        ReachRing.Conform(flat, placed, world, new Ground(field, Vector3.Zero));
+
+        for (var i = 0; i < flat.Length; i++)
+        {
+            var under = Vector3.Transform(flat[i], world);
+            Assert.Equal(under.X, placed[i].X, precision: 4);
+            Assert.Equal(under.Z, placed[i].Z, precision: 4);
+            Assert.True(MathF.Abs(placed[i].Y - field.HeightAt(under.X, under.Z) - ReachRing.Lift) < 1e-3f, $"{ground}: point {i} at {placed[i]}");
+        }
+    }
+
+    private static Heightfield Slope(float riseX, float riseZ)
+    {
+        const int Cells = 20;
+        var heights = new float[(Cells + 1) * (Cells + 1)];
+        for (var row = 0; row <= Cells; row++)
+        {
+            for (var column = 0; column <= Cells; column++)
+            {
+                heights[(row * (Cells + 1)) + column] = 10 + (riseX * column * 2) + (riseZ * row * 2);
+            }
+        }
+
+        return new Heightfield(0, 0, 2, Cells, Cells, heights);
+    }
+}
