@@ -2,6 +2,7 @@ using System.Numerics;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
@@ -111,6 +112,24 @@ public sealed class BuildingSaleTests : IDisposable
         Assert.Equal(coins, Shop.coinsEffect!.EmittedTotal);
         Assert.True(copy.IsDestroyed);
         Assert.Equal(reported, Assert.Single(farm.Reports(BuildingProvider.SaleReport)).GetProperty("Animals: ").GetString());
+    }
+
+    [Fact]
+    public void A_sale_pays_exactly_what_the_cargo_bar_showed_for_a_load_of_every_kind()
+    {
+        var amount = 1f;
+        foreach (var entry in Backpack.Values)
+        {
+            entry.value = amount++;
+        }
+
+        farm.Tick(2);
+        var shown = new HudDriver(farm.Host).Label("Worth", "Cargo").Text;
+        var before = farm.Host.Money;
+
+        Shop.Sell();
+
+        Assert.Equal(shown, "=" + FloatExtension.Format(farm.Host.Money - before));
     }
 
     [Theory]
