@@ -151,6 +151,7 @@ public sealed class GatesSystemTests : IDisposable
         Assert.Equal(opened, Opened(host, gate));
         Assert.False(Opened(host, Gate(host, 5)));
         Assert.Contains(fixture.Log.Recent, line => line.Contains("[warning] " + GateProvider.SaveKey(3), StringComparison.Ordinal));
+        Assert.Contains(fixture.Log.Recent, line => line.EndsWith("[info] Gate 3 loaded: " + (opened ? "opened" : "closed"), StringComparison.Ordinal));
     }
 
     [Fact]
