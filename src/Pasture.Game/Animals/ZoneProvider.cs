@@ -22,13 +22,15 @@ public sealed class ZoneProvider : SavingProvider<ZoneComponent>
     protected override void OnProviderAwake() => LoadData();
 
     /// <summary>
-    /// A zone never stored starts with its whole population out; a stored record replaces the saved
-    /// part, a member it lacks reading as 0; text that is no record leaves the scene's values.
+    /// A zone never stored starts with its whole population out; a stored record replaces the count,
+    /// a count it lacks reading as 0; text that is no record leaves the scene's values. The id always
+    /// stays the scene's, since it names the key and a stored one that differs would overwrite another zone.
     /// </summary>
     public void LoadData()
     {
         ref var zone = ref Component;
-        var key = SaveKey(zone.saveData.zoneId);
+        var id = zone.saveData.zoneId;
+        var key = SaveKey(id);
         var text = Scene.Platform.Preferences.GetString(key, "");
         if (text.Length == 0)
         {
@@ -42,7 +44,12 @@ public sealed class ZoneProvider : SavingProvider<ZoneComponent>
 
         if (JsonRecords.TryFromJson<ZoneData?>(text, out var saved))
         {
-            zone.saveData = saved.Value;
+            if (saved.Value.zoneId != id)
+            {
+                Scene.Platform.Log.Warning($"{key} names zone {saved.Value.zoneId}; it is read as zone {id}");
+            }
+
+            zone.saveData = saved.Value with { zoneId = id };
         }
         else
         {

@@ -15,8 +15,9 @@ namespace Pasture.Game.Market;
 
 /// <summary>
 /// The selling building. Every entry of the farmer into its trigger is a sale: the backpack's
-/// amounts, experience aside, are paid one to one into the wallet's money, the farmer is healed, the
-/// wagon's load leaves for the building in a coin burst, and the sale is reported.
+/// amounts are paid one to one into the wallet's money, but its experience goes to the wallet's
+/// experience; the farmer is healed, the wagon's load leaves for the building in a coin burst, and
+/// the sale is reported.
 /// </summary>
 public sealed class BuildingProvider : Provider<BuildingComponent>
 {
@@ -58,7 +59,7 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             farmer.healthRestore?.Play();
         }
 
-        var (sum, coinsAll) = PayBackpack(farmer.backpack, Cheats.SaleMultiplier(Scene));
+        var (sum, coinsAll, experience) = PayBackpack(farmer.backpack, Cheats.SaleMultiplier(Scene));
         var names = "";
         if (farmer.wagonProvider is { HasEntity: true } wagon)
         {
@@ -69,7 +70,8 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
         }
 
         // Nothing whole was sold: no report, no show, and the cargo in use stays as it was.
-        if (coinsAll == 0)
+        // Experience flies no coins, but a load of it alone is a sale that frees its cargo.
+        if (coinsAll == 0 && experience < 1)
         {
             return;
         }
@@ -132,31 +134,38 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
         }
     }
 
-    /// <summary>Pays every amount but experience into the wallet's money and empties its entry, which stays in the table.</summary>
-    private static (float Sum, int CoinsAll) PayBackpack(ResourceDictionary backpack, float multiplier)
+    /// <summary>
+    /// Pays every amount into the wallet's money, but moves experience into the wallet's experience,
+    /// and empties each entry, which stays in the table. Returns the money paid, the whole coins and
+    /// the experience moved.
+    /// </summary>
+    private static (float Sum, int CoinsAll, float Experience) PayBackpack(ResourceDictionary backpack, float multiplier)
     {
-        var money = Resources.instance?.bag.GetValueOrDefault(ResourceType.money);
+        var wallet = Resources.instance?.bag;
+        var money = wallet?.GetValueOrDefault(ResourceType.money);
         var sum = 0f;
         var coinsAll = 0;
+        var experience = 0f;
         foreach (var (type, entry) in backpack)
         {
+            var amount = entry.value;
             if (type == ResourceType.experience)
             {
-                continue;
+                // Experience is moved as it is: the cheat multiplies what the sale pays, not what it moves.
+                experience += amount;
+                wallet?.GetValueOrDefault(ResourceType.experience)?.value += amount;
             }
-
-            var amount = entry.value;
-            if (money is not null)
+            else
             {
-                money.value += multiplier * amount;
+                money?.value += multiplier * amount;
+                sum += multiplier * amount;
+                coinsAll += (int)amount;
             }
 
-            sum += multiplier * amount;
-            coinsAll += (int)amount;
             entry.value = 0;
         }
 
-        return (sum, coinsAll);
+        return (sum, coinsAll, experience);
     }
 
     /// <summary>" " and the name for each kind in the load, in loading order, each kind once.</summary>

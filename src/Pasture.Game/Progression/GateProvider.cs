@@ -39,7 +39,7 @@ public sealed class GateProvider : SavingProvider<GateComponent>
             gate.saveData = saved.Value with { id = id };
         }
 
-        Scene.Platform.Log.Info($"Date {id} data loaded. Gate is {(gate.saveData.opened ? "opened" : "closed")}");
+        Scene.Platform.Log.Info($"Gate {id} loaded: {(gate.saveData.opened ? "opened" : "closed")}");
     }
 
     public override void SaveData()

@@ -166,6 +166,15 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
 
                 if (purchase.price is { } price && wallet.HasMoney(price))
                 {
+                    // Bought, and its arrow off, before the money leaves: the spending tells the
+                    // wallet's listeners, and the new-zone show must pass over this gate, though
+                    // it may start for another gate the rest still pays for, and point the arrow there.
+                    gate.saveData.opened = true;
+                    if (arrows.TryGetFirst(out var arrow))
+                    {
+                        world.Get<GatesArrowComponent>(arrow).arrowImg.Enabled = false;
+                    }
+
                     foreach (var entry in price)
                     {
                         wallet.bag[entry.type].value -= entry.count;
@@ -175,12 +184,6 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
                     {
                         [gate.saveData.id.ToString(CultureInfo.InvariantCulture)] = PlayTime().ToString(CultureInfo.InvariantCulture),
                     });
-                    if (arrows.TryGetFirst(out var arrow))
-                    {
-                        world.Get<GatesArrowComponent>(arrow).arrowImg.Enabled = false;
-                    }
-
-                    gate.saveData.opened = true;
                     OpenGate(gateEntity);
                     platform.Autosave.Request();
                 }

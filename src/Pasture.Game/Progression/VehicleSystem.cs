@@ -150,7 +150,7 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
             return;
         }
 
-        log.Info("Zglushka");
+        log.Info("Vehicles: the last one is ridden; the window says more are coming");
         window.icon.IconName = window.goingSoon.img;
         window.nameOut.Text = ComingSoon;
         foreach (var row in window.buffs)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pasture.Game.Animals;
+using Pasture.Game.Economy;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
@@ -34,6 +35,23 @@ public sealed class ShippedZonesTests : IDisposable
             Assert.Equal(delays[spawns[^1].Template], record.lastSpawn);
             Assert.Same(zone, record.provider);
         }
+    }
+
+    [Fact]
+    public void Experience_comes_in_from_a_middle_zone_on_and_a_few_rounds_of_it_buy_the_first_level()
+    {
+        var templates = farm.Animals.ToDictionary(t => t.Name);
+        var zones = farm.Zones.Select(z => z.Id).Order().ToList();
+        float ExperienceOf(int zone) => farm.Spawns[zone]
+            .Where(s => templates[s.Template].ResourceGive == ResourceType.experience)
+            .Sum(s => s.Count * templates[s.Template].ResourcesMaxCount);
+
+        var first = zones.FindIndex(zone => ExperienceOf(zone) > 0);
+        Assert.InRange(first, 1, zones.Count - 2);
+        Assert.True(ExperienceOf(zones[^1]) > 0);
+        var nextLevel = Balance.GetPrice(StatName.level, 2, new Engine.Ecs.World())[0];
+        Assert.Equal(ResourceType.experience, nextLevel.type);
+        Assert.InRange(nextLevel.count / ExperienceOf(zones[first]), 0, 3);
     }
 
     [Fact]

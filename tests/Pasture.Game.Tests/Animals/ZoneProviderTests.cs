@@ -36,13 +36,15 @@ public sealed class ZoneProviderTests : IDisposable
 
     [Theory]
     [InlineData("{\"animalsExitCount\":5,\"zoneId\":3}", 5, 3, false)]
-    [InlineData("{\"animalsExitCount\":4}", 4, 0, false)] // a missing member reads as 0
+    [InlineData("{\"animalsExitCount\":4}", 4, 3, true)] // a missing id is not taken for zone 0
+    [InlineData("{\"animalsExitCount\":4,\"zoneId\":7}", 4, 3, true)] // the key names the zone, not the record
+    [InlineData("{\"zoneId\":3}", 0, 3, false)] // a missing count reads as 0
     [InlineData("{\"zoneId\":3,\"animalsExitCount\":2,\"extra\":true}", 2, 3, false)]
     [InlineData("{\"animalsExitCount\":", 0, 3, true)] // damaged: the scene's values stay
     [InlineData("null", 0, 3, true)]
     [InlineData("[5,3]", 0, 3, true)]
     [InlineData("{\"animalsExitCount\":\"five\"}", 0, 3, true)]
-    public void Loading_takes_the_stored_record_or_keeps_the_scene_values_and_logs(string stored, int exitCount, int zoneId, bool logged)
+    public void Loading_takes_the_stored_count_keeps_the_scene_id_or_keeps_the_scene_values_and_logs(string stored, int exitCount, int zoneId, bool logged)
     {
         world.Stored(3, stored);
 
@@ -52,6 +54,20 @@ public sealed class ZoneProviderTests : IDisposable
         Assert.Equal(zoneId, zone.Component.saveData.zoneId);
         Assert.Equal(logged ? 1 : 0, world.Warnings("ZoneSaveData3"));
         Assert.Equal(stored, world.Platform.Preferences.GetString("ZoneSaveData3"));
+    }
+
+    [Fact]
+    public void A_record_stored_under_one_zone_naming_another_never_overwrites_the_other_zones_key()
+    {
+        world.Stored(3, "{\"animalsExitCount\":1,\"zoneId\":7}");
+        world.AddZone(3, [ZoneWorld.Spawn(ZoneWorld.Template(), 2)]);
+        world.AddZone(7, [ZoneWorld.Spawn(ZoneWorld.Template(), 5)]);
+        world.Start();
+
+        world.Platform.Scene.DispatchPause(true);
+
+        Assert.Equal("{\"animalsExitCount\":1,\"zoneId\":3}", world.Platform.Preferences.GetString("ZoneSaveData3"));
+        Assert.Equal("{\"animalsExitCount\":5,\"zoneId\":7}", world.Platform.Preferences.GetString("ZoneSaveData7"));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Market;
@@ -64,12 +65,10 @@ public sealed class BuildingSaleTests : IDisposable
         Assert.Empty(wagon.animalsInWagon);
     }
 
-    [Theory]
-    [InlineData(ResourceType.experience, 12f, 0f)]
-    [InlineData(ResourceType.milk, 0.5f, 0.5f)]
-    public void A_sale_with_no_whole_amount_makes_no_report_no_show_and_keeps_the_cargo_in_use(ResourceType type, float amount, float paid)
+    [Fact]
+    public void A_sale_with_no_whole_amount_makes_no_report_no_show_and_keeps_the_cargo_in_use()
     {
-        Backpack[type].value = amount;
+        Backpack[ResourceType.milk].value = 0.5f;
         farm.Farmer.backpackFull = 3;
         farm.Host.Farm.Wagon.Component.animalsInWagon.Add("Sheep");
         var copy = AddCopy("Sheep");
@@ -78,13 +77,60 @@ public sealed class BuildingSaleTests : IDisposable
         Shop.Sell();
         farm.Run(1);
 
-        Assert.Equal(before + paid, farm.Host.Money, precision: 4);
-        Assert.Equal(type == ResourceType.experience ? amount : 0, Backpack[type].value);
+        Assert.Equal(before + 0.5f, farm.Host.Money, precision: 4);
+        Assert.Equal(0, Backpack[ResourceType.milk].value);
         Assert.Equal(3, farm.Farmer.backpackFull);
         Assert.Empty(farm.Reports(BuildingProvider.SaleReport));
         Assert.Empty(farm.Host.Farm.Wagon.Component.animalsInWagon);
         Assert.False(copy.IsDestroyed);
         Assert.Equal(0, Shop.coinsEffect!.EmittedTotal);
+    }
+
+    [Theory]
+    [InlineData(1f, 7f, 60f, 7f, 7, "Sell sum 7")]
+    [InlineData(2f, 7f, 60f, 14f, 7, "Sell sum 14")] // the cheat pays double, but moves the experience as it is
+    [InlineData(1f, 0f, 60f, 0f, 0, "Sell sum 0")] // experience alone flies no coins but still frees the cargo
+    public void Experience_goes_to_the_wallets_experience_not_its_money_and_its_cargo_is_freed(
+        float multiplier, float wool, float experience, float paid, int coins, string reported)
+    {
+        farm.Host.Farm.Cheats.CheatKoef = multiplier;
+        Backpack[ResourceType.wool].value = wool;
+        Backpack[ResourceType.experience].value = experience;
+        farm.Farmer.backpackFull = 5;
+        var copy = AddCopy("Wolf");
+        var wallet = farm.Host.Wallet.bag;
+        var money = wallet[ResourceType.money].value;
+        var earned = wallet[ResourceType.experience].value;
+
+        Shop.Sell();
+        farm.Run(1);
+
+        Assert.Equal(money + paid, wallet[ResourceType.money].value, precision: 3);
+        Assert.Equal(earned + experience, wallet[ResourceType.experience].value);
+        Assert.Equal(0, Backpack[ResourceType.wool].value);
+        Assert.Equal(0, Backpack[ResourceType.experience].value);
+        Assert.Equal(0, farm.Farmer.backpackFull);
+        Assert.Equal(coins, Shop.coinsEffect!.EmittedTotal);
+        Assert.True(copy.IsDestroyed);
+        Assert.Equal(reported, Assert.Single(farm.Reports(BuildingProvider.SaleReport)).GetProperty("Animals: ").GetString());
+    }
+
+    [Fact]
+    public void A_sale_pays_exactly_what_the_cargo_bar_showed_for_a_load_of_every_kind()
+    {
+        var amount = 1f;
+        foreach (var entry in Backpack.Values)
+        {
+            entry.value = amount++;
+        }
+
+        farm.Tick(2);
+        var shown = new HudDriver(farm.Host).Label("Worth", "Cargo").Text;
+        var before = farm.Host.Money;
+
+        Shop.Sell();
+
+        Assert.Equal(shown, "=" + FloatExtension.Format(farm.Host.Money - before));
     }
 
     [Theory]

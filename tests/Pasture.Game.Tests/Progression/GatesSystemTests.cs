@@ -151,6 +151,7 @@ public sealed class GatesSystemTests : IDisposable
         Assert.Equal(opened, Opened(host, gate));
         Assert.False(Opened(host, Gate(host, 5)));
         Assert.Contains(fixture.Log.Recent, line => line.Contains("[warning] " + GateProvider.SaveKey(3), StringComparison.Ordinal));
+        Assert.Contains(fixture.Log.Recent, line => line.EndsWith("[info] Gate 3 loaded: " + (opened ? "opened" : "closed"), StringComparison.Ordinal));
     }
 
     [Fact]
@@ -271,6 +272,31 @@ public sealed class GatesSystemTests : IDisposable
         host.Tick(Frame);
 
         Assert.True(Opened(host, gate));
+    }
+
+    [Fact]
+    public void Buying_a_gate_never_shows_its_own_zone_but_may_show_the_next_one_the_rest_still_pays_for()
+    {
+        // Loaded money tells no one, so no gate has been shown when the first one is bought.
+        var host = Restarted((Resources.SaveKey, "money:100,"));
+        host.Tick(Frame);
+        var gate2 = Gate(host, 2);
+        var gate3 = Gate(host, 3);
+        Assert.InRange(100 - gate2.Component.openPrice[0].count, gate3.Component.openPrice[0].count, Gate(host, 4).Component.openPrice[0].count - 1);
+        var world = host.Platform.World;
+
+        world.Add<GateBuyEventComponent>(world.CreateEntity()) = new GateBuyEventComponent { id = 2, price = gate2.Component.openPrice };
+        host.Tick(Frame);
+        host.Tick(GatesSystem.FlightSeconds);
+
+        Assert.True(Opened(host, gate2));
+        Assert.False(gate2.Component.saveData.animationPlayed);
+        Assert.True(gate3.Component.saveData.animationPlayed);
+        var rig = host.Platform.Scene.Find<CamPointProvider>()!.Component;
+        Assert.True(Vector3.Distance(gate3.Component.camPoint.Position, rig.pointTransform.Position) < 0.1f);
+        Assert.True(Arrow(host).arrowImg.Enabled);
+        Assert.Same(gate3.Component.transform, Arrow(host).lookAt.Target);
+        Assert.Equal(["gate id 3"], DeliveredReports.Of(host, GatesSystem.NewZoneReport).Select(r => Assert.Single(r.EnumerateObject()).Name));
     }
 
     [Fact]

@@ -96,6 +96,7 @@ public sealed class VehicleSystemTests : IDisposable
         Assert.False(Unlock(hud).Owner.ActiveSelf);
         Assert.False(hud.Object("Progress").GetBehaviour<Slider>()!.Enabled);
         Assert.False(hud.Label("Count", "Progress").Enabled);
+        Assert.Contains(fixture.Log.Recent, line => line.EndsWith("[info] Vehicles: the last one is ridden; the window says more are coming", StringComparison.Ordinal));
     }
 
     [Fact]
