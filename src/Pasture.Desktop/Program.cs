@@ -39,7 +39,12 @@ internal static class Program
 
         // Opened before the window, so raylib's report on it lands in the game's log too.
         var log = new Log(Path.Combine(options.DataDirectory, Platform.LogFileName), toStandardError: true);
-        RaylibLog.Route(log);
+        // The probe can pass and raylib's own connection still fail a moment later.
+        RaylibLog.Route(log, () =>
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            Environment.Exit(NoDisplay);
+        });
         if (!DesktopApp.TryOpenWindow(options.WindowSize, multisample: !softwareRendering))
         {
             Console.Error.WriteLine(NoDisplayMessage);

@@ -11,14 +11,26 @@ namespace Pasture.Desktop;
 /// </summary>
 internal static unsafe class RaylibLog
 {
-    private static Log? target;
+    // Raylib 5.5 goes on after these and draws through a GL that was never loaded, which crashes.
+    private static readonly string[] PlatformFailures = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window"];
 
-    /// <summary>From now on raylib's messages go to <paramref name="log"/>, the window's included.</summary>
-    public static void Route(Log log)
+    private static Log? target;
+    private static Action? platformFailed;
+
+    /// <summary>
+    /// From now on raylib's messages go to <paramref name="log"/>, the window's included. When the window
+    /// system fails under raylib, <paramref name="onPlatformFailure"/> runs at once, inside raylib's call: it
+    /// must end the process, as raylib would crash on return.
+    /// </summary>
+    public static void Route(Log log, Action? onPlatformFailure = null)
     {
         target = log;
+        platformFailed = onPlatformFailure;
         Raylib.SetTraceLogCallback(&Write);
     }
+
+    public static bool IsPlatformFailure(string message) =>
+        Array.Exists(PlatformFailures, failure => message.StartsWith(failure, StringComparison.Ordinal));
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Write(int level, sbyte* format, sbyte* args)
@@ -28,7 +40,8 @@ internal static unsafe class RaylibLog
             return;
         }
 
-        var text = "raylib: " + Logging.GetLogMessage((nint)format, (nint)args);
+        var message = Logging.GetLogMessage((nint)format, (nint)args);
+        var text = "raylib: " + message;
         switch ((TraceLogLevel)level)
         {
             case TraceLogLevel.Warning:
@@ -40,6 +53,11 @@ internal static unsafe class RaylibLog
             default:
                 log.Info(text);
                 break;
+        }
+
+        if (platformFailed is { } fail && IsPlatformFailure(message))
+        {
+            fail();
         }
     }
 }

@@ -6,14 +6,14 @@ namespace Pasture.Tools;
 /// Headless designer tools: <c>balance [farm.json]</c> fills in the animal templates' balance numbers;
 /// <c>gates [farm.json]</c> prices the gates; <c>soak --hours H [--data-dir DIR]</c> plays the farm
 /// for simulated hours and prints memory and file sizes; <c>probe DIR</c> plays until killed, for the
-/// autosave kill loop.
+/// autosave kill loop; <c>startup [STARTS]</c> times each step of the host's start.
 /// </summary>
 internal static class Program
 {
     private const int BadUsage = 64;
 
     private const string Usage =
-        "Usage: dotnet run --project src/Pasture.Tools -- balance|gates [path/to/farm.json] | soak --hours H [--data-dir DIR] | probe DATA_DIR";
+        "Usage: dotnet run --project src/Pasture.Tools -- balance|gates [path/to/farm.json] | soak --hours H [--data-dir DIR] | probe DATA_DIR | startup [STARTS]";
 
     private static int Main(string[] args)
     {
@@ -21,6 +21,11 @@ internal static class Program
         {
             var path = args.Length == 2 ? args[1] : Path.Combine("data", "farm.json");
             return args[0] == "balance" ? BalanceCommand.Run(path, Console.Out, Console.Error) : GatesCommand.Run(path, Console.Out, Console.Error);
+        }
+
+        if (args is ["startup"] or ["startup", _] && (args.Length == 1 || int.TryParse(args[1], CultureInfo.InvariantCulture, out _)))
+        {
+            return StartupCommand.Run(args.Length == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3, Console.Out);
         }
 
         if (args is ["probe", var dataDirectory])

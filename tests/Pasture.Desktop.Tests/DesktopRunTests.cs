@@ -42,6 +42,20 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(picture.ButtonsOrange >= 0.6, $"only {picture.ButtonsOrange:P0} of the window buttons is orange");
     }
 
+    [XvfbFact]
+    public void When_the_display_turns_raylib_away_after_the_probe_the_program_exits_2_instead_of_crashing()
+    {
+        using var display = OneConnectionDisplay.Start();
+
+        var run = DesktopProgram.Run(
+            DesktopProgram.DotnetHost,
+            [DesktopProgram.Assembly, "--data-dir", Path.Combine(folder, "data"), "--frames", "2"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("Pasture needs a graphical display", run.StandardError, StringComparison.Ordinal);
+    }
+
     /// <summary>Case, DISPLAY, WAYLAND_DISPLAY; null leaves the variable unset.</summary>
     public static TheoryData<string, string?, string?> NoDisplay => new()
     {

@@ -101,20 +101,20 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         var unit = Vector3.Normalize(direction);
-        cast = new RayCast(origin, unit, maxDistance, layers);
+        cast = new RayCast(layers);
         var found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.RayCast(origin, unit, castFilter, null, out var proxy, out var normal, out var distance)
             : world.DynamicTree.RayCast(origin, unit, maxDistance, castFilter, null, out proxy, out normal, out distance);
-        var nearest = found && proxy is RigidBodyShape shape ? new RaycastHit(origin + (unit * distance), normal, distance, colliderOf[shape].Owner) : default;
-        if (cast.Triangle is { } triangle && (!found || cast.TriangleDistance < distance))
+        var owner = proxy switch
         {
-            nearest = new RaycastHit(origin + (unit * cast.TriangleDistance), cast.TriangleNormal, cast.TriangleDistance, colliderOf[triangle].Owner);
-            found = true;
-        }
-
+            RigidBodyShape shape => colliderOf[shape].Owner,
+            HeightfieldProxy ground => ground.Collider.Owner,
+            _ => null,
+        };
+        var nearest = found && owner is not null ? new RaycastHit(origin + (unit * distance), normal, distance, owner) : default;
         cast = default;
         hit = nearest;
-        return found;
+        return found && owner is not null;
     }
 
     public void Dispose()
@@ -184,7 +184,13 @@ public sealed class PhysicsWorld : IDisposable
     private World EnsureWorld()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return world ??= new World { Gravity = gravity, BroadPhaseFilter = new SolidPairFilter(colliderOf) };
+        if (world is null)
+        {
+            world = new World { Gravity = gravity };
+            world.BroadPhaseFilter = new SolidPairFilter(colliderOf, world);
+        }
+
+        return world;
     }
 
     private void Synchronize()
@@ -293,6 +299,12 @@ public sealed class PhysicsWorld : IDisposable
 
     private bool Attach(PhysicsBody body, Collider collider)
     {
+        if (collider is TerrainCollider { Heightfield: { } field } terrain)
+        {
+            terrain.Proxy = new HeightfieldProxy(terrain, field, body.Native!);
+            world!.DynamicTree.AddProxy(terrain.Proxy, active: false);
+        }
+
         var shapes = collider.Shapes ??= collider.BuildShapes();
         foreach (var shape in shapes)
         {
@@ -311,6 +323,12 @@ public sealed class PhysicsWorld : IDisposable
             return false;
         }
 
+        if (collider is TerrainCollider { Proxy: { } proxy } terrain)
+        {
+            world!.DynamicTree.RemoveProxy(proxy);
+            terrain.Proxy = null;
+        }
+
         var shapes = collider.Shapes!;
         body.Native!.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
         foreach (var shape in shapes)
@@ -322,44 +340,21 @@ public sealed class PhysicsWorld : IDisposable
         return true;
     }
 
-    /// <summary>Jitter asks this of every collider the ray's path reaches; triangles are tested here instead.</summary>
+    /// <summary>Jitter asks this of every collider the ray's path reaches.</summary>
     private bool AcceptsRay(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape
-            || !colliderOf.TryGetValue(shape, out var collider)
-            || collider.IsTrigger
-            || !collider.IsActiveAndEnabled
-            || !cast.Layers.Contains(collider.Owner.Layer))
+        var collider = proxy switch
         {
-            return false;
-        }
-
-        if (shape is not TriangleShape triangle)
-        {
-            return true;
-        }
-
-        if (TriangleRay.Intersect(cast.Origin, cast.Direction, triangle, out var distance, out var normal)
-            && distance < cast.MaxDistance
-            && (cast.Triangle is null || distance < cast.TriangleDistance))
-        {
-            cast.Triangle = triangle;
-            cast.TriangleDistance = distance;
-            cast.TriangleNormal = normal;
-        }
-
-        return false;
+            RigidBodyShape shape => colliderOf.GetValueOrDefault(shape),
+            HeightfieldProxy ground => ground.Collider,
+            _ => null,
+        };
+        return collider is { IsTrigger: false, IsActiveAndEnabled: true } && cast.Layers.Contains(collider.Owner.Layer);
     }
 
-    /// <summary>The ray being cast, and the nearest triangle it has met so far.</summary>
-    private struct RayCast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layers)
+    /// <summary>The ray being cast, for the filter.</summary>
+    private readonly struct RayCast(LayerMask layers)
     {
-        public readonly Vector3 Origin = origin;
-        public readonly Vector3 Direction = direction;
-        public readonly float MaxDistance = maxDistance;
-        public readonly LayerMask Layers = layers;
-        public TriangleShape? Triangle;
-        public float TriangleDistance;
-        public Vector3 TriangleNormal;
+        public LayerMask Layers { get; } = layers;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace Pasture.Engine.Physics;
 
@@ -11,17 +10,15 @@ internal static class TriangleRay
 {
     private const float EdgeTolerance = 1e-5f;
 
-    public static bool Intersect(Vector3 origin, Vector3 direction, TriangleShape triangle, out float distance, out Vector3 normal)
+    public static bool Intersect(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float distance, out Vector3 normal)
     {
-        triangle.GetWorldVertices(out var first, out var second, out var third);
-        Vector3 a = first;
-        var ab = (Vector3)second - a;
-        var ac = (Vector3)third - a;
+        var ab = b - a;
+        var ac = c - a;
         var face = Vector3.Cross(ab, ac);
         distance = 0;
         normal = default;
 
-        // Only the front face counts, as in Jitter: its normal follows the winding.
+        // Only the front face counts: its normal follows the winding.
         var facing = -Vector3.Dot(direction, face);
         if (facing <= 0)
         {

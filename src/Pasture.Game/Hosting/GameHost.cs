@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Game.Economy;
@@ -15,12 +16,16 @@ public sealed class GameHost : IDisposable
     private readonly SystemRunner systems;
     private bool quit;
 
-    private GameHost(Platform platform, FarmSceneObjects farm, SystemRunner systems)
+    private GameHost(Platform platform, FarmSceneObjects farm, SystemRunner systems, IReadOnlyList<StartPhase> startPhases)
     {
         Platform = platform;
         Farm = farm;
         this.systems = systems;
+        StartPhases = startPhases;
     }
+
+    /// <summary>How long each step of <see cref="Start"/> took, in order, for the start-up tool.</summary>
+    public IReadOnlyList<StartPhase> StartPhases { get; }
 
     public Platform Platform { get; }
 
@@ -43,7 +48,16 @@ public sealed class GameHost : IDisposable
     public static GameHost Start(GameHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var phases = new List<StartPhase>();
+        var watch = Stopwatch.StartNew();
+        void Lap(string name)
+        {
+            phases.Add(new StartPhase(name, watch.Elapsed));
+            watch.Restart();
+        }
+
         var farmData = FarmLoader.Load(options.FarmFile ?? DefaultFarmFile);
+        Lap("farm file");
         var platform = new Platform(new PlatformOptions
         {
             DataDirectory = options.DataDirectory,
@@ -53,13 +67,18 @@ public sealed class GameHost : IDisposable
             LogToStandardError = options.LogToStandardError,
             Environment = options.Environment,
         });
+        Lap("platform");
         var farm = FarmSceneBuilder.Build(platform.Scene, farmData);
+        Lap("scene build");
         platform.Scene.WakePending();
+        Lap("wake");
         platform.World.Commit();
         var systems = GameSystems.Create(platform, farm);
+        Lap("systems create");
         systems.Init();
         platform.Log.Info("Game started");
-        return new GameHost(platform, farm, systems);
+        Lap("systems init");
+        return new GameHost(platform, farm, systems, phases);
     }
 
     /// <summary>Runs one frame that took <paramref name="unscaledDeltaTime"/> real seconds.</summary>

@@ -11,6 +11,7 @@ public sealed class PhysicsWorldTests : IDisposable
     {
         { "box", 0 },
         { "terrain", 1.5f },
+        { "terrain on a raised object", 1.5f },
     };
 
     [Theory]
@@ -21,9 +22,13 @@ public sealed class PhysicsWorldTests : IDisposable
         {
             world.Floor(top);
         }
-        else
+        else if (floor == "terrain")
         {
             world.Terrain(new Heightfield(-10, -10, 2, 10, 10, Enumerable.Repeat(top, 121).ToArray()));
+        }
+        else
+        {
+            world.Terrain(new Heightfield(-10, -10, 2, 10, 10, Enumerable.Repeat(top - 1, 121).ToArray())).Transform.Position = Vector3.UnitY;
         }
 
         var (ball, body) = world.Ball(new Vector3(0.3f, top + 4, 0.7f));
