@@ -15,7 +15,7 @@ public class FarmSizeBenchmarks
     private GameHost host = null!;
     private string folder = "";
 
-    [Params(0, 2_000, 20_000)]
+    [Params(0, 2_000, 20_000, 100_000)]
     public int Animals { get; set; }
 
     [GlobalSetup]

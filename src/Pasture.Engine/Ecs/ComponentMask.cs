@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Pasture.Engine.Ecs;
@@ -35,6 +36,34 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     public override readonly bool Equals(object? obj) => obj is ComponentMask other && Equals(other);
 
     public override readonly int GetHashCode() => HashCode.Combine(a, b, c, d);
+
+    /// <summary>The bits of this set that <paramref name="other"/> lacks.</summary>
+    internal readonly ComponentMask Without(in ComponentMask other) => new()
+    {
+        a = a & ~other.a,
+        b = b & ~other.b,
+        c = c & ~other.c,
+        d = d & ~other.d,
+    };
+
+    /// <summary>The one bit held, or -1 when none or several are.</summary>
+    internal readonly int SingleBit()
+    {
+        if ((b | c | d) == 0)
+        {
+            return a != 0 && (a & (a - 1)) == 0 ? BitOperations.TrailingZeroCount(a) : -1;
+        }
+
+        if (BitOperations.PopCount(a) + BitOperations.PopCount(b) + BitOperations.PopCount(c) + BitOperations.PopCount(d) != 1)
+        {
+            return -1;
+        }
+
+        return a != 0 ? BitOperations.TrailingZeroCount(a)
+            : b != 0 ? 64 + BitOperations.TrailingZeroCount(b)
+            : c != 0 ? 128 + BitOperations.TrailingZeroCount(c)
+            : 192 + BitOperations.TrailingZeroCount(d);
+    }
 
     /// <summary>Bits 64·<paramref name="index"/> to 64·<paramref name="index"/> + 63.</summary>
     internal readonly ulong WordAt(int index) => Word(index << 6);

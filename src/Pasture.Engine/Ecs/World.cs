@@ -14,7 +14,6 @@ public sealed class World
     private readonly Filter[][] filtersByKind = Enumerable.Repeat(Array.Empty<Filter>(), ComponentMask.Capacity).ToArray();
     private readonly Dictionary<(ComponentMask, ComponentMask), Filter> filtersByMask = [];
     private readonly Stack<int> freeIds = new();
-    private readonly List<(int Bit, int EntityId)> pendingReleases = [];
     private readonly List<int> pendingDestroys = [];
     private readonly IComponentPool?[] pools = new IComponentPool?[ComponentMask.Capacity];
     private int[] generations = new int[64];
@@ -69,7 +68,6 @@ public sealed class World
         {
             if (masks[id].Contains(bit))
             {
-                pendingReleases.Add((bit, id));
                 changed[id].Add(bit);
             }
         }
@@ -114,21 +112,16 @@ public sealed class World
             return;
         }
 
-        foreach (var (bit, entityId) in pendingReleases)
-        {
-            if (!masks[entityId].Contains(bit))
-            {
-                pools[bit]!.Release(entityId);
-            }
-        }
-
-        pendingReleases.Clear();
-
         for (var i = 0; i < dirtyCount; i++)
         {
             var id = dirtyIds[i];
-            UpdateFilters(new Entity(id, generations[id]), masks[id], changed[id]);
-            changed[id] = default;
+            ref var delta = ref changed[id];
+            ref readonly var mask = ref masks[id];
+
+            // A kind changed and now absent was removed: its slot is freed here, not at the removal.
+            ReleaseRemoved(id, delta.Without(mask));
+            UpdateFilters(new Entity(id, generations[id]), mask, delta);
+            delta = default;
             dirty[id] = false;
         }
 
@@ -176,7 +169,6 @@ public sealed class World
     {
         masks[entity.Id].Remove(bit);
         changed[entity.Id].Add(bit);
-        pendingReleases.Add((bit, entity.Id));
         MarkDirty(entity.Id);
     }
 
@@ -210,9 +202,31 @@ public sealed class World
         return filter;
     }
 
+    private void ReleaseRemoved(int id, in ComponentMask removed)
+    {
+        for (var word = 0; word < ComponentMask.Words; word++)
+        {
+            for (var bits = removed.WordAt(word); bits != 0; bits &= bits - 1)
+            {
+                pools[(word << 6) + BitOperations.TrailingZeroCount(bits)]!.Release(id);
+            }
+        }
+    }
+
     /// <summary>Brings the filters that watch a changed kind up to date for one entity, each once.</summary>
     private void UpdateFilters(Entity entity, in ComponentMask mask, in ComponentMask delta)
     {
+        // The usual change is one marker: its filters are distinct, so no marks are needed.
+        if (delta.SingleBit() is var only and >= 0)
+        {
+            foreach (var filter in filtersByKind[only])
+            {
+                filter.Update(entity, mask);
+            }
+
+            return;
+        }
+
         var mark = ++visitMark;
         for (var word = 0; word < ComponentMask.Words; word++)
         {

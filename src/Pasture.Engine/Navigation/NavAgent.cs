@@ -13,6 +13,7 @@ public sealed class NavAgent : Behaviour
     private int corner;
     private int gridVersion = -1;
     private bool pending;
+    private NavigationWorld? navigation;
 
     public float Speed { get; set; } = 3.5f;
 
@@ -31,6 +32,12 @@ public sealed class NavAgent : Behaviour
     public bool HasPath => path.Status != NavPathStatus.Invalid && corner < path.Corners.Count;
 
     public NavPathStatus PathStatus => path.Status;
+
+    /// <summary>Whether the navigation world still has to step it.</summary>
+    internal bool IsMoving => pending || HasPath;
+
+    /// <summary>Held by the navigation world: the agent is in its list of moving agents.</summary>
+    internal bool Stepped { get; set; }
 
     /// <summary>Where the current path ends: the destination, or as near as the agent can get.</summary>
     public Vector3 PathEndPosition => path.Status == NavPathStatus.Invalid ? Transform.Position : path.EndPoint;
@@ -64,6 +71,7 @@ public sealed class NavAgent : Behaviour
 
         Destination = target;
         pending = true;
+        navigation?.Wake(this);
         return true;
     }
 
@@ -74,14 +82,24 @@ public sealed class NavAgent : Behaviour
         Velocity = Vector3.Zero;
     }
 
-    protected internal override void Awake() => Scene.Platform.Navigation.Register(this);
+    protected internal override void Awake()
+    {
+        navigation = Scene.Platform.Navigation;
+        if (IsMoving)
+        {
+            navigation.Wake(this);
+        }
+    }
 
-    protected internal override void OnDestroy() => Scene.Platform.Navigation.Unregister(this);
+    protected internal override void OnDestroy()
+    {
+        navigation?.Unregister(this);
+        navigation = null;
+    }
 
     internal void Step(NavigationWorld navigation, float deltaTime)
     {
-        // Most agents of a big farm stand still; they cost one test here.
-        if ((!pending && !HasPath) || !IsActiveAndEnabled)
+        if (!IsMoving || !IsActiveAndEnabled)
         {
             return;
         }

@@ -3,7 +3,8 @@ namespace Pasture.Engine.Navigation;
 /// <summary>The walkable grid, its pathfinder and the agents that walk it.</summary>
 public sealed class NavigationWorld
 {
-    private readonly List<NavAgent> agents = [];
+    // Only agents with a path or a request are stepped: a big farm's idle agents cost nothing.
+    private readonly List<NavAgent> moving = [];
     private Func<float, float, float> groundHeight = static (_, _) => 0;
 
     public NavigationWorld()
@@ -33,16 +34,46 @@ public sealed class NavigationWorld
 
     public float GroundHeight(float x, float z) => groundHeight(x, z);
 
-    /// <summary>Moves every agent one frame along its path.</summary>
+    /// <summary>Agents stepped by <see cref="Update"/>: those with a path or a destination to plan.</summary>
+    public int MovingCount => moving.Count;
+
+    /// <summary>Moves every agent with somewhere to go one frame along its path, in the order they set off.</summary>
     public void Update(float deltaTime)
     {
-        for (var i = 0; i < agents.Count; i++)
+        var kept = 0;
+        for (var i = 0; i < moving.Count; i++)
         {
-            agents[i].Step(this, deltaTime);
+            var agent = moving[i];
+            agent.Step(this, deltaTime);
+            if (agent.IsMoving)
+            {
+                moving[kept++] = agent;
+            }
+            else
+            {
+                agent.Stepped = false;
+            }
+        }
+
+        moving.RemoveRange(kept, moving.Count - kept);
+    }
+
+    /// <summary>Starts stepping an agent that has been given somewhere to go.</summary>
+    internal void Wake(NavAgent agent)
+    {
+        if (!agent.Stepped)
+        {
+            agent.Stepped = true;
+            moving.Add(agent);
         }
     }
 
-    internal void Register(NavAgent agent) => agents.Add(agent);
-
-    internal void Unregister(NavAgent agent) => agents.Remove(agent);
+    internal void Unregister(NavAgent agent)
+    {
+        if (agent.Stepped)
+        {
+            agent.Stepped = false;
+            moving.Remove(agent);
+        }
+    }
 }

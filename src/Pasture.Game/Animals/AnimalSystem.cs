@@ -15,7 +15,8 @@ namespace Pasture.Game.Animals;
 /// The life of every animal and plant: tags those near the farmer, puts them to sleep and wakes
 /// them by the time of day, runs production timers and brings hidden animals back one per zone
 /// cooldown, walks them between random points, lets aggressive ones hunt and hit the farmer, and
-/// resets an animal once it has been collected. Animals far from the farmer only count their timers.
+/// resets an animal once it has been collected. Animals far from the farmer only count their timers,
+/// and zones far from him are not looked at at all.
 /// </summary>
 public sealed partial class AnimalSystem(Platform platform) : ISystem
 {
@@ -78,40 +79,6 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
 
     public void Dispose()
     {
-    }
-
-    private void TagDistances(Vector3 farmerPosition)
-    {
-        // A world position is the local one through the parent's matrix; a zone's animals share a
-        // parent and follow each other in the filter, so this is one matrix per zone, not per animal.
-        Transform? parent = null;
-        var parentMatrix = Matrix4x4.Identity;
-        foreach (var entity in allCollectables)
-        {
-            ref var animal = ref world.Get<AnimalComponent>(entity);
-            if (animal.transform is not { } transform)
-            {
-                continue;
-            }
-
-            if (transform.Parent != parent)
-            {
-                parent = transform.Parent;
-                parentMatrix = parent?.WorldMatrix ?? Matrix4x4.Identity;
-            }
-
-            var position = Vector3.Transform(transform.LocalPosition, parentMatrix);
-            var close = Vector3.Distance(farmerPosition, position) <= CloseDistance;
-            var tagged = world.Has<CloseDistanceMarker>(entity);
-            if (tagged && !close)
-            {
-                world.Remove<CloseDistanceMarker>(entity);
-            }
-            else if (close && !tagged)
-            {
-                world.Add<CloseDistanceMarker>(entity);
-            }
-        }
     }
 
     private void SleepAndCooldown(float deltaTime)

@@ -36,6 +36,35 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Only_agents_with_somewhere_to_go_are_stepped_and_one_that_arrives_or_is_destroyed_leaves()
+    {
+        var platform = ScenePlatform.Create();
+        platform.Navigation.Use(new NavGrid(0, 0, 1, 40, 40), static (_, _) => 0);
+        var idle = Enumerable.Range(0, 5).Select(i => platform.Scene.CreateObject($"hen{i}").AddBehaviour(new NavAgent())).ToList();
+        var walker = platform.Scene.CreateObject("cow").AddBehaviour(new NavAgent { Speed = 5, Acceleration = 100 });
+        var doomed = platform.Scene.CreateObject("pig").AddBehaviour(new NavAgent());
+        walker.Transform.Position = new Vector3(5.5f, 0, 5.5f);
+        doomed.SetDestination(new Vector3(20.5f, 0, 20.5f));
+        platform.Scene.WakePending();
+        Assert.Equal(1, platform.Navigation.MovingCount);
+
+        walker.SetDestination(new Vector3(8.5f, 0, 5.5f));
+        platform.Navigation.Update(1f / 60f);
+        Assert.Equal(2, platform.Navigation.MovingCount);
+
+        platform.Scene.Destroy(doomed.Owner);
+        platform.Scene.FlushDestroys();
+        for (var i = 0; i < 120; i++)
+        {
+            platform.Navigation.Update(1f / 60f);
+        }
+
+        Assert.Equal(0, platform.Navigation.MovingCount);
+        Assert.Equal(8.5f, walker.Transform.Position.X, precision: 1);
+        Assert.All(idle, agent => Assert.False(agent.HasPath));
+    }
+
+    [Fact]
     public void An_obstacle_switched_off_frees_the_way_and_agents_replan()
     {
         var platform = ScenePlatform.Create();

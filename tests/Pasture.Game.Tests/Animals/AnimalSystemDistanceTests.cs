@@ -84,4 +84,56 @@ public sealed class AnimalSystemDistanceTests : IDisposable
         Assert.Contains(animals, a => world.World.Has<CloseDistanceMarker>(a));
         Assert.Contains(animals, a => !world.World.Has<CloseDistanceMarker>(a));
     }
+
+    public enum Mover
+    {
+        AtHomeInTheNearZone,
+        CarriedOffFromTheFarZone,
+        HunterOfTheFarZone,
+    }
+
+    // The farmer walks from zone A to zone B; only B's area is then within 50 units of him, so A is
+    // skipped whole and its animals elsewhere must still be measured.
+    [Theory]
+    [InlineData(Mover.AtHomeInTheNearZone, 49f, true)]
+    [InlineData(Mover.AtHomeInTheNearZone, 51f, false)]
+    [InlineData(Mover.CarriedOffFromTheFarZone, 49f, true)]
+    [InlineData(Mover.CarriedOffFromTheFarZone, 51f, false)]
+    [InlineData(Mover.HunterOfTheFarZone, 49f, true)]
+    [InlineData(Mover.HunterOfTheFarZone, 51f, false)]
+    public void The_close_tag_stays_exact_after_the_farmer_walks_between_zones(Mover mover, float distance, bool close)
+    {
+        var zoneA = world.AddZone(Vector3.Zero);
+        var zoneB = world.AddZone(new Vector3(150, 0, 0), halfWidth: 30, halfHeight: 30);
+        var home = world.AddAnimal(zoneB, new Vector3(160, 0, 10));
+        var carried = StillAnimal(zoneA, aggressive: false);
+        var hunter = StillAnimal(zoneA, aggressive: true);
+        const float End = 115;
+        for (var x = 0f; x <= End; x += 5)
+        {
+            world.FarmerPosition = new Vector3(x, 0, 0);
+            world.Animal(carried).transform!.Position = new Vector3(x + 2, 0, 0);
+            world.Tick();
+        }
+
+        var animal = mover switch
+        {
+            Mover.AtHomeInTheNearZone => home,
+            Mover.CarriedOffFromTheFarZone => carried,
+            _ => hunter,
+        };
+        var side = mover == Mover.AtHomeInTheNearZone ? 1 : -1;
+        world.Animal(animal).transform!.Position = new Vector3(End + (side * distance), 0, 0);
+        world.Tick();
+
+        Assert.Equal(close, world.World.Has<CloseDistanceMarker>(animal));
+    }
+
+    /// <summary>Hidden with an empty timer, so that nothing but the test moves it.</summary>
+    private Pasture.Engine.Ecs.Entity StillAnimal(Pasture.Engine.Ecs.Entity zone, bool aggressive)
+    {
+        var animal = world.AddAnimal(zone, new Vector3(2, 0, 0), hidden: true, aggressive: aggressive ? new AggressiveData { isAggressive = true } : null);
+        world.Animal(animal).currentTimer = 0;
+        return animal;
+    }
 }
