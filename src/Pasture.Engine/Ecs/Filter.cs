@@ -18,6 +18,10 @@ public sealed class Filter
     private int count;
     private int iterators;
 
+    // Counts the entity arrays replaced under running loops, so a loop that ends after its array
+    // was replaced does not count itself off the new array's loops.
+    private int arrayEpoch;
+
     internal Filter(World world, ComponentMask include, ComponentMask exclude)
     {
         this.world = world;
@@ -81,7 +85,9 @@ public sealed class Filter
         }
 
         iterators++;
+        var epoch = arrayEpoch;
         pool.ForEach(entities, count, ref action);
+        EndLoop(epoch);
     }
 
     internal bool Contains(int entityId) => (uint)entityId < (uint)indexById.Length && indexById[entityId] >= 0;
@@ -100,6 +106,7 @@ public sealed class Filter
         {
             entities = (int[])entities.Clone();
             iterators = 0;
+            arrayEpoch++;
         }
 
         if (matches)
@@ -140,6 +147,15 @@ public sealed class Filter
     /// <summary>Called when no loop can be running: later changes may reuse the array in place.</summary>
     internal void EndLoops() => iterators = 0;
 
+    /// <summary>A loop over the current array ended, so the array may change in place again once no other loop walks it.</summary>
+    internal void EndLoop(int epoch)
+    {
+        if (epoch == arrayEpoch && iterators > 0)
+        {
+            iterators--;
+        }
+    }
+
     internal void Grow(int size)
     {
         var old = indexById.Length;
@@ -148,15 +164,17 @@ public sealed class Filter
     }
 
     /// <summary>
-    /// Walks the filter without allocating; safe across a refresh made inside the loop. It needs no
-    /// dispose: the world forgets running loops when it commits between steps.
+    /// Walks the filter without allocating; safe across a refresh made inside the loop. A loop that
+    /// ends (foreach disposes it) lets the filter change its array in place again; one left early
+    /// by other means is forgotten when the world commits between steps.
     /// </summary>
-    public struct Enumerator
+    public struct Enumerator : IDisposable
     {
         private readonly Filter filter;
         private readonly int[] generations;
         private readonly int[] snapshot;
         private readonly int length;
+        private readonly int epoch;
         private int index;
 
         internal Enumerator(Filter filter)
@@ -165,6 +183,7 @@ public sealed class Filter
             generations = filter.world.Generations;
             snapshot = filter.entities;
             length = filter.count;
+            epoch = filter.arrayEpoch;
             index = -1;
             filter.iterators++;
         }
@@ -193,5 +212,8 @@ public sealed class Filter
             index = filter.NextStillInFilter(snapshot, next, length);
             return index < length;
         }
+
+        /// <summary>Called by foreach when the loop ends, however it ends.</summary>
+        public readonly void Dispose() => filter.EndLoop(epoch);
     }
 }

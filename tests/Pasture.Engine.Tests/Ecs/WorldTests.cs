@@ -180,6 +180,55 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void An_inner_loop_that_ends_leaves_the_outer_one_whole_across_a_refresh()
+    {
+        var filter = world.Filter.With<Health>().Build();
+        var made = Enumerable.Range(0, 6).Select(_ => Make(tagged: false, sleeping: false)).ToArray();
+        world.Refresh();
+        var seen = new List<Entity>();
+
+        foreach (var entity in filter)
+        {
+            seen.Add(entity);
+            if (seen.Count == 2)
+            {
+                foreach (var _ in filter)
+                {
+                }
+
+                world.Remove<Health>(made[0]);
+                world.Remove<Health>(made[5]);
+                world.Refresh();
+            }
+        }
+
+        Assert.Equal(made[1..5], seen.Where(e => e != made[0]));
+        Assert.Equal(4, filter.Count);
+    }
+
+    [Fact]
+    public void A_refresh_after_a_finished_loop_changes_the_filter_without_copying_it()
+    {
+        var filter = world.Filter.With<Health>().Build();
+        var made = Enumerable.Range(0, 1000).Select(_ => Make(tagged: false, sleeping: false)).ToArray();
+        world.Refresh();
+
+        // A first change and refresh outside any loop, so the measured one runs warm.
+        world.Remove<Health>(made[11]);
+        world.Refresh();
+        foreach (var _ in filter)
+        {
+        }
+
+        world.Remove<Health>(made[10]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Refresh();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(998, filter.Count);
+    }
+
+    [Fact]
     public void A_recycled_id_gets_a_new_generation_and_the_old_handle_is_dead()
     {
         var old = world.CreateEntity();
