@@ -27,7 +27,7 @@ internal sealed class DesktopApp
     private readonly UiPainter ui;
     private readonly ConsoleOverlay console;
     private readonly SteeringInput steering;
-    private readonly FrameClock frameClock = new();
+    private readonly FrameClock frameClock;
     private readonly StopSignals signals;
     private bool focused = true;
     private bool minimised;
@@ -38,6 +38,7 @@ internal sealed class DesktopApp
         this.host = host;
         this.scene = scene;
         this.signals = signals;
+        frameClock = new FrameClock(options.Frames);
         ui = new UiPainter(fonts);
         console = new ConsoleOverlay(fonts);
         steering = new SteeringInput(host.Platform.Scene.Find<Joystick>());

@@ -59,6 +59,20 @@ public sealed class ServiceRecorder
         }
     }
 
+    /// <summary>
+    /// Runs the serializer once over the shapes the clients send, so that its first use in play
+    /// does not stall a frame compiling it; safe on any thread, records nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        IDictionary<string, object?> parameters = new Dictionary<string, object?>
+        {
+            ["text"] = "", ["count"] = 1, ["amount"] = 1.5f, ["nested"] = new Dictionary<string, object?> { ["a"] = 1L },
+        };
+        var json = JsonSerializer.Serialize(new { name = "", parameters }, ArgumentOptions);
+        _ = ToLine("", "", json);
+    }
+
     private static string ToLine(string service, string call, string argumentsJson)
     {
         var buffer = new ArrayBufferWriter<byte>();

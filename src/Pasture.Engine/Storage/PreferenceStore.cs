@@ -152,6 +152,20 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// Writes a small store to memory once, so that the first save in play does not stall a frame
+    /// compiling the serializer; safe on any thread, touches no store.
+    /// </summary>
+    public static void Prepare()
+    {
+        var entries = new OrderedDictionary<string, PreferenceEntry>
+        {
+            ["int"] = new(Int: 1), ["float"] = new(Float: 1.5f), ["string"] = new(String: "text"),
+        };
+        using var buffer = new MemoryStream();
+        new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries }.WriteTo(buffer);
+    }
+
     /// <summary>Blocks until every background save handed over so far is on the disk.</summary>
     public void WaitForWrites() => writer.WaitIdle();
 

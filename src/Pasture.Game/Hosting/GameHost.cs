@@ -48,6 +48,9 @@ public sealed class GameHost : IDisposable
     public static GameHost Start(GameHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+
+        // Beside the start, on another core: the first save and report then find the serializer ready.
+        _ = SerializerWarmUp.Start();
         var phases = new List<StartPhase>();
         var watch = Stopwatch.StartNew();
         void Lap(string name)
