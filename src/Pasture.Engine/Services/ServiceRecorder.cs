@@ -67,7 +67,10 @@ public sealed class ServiceRecorder
     {
         IDictionary<string, object?> parameters = new Dictionary<string, object?>
         {
-            ["text"] = "", ["count"] = 1, ["amount"] = 1.5f, ["nested"] = new Dictionary<string, object?> { ["a"] = 1L },
+            ["text"] = "",
+            ["count"] = 1,
+            ["amount"] = 1.5f,
+            ["nested"] = new Dictionary<string, object?> { ["a"] = 1L },
         };
         var json = JsonSerializer.Serialize(new { name = "", parameters }, ArgumentOptions);
         _ = ToLine("", "", json);

@@ -160,7 +160,9 @@ public sealed class PreferenceStore
     {
         var entries = new OrderedDictionary<string, PreferenceEntry>
         {
-            ["int"] = new(Int: 1), ["float"] = new(Float: 1.5f), ["string"] = new(String: "text"),
+            ["int"] = new(Int: 1),
+            ["float"] = new(Float: 1.5f),
+            ["string"] = new(String: "text"),
         };
         using var buffer = new MemoryStream();
         new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries }.WriteTo(buffer);
