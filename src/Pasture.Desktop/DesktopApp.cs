@@ -89,6 +89,7 @@ internal sealed class DesktopApp
                 host = GameHost.Start(new GameHostOptions
                 {
                     DataDirectory = options.DataDirectory,
+                    FarmFile = options.FarmFile,
                     Log = log,
                 });
                 running = host;
