@@ -172,7 +172,7 @@ internal sealed class DesktopApp
                 var saved = DrawFrame(deltaTime, options.ScreenshotPath);
                 if (frameClock.Report() is { } report)
                 {
-                    Console.WriteLine($"Pasture: {report}{(options.Uncapped ? ", uncapped" : "")}.");
+                    Console.WriteLine($"Pasture: {report}{(options.Uncapped ? ", uncapped" : "")}; last frame {scene.DrawCalls} draw calls, {scene.DrawnTriangles} triangles.");
                 }
 
                 return saved;

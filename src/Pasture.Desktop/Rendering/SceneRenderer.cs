@@ -59,10 +59,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles in the meshes built so far.</summary>
     public int Triangles => library.Triangles + grounds.Triangles + (placeholder?.Triangles ?? 0);
 
+    /// <summary>Meshes drawn in the last frame, one draw call each.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent to be drawn in the last frame.</summary>
+    public int DrawnTriangles { get; private set; }
+
     /// <summary>Draws the scene, then its particles moved on by <paramref name="deltaTime"/> seconds.</summary>
     public void Draw(int width, int height, float deltaTime)
     {
         Refresh();
+        DrawCalls = 0;
+        DrawnTriangles = 0;
         var sun = light is { Owner.IsDestroyed: false } day ? day : null;
         var direct = sun is null ? new Vector3(0.8f) : ToVector(sun.Direct);
         var ambient = sun is null ? new Vector3(0.4f) : ToVector(sun.Ambient);
@@ -169,7 +177,8 @@ internal sealed class SceneRenderer : IDisposable
                 if (behaviours[j] is ModelRenderer renderer)
                 {
                     var kind = renderer.Kind;
-                    drawn.Add(new DrawnModel(renderer) { Kind = kind, Model = GroundModels.Handles(kind) ? null : library.Get(kind) });
+                    var built = GroundModels.Handles(kind) || kind == ReachDiscKind ? null : library.Get(kind);
+                    drawn.Add(new DrawnModel(renderer) { Kind = kind, Model = built });
                 }
                 else if (behaviours[j] is ParticleEffect effect)
                 {
@@ -203,6 +212,7 @@ internal sealed class SceneRenderer : IDisposable
                     var ringTint = renderer.Tint;
                     SetTint(new Color(ringTint.R, ringTint.G, ringTint.B, ringTint.A));
                     reachRing.Draw(world, grounds.Ground, material);
+                    DrawCalls++;
                 }
 
                 continue;
@@ -224,14 +234,20 @@ internal sealed class SceneRenderer : IDisposable
                 model = entry.Model;
             }
 
-            if ((translucent && !model.HasTranslucent) || !InView(model, world))
+            if (translucent && !model.HasTranslucent)
             {
                 continue;
             }
 
+            // Posed first, so that a sleeping animal's bounds lie down with it.
             if (renderer.Animator is { } animator && renderer.Kind.StartsWith("animal.", StringComparison.Ordinal))
             {
                 world = AnimationPose.For(animator) * world;
+            }
+
+            if (!InView(model, world))
+            {
+                continue;
             }
 
             var tint = renderer.Tint;
@@ -263,6 +279,8 @@ internal sealed class SceneRenderer : IDisposable
             var pose = model.Pose is null ? Matrix4x4.Identity : poses[i];
             var placed = part.KeepsSizeAt is { } at ? pose * KeepSize(world, at) : pose * world;
             Raylib.DrawMesh(part.Mesh, material, RaylibMatrix.From(placed));
+            DrawCalls++;
+            DrawnTriangles += part.Mesh.TriangleCount;
         }
     }
 
@@ -273,10 +291,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private bool Sees(Vector3 center, float radius, Matrix4x4 world)
     {
-        var scale = MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return frustum.Sees(Vector3.Transform(center, world), radius * scale);
+        return frustum.Sees(Vector3.Transform(center, world), radius * KindModel.Scale(world));
     }
 
     /// <summary>The frame of a point at <paramref name="at"/> on a model stretched along X, without the stretch.</summary>
