@@ -6,6 +6,8 @@ namespace Pasture.Desktop.Rendering;
 /// <summary>
 /// Flat low-poly lighting: ambient plus one directional light whose colour the day can change. A vertex's
 /// first texture coordinate says how much it glows, that is shows its own colour whatever the light.
+/// Every face is flat, so the light is worked out at the corners: a software renderer then fills each
+/// pixel with a plain interpolated colour, which is most of its frame.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -17,14 +19,18 @@ internal sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec4 fragColor;
-        out float fragGlow;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            fragGlow = vertexTexCoord.x;
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            vec3 lit = ambientColor + lightColor * diffuse;
+            vec4 albedo = vertexColor * colDiffuse;
+            fragColor = vec4(albedo.rgb * mix(lit, vec3(1.0), vertexTexCoord.x), albedo.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -38,34 +44,29 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec4 fragColor;
-        out float fragGlow;
         void main()
         {
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            fragColor = vertexColor;
-            fragGlow = vertexTexCoord.x;
+            vec3 normal = normalize(mat3(instanceTransform) * vertexNormal);
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            vec3 lit = ambientColor + lightColor * diffuse;
+            vec4 albedo = vertexColor * colDiffuse;
+            fragColor = vec4(albedo.rgb * mix(lit, vec3(1.0), vertexTexCoord.x), albedo.a);
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in float fragGlow;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
         void main()
         {
-            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec4 albedo = fragColor * colDiffuse;
-            vec3 lit = ambientColor + lightColor * diffuse;
-            finalColor = vec4(albedo.rgb * mix(lit, vec3(1.0), fragGlow), albedo.a);
+            finalColor = fragColor;
         }
         """;
 
