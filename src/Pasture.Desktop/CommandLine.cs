@@ -8,7 +8,7 @@ namespace Pasture.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev] [--safe-area L,T,R,B] [--window WxH]";
+        "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev] [--safe-area L,T,R,B] [--window WxH] [--farm PATH.json]";
 
     public const string DataDirectoryVariable = "PASTURE_DATA_DIR";
 
@@ -30,6 +30,7 @@ public static class CommandLine
         string? dataDirectory = null;
         int? frames = null;
         string? screenshot = null;
+        string? farm = null;
         var safeArea = default(UiInsets);
         var window = DesktopOptions.DefaultWindowSize;
         var dev = false;
@@ -57,7 +58,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--safe-area" or "--window"))
+            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--safe-area" or "--window" or "--farm"))
             {
                 error = Fail($"unknown argument '{flag}'");
                 return false;
@@ -74,6 +75,9 @@ public static class CommandLine
             {
                 case "--data-dir":
                     dataDirectory = value;
+                    break;
+                case "--farm":
+                    farm = value;
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
@@ -130,6 +134,7 @@ public static class CommandLine
             Uncapped = uncapped,
             SafeArea = safeArea,
             WindowSize = window,
+            FarmFile = farm is null ? null : Path.GetFullPath(farm),
         };
         error = null;
         return true;

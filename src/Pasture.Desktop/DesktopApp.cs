@@ -90,6 +90,7 @@ internal sealed class DesktopApp
                 host = GameHost.Start(new GameHostOptions
                 {
                     DataDirectory = options.DataDirectory,
+                    FarmFile = options.FarmFile,
                     Log = log,
                 });
                 running = host;
@@ -172,7 +173,7 @@ internal sealed class DesktopApp
                 var saved = DrawFrame(deltaTime, options.ScreenshotPath);
                 if (frameClock.Report() is { } report)
                 {
-                    Console.WriteLine($"Pasture: {report}{(options.Uncapped ? ", uncapped" : "")}.");
+                    Console.WriteLine($"Pasture: {report}{(options.Uncapped ? ", uncapped" : "")}; last frame {scene.DrawCalls} draw calls, {scene.DrawnTriangles} triangles.");
                 }
 
                 return saved;

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>Pixels the interface keeps clear at each edge, as a phone's notch would; none by default.</summary>
     public UiInsets SafeArea { get; init; }
 
+    /// <summary>Absolute path of the farm to play instead of the shipped one (test farms).</summary>
+    public string? FarmFile { get; init; }
+
     /// <summary>The window's size in pixels when it opens; a portrait size opens a portrait window.</summary>
     public (int Width, int Height) WindowSize { get; init; } = DefaultWindowSize;
 }

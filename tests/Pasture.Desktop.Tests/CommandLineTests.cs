@@ -38,6 +38,7 @@ public sealed class CommandLineTests
         { "an unknown flag", ["--fullscreen"], "unknown argument '--fullscreen'" },
         { "a stray word", ["play"], "unknown argument 'play'" },
         { "a flag without its value", ["--frames"], "--frames needs a value" },
+        { "a farm flag without its path", ["--farm"], "--farm needs a value" },
         { "a flag where a value belongs", ["--data-dir", "--dev"], "--data-dir needs a value" },
         { "an empty folder", ["--data-dir", ""], "--data-dir needs a value" },
         { "zero frames", ["--frames", "0"], "not '0'" },
@@ -92,6 +93,15 @@ public sealed class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(args, null, out var options, out var error), $"{name}: {error}");
         Assert.Equal((width, height), options.WindowSize);
+    }
+
+    [Theory]
+    [InlineData("no flag: the shipped farm", new string[0], null)]
+    [InlineData("a test farm, made absolute", new[] { "--farm", "crowd.json" }, "crowd.json")]
+    public void The_farm_flag_names_the_farm_to_play(string name, string[] args, string? farm)
+    {
+        Assert.True(CommandLine.TryParse(args, null, out var options, out var error), $"{name}: {error}");
+        Assert.Equal(farm is null ? null : Path.GetFullPath(farm), options.FarmFile);
     }
 
     [Theory]

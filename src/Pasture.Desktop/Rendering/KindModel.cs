@@ -6,11 +6,16 @@ namespace Pasture.Desktop.Rendering;
 /// <summary>The meshes drawn for one model kind, built once; animated kinds pose their parts from the animator's clock.</summary>
 internal sealed class KindModel
 {
+    // Enough moments across a few strides that the sampled poses reach every swing's ends, give or take the pad.
+    private const int PoseSamples = 48;
+    private const float PoseSampleSeconds = 2f;
+    private const float PosePad = 0.1f;
+
     public KindModel(ModelPart[] parts, PartPose? pose = null, bool cullsParts = false)
     {
         Parts = parts;
         Pose = pose;
-        Cullable = pose is null;
+        Cullable = true;
         foreach (var part in parts)
         {
             HasTranslucent |= part.Translucent;
@@ -18,21 +23,30 @@ internal sealed class KindModel
             Cullable &= part.KeepsSizeAt is null;
         }
 
-        CullsParts = Cullable && cullsParts;
-
-        if (parts.Length > 0)
+        CullsParts = Cullable && pose is null && cullsParts;
+        if (parts.Length == 0)
         {
-            var min = parts[0].BoundsCenter - new Vector3(parts[0].BoundsRadius);
-            var max = parts[0].BoundsCenter + new Vector3(parts[0].BoundsRadius);
-            foreach (var part in parts)
-            {
-                min = Vector3.Min(min, part.BoundsCenter - new Vector3(part.BoundsRadius));
-                max = Vector3.Max(max, part.BoundsCenter + new Vector3(part.BoundsRadius));
-            }
-
-            BoundsCenter = (min + max) / 2;
-            BoundsRadius = Vector3.Distance(min, max) / 2;
+            return;
         }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var poses = new Matrix4x4[parts.Length];
+        for (var sample = 0; sample < (pose is null ? 1 : PoseSamples); sample++)
+        {
+            Array.Fill(poses, Matrix4x4.Identity);
+            pose?.Invoke(sample * PoseSampleSeconds / PoseSamples, poses);
+            for (var i = 0; i < parts.Length; i++)
+            {
+                var center = Vector3.Transform(parts[i].BoundsCenter, poses[i]);
+                var radius = new Vector3(parts[i].BoundsRadius * Scale(poses[i]) + (pose is null ? 0 : PosePad));
+                min = Vector3.Min(min, center - radius);
+                max = Vector3.Max(max, center + radius);
+            }
+        }
+
+        BoundsCenter = (min + max) / 2;
+        BoundsRadius = Vector3.Distance(min, max) / 2;
     }
 
     public ModelPart[] Parts { get; }
@@ -45,8 +59,9 @@ internal sealed class KindModel
     public int Triangles { get; }
 
     /// <summary>
-    /// Whether the bounds hold wherever the model is drawn; posed and part-stretched models move
-    /// their parts away from where they were built, so they are always drawn.
+    /// Whether the bounds hold wherever the model is drawn: posed models' bounds take in their parts
+    /// through a few strides, but part-stretched ones move parts away from where they were built, so
+    /// they are always drawn.
     /// </summary>
     public bool Cullable { get; }
 
@@ -88,6 +103,11 @@ internal sealed class KindModel
 
         return new KindModel([.. parts], cullsParts: true);
     }
+
+    /// <summary>The largest stretch a matrix gives along any of its axes.</summary>
+    public static float Scale(Matrix4x4 m) => MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
     public void Unload()
     {

@@ -12,7 +12,8 @@ namespace Pasture.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene graph every frame: each model renderer of an active object, with the mesh of its
-/// kind at its world matrix, tinted, lit by the day's light and seen through the scene's camera.
+/// kind at its world matrix, tinted, lit by the day's light and seen through the scene's camera;
+/// copies of one mesh and tint are drawn together in one instanced call.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -33,6 +34,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GameScene scene;
     private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
+    private readonly InstanceBatches batches = new();
     private readonly ModelLibrary library;
     private readonly GroundModels grounds = new();
     private readonly ReachRing reachRing = new();
@@ -42,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Camera? camera;
     private readonly DayLight? light;
     private Material material;
+    private Material instancedMaterial;
     private ViewFrustum frustum;
     private KindModel? placeholder;
     private int seenObjects = -1;
@@ -54,19 +58,30 @@ internal sealed class SceneRenderer : IDisposable
         light = scene.Find<DayLight>();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instancedShader.Shader;
     }
 
     /// <summary>Triangles in the meshes built so far.</summary>
     public int Triangles => library.Triangles + grounds.Triangles + (placeholder?.Triangles ?? 0);
 
+    /// <summary>Draw calls of the last frame's scene; a group of copies drawn instanced counts once.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent to be drawn in the last frame, every copy counted.</summary>
+    public int DrawnTriangles { get; private set; }
+
     /// <summary>Draws the scene, then its particles moved on by <paramref name="deltaTime"/> seconds.</summary>
     public void Draw(int width, int height, float deltaTime)
     {
         Refresh();
+        DrawCalls = 0;
+        DrawnTriangles = 0;
         var sun = light is { Owner.IsDestroyed: false } day ? day : null;
         var direct = sun is null ? new Vector3(0.8f) : ToVector(sun.Direct);
         var ambient = sun is null ? new Vector3(0.4f) : ToVector(sun.Ambient);
         shader.SetLight(SunDirection, direct, ambient);
+        instancedShader.SetLight(SunDirection, direct, ambient);
 
         // The sky takes the part of the day's full colour: it tells the hour, the softened farm light shows the animals.
         Raylib.ClearBackground(Sky(sun is null ? Vector3.One : ToVector(sun.color)));
@@ -97,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             placeholder ??= BuildPlaceholder();
             DrawModel(placeholder, Matrix4x4.Identity, Color.White, 0, translucent: false);
+            Flush();
         }
         else
         {
@@ -123,9 +139,11 @@ internal sealed class SceneRenderer : IDisposable
         unsafe
         {
             Raylib.MemFree(material.Maps);
+            Raylib.MemFree(instancedMaterial.Maps);
         }
 
         shader.Dispose();
+        instancedShader.Dispose();
     }
 
     private static Vector3 ToVector(Rgba colour) => new(colour.R, colour.G, colour.B);
@@ -169,7 +187,8 @@ internal sealed class SceneRenderer : IDisposable
                 if (behaviours[j] is ModelRenderer renderer)
                 {
                     var kind = renderer.Kind;
-                    drawn.Add(new DrawnModel(renderer) { Kind = kind, Model = GroundModels.Handles(kind) ? null : library.Get(kind) });
+                    var built = GroundModels.Handles(kind) || kind == ReachDiscKind ? null : library.Get(kind);
+                    drawn.Add(new DrawnModel(renderer) { Kind = kind, Model = built });
                 }
                 else if (behaviours[j] is ParticleEffect effect)
                 {
@@ -203,6 +222,7 @@ internal sealed class SceneRenderer : IDisposable
                     var ringTint = renderer.Tint;
                     SetTint(new Color(ringTint.R, ringTint.G, ringTint.B, ringTint.A));
                     reachRing.Draw(world, grounds.Ground, material);
+                    DrawCalls++;
                 }
 
                 continue;
@@ -224,19 +244,34 @@ internal sealed class SceneRenderer : IDisposable
                 model = entry.Model;
             }
 
-            if ((translucent && !model.HasTranslucent) || !InView(model, world))
+            if (translucent && !model.HasTranslucent)
             {
                 continue;
             }
 
+            // Posed first, so that a sleeping animal's bounds lie down with it.
             if (renderer.Animator is { } animator && renderer.Kind.StartsWith("animal.", StringComparison.Ordinal))
             {
                 world = AnimationPose.For(animator) * world;
             }
 
+            if (!InView(model, world))
+            {
+                continue;
+            }
+
             var tint = renderer.Tint;
             DrawModel(model, world, new Color(tint.R, tint.G, tint.B, tint.A), renderer.Animator?.Time ?? 0, translucent);
         }
+
+        Flush();
+    }
+
+    private void Flush()
+    {
+        batches.Flush(material, instancedMaterial);
+        DrawCalls += batches.DrawCalls;
+        DrawnTriangles += batches.Triangles;
     }
 
     private void DrawModel(KindModel model, Matrix4x4 world, Color tint, float time, bool translucent)
@@ -251,7 +286,6 @@ internal sealed class SceneRenderer : IDisposable
             poser(time, poses.AsSpan(0, count));
         }
 
-        SetTint(tint);
         for (var i = 0; i < count; i++)
         {
             var part = parts[i];
@@ -262,7 +296,7 @@ internal sealed class SceneRenderer : IDisposable
 
             var pose = model.Pose is null ? Matrix4x4.Identity : poses[i];
             var placed = part.KeepsSizeAt is { } at ? pose * KeepSize(world, at) : pose * world;
-            Raylib.DrawMesh(part.Mesh, material, RaylibMatrix.From(placed));
+            batches.Add(part, tint, placed);
         }
     }
 
@@ -273,10 +307,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private bool Sees(Vector3 center, float radius, Matrix4x4 world)
     {
-        var scale = MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return frustum.Sees(Vector3.Transform(center, world), radius * scale);
+        return frustum.Sees(Vector3.Transform(center, world), radius * KindModel.Scale(world));
     }
 
     /// <summary>The frame of a point at <paramref name="at"/> on a model stretched along X, without the stretch.</summary>

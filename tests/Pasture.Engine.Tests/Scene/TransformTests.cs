@@ -57,6 +57,51 @@ public sealed class TransformTests
         AssertNear(item.LocalPosition + a.Position, item.Position);
     }
 
+    [Theory]
+    [InlineData("grandparent moved")]
+    [InlineData("parent rotated")]
+    [InlineData("parent scaled")]
+    [InlineData("moved under another parent")]
+    [InlineData("moved to the root")]
+    public void A_world_matrix_read_before_a_change_up_the_chain_follows_it(string change)
+    {
+        var grandparent = scene.CreateObject("grandparent").Transform;
+        var parent = scene.CreateObject("parent", grandparent).Transform;
+        parent.LocalPosition = new Vector3(0, 0, 2);
+        var child = scene.CreateObject("child", parent).Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        var other = scene.CreateObject("other").Transform;
+        other.LocalPosition = new Vector3(0, 5, 0);
+        _ = child.WorldMatrix;
+
+        switch (change)
+        {
+            case "grandparent moved":
+                grandparent.LocalPosition = new Vector3(10, 0, 0);
+                break;
+            case "parent rotated":
+                parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+                break;
+            case "parent scaled":
+                parent.LocalScale = new Vector3(3);
+                break;
+            case "moved under another parent":
+                child.SetParent(other, keepWorldPose: false);
+                break;
+            default:
+                child.SetParent(null, keepWorldPose: false);
+                break;
+        }
+
+        var expected = child.LocalMatrix;
+        for (var up = child.Parent; up is not null; up = up.Parent)
+        {
+            expected *= up.LocalMatrix;
+        }
+
+        Assert.Equal(expected, child.WorldMatrix);
+    }
+
     [Fact]
     public void Children_keep_their_order_and_can_be_moved_within_it()
     {
