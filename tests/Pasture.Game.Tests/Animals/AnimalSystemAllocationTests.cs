@@ -36,14 +36,21 @@ public sealed class AnimalSystemAllocationTests : IDisposable
         world.Run(10);
         Assert.True(world.Animal(wolf).aggressive.isHunting);
 
+        // Once through first, so paths met for the first time (a type loaded, a list grown) are not counted.
+        RunSecond();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        RunSecond();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(world.Animal(wolf).aggressive.isHunting);
+    }
+
+    private void RunSecond()
+    {
         for (var frame = 0; frame < 60; frame++)
         {
             world.System.Run(AnimalSystemWorld.Frame);
             world.World.Commit();
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(world.Animal(wolf).aggressive.isHunting);
     }
 }
