@@ -69,6 +69,7 @@ internal sealed class DesktopApp
             // Esc is left to the game's own windows rather than closing the program.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var fonts = new HudFont();
+            SplashScreen.Draw(fonts, log);
 
             // Caught from before the host starts, so a signal during loading still ends in a save.
             using var signals = new StopSignals();
