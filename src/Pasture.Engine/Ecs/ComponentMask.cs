@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Pasture.Engine.Ecs;
 
 /// <summary>A fixed set of component kinds, one bit each.</summary>
+[StructLayout(LayoutKind.Sequential)]
 internal struct ComponentMask : IEquatable<ComponentMask>
 {
     internal const int Capacity = 256;
@@ -21,9 +24,11 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal readonly bool Contains(int bit) => (Word(bit) & (1UL << (bit & 63))) != 0;
 
-    internal void Add(int bit) => SetWord(bit, Word(bit) | (1UL << (bit & 63)));
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Add(int bit) => WordRef(bit) |= 1UL << (bit & 63);
 
-    internal void Remove(int bit) => SetWord(bit, Word(bit) & ~(1UL << (bit & 63)));
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Remove(int bit) => WordRef(bit) &= ~(1UL << (bit & 63));
 
     internal readonly bool ContainsAll(in ComponentMask other) =>
         (a & other.a) == other.a && (b & other.b) == other.b && (c & other.c) == other.c && (d & other.d) == other.d;
@@ -68,22 +73,12 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     /// <summary>Bits 64·<paramref name="index"/> to 64·<paramref name="index"/> + 63.</summary>
     internal readonly ulong WordAt(int index) => Word(index << 6);
 
-    private readonly ulong Word(int bit) => (bit >> 6) switch
-    {
-        0 => a,
-        1 => b,
-        2 => c,
-        _ => d,
-    };
+    // The four words lie in a row, so a bit's word is reached by offset rather than by a branch;
+    // every kind's bit is below Capacity, so the offset stays within them.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly ulong Word(int bit) => Unsafe.Add(ref Unsafe.AsRef(in a), bit >> 6);
 
-    private void SetWord(int bit, ulong value)
-    {
-        switch (bit >> 6)
-        {
-            case 0: a = value; break;
-            case 1: b = value; break;
-            case 2: c = value; break;
-            default: d = value; break;
-        }
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [UnscopedRef]
+    private ref ulong WordRef(int bit) => ref Unsafe.Add(ref a, bit >> 6);
 }
