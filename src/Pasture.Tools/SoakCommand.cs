@@ -78,7 +78,7 @@ internal static class SoakCommand
     // Up the road, through the open zone's gap, round the zone and back down to the shop's door.
     private static Vector2[] Route(GameHost host)
     {
-        var door = host.Platform.Scene.Find<BuildingProvider>()!.Transform.Position;
+        var door = host.Platform.Scene.Find<BuildingProvider>()!.DoorPoint;
         return
         [
             new(0, 0), new(0, 27), new(14, 27), new(30, 18), new(46, 22), new(46, 38), new(28, 40), new(14, 27),

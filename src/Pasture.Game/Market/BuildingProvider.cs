@@ -44,6 +44,15 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
     /// <summary>After a sale that paid: where the building stands and the money it paid.</summary>
     public event Action<Vector3, float>? Sold;
 
+    /// <summary>
+    /// A point in front of the door that sells: the trigger reaches past the walls all round, so a
+    /// unit inside its front edge is outside the building and inside the trigger.
+    /// </summary>
+    public Vector3 DoorPoint =>
+        Component.transform is { } building && Component.triggerCollider is BoxCollider trigger
+            ? building.TransformPoint(new Vector3(0, 0, (trigger.Size.Z / 2) - 1))
+            : Transform.Position;
+
     public void Sell()
     {
         if (!farmers.TryGetFirst(out var entity))

@@ -102,9 +102,7 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
     /// <summary>Rounds of the open zone and back to the shop's door until the wallet holds <paramref name="money"/>.</summary>
     private static void CollectAndSell(GameHost host, float money)
     {
-        // The trigger reaches past the walls all round; a unit inside its front edge is in front of the door.
-        var seller = host.Platform.Scene.Find<BuildingProvider>()!.Component;
-        var door = seller.transform!.TransformPoint(new Vector3(0, 0, (((BoxCollider)seller.triggerCollider!).Size.Z / 2) - 1));
+        var door = host.Platform.Scene.Find<BuildingProvider>()!.DoorPoint;
         Vector2[] route =
         [
             new(0, 0), new(0, 27), new(14, 27), new(30, 18), new(46, 22), new(46, 38), new(28, 40), new(14, 27),

@@ -88,9 +88,7 @@ public sealed class CollectionLoopSoakTests : IDisposable
     // Up the road, through the open zone's gap, round the zone and back down to the shop's door.
     private static Vector2[] Route(GameHost host)
     {
-        // The trigger reaches past the walls all round; a unit inside its front edge is in front of the door.
-        var seller = host.Platform.Scene.Find<BuildingProvider>()!.Component;
-        var door = seller.transform!.TransformPoint(new Vector3(0, 0, (((BoxCollider)seller.triggerCollider!).Size.Z / 2) - 1));
+        var door = host.Platform.Scene.Find<BuildingProvider>()!.DoorPoint;
         var shop = new Vector2(door.X, door.Z);
         return
         [
