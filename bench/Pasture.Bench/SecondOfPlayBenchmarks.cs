@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Pasture.Game.Hosting;
 
 namespace Pasture.Bench;
 
@@ -10,33 +9,20 @@ namespace Pasture.Bench;
 [MemoryDiagnoser]
 public class SecondOfPlayBenchmarks
 {
-    private GameHost host = null!;
-    private string folder = "";
+    private SettledHost settled = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        folder = Path.Combine(Path.GetTempPath(), "pasture-bench", Guid.NewGuid().ToString("N"));
-        host = GameHost.Start(new GameHostOptions { DataDirectory = folder });
-        for (var i = 0; i < 600; i++)
-        {
-            host.Tick(1f / 60f);
-        }
-    }
+    public void Setup() => settled = new SettledHost();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => settled.Dispose();
 
     [Benchmark]
     public void SixtyFrames()
     {
         for (var i = 0; i < 60; i++)
         {
-            host.Tick(1f / 60f);
+            settled.Host.Tick(SettledHost.Frame);
         }
     }
 }
