@@ -31,7 +31,7 @@ internal static class SoakCommand
             Report(output, host, 0, watch);
             for (long frame = 1; frame <= frames; frame++)
             {
-                if (Steer(host, route[next]))
+                if (host.SteerToward(route[next]))
                 {
                     next = (next + 1) % route.Length;
                 }
@@ -84,19 +84,5 @@ internal static class SoakCommand
             new(0, 0), new(0, 27), new(14, 27), new(30, 18), new(46, 22), new(46, 38), new(28, 40), new(14, 27),
             new(0, 27), new(0, -10), new(door.X, door.Z),
         ];
-    }
-
-    /// <summary>Sets the stick towards the point; true once the farmer is there.</summary>
-    private static bool Steer(GameHost host, Vector2 point)
-    {
-        var at = host.Farm.Farmer.Transform.Position;
-        var toward = point - new Vector2(at.X, at.Z);
-        if (toward.Length() < 1.5f)
-        {
-            return true;
-        }
-
-        host.Farm.Joystick.SetDeflection(Vector2.Normalize(toward));
-        return false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Game.Economy;
@@ -104,6 +105,23 @@ public sealed class GameHost : IDisposable
         }
 
         Platform.EndFrame();
+    }
+
+    /// <summary>
+    /// Sets the stick towards a point on the ground, as a player pushing it would; true once the
+    /// farmer is within <paramref name="arrived"/> units of it. Tools and tests walk routes with it.
+    /// </summary>
+    public bool SteerToward(Vector2 point, float arrived = 1.5f)
+    {
+        var at = Farm.Farmer.Transform.Position;
+        var toward = point - new Vector2(at.X, at.Z);
+        if (toward.Length() < arrived)
+        {
+            return true;
+        }
+
+        Farm.Joystick.SetDeflection(Vector2.Normalize(toward));
+        return false;
     }
 
     /// <summary>Mutes or unmutes the sound; kept at once, so the choice outlives a crash as well as a quit.</summary>

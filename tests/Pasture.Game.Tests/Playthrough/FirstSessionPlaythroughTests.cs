@@ -119,7 +119,7 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
                 return;
             }
 
-            if (Steer(host, route[next]))
+            if (host.SteerToward(route[next]))
             {
                 next = (next + 1) % route.Length;
             }
@@ -135,7 +135,7 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
     {
         foreach (var point in way.Append(standAt))
         {
-            for (var frame = 0; !Steer(host, point); frame++)
+            for (var frame = 0; !host.SteerToward(point); frame++)
             {
                 Assert.True(frame < 60 / Frame, $"the farmer did not reach {point} on the way to gate {gate}");
                 host.Tick(Frame);
@@ -153,19 +153,5 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
         hud.Click(window.Component.buyBtn.Owner);
         host.Tick(Frame);
         Assert.True(host.Platform.World.Has<ActiveMarker>(provider.Entity));
-    }
-
-    /// <summary>Sets the stick towards the point; true once the farmer is there.</summary>
-    private static bool Steer(GameHost host, Vector2 point)
-    {
-        var at = host.Farm.Farmer.Transform.Position;
-        var toward = point - new Vector2(at.X, at.Z);
-        if (toward.Length() < 1.5f)
-        {
-            return true;
-        }
-
-        host.Farm.Joystick.SetDeflection(Vector2.Normalize(toward));
-        return false;
     }
 }
