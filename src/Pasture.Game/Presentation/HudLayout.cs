@@ -5,7 +5,7 @@ using Pasture.Engine.Ui;
 namespace Pasture.Game.Presentation;
 
 /// <summary>
-/// Lays the display out for the shape of its room, every frame, so it follows resizes. On a wide
+/// Lays the display out for the shape of its room whenever that changes, so it follows resizes. On a wide
 /// room the cargo bar shares the top row with the left column and the clock, and the save banner
 /// hangs below the bar; on a narrow one (a portrait window) the bar keeps the top row to itself,
 /// the columns step down beneath it and the banner waits above the window buttons.
@@ -34,6 +34,9 @@ public sealed class HudLayout : Behaviour
     /// <summary>The banner's width where it has the room.</summary>
     public float bannerWidth = 720;
 
+    // The room's size last laid out for; NaN until the first layout.
+    private Vector2 laidOutFor = new(float.NaN);
+
     protected override void Update(float deltaTime)
     {
         if (Owner.GetBehaviour<UiRect>() is not { } room)
@@ -42,6 +45,12 @@ public sealed class HudLayout : Behaviour
         }
 
         var size = room.Size;
+        if (size == laidOutFor)
+        {
+            return;
+        }
+
+        laidOutFor = size;
         var wide = size.X >= WideWidth;
         var step = wide ? Vector2.Zero : new Vector2(0, NarrowStep);
         leftColumn?.AnchoredPosition = step;
