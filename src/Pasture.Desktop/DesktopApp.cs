@@ -266,14 +266,18 @@ internal sealed class DesktopApp
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        // Keys typed into a field are its own: the game's letter keys wait.
+        if (!TypeIntoField(alt))
         {
-            host.ToggleSound();
-        }
+            if (Raylib.IsKeyPressed(KeyboardKey.M))
+            {
+                host.ToggleSound();
+            }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Grave))
-        {
-            host.Farm.DebugConsole.Toggle();
+            if (Raylib.IsKeyPressed(KeyboardKey.Grave))
+            {
+                host.Farm.DebugConsole.Toggle();
+            }
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F1))
@@ -285,5 +289,32 @@ internal sealed class DesktopApp
         {
             host.Farm.WindowOpen.Publish(NoWindow);
         }
+    }
+
+    /// <summary>Hands typed characters, backspace and Enter to the focused text field; false when none has the keyboard.</summary>
+    private bool TypeIntoField(bool alt)
+    {
+        var ui = host.Platform.Ui;
+        if (!ui.HasTextFocus)
+        {
+            return false;
+        }
+
+        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        {
+            ui.TypeText(char.ConvertFromUtf32(code));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            ui.Backspace();
+        }
+
+        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        {
+            ui.Submit();
+        }
+
+        return true;
     }
 }

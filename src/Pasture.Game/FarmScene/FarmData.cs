@@ -15,4 +15,10 @@ public sealed record FarmData(
     IReadOnlyList<PathLayout> Paths,
     IReadOnlyList<DecorationLayout> Decorations,
     IReadOnlyList<AnimalTemplateData> Animals,
-    IReadOnlyDictionary<int, IReadOnlyList<SpawnLayout>> Spawns);
+    IReadOnlyDictionary<int, IReadOnlyList<SpawnLayout>> Spawns)
+{
+    public TradingLayout Trading { get; init; } = TradingLayout.Shipped;
+
+    /// <summary>No checkpoints unless the farm lays them.</summary>
+    public TutorialLayout Tutorial { get; init; } = new([]);
+}

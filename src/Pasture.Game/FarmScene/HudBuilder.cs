@@ -22,7 +22,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
     private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
 
-    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer)
+    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading)
     {
         var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true });
         var progression = new ProgressionUiBuilder(scene);
@@ -59,7 +59,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         // Windows come last, so they lie over the rest of the display.
         progression.UpgradeCards(windows.Window(root, WindowBuilder.Upgrades, ProgressionUiBuilder.UpgradesSize), farmer.Stats.Select(s => s.Stat));
         progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
-        windows.Window(root, WindowBuilder.Trading);
+        new TradingUiBuilder(scene).Window(windows.Window(root, WindowBuilder.Trading), trading);
 
         return (canvas, windows.CheatsWindow(root));
     }

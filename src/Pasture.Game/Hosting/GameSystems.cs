@@ -4,6 +4,7 @@ using Pasture.Game.Analytics;
 using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
 using Pasture.Game.FarmScene;
+using Pasture.Game.Market;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 
@@ -27,6 +28,7 @@ public static class GameSystems
             .Add(new UpgradesSystem(platform.World, farm.Wallet, platform.Tweens, platform.Autosave))
             .Add(new VehicleSystem(platform.World, farm.Wallet, platform.Tweens, platform.Preferences, platform.Log, platform.Autosave, platform.Navigation))
             .Add(new GatesSystem(platform, farm.Wallet))
+            .Add(new ResourceTradingSystem(platform, farm.Wallet))
             .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
             .AddLate(new AnalyticsSystem(platform, analyticsEvent, farm.AppMetricaTemplate))
             .AddLate(new RedesignedAnalyticsSystem(

@@ -18,6 +18,9 @@ public sealed class GlobalDataValue : Behaviour
     /// <summary>The sound table the sound player plays from.</summary>
     public Sounds? soundsData;
 
+    /// <summary>The traders' portraits, by the name of the picture.</summary>
+    public FarmersDictionary? farmersData;
+
     private float minTimer;
     private float secTimer;
     private float tenSecTimer;
