@@ -20,6 +20,8 @@ public sealed class UiRoot
     private Button? pressed;
     private RectangleF pressedRect;
 
+    public UiRoot() => Focus = new UiFocus(this);
+
     /// <summary>Raised after a press has gone to the interface, for objects of the 3D scene that take taps.</summary>
     public event Action<Vector2>? PointerPressed;
 
@@ -49,6 +51,9 @@ public sealed class UiRoot
             return new RectangleF(left, top, right - left, bottom - top);
         }
     }
+
+    /// <summary>The button the keyboard is on, and the moves between buttons.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>The canvases, lowest sort order first; equal orders in the order they woke.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -254,7 +259,7 @@ public sealed class UiRoot
     private static T? Enabled<T>(T? behaviour) where T : Behaviour => behaviour is { Enabled: true } ? behaviour : null;
 
     /// <summary>The button that takes a press at the point: the topmost target's own, or the nearest above it.</summary>
-    private Button? ButtonAt(Vector2 point)
+    internal Button? ButtonAt(Vector2 point)
     {
         Raycast(point, hits);
         if (hits.Count == 0)
