@@ -112,14 +112,13 @@ public sealed class PauseMenu : Behaviour
     {
         Options = new GameSettings(Scene.Platform.Preferences, Scene.Platform.Audio.Settings, Scene.Platform.Log);
         Options.Check();
-    }
 
-    protected override void Start()
-    {
+        // Built now, since the desktop may press Esc before the first frame.
         allWindows = Scene.World.Filter.With<WindowComponent>().Build();
         cameraRigs = Scene.World.Filter.With<CamPointComponent>().Build();
-        joystick = Scene.Find<Joystick>();
     }
+
+    protected override void Start() => joystick = Scene.Find<Joystick>();
 
     protected override void Update(float deltaTime)
     {

@@ -112,4 +112,15 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(hud.Group("UpgradesWindow").Interactable);
         Assert.False(host.Menu.IsOpen(PauseMenu.Pause));
     }
+
+    [Fact]
+    public void Esc_before_the_first_frame_opens_the_menu()
+    {
+        var host = fixture.Start();
+
+        host.Back();
+        host.Tick(0.02f);
+
+        Assert.True(host.Menu.IsOpen(PauseMenu.Pause));
+    }
 }
