@@ -27,6 +27,8 @@ public sealed class UiRoot
     private bool dragging;
     private TextInput? focusedInput;
 
+    public UiRoot() => Focus = new UiFocus(this);
+
     /// <summary>Raised after a press has gone to the interface, for objects of the 3D scene that take taps.</summary>
     public event Action<Vector2>? PointerPressed;
 
@@ -56,6 +58,9 @@ public sealed class UiRoot
             return new RectangleF(left, top, right - left, bottom - top);
         }
     }
+
+    /// <summary>The button the keyboard is on, and the moves between buttons.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>The canvases, lowest sort order first; equal orders in the order they woke.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -371,5 +376,6 @@ public sealed class UiRoot
     }
 
     /// <summary>The button that takes a press at the point: the topmost target's own, or the nearest above it.</summary>
-    private Button? ButtonAt(Vector2 point) => Above<Button>(point);
+    /// <summary>The button that takes a press at the point: the topmost target's own, or the nearest above it.</summary>
+    internal Button? ButtonAt(Vector2 point) => Above<Button>(point);
 }

@@ -5,6 +5,7 @@ using Pasture.Engine.Ecs;
 using Pasture.Game.Economy;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
+using Pasture.Game.Menus;
 
 namespace Pasture.Game.Hosting;
 
@@ -15,15 +16,23 @@ namespace Pasture.Game.Hosting;
 public sealed class GameHost : IDisposable
 {
     private readonly SystemRunner systems;
+    private readonly GameHostOptions options;
     private bool quit;
 
-    private GameHost(Platform platform, FarmSceneObjects farm, SystemRunner systems, IReadOnlyList<StartPhase> startPhases)
+    private GameHost(Platform platform, FarmSceneObjects farm, SystemRunner systems, IReadOnlyList<StartPhase> startPhases, GameHostOptions options)
     {
         Platform = platform;
         Farm = farm;
         this.systems = systems;
+        this.options = options;
         StartPhases = startPhases;
+        Menu = platform.Scene.Find<PauseMenu>() ?? throw new InvalidOperationException("The display has no pause menu.");
     }
+
+    /// <summary>The pause menu, its windows and the player's settings.</summary>
+    public PauseMenu Menu { get; }
+
+    public GameSettings Settings => Menu.Options;
 
     /// <summary>How long each step of <see cref="Start"/> took, in order, for the start-up tool.</summary>
     public IReadOnlyList<StartPhase> StartPhases { get; }
@@ -82,7 +91,7 @@ public sealed class GameHost : IDisposable
         systems.Init();
         platform.Log.Info("Game started");
         Lap("systems init");
-        return new GameHost(platform, farm, systems, phases);
+        return new GameHost(platform, farm, systems, phases, options);
     }
 
     /// <summary>Runs one frame that took <paramref name="unscaledDeltaTime"/> real seconds.</summary>
@@ -130,6 +139,31 @@ public sealed class GameHost : IDisposable
         var audio = Platform.Audio.Settings;
         audio.Muted = !audio.Muted;
         Platform.Preferences.SaveInBackground();
+    }
+
+    /// <summary>Fullscreen on or off, kept at once; the desktop follows the setting.</summary>
+    public void ToggleFullscreen()
+    {
+        Settings.Fullscreen = !Settings.Fullscreen;
+        Platform.Preferences.SaveInBackground();
+    }
+
+    /// <summary>Esc, or a gamepad's Start: back out of the open window, or open the pause menu when none is.</summary>
+    public void Back() => Menu.Back();
+
+    /// <summary>
+    /// Clears every game key from the store, keeping the settings, writes it, and starts the farm
+    /// afresh on the same options; this host is disposed and the new one returned. The owners are
+    /// not asked for their keys first, so nothing of the old farm is written back.
+    /// </summary>
+    public GameHost StartNewGame()
+    {
+        var erased = NewGame.Erase(Platform.Preferences);
+        Platform.Preferences.Save();
+        Platform.Log.Info($"New game: {erased} saved keys cleared; the settings are kept.");
+        quit = true;
+        Dispose();
+        return Start(options);
     }
 
     /// <summary>
