@@ -54,6 +54,25 @@ public sealed class AnalyticsDispatchTests : IDisposable
     }
 
     [Fact]
+    public void Each_second_of_play_is_delivered_with_its_own_count_and_the_file_holds_them_after_dispose()
+    {
+        var host = fixture.Start();
+        var first = host.Platform.Preferences.GetInt("PlayTimeSec") + 1;
+
+        for (var frame = 0; frame < 3 * 60; frame++)
+        {
+            host.Tick(1f / 60f);
+        }
+
+        var counts = DeliveredReports.Of(host, "playTimeSeconds").Select(p => p.GetProperty("played seconds").GetInt32()).ToList();
+        Assert.Equal(Enumerable.Range(first, counts.Count), counts);
+        Assert.InRange(counts.Count, 2, 3);
+        var path = Path.Combine(host.Platform.DataDirectory, "analytics.jsonl");
+        host.Dispose();
+        Assert.Equal(counts.Count, File.ReadLines(path).Count(line => line.Contains("\"playTimeSeconds\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Chain_names_become_nested_AppMetrica_events_and_names_without_parts_are_ignored()
     {
         var host = fixture.Start();
