@@ -8,6 +8,8 @@ namespace Pasture.Engine.Services;
 /// </summary>
 internal sealed class RecordedCallRing
 {
+    private const int UsualSize = 128;
+
     private readonly Slot[] slots;
     private int next;
     private int count;
@@ -17,6 +19,12 @@ internal sealed class RecordedCallRing
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         slots = new Slot[capacity];
+
+        // Room for a usual event up front, so that filling the ring the first time makes no garbage either.
+        for (var i = 0; i < capacity; i++)
+        {
+            slots[i].Json = new byte[UsualSize];
+        }
     }
 
     public void Add(string service, string call, ReadOnlySpan<byte> argumentsJson)
@@ -24,9 +32,9 @@ internal sealed class RecordedCallRing
         ref var slot = ref slots[next];
         slot.Service = service;
         slot.Call = call;
-        if (slot.Json is null || slot.Json.Length < argumentsJson.Length)
+        if (slot.Json.Length < argumentsJson.Length)
         {
-            slot.Json = new byte[Math.Max(argumentsJson.Length, 64)];
+            slot.Json = new byte[argumentsJson.Length];
         }
 
         argumentsJson.CopyTo(slot.Json);
