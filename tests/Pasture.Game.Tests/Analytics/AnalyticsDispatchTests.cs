@@ -41,6 +41,34 @@ public sealed class AnalyticsDispatchTests : IDisposable
     }
 
     [Fact]
+    public void Delivering_a_report_to_named_providers_makes_no_garbage_once_warm()
+    {
+        var host = fixture.Start();
+        var world = host.Platform.World;
+        var platform = host.Platform;
+        var system = new RedesignedAnalyticsSystem(
+            world, fixture.Log, new AppMetricaProvider(platform.AppMetrica, fixture.Log), new FacebookProvider(platform.Facebook));
+        system.Init();
+        var parameters = new Dictionary<string, object?> { ["Cow"] = 3 };
+        for (var i = 0; i < 50; i++)
+        {
+            AnalyticsReports.Report(world, "Collected_Animals", parameters);
+            world.Commit();
+            system.Run(0.016f);
+            world.Commit();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var entity = AnalyticsReports.Report(world, "Collected_Animals", parameters);
+        world.Get<AnalyticsEventComponent>(entity).providerName = "AppMetrica;Facebook";
+        world.Commit();
+        system.Run(0.016f);
+        world.Commit();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_report_is_delivered_once_and_its_entity_is_gone()
     {
         var host = fixture.Start();
