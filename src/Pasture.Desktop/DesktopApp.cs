@@ -85,6 +85,7 @@ internal sealed class DesktopApp
                     lost.Platform.Log.Warning("Desktop: the display connection was lost; saving and quitting.");
                     lost.Platform.Audio.Backend = null;
                     Close(lost);
+                    lost.Platform.Flush();
                 }
             });
             GameHost host;

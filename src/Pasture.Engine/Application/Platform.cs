@@ -101,10 +101,18 @@ public sealed class Platform : IDisposable
         }
     }
 
-    /// <summary>Lets background saves reach the disk and frees what the physics engine holds outside managed memory.</summary>
-    public void Dispose()
+    /// <summary>Waits until the background saves, the log's lines and the analytics records are on the disk.</summary>
+    public void Flush()
     {
         Preferences.WaitForWrites();
+        Recorder.Flush();
+        Log.Flush();
+    }
+
+    /// <summary>Lets everything written in the background reach the disk and frees what the physics engine holds outside managed memory.</summary>
+    public void Dispose()
+    {
+        Flush();
         Physics.Dispose();
     }
 }
