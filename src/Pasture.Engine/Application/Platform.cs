@@ -1,6 +1,7 @@
 using Pasture.Engine.Audio;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Globals;
 using Pasture.Engine.Navigation;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
@@ -30,6 +31,7 @@ public sealed class Platform : IDisposable
         Random = new RandomSource(options.Seed);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
         Audio = new AudioOutput(new AudioSettings(Preferences));
+        Globals = new GlobalVariables(Preferences, Log);
         Settings = ServiceSettings.Load(DataDirectory, options.Environment ?? Environment.GetEnvironmentVariable, Log);
         Recorder = new ServiceRecorder(Path.Combine(DataDirectory, "analytics.jsonl"));
         AppMetrica = new AppMetricaClient(Recorder);
@@ -58,6 +60,9 @@ public sealed class Platform : IDisposable
     public PreferenceStore Preferences { get; }
 
     public ServiceSettings Settings { get; }
+
+    /// <summary>The global variables by name, saved with the other keys.</summary>
+    public GlobalVariables Globals { get; }
 
     public ServiceRecorder Recorder { get; }
 

@@ -73,6 +73,7 @@ public sealed class GameHost : IDisposable
         });
         Lap("platform");
         var farm = FarmSceneBuilder.Build(platform.Scene, farmData);
+        platform.Globals.Restore();
         Lap("scene build");
         platform.Scene.WakePending();
         Lap("wake");
@@ -139,6 +140,7 @@ public sealed class GameHost : IDisposable
     public void Autosave()
     {
         Platform.Scene.DispatchAutosave();
+        Platform.Globals.Store();
         Platform.Preferences.SaveInBackground();
     }
 
@@ -146,12 +148,14 @@ public sealed class GameHost : IDisposable
     public void Pause(bool paused)
     {
         Platform.Scene.DispatchPause(paused);
+        Platform.Globals.Store();
         Platform.Preferences.Save();
     }
 
     public void Focus(bool focused)
     {
         Platform.Scene.DispatchFocus(focused);
+        Platform.Globals.Store();
         Platform.Preferences.Save();
     }
 
@@ -164,6 +168,7 @@ public sealed class GameHost : IDisposable
 
         quit = true;
         Platform.Scene.DispatchQuit();
+        Platform.Globals.Store();
         Platform.Preferences.Save();
         Platform.Log.Info("Game quit");
     }

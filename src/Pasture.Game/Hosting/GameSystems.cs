@@ -1,5 +1,6 @@
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Timers;
 using Pasture.Game.Analytics;
 using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
@@ -28,6 +29,7 @@ public static class GameSystems
             .Add(new VehicleSystem(platform.World, farm.Wallet, platform.Tweens, platform.Preferences, platform.Log, platform.Autosave, platform.Navigation))
             .Add(new GatesSystem(platform, farm.Wallet))
             .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
+            .Add(new TimerSystem(platform.World, platform.Time, platform.Log, []))
             .AddLate(new AnalyticsSystem(platform, analyticsEvent, farm.AppMetricaTemplate))
             .AddLate(new RedesignedAnalyticsSystem(
                 platform.World,
