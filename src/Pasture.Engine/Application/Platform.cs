@@ -2,6 +2,7 @@ using Pasture.Engine.Audio;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Globals;
+using Pasture.Engine.Haptics;
 using Pasture.Engine.Navigation;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
@@ -85,6 +86,12 @@ public sealed class Platform : IDisposable
 
     /// <summary>Sound output; silent until the desktop supplies a backend.</summary>
     public AudioOutput Audio { get; }
+
+    /// <summary>The title card; the game screen is reached once it has finished.</summary>
+    public SplashScreen Splash { get; } = new();
+
+    /// <summary>Vibration; none until the desktop supplies a backend.</summary>
+    public IVibrationBackend? Vibration { get; set; }
 
     /// <summary>Set once the analytics services have been started; they are started once per process.</summary>
     public bool AnalyticsStarted { get; set; }

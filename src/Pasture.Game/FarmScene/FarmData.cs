@@ -15,4 +15,8 @@ public sealed record FarmData(
     IReadOnlyList<PathLayout> Paths,
     IReadOnlyList<DecorationLayout> Decorations,
     IReadOnlyList<AnimalTemplateData> Animals,
-    IReadOnlyDictionary<int, IReadOnlyList<SpawnLayout>> Spawns);
+    IReadOnlyDictionary<int, IReadOnlyList<SpawnLayout>> Spawns)
+{
+    /// <summary>Vibration and the first-run funnel; none unless the file has them.</summary>
+    public ServicesLayout Services { get; init; } = ServicesLayout.None;
+}

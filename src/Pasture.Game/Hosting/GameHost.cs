@@ -71,6 +71,11 @@ public sealed class GameHost : IDisposable
             LogToStandardError = options.LogToStandardError,
             Environment = options.Environment,
         });
+        if (!options.HoldSplash)
+        {
+            platform.Splash.Finish();
+        }
+
         Lap("platform");
         var farm = FarmSceneBuilder.Build(platform.Scene, farmData);
         platform.Globals.Restore();
