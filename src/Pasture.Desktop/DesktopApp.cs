@@ -29,6 +29,8 @@ internal sealed class DesktopApp
     private readonly SteeringInput steering;
     private readonly FrameClock frameClock;
     private readonly StopSignals signals;
+    private readonly HudFont fonts;
+    private readonly SplashFade splash = new();
     private bool focused = true;
     private bool minimised;
 
@@ -38,6 +40,7 @@ internal sealed class DesktopApp
         this.host = host;
         this.scene = scene;
         this.signals = signals;
+        this.fonts = fonts;
         frameClock = new FrameClock(options.Frames);
         ui = new UiPainter(fonts);
         console = new ConsoleOverlay(fonts);
@@ -93,6 +96,7 @@ internal sealed class DesktopApp
                     DataDirectory = options.DataDirectory,
                     FarmFile = options.FarmFile,
                     Log = log,
+                    HoldSplash = true,
                 });
                 running = host;
             }
@@ -107,11 +111,13 @@ internal sealed class DesktopApp
             {
                 using var audio = RaylibAudio.Open(host.Platform.Log);
                 host.Platform.Audio.Backend = audio;
+                host.Platform.Vibration = new GamepadRumble();
                 host.Platform.Ui.SafeAreaInsets = options.SafeArea;
                 using var scene = new SceneRenderer(host.Platform.Scene);
                 var saved = new DesktopApp(options, host, scene, fonts, signals).Loop();
                 Close(host);
                 host.Platform.Audio.Backend = null;
+                host.Platform.Vibration = null;
                 return saved ? 0 : ScreenshotFailed;
             }
             finally
@@ -208,9 +214,26 @@ internal sealed class DesktopApp
         steering.Draw();
         ui.Draw(host.Platform.Ui);
         console.Draw(host.Farm.DebugConsole, width, height);
+        FadeSplash();
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
         return saved;
+    }
+
+    /// <summary>The title card over the frame while it fades; once gone, the game screen is reached.</summary>
+    private void FadeSplash()
+    {
+        if (host.Platform.Splash.IsFinished)
+        {
+            return;
+        }
+
+        SplashScreen.Paint(fonts, splash.Opacity);
+        splash.Advance(Raylib.GetFrameTime());
+        if (splash.IsDone)
+        {
+            host.Platform.Splash.Finish();
+        }
     }
 
     private static bool SaveScreenshot(string path)
