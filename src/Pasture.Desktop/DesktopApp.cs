@@ -28,6 +28,8 @@ internal sealed class DesktopApp
     private readonly SteeringInput steering;
     private readonly FrameClock frameClock;
     private readonly StopSignals signals;
+    private readonly HudFont fonts;
+    private readonly SplashFade splash = new();
     private bool focused = true;
     private bool minimised;
 
@@ -40,6 +42,7 @@ internal sealed class DesktopApp
         this.host = host;
         this.scene = scene;
         this.signals = signals;
+        this.fonts = fonts;
         frameClock = new FrameClock(options.Frames);
         ui = new UiPainter(fonts);
         console = new ConsoleOverlay(fonts);
@@ -96,6 +99,7 @@ internal sealed class DesktopApp
                     DataDirectory = options.DataDirectory,
                     FarmFile = options.FarmFile,
                     Log = log,
+                    HoldSplash = true,
                 });
                 running = host;
             }
@@ -110,6 +114,7 @@ internal sealed class DesktopApp
             {
                 using var audio = RaylibAudio.Open(host.Platform.Log);
                 host.Platform.Audio.Backend = audio;
+                host.Platform.Vibration = new GamepadRumble();
                 host.Platform.Ui.SafeAreaInsets = options.SafeArea;
                 bool saved;
                 while (true)
@@ -127,11 +132,13 @@ internal sealed class DesktopApp
                     host = host.StartNewGame();
                     running = host;
                     host.Platform.Audio.Backend = audio;
+                    host.Platform.Vibration = new GamepadRumble();
                     host.Platform.Ui.SafeAreaInsets = options.SafeArea;
                 }
 
                 Close(host);
                 host.Platform.Audio.Backend = null;
+                host.Platform.Vibration = null;
                 return saved ? 0 : ScreenshotFailed;
             }
             finally
@@ -242,6 +249,7 @@ internal sealed class DesktopApp
         }
 
         console.Draw(host.Farm.DebugConsole, width, height);
+        FadeSplash();
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
         return saved;
@@ -267,6 +275,22 @@ internal sealed class DesktopApp
         if (host.Settings.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>The title card over the frame while it fades; once gone, the game screen is reached.</summary>
+    private void FadeSplash()
+    {
+        if (host.Platform.Splash.IsFinished)
+        {
+            return;
+        }
+
+        SplashScreen.Paint(fonts, splash.Opacity);
+        splash.Advance(Raylib.GetFrameTime());
+        if (splash.IsDone)
+        {
+            host.Platform.Splash.Finish();
         }
     }
 

@@ -35,6 +35,9 @@ public sealed class UiRoot
     /// <summary>Raised after a release has gone to the interface.</summary>
     public event Action<Vector2>? PointerReleased;
 
+    /// <summary>After any button's click listeners, for feedback every button shares.</summary>
+    public event Action<Button>? ButtonClicked;
+
     /// <summary>Screen width and height in pixels; negative and NaN parts become 0.</summary>
     public Vector2 ScreenSize
     {
@@ -236,6 +239,7 @@ public sealed class UiRoot
         if (target is not null && target.IsClickable && (ButtonAt(point) == target || pressedRect.Contains(point.X, point.Y)))
         {
             target.Click();
+            ButtonClicked?.Invoke(target);
         }
 
         PointerReleased?.Invoke(point);

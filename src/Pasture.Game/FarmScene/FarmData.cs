@@ -21,4 +21,7 @@ public sealed record FarmData(
 
     /// <summary>No checkpoints unless the farm lays them.</summary>
     public TutorialLayout Tutorial { get; init; } = new([]);
+
+    /// <summary>Vibration and the first-run funnel; none unless the file has them.</summary>
+    public ServicesLayout Services { get; init; } = ServicesLayout.None;
 }

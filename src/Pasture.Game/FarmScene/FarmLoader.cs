@@ -76,6 +76,7 @@ public static class FarmLoader
             var spawns = AnimalTemplateReader.Spawns(reader, root);
             var trading = GuidanceLayoutReader.Trading(reader, root);
             var tutorial = GuidanceLayoutReader.Tutorial(reader, root, boundary);
+            var services = ServicesReader.Read(reader, root);
             if (reader.Errors.Count > 0 || clock is null || terrain is null || farmer is null || boundary is null)
             {
                 throw new FarmFileException(reader.Errors);
@@ -85,6 +86,7 @@ public static class FarmLoader
             {
                 Trading = trading,
                 Tutorial = tutorial,
+                Services = services,
             };
         }
     }

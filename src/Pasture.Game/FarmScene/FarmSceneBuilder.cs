@@ -28,6 +28,7 @@ public static class FarmSceneBuilder
             });
         }
 
+        var services = ServicesBuilder.Build(scene, farm.Services);
         var clock = scene.CreateObject("GlobalClock").AddBehaviour(new GlobalClock { oneHourInSec = farm.Clock.OneHourInSec });
         scene.CreateObject("GlobalDataValue").AddBehaviour(new GlobalDataValue { soundsData = Sounds.Synthesised(), farmersData = TradingUiBuilder.Portraits() });
         var soundPlayer = scene.CreateObject("SoundPlayer");
@@ -72,6 +73,7 @@ public static class FarmSceneBuilder
             WindowOpen = windowOpen,
             Cheats = cheats,
             DebugConsole = new DebugConsole(scene.Platform.Console, scene.Platform.Log),
+            Services = services,
         };
     }
 

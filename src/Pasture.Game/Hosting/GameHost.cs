@@ -80,8 +80,14 @@ public sealed class GameHost : IDisposable
             LogToStandardError = options.LogToStandardError,
             Environment = options.Environment,
         });
+        if (!options.HoldSplash)
+        {
+            platform.Splash.Finish();
+        }
+
         Lap("platform");
         var farm = FarmSceneBuilder.Build(platform.Scene, farmData);
+        platform.Globals.Restore();
         Lap("scene build");
         platform.Scene.WakePending();
         Lap("wake");
@@ -173,6 +179,7 @@ public sealed class GameHost : IDisposable
     public void Autosave()
     {
         Platform.Scene.DispatchAutosave();
+        Platform.Globals.Store();
         Platform.Preferences.SaveInBackground();
     }
 
@@ -180,12 +187,14 @@ public sealed class GameHost : IDisposable
     public void Pause(bool paused)
     {
         Platform.Scene.DispatchPause(paused);
+        Platform.Globals.Store();
         Platform.Preferences.Save();
     }
 
     public void Focus(bool focused)
     {
         Platform.Scene.DispatchFocus(focused);
+        Platform.Globals.Store();
         Platform.Preferences.Save();
     }
 
@@ -198,6 +207,7 @@ public sealed class GameHost : IDisposable
 
         quit = true;
         Platform.Scene.DispatchQuit();
+        Platform.Globals.Store();
         Platform.Preferences.Save();
         Platform.Log.Info("Game quit");
     }

@@ -111,7 +111,10 @@ public sealed class AnalyticsDispatchTests : IDisposable
 
         host.Tick(0.016f);
 
-        var calls = host.Platform.Recorder.Calls.Where(c => c.Call == "ReportEvent").Select(c => c.ArgumentsJson).ToList();
+        // The first frame also reports the first-run funnel's steps.
+        var calls = host.Platform.Recorder.Calls
+            .Where(c => c.Call == "ReportEvent" && !c.ArgumentsJson.Contains("\"Onboarding\"", StringComparison.Ordinal))
+            .Select(c => c.ArgumentsJson).ToList();
         Assert.Equal(2, calls.Count);
         Assert.Contains("\"level\"", calls[0], StringComparison.Ordinal);
         Assert.Contains("{\"start\":{\"5\":\"5\"}}", calls[0], StringComparison.Ordinal);
