@@ -63,6 +63,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         progression.UpgradeCards(windows.Window(root, WindowBuilder.Upgrades, ProgressionUiBuilder.UpgradesSize), farmer.Stats.Select(s => s.Stat));
         progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
         new TradingUiBuilder(scene).Window(windows.Window(root, WindowBuilder.Trading), trading);
+        new RateUsBuilder(scene).Window(windows.Window(root, RateWindowProvider.WindowName, RateUsBuilder.WindowSize, "Rate Pasture", withProvider: false));
         new MenuBuilder(scene, windowOpen, windows).Build(root, canvas);
 
         return (canvas, windows.CheatsWindow(root));

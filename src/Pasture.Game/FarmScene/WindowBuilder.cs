@@ -23,12 +23,16 @@ internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowO
 
     private static readonly Vector2 PanelSize = new(900, 560);
 
-    /// <summary>The window and its panel, for the body to be put in.</summary>
-    public UiRect Window(Transform root, string name, Vector2? size = null, string? title = null)
+    /// <summary>The window and its panel, for the body to be put in; a body that brings the window's record itself asks for no provider.</summary>
+    public UiRect Window(Transform root, string name, Vector2? size = null, string? title = null, bool withProvider = true)
     {
         var window = Stretch(scene, name + "Window", root);
         var group = window.Owner.AddBehaviour(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
-        window.Owner.AddBehaviour(new WindowProvider()).Component = new WindowComponent { canvasGroup = group, windowName = name };
+        if (withProvider)
+        {
+            window.Owner.AddBehaviour(new WindowProvider()).Component = new WindowComponent { canvasGroup = group, windowName = name };
+        }
+
         Image(window, "", Color.FromArgb(140, 0, 0, 0));
 
         var panel = Rect(scene, "Panel", window.Transform, Centre, Vector2.Zero, size ?? PanelSize);

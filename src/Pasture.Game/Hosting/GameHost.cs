@@ -79,6 +79,7 @@ public sealed class GameHost : IDisposable
             Log = options.Log,
             LogToStandardError = options.LogToStandardError,
             Environment = options.Environment,
+            OpenAddress = options.OpenAddress,
         });
         if (!options.HoldSplash)
         {
@@ -158,13 +159,13 @@ public sealed class GameHost : IDisposable
     public void Back() => Menu.Back();
 
     /// <summary>
-    /// Clears every game key from the store, keeping the settings, writes it, and starts the farm
+    /// Clears every game key from the store, keeping the settings and the rating, writes it, and starts the farm
     /// afresh on the same options; this host is disposed and the new one returned. The owners are
     /// not asked for their keys first, so nothing of the old farm is written back.
     /// </summary>
     public GameHost StartNewGame()
     {
-        var erased = NewGame.Erase(Platform.Preferences);
+        var erased = NewGame.Erase(Platform.Preferences, Platform.Globals);
         Platform.Preferences.Save();
         Platform.Log.Info($"New game: {erased} saved keys cleared; the settings are kept.");
         quit = true;

@@ -43,6 +43,7 @@ public static class GameSystems
             .Add(new VehicleSystem(platform.World, farm.Wallet, platform.Tweens, platform.Preferences, platform.Log, platform.Autosave, platform.Navigation))
             .Add(new GatesSystem(platform, farm.Wallet))
             .Add(new ResourceTradingSystem(platform, farm.Wallet))
+            .Add(new RateUsSystem(platform, farm.RateUs))
             .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
             .Add(new TimerSystem(platform.World, platform.Time, platform.Log, []))
             .AddLate(new VibrationSystem(services.Haptics, services.HapticsPlayer))
