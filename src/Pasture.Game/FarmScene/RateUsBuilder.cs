@@ -17,7 +17,7 @@ internal sealed class RateUsBuilder(GameScene scene)
 {
     public static readonly Vector2 WindowSize = new(760, 500);
 
-    /// <summary>What the one-line field shows whole at its font size.</summary>
+    /// <summary>About what the one-line field shows whole at its font size; the widest letters are clipped at its edge.</summary>
     public const int OpinionLength = 48;
 
     private const float StarSize = 96;
@@ -45,9 +45,10 @@ internal sealed class RateUsBuilder(GameScene scene)
             Star(row.Transform, i);
         }
 
-        var request = Rect(scene, "RateRequest", root, TopLeft, new Vector2(0, 220), new Vector2(WindowSize.X, 240));
-        Line(request.Transform, "Ask", "Do you enjoy the farm? Tap a star to rate it.", 0, 30, ButtonText);
-        Line(request.Transform, "Hint", "Five stars take you to the store page.", 52, 24, SoftInk);
+        // The request stands where the form will, in the middle of its room.
+        var request = Rect(scene, "RateRequest", root, TopLeft, new Vector2(0, 214), new Vector2(WindowSize.X, 270));
+        Line(request.Transform, "Ask", "Do you enjoy the farm? Tap a star to rate it.", 72, 30, ButtonText);
+        Line(request.Transform, "Hint", "Five stars take you to the store page.", 126, 24, SoftInk);
 
         var opinion = Rect(scene, "Opinion", root, TopLeft, new Vector2(0, 214), new Vector2(WindowSize.X, 270));
         Line(opinion.Transform, "Question", "Thank you! What would make the farm better?", 0, 28, ButtonText);

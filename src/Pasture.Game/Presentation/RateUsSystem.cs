@@ -24,6 +24,9 @@ public sealed class RateUsSystem(Platform platform, RateUsSettings settings) : I
     private Filter windows = null!;
     private Tween? warningHide;
 
+    // The window is up for a rating: only the first star it gets counts.
+    private bool asking;
+
     public void Init()
     {
         stars = world.Filter.With<RateStarComponent>().Build();
@@ -48,18 +51,21 @@ public sealed class RateUsSystem(Platform platform, RateUsSettings settings) : I
             settings.PlayTime.Value = seconds;
         }
 
-        if (settings.ShowUpTime.Value.Count == 0 || !windows.TryGetFirst(out var window))
+        if (!windows.TryGetFirst(out var window))
         {
             return;
         }
 
-        if (settings.SellEvent.IsPublished && TimeToShow())
+        // No thresholds left, none shows again; but the window the last one showed still takes its star.
+        if (settings.ShowUpTime.Value.Count > 0 && settings.SellEvent.IsPublished && TimeToShow())
         {
             Show(window, true);
+            asking = true;
         }
 
-        if (settings.StarsCount.IsPublished)
+        if (asking && settings.StarsCount.IsPublished)
         {
+            asking = false;
             Rate(window, settings.StarsCount.Published[^1]);
         }
     }

@@ -79,6 +79,18 @@ public sealed class RateUsTests : IDisposable
         Assert.Empty(DeliveredReports.Of(host, RateUsSystem.ReviewReport));
     }
 
+    [Fact]
+    public void The_window_of_the_last_threshold_still_takes_a_star()
+    {
+        var host = ShownAt(minutes: 30);
+        Assert.Empty(host.Farm.RateUs.ShowUpTime.Value);
+
+        new HudDriver(host).Click("Star1", under: Window);
+        host.Tick(RateUsSystem.AnswerDelay + Frame);
+
+        Assert.True(new HudDriver(host).Object("Opinion", under: Window).ActiveSelf);
+    }
+
     [Theory]
     [InlineData("https://store.example/pasture", true)]
     [InlineData("", false)] // none set: the default
