@@ -36,7 +36,7 @@ public sealed class Browser(Action<Uri> open, Log log)
         return true;
     }
 
-    public static bool TryWebAddress(string address, [NotNullWhen(true)] out Uri? page)
+    private static bool TryWebAddress(string address, [NotNullWhen(true)] out Uri? page)
     {
         if (Uri.TryCreate(address.Trim(), UriKind.Absolute, out var parsed)
             && (parsed.Scheme == Uri.UriSchemeHttps || parsed.Scheme == Uri.UriSchemeHttp)
