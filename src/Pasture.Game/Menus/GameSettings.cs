@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pasture.Engine.Audio;
 using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Globals;
 using Pasture.Engine.Storage;
 
 namespace Pasture.Game.Menus;
@@ -22,6 +23,8 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
     public const int MostScale = 150;
     public const int ScaleStep = 10;
     public const float VolumeStep = 0.1f;
+
+    private BoolVariable? vibrationSwitch;
 
     /// <summary>Every key the settings own, the audio layer's among them.</summary>
     public static IReadOnlyList<string> Keys { get; } =
@@ -54,11 +57,18 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
         set => preferences.SetInt(FullscreenKey, value ? 1 : 0);
     }
 
-    /// <summary>The gamepad's rumble; on by default.</summary>
+    /// <summary>The gamepad's rumble; on by default. The haptics' saved switch follows it.</summary>
     public bool Vibration
     {
         get => preferences.GetInt(VibrationKey, 1) != 0;
-        set => preferences.SetInt(VibrationKey, value ? 1 : 0);
+        set
+        {
+            preferences.SetInt(VibrationKey, value ? 1 : 0);
+            if (vibrationSwitch is { } other && other.Value != value)
+            {
+                other.Value = value;
+            }
+        }
     }
 
     /// <summary>The display's size in percent, <see cref="LeastScale"/> to <see cref="MostScale"/>; set values are clamped.</summary>
@@ -78,6 +88,24 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
     {
         get => (CameraHeight)preferences.GetInt(CameraHeightKey, (int)CameraHeight.Normal);
         set => preferences.SetInt(CameraHeightKey, (int)(Enum.IsDefined(value) ? value : CameraHeight.Normal));
+    }
+
+    /// <summary>
+    /// Makes the haptics' saved switch and this setting one: the setting, which a new game keeps, is
+    /// given to the switch now, and whoever turns the switch later turns the setting with it.
+    /// </summary>
+    public void Follow(BoolVariable haptics)
+    {
+        ArgumentNullException.ThrowIfNull(haptics);
+        vibrationSwitch = haptics;
+        haptics.Value = Vibration;
+        haptics.Subscribe(on =>
+        {
+            if (on != Vibration)
+            {
+                Vibration = on;
+            }
+        });
     }
 
     /// <summary>Puts every stored setting that is out of range or of the wrong kind back to its default.</summary>

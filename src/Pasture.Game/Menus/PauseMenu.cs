@@ -1,8 +1,10 @@
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Globals;
 using Pasture.Engine.Input;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Farmer;
+using Pasture.Game.Haptics;
 using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Menus;
@@ -112,6 +114,12 @@ public sealed class PauseMenu : Behaviour
     {
         Options = new GameSettings(Scene.Platform.Preferences, Scene.Platform.Audio.Settings, Scene.Platform.Log);
         Options.Check();
+
+        // The globals are restored by now, so the setting has the last word.
+        if (Scene.Platform.Globals.Find<BoolVariable>(HapticsPlayer.EnableVibrationName) is { } vibration)
+        {
+            Options.Follow(vibration);
+        }
 
         // Built now, since the desktop may press Esc before the first frame.
         allWindows = Scene.World.Filter.With<WindowComponent>().Build();

@@ -78,6 +78,26 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(kept, host.Settings.InterfaceScale);
     }
 
+    [Fact]
+    public void The_vibration_setting_and_the_haptics_switch_are_one_and_the_setting_outlives_a_new_game()
+    {
+        var host = fixture.Start();
+        host.Tick(0.02f);
+        var haptics = host.Farm.Services.HapticsPlayer.EnableVibration;
+
+        host.Settings.Vibration = false;
+        Assert.False(haptics.Value);
+        haptics.Value = true;
+        Assert.True(host.Settings.Vibration);
+
+        host.Settings.Vibration = false;
+        var fresh = host.StartNewGame();
+
+        // The new game drops the saved globals, so the switch starts on and takes the kept setting.
+        Assert.False(fresh.Farm.Services.HapticsPlayer.EnableVibration.Value);
+        Assert.False(fresh.Settings.Vibration);
+    }
+
     private static CamPointComponent Rig(GameHost host)
     {
         var world = host.Platform.World;
