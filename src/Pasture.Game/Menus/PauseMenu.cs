@@ -124,9 +124,18 @@ public sealed class PauseMenu : Behaviour
         // Built now, since the desktop may press Esc before the first frame.
         allWindows = Scene.World.Filter.With<WindowComponent>().Build();
         cameraRigs = Scene.World.Filter.With<CamPointComponent>().Build();
+
+        // The display takes its scale before its first layout; a change applies before the next one.
+        Options.Changed += ShowSettings;
+        ShowSettings();
     }
 
-    protected override void Start() => joystick = Scene.Find<Joystick>();
+    // The camera rig is in the world's filters only from now.
+    protected override void Start()
+    {
+        joystick = Scene.Find<Joystick>();
+        ShowSettings();
+    }
 
     protected override void Update(float deltaTime)
     {
@@ -144,7 +153,11 @@ public sealed class PauseMenu : Behaviour
         {
             joystick?.Release();
         }
+    }
 
+    /// <summary>Gives the display the interface scale and the camera rig its height.</summary>
+    private void ShowSettings()
+    {
         hud?.Zoom = Options.InterfaceScale / 100f;
         var height = HeightScale(Options.CameraHeight);
         foreach (var rig in cameraRigs)
