@@ -83,12 +83,12 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("the reference at the largest scale", 1280, 720, 150, 1.0588235f)]
+    [InlineData("the reference at the largest scale", 1280, 720, 150, 1.5f)]
     [InlineData("the reference at the least scale", 1280, 720, 80, 0.8f)]
-    [InlineData("the smallest window at the largest scale", 640, 360, 150, 0.5294118f)]
-    [InlineData("full HD at the largest scale", 1920, 1080, 150, 1.5882353f)]
+    [InlineData("the smallest window at the largest scale", 640, 360, 150, 0.75f)]
+    [InlineData("full HD at the largest scale", 1920, 1080, 150, 2.25f)]
     [InlineData("a portrait phone", 405, 720, 100, 0.5625f)]
-    [InlineData("a portrait phone at the largest scale", 405, 720, 150, 0.5955882f)]
+    [InlineData("a portrait phone at the largest scale", 405, 720, 150, 0.84375f)]
     public void The_interface_scale_takes_effect_and_every_window_stays_whole_on_screen(string screen, int width, int height, int scale, float pixelsPerUnit)
     {
         var host = fixture.Start();
