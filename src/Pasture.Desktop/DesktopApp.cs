@@ -246,6 +246,8 @@ internal sealed class DesktopApp
         DrawFocus();
         if (host.Settings.ShowFrameRate)
         {
+            // A dark backing, since raylib's green figures vanish against the grass.
+            Raylib.DrawRectangleRounded(new Rectangle(6, height - 38, 100, 32), 0.4f, 6, new Color(0, 0, 0, 150));
             Raylib.DrawFPS(12, height - 32);
         }
 
