@@ -22,8 +22,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
     private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
 
-    /// <summary>The widest window with a margin: a larger interface scale than keeps it on screen is not taken.</summary>
-    private static readonly Vector2 LeastRoom = new(1200, 680);
+    /// <summary>The least room the narrow layout holds in: a larger interface scale than keeps it on screen is not taken.</summary>
+    private static readonly Vector2 LeastRoom = new(840, 470);
 
     public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading)
     {
@@ -42,14 +42,14 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         ArmorLabel(left.Transform);
         var goodsButton = GoodsPanel(left.Transform, wallet);
         var cargo = CargoBar(root);
-        NoSpaceSign(root);
+        var noSpace = NoSpaceSign(root);
         var clock = Rect(scene, "ClockColumn", root, TopRight, Vector2.Zero, new Vector2(192, 0));
         var dayType = Clock(clock.Transform);
 
         // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest and below its top pieces.
         progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
         var banner = SaveBanner(root);
-        safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner });
+        safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner, noSpace = noSpace });
         SoundSigns(root, clock.Transform);
         var windows = new WindowBuilder(scene, windowOpen);
         string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
@@ -178,14 +178,15 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         return rect;
     }
 
-    /// <summary>Scaled to nothing until collecting fails for lack of room.</summary>
-    private void NoSpaceSign(Transform root)
+    /// <summary>Scaled to nothing until collecting fails for lack of room; the layout keeps it clear of the left column.</summary>
+    private UiRect NoSpaceSign(Transform root)
     {
         var rect = Rect(scene, "NoSpace", root, Centre, new Vector2(0, -120), new Vector2(260, 64));
         Image(rect, PanelIcon, Color.FromArgb(230, 200, 52, 40));
         Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { Text = "No space!", FontSize = 32 });
         rect.Transform.LocalScale = Vector3.Zero;
         rect.Owner.AddBehaviour(new NoSpaceUiProvider()).Component = new NoSpaceUiComponent { transform = rect.Transform };
+        return rect;
     }
 
     /// <summary>Placed by the layout, clear of the cargo bar.</summary>

@@ -10,7 +10,8 @@ namespace Pasture.Game.FarmScene;
 
 /// <summary>
 /// Full-screen windows, all hidden at first: a dimmed backdrop, a panel with the title and a close
-/// button. Their contents come with the features that fill them; the developer window holds the cheats.
+/// button. A panel shrinks to fit a room that a large interface scale or a portrait window has made
+/// small. Their contents come with the features that fill them; the developer window holds the cheats.
 /// </summary>
 internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
@@ -37,6 +38,7 @@ internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowO
 
         var panel = Rect(scene, "Panel", window.Transform, Centre, Vector2.Zero, size ?? PanelSize);
         Image(panel, PanelIcon, Color.FromArgb(245, 250, 240, 214));
+        panel.FitMargin = 12;
         var heading = Label(scene, "Title", panel.Transform, TopCentre, new Vector2(0, 12), new Vector2(600, 72), 44);
         heading.Text = title ?? name;
         heading.Color = ButtonText;
