@@ -19,6 +19,7 @@ namespace Pasture.Game.FarmScene;
 internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
     private static readonly Color HealthColour = Color.FromArgb(255, 224, 66, 56);
+    private static readonly Color PoisonColour = Color.FromArgb(255, 96, 196, 64);
     private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
     private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
 
@@ -60,6 +61,9 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         progression.UpgradeCards(windows.Window(root, WindowBuilder.Upgrades, ProgressionUiBuilder.UpgradesSize), farmer.Stats.Select(s => s.Stat));
         progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
         windows.Window(root, WindowBuilder.Trading);
+        var danger = new DangerUiBuilder(scene);
+        danger.HitFeedback(canvas.Transform);
+        danger.DeathScreen(canvas.Transform);
 
         return (canvas, windows.CheatsWindow(root));
     }
@@ -107,7 +111,13 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         var bar = rect.Owner.AddBehaviour(new Slider { FillColor = HealthColour });
         Image(Rect(scene, "Heart", rect.Transform, TopLeft, new Vector2(-4, -4), new Vector2(40, 40)), "heart", HealthColour);
         var label = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(36, 0), new Vector2(204, 32), 22);
-        rect.Owner.AddBehaviour(new HealthBarProvider()).Component = new HealthBarComponent { bar = bar, countOut = label };
+        rect.Owner.AddBehaviour(new HealthBarProvider()).Component = new HealthBarComponent
+        {
+            bar = bar,
+            countOut = label,
+            healthColor = HealthColour,
+            poisonColor = PoisonColour,
+        };
     }
 
     private void ArmorLabel(Transform root)

@@ -21,6 +21,7 @@ public static class GameSystems
             .Add(new FarmerMovementSystem(platform.World, farm.Ground))
             .Add(new ZoneSystem(platform))
             .Add(new AnimalSystem(platform))
+            .Add(new FarmerHealthSystem(platform))
             .Add(new FarmerActionSystem(platform))
             .Add(new UIUpdateSystem(platform.World, farm.Wallet, platform.Log))
             .Add(new WindowShowSystem(platform.World, farm.WindowOpen, platform.Tweens))
