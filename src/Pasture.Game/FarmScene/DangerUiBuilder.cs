@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
+using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
 using Pasture.Game.Presentation;
 using static Pasture.Game.FarmScene.UiParts;
@@ -9,8 +10,8 @@ using static Pasture.Game.FarmScene.UiParts;
 namespace Pasture.Game.FarmScene;
 
 /// <summary>
-/// The display's pieces for danger: the red flash and the number of a hit, and the death screen
-/// with its revive button.
+/// The display's pieces for danger and for what animals are worth: the ready bars that float over
+/// animals, the red flash and the number of a hit, and the death screen with its revive button.
 /// </summary>
 internal sealed class DangerUiBuilder(GameScene scene)
 {
@@ -20,7 +21,25 @@ internal sealed class DangerUiBuilder(GameScene scene)
     /// <summary>Canvas units from the screen's edge that the hit flash covers.</summary>
     public const float FlashWidth = 28f;
 
+    public static readonly Vector2 BarSize = new(200, 92);
+
     private static readonly Color FlashColour = Color.FromArgb(0, 220, 30, 24);
+    private static readonly Color BarFill = Color.FromArgb(255, 120, 200, 80);
+    private static readonly Color BarTrack = Color.FromArgb(200, 20, 24, 20);
+    private static readonly Vector2 BottomCentre = new(0.5f, 1);
+
+    /// <summary>The panels' container over the whole screen, first so they are drawn under the rest; it takes no clicks.</summary>
+    public void ReadyBars(Transform canvas)
+    {
+        var parent = Stretch(scene, "ReadyBars", canvas);
+        parent.Transform.SetSiblingIndex(0);
+        parent.Owner.AddBehaviour(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        parent.Owner.AddBehaviour(new AnimalReadyBarsParentProvider()).Component = new AnimalReadyBarsParentComponent
+        {
+            transform = parent.Transform,
+            barTemplate = new Prefab("ReadyBar", ReadyBar),
+        };
+    }
 
     /// <summary>The flash along the edges and the floating number, both over the display and taking no clicks.</summary>
     public void HitFeedback(Transform canvas)
@@ -66,5 +85,28 @@ internal sealed class DangerUiBuilder(GameScene scene)
         var rect = created.AddBehaviour(new UiRect { AnchorMin = anchorMin, AnchorMax = anchorMax, Pivot = pivot, SizeDelta = size });
         created.SetActive(false);
         return Image(rect, "", FlashColour);
+    }
+
+    /// <summary>One panel: the name over the money icon and the worth, and under them the bar and the percentage.</summary>
+    private void ReadyBar(SceneObject root)
+    {
+        var rect = root.AddBehaviour(new UiRect { AnchorMin = TopLeft, AnchorMax = TopLeft, Pivot = BottomCentre, SizeDelta = BarSize });
+        root.Transform.LocalScale = Vector3.Zero;
+        Image(rect, PanelIcon, PanelColour);
+        var name = Label(scene, "Name", root.Transform, TopLeft, new Vector2(8, 4), new Vector2(184, 28), 22);
+        var icon = Image(Rect(scene, "Money", root.Transform, TopLeft, new Vector2(44, 34), new Vector2(26, 26)), "", Color.White);
+        var worth = Label(scene, "Worth", root.Transform, TopLeft, new Vector2(76, 32), new Vector2(110, 30), 24, TextAlignment.Left);
+        var sliderRect = Rect(scene, "Progress", root.Transform, TopLeft, new Vector2(10, 64), new Vector2(130, 20));
+        var slider = sliderRect.Owner.AddBehaviour(new Slider { FillColor = BarFill, TrackColor = BarTrack });
+        var percent = Label(scene, "Percent", root.Transform, TopLeft, new Vector2(142, 60), new Vector2(52, 28), 20);
+        root.AddBehaviour(new AnimalReadyBarProvider()).Component = new AnimalReadyBarComponent
+        {
+            transform = root.Transform,
+            slider = slider,
+            animalNameOUT = name,
+            resCountOut = worth,
+            percentOut = percent,
+            resImg = icon,
+        };
     }
 }

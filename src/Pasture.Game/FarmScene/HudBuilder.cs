@@ -46,6 +46,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
         // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest and below its top pieces.
         progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
+        var danger = new DangerUiBuilder(scene);
+        danger.ReadyBars(canvas.Transform);
         var banner = SaveBanner(root);
         safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner });
         SoundSigns(root, clock.Transform);
@@ -61,7 +63,6 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         progression.UpgradeCards(windows.Window(root, WindowBuilder.Upgrades, ProgressionUiBuilder.UpgradesSize), farmer.Stats.Select(s => s.Stat));
         progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
         windows.Window(root, WindowBuilder.Trading);
-        var danger = new DangerUiBuilder(scene);
         danger.HitFeedback(canvas.Transform);
         danger.DeathScreen(canvas.Transform);
 

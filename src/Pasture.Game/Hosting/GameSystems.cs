@@ -23,6 +23,7 @@ public static class GameSystems
             .Add(new AnimalSystem(platform))
             .Add(new FarmerHealthSystem(platform))
             .Add(new FarmerActionSystem(platform))
+            .Add(new AnimalReadyBarSystem(platform, farm.Wallet))
             .Add(new UIUpdateSystem(platform.World, farm.Wallet, platform.Log))
             .Add(new WindowShowSystem(platform.World, farm.WindowOpen, platform.Tweens))
             .Add(new UpgradesSystem(platform.World, farm.Wallet, platform.Tweens, platform.Autosave))
