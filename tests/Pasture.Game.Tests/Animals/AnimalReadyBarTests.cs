@@ -136,4 +136,34 @@ public sealed class AnimalReadyBarTests : IDisposable
         Assert.Equal(expected.X, rect.AnchoredPosition.X, precision: 2);
         Assert.Equal(expected.Y, rect.AnchoredPosition.Y, precision: 2);
     }
+
+    [Fact]
+    public void Frames_after_the_pool_has_grown_allocate_nothing()
+    {
+        var animals = Enumerable.Range(0, 6).Select(i => world.Animal(InView + new Vector3(i, 0, 0), withHp: i % 2 == 0)).ToList();
+        world.Frame();
+        world.World.Remove<RequiredBarMarker>(animals[5]);
+
+        // Once through first, so paths met for the first time are not counted.
+        RunSecond(animals);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunSecond(animals);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>The work left falls each frame, so the bars and percentages change.</summary>
+    private void RunSecond(List<Engine.Ecs.Entity> animals)
+    {
+        for (var frame = 0; frame < 60; frame++)
+        {
+            foreach (var animal in animals)
+            {
+                world.World.Get<AnimalComponent>(animal).resourcesBlock = 10 - (frame / 6f);
+            }
+
+            world.System.Run(1f / 60f);
+            world.World.Commit();
+        }
+    }
 }

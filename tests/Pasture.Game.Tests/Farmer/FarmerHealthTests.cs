@@ -207,4 +207,28 @@ public sealed class FarmerHealthTests
 
         Assert.Equal(0, world.System.PoisonDamage);
     }
+
+    [Fact]
+    public void Frames_of_poison_and_regeneration_allocate_nothing()
+    {
+        using var world = new HealthWorld(health: 90, armor: 1, regen: 2);
+        world.Hit(0, 1, timer: 100);
+        world.Frame();
+
+        RunSecond(world);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunSecond(world);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(world.System.PoisonDamage > 0);
+    }
+
+    private static void RunSecond(HealthWorld world)
+    {
+        for (var frame = 0; frame < 60; frame++)
+        {
+            world.System.Run(1f / 60f);
+            world.World.Commit();
+        }
+    }
 }
