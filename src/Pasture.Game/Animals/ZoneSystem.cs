@@ -101,6 +101,8 @@ public sealed class ZoneSystem(Platform platform) : ISystem
                 if (visible)
                 {
                     zone.secondsPassedCopy -= animal.delayTime;
+                    zone.readyWhileAway++;
+                    zone.worthWhileAway += animal.resourceGive == ResourceType.experience ? 0 : animal.resourcesMaxCount * Cheats.SaleMultiplier(scene);
                 }
                 else if (animal.modelParent is { } model)
                 {
