@@ -4,6 +4,7 @@ using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Tweening;
 using Pasture.Game.Foundation;
+using Pasture.Game.Haptics;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
@@ -13,9 +14,10 @@ namespace Pasture.Game.Farmer;
 /// <summary>
 /// Takes one hit a frame off the farmer's health, less his armour, runs poison and regeneration,
 /// and at zero health switches the stick off and fades the death screen in. Its revive button puts
-/// him at the nearest open building's revive point, without what he carried.
+/// him at the nearest open building's revive point, without what he carried. A hit that hurts
+/// buzzes once, when it is taken.
 /// </summary>
-public sealed class FarmerHealthSystem(Platform platform) : ISystem
+public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) : ISystem
 {
     public const float FadeSeconds = 0.5f;
 
@@ -188,6 +190,7 @@ public sealed class FarmerHealthSystem(Platform platform) : ISystem
             return;
         }
 
+        haptics.VibrationHeavyImpact();
         if (damageUis.TryGetFirst(out var uiEntity))
         {
             ref var ui = ref world.Get<GetDamageUIComponent>(uiEntity);

@@ -36,7 +36,7 @@ public static class GameSystems
             .Add(new AnimalSystem(platform))
             .Add(new HapticCueSystem(platform.World, platform.Scene, platform.Ui, services.Haptics))
             .Add(new EnableVibrationSystem(services.HapticsPlayer))
-            .Add(new FarmerHealthSystem(platform))
+            .Add(new FarmerHealthSystem(platform, services.Haptics))
             .Add(new FarmerActionSystem(platform))
             .Add(new AnimalReadyBarSystem(platform, farm.Wallet))
             .Add(new UIUpdateSystem(platform.World, farm.Wallet, platform.Log))

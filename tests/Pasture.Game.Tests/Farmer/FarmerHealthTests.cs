@@ -1,4 +1,5 @@
 using Pasture.Game.Farmer;
+using Pasture.Game.Haptics;
 
 namespace Pasture.Game.Tests.Farmer;
 
@@ -150,15 +151,20 @@ public sealed class FarmerHealthTests
         Assert.False(world.Flash.IsPlaying);
     }
 
-    [Fact]
-    public void Armour_that_takes_the_whole_hit_shows_no_flash()
+    [Theory]
+    [InlineData("a hit that hurts", 0, 10f, true)]
+    [InlineData("armour that takes the whole hit", 5, 3f, false)]
+    [InlineData("an ignored hit", 0, float.NaN, false)]
+    public void Only_a_hit_that_hurts_flashes_and_buzzes_once(string row, float armor, float hit, bool hurts)
     {
-        using var world = new HealthWorld(health: 100, armor: 5);
+        using var world = new HealthWorld(health: 100, armor: armor);
 
-        world.Hit(3);
+        world.Hit(hit);
+        world.Frame();
         world.Frame();
 
-        Assert.False(world.Flash.IsPlaying);
+        Assert.True(hurts == world.Flash.IsPlaying, row);
+        Assert.Equal(hurts ? [HapticTypes.HeavyImpact] : [], world.Buzzes);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Pasture.Engine.Ui;
 using Pasture.Game.Farmer;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
+using Pasture.Game.Haptics;
 using Pasture.Game.Presentation;
 using Pasture.Game.Tests.Presentation;
 
@@ -41,7 +42,9 @@ internal sealed class HealthWorld : IDisposable
             death = Death,
         });
         World.Commit();
-        System = new FarmerHealthSystem(Ui.Platform);
+        var haptics = Ui.Platform.CreateEvent<HapticTypes>("HapticsEvent");
+        haptics.Subscribe(Buzzes.Add);
+        System = new FarmerHealthSystem(Ui.Platform, new HapticsEvent(haptics, Ui.Log));
         System.Init();
     }
 
@@ -56,6 +59,9 @@ internal sealed class HealthWorld : IDisposable
     public Joystick Joystick { get; }
 
     public ParticleEffect Death { get; }
+
+    /// <summary>Every vibration published, in order.</summary>
+    public List<HapticTypes> Buzzes { get; } = [];
 
     public float Health => World.Get<FarmerComponent>(Farmer).currentHealth;
 
