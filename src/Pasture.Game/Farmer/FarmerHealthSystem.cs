@@ -288,6 +288,9 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         }
 
         wagon.Component.animalsInWagon.Clear();
+
+        // Lost like a sold load: an animal still in the air lands without leaving a copy.
+        wagon.Component.loadsSold++;
         platform.Preferences.SetString(WagonProvider.SaveKey, "");
     }
 
