@@ -21,7 +21,8 @@ internal sealed class DangerUiBuilder(GameScene scene)
     /// <summary>Canvas units from the screen's edge that the hit flash covers.</summary>
     public const float FlashWidth = 28f;
 
-    public static readonly Vector2 BarSize = new(200, 92);
+    /// <summary>Two short rows: the panel floats just over the animal, and the farmer often stands right there.</summary>
+    public static readonly Vector2 BarSize = new(200, 56);
 
     private static readonly Color FlashColour = Color.FromArgb(0, 220, 30, 24);
     private static readonly Color BarFill = Color.FromArgb(255, 120, 200, 80);
@@ -87,18 +88,18 @@ internal sealed class DangerUiBuilder(GameScene scene)
         return Image(rect, "", FlashColour);
     }
 
-    /// <summary>One panel: the name over the money icon and the worth, and under them the bar and the percentage.</summary>
+    /// <summary>One panel: the name, the money icon and the worth on one row; under them the bar and the percentage.</summary>
     private void ReadyBar(SceneObject root)
     {
         var rect = root.AddBehaviour(new UiRect { AnchorMin = TopLeft, AnchorMax = TopLeft, Pivot = BottomCentre, SizeDelta = BarSize });
         root.Transform.LocalScale = Vector3.Zero;
         Image(rect, PanelIcon, PanelColour);
-        var name = Label(scene, "Name", root.Transform, TopLeft, new Vector2(8, 4), new Vector2(184, 28), 22);
-        var icon = Image(Rect(scene, "Money", root.Transform, TopLeft, new Vector2(44, 34), new Vector2(26, 26)), "", Color.White);
-        var worth = Label(scene, "Worth", root.Transform, TopLeft, new Vector2(76, 32), new Vector2(110, 30), 24, TextAlignment.Left);
-        var sliderRect = Rect(scene, "Progress", root.Transform, TopLeft, new Vector2(10, 64), new Vector2(130, 20));
+        var name = Label(scene, "Name", root.Transform, TopLeft, new Vector2(8, 3), new Vector2(112, 24), 18, TextAlignment.Left);
+        var icon = Image(Rect(scene, "Money", root.Transform, TopLeft, new Vector2(122, 5), new Vector2(20, 20)), "", Color.White);
+        var worth = Label(scene, "Worth", root.Transform, TopLeft, new Vector2(146, 3), new Vector2(48, 24), 18, TextAlignment.Left);
+        var sliderRect = Rect(scene, "Progress", root.Transform, TopLeft, new Vector2(8, 34), new Vector2(134, 14));
         var slider = sliderRect.Owner.AddBehaviour(new Slider { FillColor = BarFill, TrackColor = BarTrack });
-        var percent = Label(scene, "Percent", root.Transform, TopLeft, new Vector2(142, 60), new Vector2(52, 28), 20);
+        var percent = Label(scene, "Percent", root.Transform, TopLeft, new Vector2(144, 30), new Vector2(52, 22), 16);
         root.AddBehaviour(new AnimalReadyBarProvider()).Component = new AnimalReadyBarComponent
         {
             transform = root.Transform,

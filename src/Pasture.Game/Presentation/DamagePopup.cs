@@ -8,17 +8,21 @@ using Pasture.Game.Economy;
 namespace Pasture.Game.Presentation;
 
 /// <summary>
-/// A "-N" that rises over the farmer after a damaging hit and fades out: a display label placed each
-/// frame where the camera sees a point climbing above him. A new hit starts it again.
+/// A "-N" that rises beside the farmer after a damaging hit and fades out. It climbs in canvas
+/// units, not world height: the camera looks down steeply, so a climb in the world would barely
+/// move and would sit under the ready bar over an animal at his side. A new hit starts it again.
 /// </summary>
 public sealed class DamagePopup : Behaviour
 {
     public const float ShowSeconds = 0.9f;
 
-    /// <summary>World units above the farmer where the number starts, and how far it climbs.</summary>
-    public const float StartHeight = 2.5f;
+    /// <summary>World units above the farmer's feet where the number is pinned: about his middle.</summary>
+    public const float Height = 1f;
 
-    public const float Climb = 1.5f;
+    /// <summary>Canvas units right of him where it starts, and how far up it climbs.</summary>
+    public static readonly Vector2 Beside = new(44, 0);
+
+    public const float Climb = 36f;
 
     public UiRect? rect;
 
@@ -58,11 +62,11 @@ public sealed class DamagePopup : Behaviour
 
         var t = Math.Min(elapsed / ShowSeconds, 1);
         var screen = Scene.Platform.Ui.ScreenSize;
-        var at = camera?.WorldToScreen(target.Position + (Vector3.UnitY * (StartHeight + (Climb * t))), screen.X, screen.Y);
+        var at = camera?.WorldToScreen(target.Position + (Vector3.UnitY * Height), screen.X, screen.Y);
         rect.Owner.SetActive(elapsed < ShowSeconds && at is not null);
         if (at is { } point)
         {
-            rect.AnchoredPosition = point / (rect.Canvas?.ScaleFactor ?? 1f);
+            rect.AnchoredPosition = (point / (rect.Canvas?.ScaleFactor ?? 1f)) + Beside - new Vector2(0, Climb * t);
         }
 
         // Fully there for the first half, then fading.
