@@ -4,6 +4,7 @@ using Pasture.Game.Farmer;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
+using Pasture.Game.Menus;
 using Pasture.Game.Progression;
 
 namespace Pasture.Game.Tests.Farmer;
@@ -87,6 +88,26 @@ public sealed class DeathAndReviveTests : IDisposable
         Assert.Equal(0, again.Farm.Farmer.Component.currentHealth);
         Assert.Equal(1, new HudDriver(again).Group(DangerUiBuilder.DeathScreenName).Alpha);
         Assert.False(again.Farm.Joystick.Enabled);
+    }
+
+    [Fact]
+    public void The_pause_menu_opens_over_the_death_screen_and_resuming_leaves_him_fallen()
+    {
+        var host = fixture.Start();
+        host.Tick(Frame);
+        Fall(host);
+        Run(host, seconds: 0.6f);
+        var hud = new HudDriver(host);
+
+        host.Back();
+        Run(host, seconds: 0.6f);
+        Assert.True(host.Menu.IsOpen(PauseMenu.Pause));
+        hud.Click("Resume", PauseMenu.Pause + "Window");
+        Run(host, seconds: 0.6f);
+
+        Assert.False(host.Menu.IsPaused);
+        Assert.Equal(1, hud.Group(DangerUiBuilder.DeathScreenName).Alpha);
+        Assert.False(host.Farm.Joystick.Enabled);
     }
 
     private static void Run(GameHost host, float seconds)
