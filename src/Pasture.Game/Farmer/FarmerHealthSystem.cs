@@ -37,6 +37,9 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
     private float currentPoisonDamage;
     private float currentPoisonTimer;
     private Tween? fade;
+
+    // Between the fall and the revive: only a fallen farmer can be revived and lose his load.
+    private bool fallen;
     private bool tinted;
 
     /// <summary>Poison damage per second now running, 0 when none.</summary>
@@ -103,13 +106,15 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         }
     }
 
-    /// <summary>The revive button: the stick back on, the screen away, the load lost, the farmer at a building.</summary>
+    /// <summary>The revive button: the stick back on, the screen away, the load lost, the farmer at a building. Does nothing unless he fell.</summary>
     public void Revive()
     {
-        if (!farmers.TryGetFirst(out var farmerEntity))
+        if (!fallen || !farmers.TryGetFirst(out var farmerEntity))
         {
             return;
         }
+
+        fallen = false;
 
         SwitchJoystick(on: true);
         if (deathScreens.TryGetFirst(out var screenEntity) && world.Get<DeathScreenUIComponent>(screenEntity).canvasGroup is { } group)
@@ -231,6 +236,7 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
 
     private void Die(ref FarmerComponent farmer)
     {
+        fallen = true;
         farmer.death?.Play();
         farmer.currentHealth = 0;
         currentPoisonDamage = 0;

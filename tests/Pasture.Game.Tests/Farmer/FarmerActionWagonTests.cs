@@ -154,6 +154,9 @@ public sealed class FarmerActionWagonTests : IDisposable
             farm.World.Get<BuildingComponent>(building).available = false;
         }
 
+        farm.SetStat(StatName.armor, 0);
+        farm.World.Set(farm.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = 1e6f });
+        farm.Tick();
         farm.Host.Systems.OfType<FarmerHealthSystem>().Single().Revive();
         farm.Run(FarmerActionSystem.JumpDuration + 0.35f);
 

@@ -1,4 +1,5 @@
 using Pasture.Game.Farmer;
+using Pasture.Game.Foundation;
 using Pasture.Game.Haptics;
 
 namespace Pasture.Game.Tests.Farmer;
@@ -199,6 +200,17 @@ public sealed class FarmerHealthTests
 
         Assert.False(world.Joystick.Enabled);
         Assert.Equal(1, world.DeathScreen.Alpha);
+    }
+
+    [Fact]
+    public void Reviving_a_farmer_who_did_not_fall_keeps_his_load()
+    {
+        using var world = new HealthWorld(health: 50);
+        world.World.Get<FarmerComponent>(world.Farmer).backpack[ResourceType.wool] = new ResourceData { value = 5 };
+
+        world.System.Revive();
+
+        Assert.Equal(5, world.World.Get<FarmerComponent>(world.Farmer).backpack[ResourceType.wool].value);
     }
 
     [Fact]
