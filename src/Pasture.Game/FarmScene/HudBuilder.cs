@@ -19,6 +19,7 @@ namespace Pasture.Game.FarmScene;
 internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
     private static readonly Color HealthColour = Color.FromArgb(255, 224, 66, 56);
+    private static readonly Color PoisonColour = Color.FromArgb(255, 96, 196, 64);
     private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
     private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
 
@@ -48,6 +49,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
         // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest and below its top pieces.
         progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
+        var danger = new DangerUiBuilder(scene);
+        danger.ReadyBars(canvas.Transform);
         var banner = SaveBanner(root);
         safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner, noSpace = noSpace });
         SoundSigns(root, clock.Transform);
@@ -64,7 +67,13 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
         new TradingUiBuilder(scene).Window(windows.Window(root, WindowBuilder.Trading), trading);
         new RateUsBuilder(scene).Window(windows.Window(root, RateWindowProvider.WindowName, RateUsBuilder.WindowSize, "Rate Pasture", withProvider: false));
-        new MenuBuilder(scene, windowOpen, windows).Build(root, canvas);
+        danger.HitFeedback(canvas.Transform);
+        danger.DeathScreen(canvas.Transform);
+
+        // The pause menu lies over the death screen, so Esc still reaches it after a fall.
+        var menuArea = Stretch(scene, "MenuArea", canvas.Transform);
+        menuArea.Owner.AddBehaviour(new PinToSafeArea());
+        new MenuBuilder(scene, windowOpen, windows).Build(menuArea.Transform, canvas);
 
         return (canvas, windows.CheatsWindow(root));
     }
@@ -112,7 +121,13 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         var bar = rect.Owner.AddBehaviour(new Slider { FillColor = HealthColour });
         Image(Rect(scene, "Heart", rect.Transform, TopLeft, new Vector2(-4, -4), new Vector2(40, 40)), "heart", HealthColour);
         var label = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(36, 0), new Vector2(204, 32), 22);
-        rect.Owner.AddBehaviour(new HealthBarProvider()).Component = new HealthBarComponent { bar = bar, countOut = label };
+        rect.Owner.AddBehaviour(new HealthBarProvider()).Component = new HealthBarComponent
+        {
+            bar = bar,
+            countOut = label,
+            healthColor = HealthColour,
+            poisonColor = PoisonColour,
+        };
     }
 
     private void ArmorLabel(Transform root)
