@@ -217,6 +217,11 @@ internal sealed class DesktopApp
             }
 
             DrawFrame(deltaTime, null);
+            if (frame == 1 && !minimised)
+            {
+                host.Platform.Log.Info($"Desktop: first frame of play {ProcessAge.Text()}");
+            }
+
             pacer?.Wait();
         }
 
