@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Pasture.Engine.Ecs;
 
@@ -19,7 +20,7 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     /// <summary>The number of 64-bit words, for walks over the set bits with <see cref="WordAt"/>.</summary>
     internal const int Words = Capacity / 64;
 
-    internal readonly bool IsEmpty => (a | b | c | d) == 0;
+    internal readonly bool IsEmpty => AsVector() == Vector256<ulong>.Zero;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal readonly bool Contains(int bit) => (Word(bit) & (1UL << (bit & 63))) != 0;
@@ -31,10 +32,10 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     internal void Remove(int bit) => WordRef(bit) &= ~(1UL << (bit & 63));
 
     internal readonly bool ContainsAll(in ComponentMask other) =>
-        (a & other.a) == other.a && (b & other.b) == other.b && (c & other.c) == other.c && (d & other.d) == other.d;
+        Vector256.EqualsAll(AsVector() & other.AsVector(), other.AsVector());
 
     internal readonly bool Intersects(in ComponentMask other) =>
-        ((a & other.a) | (b & other.b) | (c & other.c) | (d & other.d)) != 0;
+        (AsVector() & other.AsVector()) != Vector256<ulong>.Zero;
 
     public readonly bool Equals(ComponentMask other) => a == other.a && b == other.b && c == other.c && d == other.d;
 
@@ -77,6 +78,10 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     // every kind's bit is below Capacity, so the offset stays within them.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly ulong Word(int bit) => Unsafe.Add(ref Unsafe.AsRef(in a), bit >> 6);
+
+    // The four words as one vector, so a filter's tests take one AND and one compare each.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly Vector256<ulong> AsVector() => Unsafe.As<ulong, Vector256<ulong>>(ref Unsafe.AsRef(in a));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     [UnscopedRef]

@@ -92,10 +92,10 @@ public sealed class Filter
 
     internal bool Contains(int entityId) => (uint)entityId < (uint)indexById.Length && indexById[entityId] >= 0;
 
-    internal void Update(Entity entity, in ComponentMask mask)
+    internal void Update(int id, in ComponentMask mask)
     {
         var matches = !mask.IsEmpty && mask.ContainsAll(include) && !mask.Intersects(exclude);
-        var index = indexById[entity.Id];
+        var index = indexById[id];
         if (matches == index >= 0)
         {
             return;
@@ -116,11 +116,12 @@ public sealed class Filter
                 Array.Resize(ref entities, count * 2);
             }
 
-            indexById[entity.Id] = count;
-            entities[count++] = entity.Id;
+            indexById[id] = count;
+            entities[count++] = id;
             return;
         }
 
+        // The slot past the end keeps its stale id: nothing reads beyond the count.
         var last = --count;
         if (index != last)
         {
@@ -129,8 +130,7 @@ public sealed class Filter
             indexById[moved] = index;
         }
 
-        entities[last] = default;
-        indexById[entity.Id] = -1;
+        indexById[id] = -1;
     }
 
     /// <summary>After a refresh inside a loop, entities that left the filter are skipped.</summary>

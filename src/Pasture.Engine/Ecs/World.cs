@@ -117,7 +117,6 @@ public sealed class World
             var id = dirtyIds[i];
             ref var delta = ref changed[id];
             ref readonly var mask = ref masks[id];
-            var entity = new Entity(id, generations[id]);
 
             // The usual change is one marker: its filters are distinct, so no marks are needed.
             if (delta.SingleBit() is var only and >= 0)
@@ -130,13 +129,13 @@ public sealed class World
 
                 foreach (var filter in filtersByKind[only])
                 {
-                    filter.Update(entity, mask);
+                    filter.Update(id, mask);
                 }
             }
             else
             {
                 ReleaseRemoved(id, delta.Without(mask));
-                UpdateFilters(entity, mask, delta);
+                UpdateFilters(id, mask, delta);
             }
 
             delta = default;
@@ -202,7 +201,7 @@ public sealed class World
         {
             if (!dying[id])
             {
-                filter.Update(new Entity(id, generations[id]), masks[id]);
+                filter.Update(id, masks[id]);
             }
         }
 
@@ -232,7 +231,7 @@ public sealed class World
     }
 
     /// <summary>Brings the filters that watch any of several changed kinds up to date for one entity, each once.</summary>
-    private void UpdateFilters(Entity entity, in ComponentMask mask, in ComponentMask delta)
+    private void UpdateFilters(int id, in ComponentMask mask, in ComponentMask delta)
     {
         var mark = ++visitMark;
         for (var word = 0; word < ComponentMask.Words; word++)
@@ -244,7 +243,7 @@ public sealed class World
                     if (filter.VisitedAt != mark)
                     {
                         filter.VisitedAt = mark;
-                        filter.Update(entity, mask);
+                        filter.Update(id, mask);
                     }
                 }
             }

@@ -28,6 +28,16 @@ public sealed class GlobalVariables(PreferenceStore preferences, Log log)
     public T? Find<T>(string name) where T : class, IGlobalVariable =>
         variables.TryGetValue(name, out var found) ? found as T : null;
 
+    /// <summary>
+    /// Writes a small set of texts once, so that the first save in play does not stall a frame
+    /// compiling the serializer; safe on any thread, touches no store.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = "text" });
+        _ = new IntListVariable("list", [1], Log.Memory()).SerializeValue();
+    }
+
     /// <summary>Brings back every saved value whose variable exists and allows saving.</summary>
     public void Restore()
     {

@@ -56,6 +56,12 @@ public sealed class Tween
 
     internal bool HasRun => started || position > 0f;
 
+    /// <summary>Whether the runner holds it, running or waiting to start.</summary>
+    internal bool Held { get; set; }
+
+    /// <summary>The runner's update on which a restarted tween plays again; earlier ones pass it by.</summary>
+    internal int FirstUpdate { get; set; }
+
     /// <summary>Adds a callback for when the tween reaches its end; several run in the order added.</summary>
     public Tween OnComplete(Action callback)
     {
@@ -173,6 +179,16 @@ public sealed class Tween
             }
         }
 
+        started = false;
+        position = 0f;
+        IsComplete = false;
+    }
+
+    /// <summary>Back to before its first update, start values to be taken again, nothing applied.</summary>
+    internal void Replay()
+    {
+        killed = false;
+        paused = false;
         started = false;
         position = 0f;
         IsComplete = false;

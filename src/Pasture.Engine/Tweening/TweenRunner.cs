@@ -12,6 +12,7 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> running = [];
     private readonly List<Tween> pending = [];
+    private int updates;
 
     /// <summary>Tweens held, running or waiting to start; for tests.</summary>
     internal int Count => running.Count + pending.Count;
@@ -22,11 +23,12 @@ public sealed class TweenRunner
         // Negative and NaN frame times count as 0.
         var scaled = scaledDeltaTime > 0f ? scaledDeltaTime : 0f;
         var unscaled = unscaledDeltaTime > 0f ? unscaledDeltaTime : 0f;
+        updates++;
         running.AddRange(pending);
         pending.Clear();
         foreach (var tween in running)
         {
-            if (tween.Parent is null)
+            if (tween.Parent is null && tween.FirstUpdate <= updates)
             {
                 tween.Advance(tween.Unscaled ? unscaled : scaled);
             }
@@ -39,9 +41,31 @@ public sealed class TweenRunner
             {
                 running[kept++] = tween;
             }
+            else
+            {
+                running[i].Held = false;
+            }
         }
 
         running.RemoveRange(kept, running.Count - kept);
+    }
+
+    /// <summary>
+    /// Plays a tween of this runner again from its start, whether it runs, completed or was killed,
+    /// and starts it as a new one would: on the next update, or the one after when a callback asks.
+    /// Reusing a tween this way makes no garbage.
+    /// </summary>
+    public Tween Restart(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.Parent is not null)
+        {
+            throw new InvalidOperationException("A tween in a sequence plays with its sequence.");
+        }
+
+        tween.Replay();
+        tween.FirstUpdate = updates + 1;
+        return tween.Held ? tween : Track(tween);
     }
 
     public Tween Float(float from, float to, float duration, Action<float> setter)
@@ -158,6 +182,7 @@ public sealed class TweenRunner
 
     private Tween Track(Tween tween)
     {
+        tween.Held = true;
         pending.Add(tween);
         return tween;
     }

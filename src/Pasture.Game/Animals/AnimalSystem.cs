@@ -36,8 +36,8 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
     private readonly TweenRunner tweens = platform.Tweens;
     private readonly RandomSource random = platform.Random;
 
-    // One callback per animator, made on its first patrol leg, so later legs allocate only the tween.
-    private readonly Dictionary<Animator, Action> patrolAnimations = [];
+    // One delay per animator, made on its first patrol leg and restarted for the later ones.
+    private readonly Dictionary<Animator, Tween> patrolAnimations = [];
 
     private Filter allCollectables = null!;
     private Filter closeCollectables = null!;
@@ -266,7 +266,7 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
         animal.targetPos = point;
         if (animal.animator is { } animator)
         {
-            tweens.Delay(PatrolAnimationDelay, PatrolAnimationOf(animator)).SetUnscaled();
+            PlayPatrolAnimationSoon(animator);
         }
 
         if (animal.agent is { } agent)
@@ -283,15 +283,16 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
         }
     }
 
-    private Action PatrolAnimationOf(Animator animator)
+    private void PlayPatrolAnimationSoon(Animator animator)
     {
-        if (!patrolAnimations.TryGetValue(animator, out var play))
+        if (patrolAnimations.TryGetValue(animator, out var delay))
         {
-            play = () => animator.SetInteger(AnimationParameter, PatrolAnimation);
-            patrolAnimations.Add(animator, play);
+            tweens.Restart(delay);
+            return;
         }
 
-        return play;
+        delay = tweens.Delay(PatrolAnimationDelay, () => animator.SetInteger(AnimationParameter, PatrolAnimation)).SetUnscaled();
+        patrolAnimations.Add(animator, delay);
     }
 
     /// <summary>Plants never walk, so they always ask for a new leg; others when they have reached their target.</summary>

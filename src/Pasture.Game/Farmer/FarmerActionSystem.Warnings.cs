@@ -29,6 +29,19 @@ public sealed partial class FarmerActionSystem
 
     private Rgba cargoColour = Rgba.White;
 
+    // The warnings' tweens are made on the first full bag and restarted for the later ones, so a
+    // farmer standing in a full zone makes no garbage; these fields are what they act on.
+    private Tween? signHide;
+    private Entity hiddenSignEntity;
+    private Transform? hiddenSign;
+    private Tween? cargoPulse;
+    private Entity pulsedBar;
+    private Slider? pulsedSlider;
+    private UiImage? pulsedBag;
+    private Slider? tintedSlider;
+    private Rgba tintFrom;
+    private Rgba tintTo;
+
     /// <summary>A sign that is up and not yet due to hide is hidden one real second later.</summary>
     private void HideNoSpaceSign()
     {
@@ -47,16 +60,25 @@ public sealed partial class FarmerActionSystem
         ScheduleHide(entity, transform);
     }
 
-    // Apart from the per-frame check, so that its closure is only made when a hide is scheduled.
-    private void ScheduleHide(Entity entity, Transform transform) =>
-        platform.Tweens.Delay(NoSpaceShowTime, () =>
+    private void ScheduleHide(Entity entity, Transform transform)
+    {
+        hiddenSignEntity = entity;
+        hiddenSign = transform;
+        if (signHide is not null)
         {
-            transform.LocalScale = Vector3.Zero;
-            if (world.IsAlive(entity))
+            platform.Tweens.Restart(signHide);
+            return;
+        }
+
+        signHide = platform.Tweens.Delay(NoSpaceShowTime, () =>
+        {
+            hiddenSign!.LocalScale = Vector3.Zero;
+            if (world.IsAlive(hiddenSignEntity))
             {
-                world.Get<NoSpaceUiComponent>(entity).destroyTween = false;
+                world.Get<NoSpaceUiComponent>(hiddenSignEntity).destroyTween = false;
             }
         }).SetUnscaled();
+    }
 
     private void WarnFullBag()
     {
@@ -87,24 +109,37 @@ public sealed partial class FarmerActionSystem
         bar.punchTween = PulseCargo(barEntity, slider, bag);
     }
 
-    // Apart from the per-frame check, so that its closure is only made when a pulse starts.
-    private Tween PulseCargo(Entity barEntity, Slider slider, UiImage bag) =>
-        platform.Tweens
+    private Tween PulseCargo(Entity barEntity, Slider slider, UiImage bag)
+    {
+        pulsedBar = barEntity;
+        pulsedSlider = slider;
+        if (cargoPulse is not null && pulsedBag == bag)
+        {
+            return platform.Tweens.Restart(cargoPulse);
+        }
+
+        pulsedBag = bag;
+        return cargoPulse = platform.Tweens
             .PunchScale(bag.Transform, Vector3.One, CargoPulseDuration, CargoPulseVibrato, CargoPulseElasticity)
             .OnComplete(() =>
             {
-                if (world.IsAlive(barEntity))
+                if (world.IsAlive(pulsedBar))
                 {
-                    world.Get<CargoBarComponent>(barEntity).punchTween = null;
+                    world.Get<CargoBarComponent>(pulsedBar).punchTween = null;
                 }
 
-                TintCargo(slider, cargoColour);
+                TintCargo(pulsedSlider!, cargoColour);
             });
+    }
 
     private void TintCargo(Slider slider, Rgba to)
     {
-        cargoTint?.Kill();
-        cargoTint = platform.Tweens.Colour(ToRgba(slider.FillColor), to, CargoTintDuration, colour => slider.FillColor = ToColor(colour));
+        tintedSlider = slider;
+        tintFrom = ToRgba(slider.FillColor);
+        tintTo = to;
+        cargoTint = cargoTint is null
+            ? platform.Tweens.Float(0, 1, CargoTintDuration, t => tintedSlider!.FillColor = ToColor(Rgba.Lerp(tintFrom, tintTo, t)))
+            : platform.Tweens.Restart(cargoTint);
     }
 
     private static Rgba ToRgba(Color colour) => new(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);

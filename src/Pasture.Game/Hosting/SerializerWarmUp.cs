@@ -1,3 +1,4 @@
+using Pasture.Engine.Globals;
 using Pasture.Engine.Services;
 using Pasture.Engine.Storage;
 using Pasture.Game.Foundation;
@@ -17,6 +18,7 @@ internal static class SerializerWarmUp
     {
         ServiceRecorder.Prepare();
         PreferenceStore.Prepare();
+        GlobalVariables.Prepare();
         var stats = new StatsDictionary { [StatName.radius] = new StatData { value = 1, level = 1, description = "" } };
         _ = JsonRecords.ToJson(stats);
         _ = JsonRecords.ToJson(default(ZoneData));

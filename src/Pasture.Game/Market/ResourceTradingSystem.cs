@@ -115,9 +115,15 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
     /// <summary>An amount of goods from 10 to 50 times the farmer's level, for 70 to 100 percent of its money worth.</summary>
     private ResourceTradeOfferData? GenerateOffer()
     {
+        // Asked every frame while an offer is due and the wallet holds no goods: goods first, as that costs nothing.
         var bag = wallet.bag;
+        if (!HoldsGoods(bag))
+        {
+            return null;
+        }
+
         var traders = Traders();
-        if (traders.Length == 0 || !bag.Keys.Any(type => type is not ResourceType.money and not ResourceType.experience))
+        if (traders.Length == 0)
         {
             return null;
         }
@@ -222,6 +228,19 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
         {
             count.Text = ((long)price.count).ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    private static bool HoldsGoods(ResourceDictionary bag)
+    {
+        foreach (var type in bag.Keys)
+        {
+            if (type is not ResourceType.money and not ResourceType.experience)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static FarmerName[] Traders() =>

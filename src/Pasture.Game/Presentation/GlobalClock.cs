@@ -35,6 +35,9 @@ public sealed class GlobalClock : Behaviour
     /// <summary>The game hours the last catch-up added for the time away.</summary>
     public int lastCatchUpHours;
 
+    // Every "HH:mm" text of a day, made once, so that a game minute makes no new text.
+    private static readonly string[] MinuteTexts = [.. Enumerable.Range(0, 24 * 60).Select(static m => string.Create(CultureInfo.InvariantCulture, $"{m / 60:00}:{m % 60:00}"))];
+
     // More hours than the calendar holds would overflow a tick count.
     private static readonly long HoursInCalendar = DateTime.MaxValue.Ticks / TimeSpan.TicksPerHour;
 
@@ -97,7 +100,7 @@ public sealed class GlobalClock : Behaviour
         // At most one game minute per frame; the excess is dropped.
         sec = 0f;
         var now = gameCurrentTime;
-        timeOut = now.ToString("HH:mm", CultureInfo.InvariantCulture);
+        timeOut = MinuteTexts[(now.Hour * 60) + now.Minute];
         dayTypeOut = timeOfDay.ToString();
         gameCurrentTime = AddClamped(now, TimeSpan.TicksPerMinute);
     }

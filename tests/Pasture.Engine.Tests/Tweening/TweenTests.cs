@@ -197,6 +197,71 @@ public sealed class TweenTests
         Assert.Equal(0.25f, later);
     }
 
+    [Theory]
+    [InlineData("running", 0.5f)]
+    [InlineData("complete", 1.5f)]
+    [InlineData("killed", 0.5f)]
+    public void A_restarted_tween_plays_again_from_its_start_and_completes_once_more(string state, float played)
+    {
+        var values = new List<float>();
+        var completed = 0;
+        var tween = runner.Float(0, 1, 1, values.Add).SetEase(Ease.Linear).OnComplete(() => completed++);
+        runner.Update(played, played);
+        if (state == "killed")
+        {
+            tween.Kill();
+        }
+
+        var before = completed;
+        values.Clear();
+        Assert.Same(tween, runner.Restart(tween));
+        runner.Update(0.25f, 0.25f);
+        runner.Update(1, 1);
+
+        Assert.Equal([0.25f, 1f], values);
+        Assert.Equal(before + 1, completed);
+        Assert.Equal(0, runner.Count);
+    }
+
+    [Fact]
+    public void A_tween_restarted_in_a_callback_starts_on_the_next_update_without_garbage()
+    {
+        var value = -1f;
+        Tween? other = null;
+        var trigger = runner.Delay(1, () => runner.Restart(other!));
+        other = runner.Float(0, 1, 1, v => value = v).SetEase(Ease.Linear);
+        var seen = new List<float>();
+
+        for (var round = 0; round < 2; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            runner.Restart(trigger);
+            runner.Update(1, 1);
+            var afterTrigger = value;
+            runner.Update(0.25f, 0.25f);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            seen.AddRange([afterTrigger, value]);
+            runner.Update(1, 1);
+            value = -1f;
+            if (round == 1)
+            {
+                Assert.Equal(0, allocated);
+            }
+        }
+
+        Assert.Equal([-1f, 0.25f, -1f, 0.25f], seen);
+    }
+
+    [Fact]
+    public void A_tween_in_a_sequence_cannot_be_restarted_alone()
+    {
+        var inner = runner.Float(0, 1, 1, _ => { });
+        runner.Sequence().Append(inner);
+
+        Assert.Throws<InvalidOperationException>(() => runner.Restart(inner));
+    }
+
     [Fact]
     public void Rewind_restores_the_start_value_and_pauses()
     {

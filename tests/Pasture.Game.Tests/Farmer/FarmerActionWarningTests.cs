@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using Pasture.Engine.Scene;
+using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 
@@ -56,8 +57,34 @@ public sealed class FarmerActionWarningTests : IDisposable
         Assert.Equal(Color.FromArgb(255, 255, 0, 0), slider.FillColor);
 
         farm.Run(0.5f);
+        Assert.True(Bar.punchTween is { IsActive: true, Elapsed: < 0.2f });
+    }
+
+    [Fact]
+    public void Warnings_that_repeat_while_the_bag_stays_full_make_no_garbage()
+    {
+        var animal = farm.AddAnimal(new Vector3(3, 0, 0), size: 2);
+        farm.Tick(3);
+        farm.Run(2.5f);
+
+        // Only the warnings' own steps: the rest of the game has allocations of its own.
+        var system = farm.Host.Systems.OfType<FarmerActionSystem>().Single();
+        var tweens = farm.Host.Platform.Tweens;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 180; frame++)
+        {
+            system.Run(FarmerActionTests.Farm.Frame);
+            farm.World.Commit();
+            tweens.Update(FarmerActionTests.Farm.Frame, FarmerActionTests.Farm.Frame);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
         Assert.NotNull(Bar.punchTween);
-        Assert.NotSame(first, Bar.punchTween);
+        farm.World.Remove<ReadyMarker>(animal);
+        farm.Run(1.2f);
+        Assert.Equal(Vector3.Zero, Sign.LocalScale);
     }
 
     [Fact]

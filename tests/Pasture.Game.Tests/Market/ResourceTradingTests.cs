@@ -157,6 +157,29 @@ public sealed class ResourceTradingTests : IDisposable
         });
     }
 
+    [Fact]
+    public void A_due_offer_waits_for_goods_and_the_wait_makes_no_garbage()
+    {
+        var host = fixture.Start();
+        var bag = host.Wallet.bag;
+        foreach (var type in bag.Keys.Where(t => t is not ResourceType.money and not ResourceType.experience).ToList())
+        {
+            bag.Remove(type);
+        }
+
+        fixture.Clock.Advance(TimeSpan.FromSeconds(300));
+        var trading = host.Systems.OfType<ResourceTradingSystem>().Single();
+        trading.Run(Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            trading.Run(Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(Window(host).savedOffers);
+    }
+
     [Theory]
     [InlineData(119f, 1, 119f, 0f)] // short of the price: nothing changes
     [InlineData(120f, 1, 0f, 35f)]
