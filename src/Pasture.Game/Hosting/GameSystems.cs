@@ -19,7 +19,7 @@ public static class GameSystems
         var analyticsEvent = platform.CreateEvent<AnalyticsData>("AnalyticsEvent");
         return new SystemRunner(platform.World)
             .Add(new FarmerMovementSystem(platform.World, farm.Ground))
-            .Add(new ZoneSystem(platform))
+            .Add(new ZoneSystem(platform, farm.AnimalTemplates, farm.Wallet))
             .Add(new AnimalSystem(platform))
             .Add(new FarmerActionSystem(platform))
             .Add(new UIUpdateSystem(platform.World, farm.Wallet, platform.Log))
