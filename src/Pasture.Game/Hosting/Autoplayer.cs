@@ -1,0 +1,435 @@
+using System.Numerics;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Navigation;
+using Pasture.Engine.Scene;
+using Pasture.Engine.Timing;
+using Pasture.Engine.Ui;
+using Pasture.Game.Economy;
+using Pasture.Game.Foundation;
+using Pasture.Game.Market;
+using Pasture.Game.Progression;
+
+namespace Pasture.Game.Hosting;
+
+/// <summary>
+/// A player program: each frame it pushes the stick or presses a button of the display, as a
+/// player would, and nothing else. It walks to the nearest ready animal of the open zones, sells
+/// when the load is full or nothing is in reach, and spends on the next gate, the next vehicle and
+/// the cheapest stat levels that earn more. The same seed plays the same game.
+/// </summary>
+public sealed class Autoplayer
+{
+    /// <summary>Time a window takes to fade in before its buttons are pressed.</summary>
+    private const float WindowSettle = 0.6f;
+
+    /// <summary>Seconds between two path searches towards the same kind of goal.</summary>
+    private const float Replan = 0.5f;
+
+    /// <summary>A stat level is bought before the next gate only while it costs at most this share of the gate.</summary>
+    private const float StatShareOfGate = 0.25f;
+
+    /// <summary>Health, armour and regeneration help no income: they wait until they are this much cheaper than the rest.</summary>
+    private const float SurvivalDiscount = 0.5f;
+
+    /// <summary>Seconds spent trying to reach and open a gate before it is left for later.</summary>
+    private const float GateTimeout = 90f;
+
+    /// <summary>Seconds before a gate left for later is tried again.</summary>
+    private const float GateRetry = 30f;
+
+    private static readonly StatName[] IncomeStats = [StatName.collectPower, StatName.cargo, StatName.movementSpeed, StatName.collectCount, StatName.radius];
+    private static readonly StatName[] SurvivalStats = [StatName.health, StatName.armor, StatName.regen];
+
+    private readonly GameHost host;
+    private readonly RandomSource random;
+    private readonly World world;
+    private readonly Filter ready;
+    private readonly NavPath path = new();
+    private readonly List<GateProvider> gates;
+    private readonly BuildingProvider shop;
+    private Errand errand;
+    private int phase;
+    private float resumeAt;
+    private float errandStarted;
+    private float gateRetryAt;
+    private float plannedAt = float.NegativeInfinity;
+    private Vector3 goal;
+    private int corner;
+    private Vector3? wanderPoint;
+    private bool selling;
+
+    public Autoplayer(GameHost host, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        this.host = host;
+        random = new RandomSource(seed);
+        world = host.Platform.World;
+        ready = world.Filter.With<AnimalComponent>().With<ReadyMarker>().Without<CollectedMarker>().Without<SleepingMarker>().Build();
+        gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
+        shop = host.Platform.Scene.Find<BuildingProvider>() ?? throw new InvalidOperationException("The farm has no shop to sell at.");
+    }
+
+    private enum Errand
+    {
+        None,
+        Upgrades,
+        Vehicles,
+        Gate,
+    }
+
+    /// <summary>What the player does now; call it once before every frame.</summary>
+    public void Act()
+    {
+        var now = host.Platform.Time.UnscaledTime;
+        if (now < resumeAt)
+        {
+            return;
+        }
+
+        ref var farmer = ref host.Farm.Farmer.Component;
+        if (errand != Errand.None)
+        {
+            RunErrand(ref farmer, now);
+            return;
+        }
+
+        if (farmer.currentHealth <= 0 || farmer.currentAnimalCollect > 0)
+        {
+            // Standing still while collecting keeps every selected animal in reach.
+            host.Farm.Joystick.Release();
+            return;
+        }
+
+        var room = farmer.stats[StatName.cargo].value - MathF.Max(farmer.backpackFull, 0);
+        var target = selling ? null : NearestReady(farmer, room);
+        if (target is null && farmer.backpackFull > 0)
+        {
+            selling = true;
+        }
+
+        if (selling)
+        {
+            if (farmer.backpackFull <= 0)
+            {
+                selling = false;
+                PlanShopping(farmer, now);
+                return;
+            }
+
+            WalkTo(shop.DoorPoint, now, arrived: 0.5f);
+            return;
+        }
+
+        if (target is { } animal)
+        {
+            wanderPoint = null;
+            WalkTo(animal, now, arrived: farmer.stats[StatName.radius].value * 0.5f);
+            return;
+        }
+
+        // Nothing ready and nothing to sell: wait in an open zone for the next animal.
+        wanderPoint ??= OpenZoneCentre();
+        if (wanderPoint is { } point)
+        {
+            WalkTo(point, now, arrived: 2f);
+        }
+
+        PlanShopping(farmer, now);
+    }
+
+    /// <summary>Ticks the host for <paramref name="seconds"/> of play in frames of <paramref name="frame"/>, acting before each.</summary>
+    public void Play(float seconds, float frame)
+    {
+        for (var played = 0f; played < seconds; played += frame)
+        {
+            Act();
+            host.Tick(frame);
+        }
+    }
+
+    private static bool IsOpen(World world, Entity zoneEntity) =>
+        !world.Has<ZoneComponent>(zoneEntity) || world.Get<ZoneComponent>(zoneEntity).gate?.GetBehaviour<GateProvider>() is not { } gate
+        || gate.Component.saveData.opened;
+
+    private Vector3? NearestReady(in FarmerComponent farmer, float room)
+    {
+        var at = farmer.transform?.Position ?? Vector3.Zero;
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var entity in ready)
+        {
+            ref var animal = ref world.Get<AnimalComponent>(entity);
+            if (animal.aggressive is { isAggressive: true } || animal.size > room || animal.transform is not { } body || !IsOpen(world, animal.zoneEntity))
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(body.Position, at);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = body.Position;
+            }
+        }
+
+        return best;
+    }
+
+    private Vector3? OpenZoneCentre()
+    {
+        var open = new List<Vector3>();
+        foreach (var entity in world.Filter.With<ZoneComponent>().Build())
+        {
+            if (IsOpen(world, entity) && world.Get<ZoneComponent>(entity).transform is { } zone)
+            {
+                open.Add(zone.Position);
+            }
+        }
+
+        return open.Count == 0 ? null : open[random.Range(0, open.Count)];
+    }
+
+    private void PlanShopping(in FarmerComponent farmer, float now)
+    {
+        if (NextGate() is { } gate && host.Wallet.HasMoney(gate.Component.openPrice) && now >= gateRetryAt)
+        {
+            Start(Errand.Gate, now);
+        }
+        else if (NextVehicle(farmer) is { } vehicle && farmer.upgradesCount >= vehicle.upgradesCountReq)
+        {
+            Start(Errand.Vehicles, now);
+        }
+        else if (NextStat(farmer) is not null)
+        {
+            Start(Errand.Upgrades, now);
+        }
+    }
+
+    private void Start(Errand next, float now)
+    {
+        errand = next;
+        phase = 0;
+        errandStarted = now;
+        plannedAt = float.NegativeInfinity;
+        host.Farm.Joystick.Release();
+    }
+
+    private void RunErrand(ref FarmerComponent farmer, float now)
+    {
+        switch (errand, phase)
+        {
+            case (Errand.Upgrades or Errand.Vehicles, 0):
+                host.Farm.Joystick.Release();
+                Press(errand + "Button");
+                Wait(now, WindowSettle);
+                break;
+            case (Errand.Upgrades, 1):
+                if (NextStat(farmer) is { } stat)
+                {
+                    Press("Buy", stat + "Card");
+                    return;
+                }
+
+                Close("UpgradesWindow", now);
+                break;
+            case (Errand.Vehicles, 1):
+                Press("Unlock", "VehiclesWindow");
+                Wait(now, 0.1f);
+                break;
+            case (Errand.Vehicles, 2):
+                Close("VehiclesWindow", now);
+                break;
+            case (Errand.Gate, _):
+                OpenGate(now);
+                return;
+            default:
+                errand = Errand.None;
+                return;
+        }
+
+        phase++;
+    }
+
+    private void OpenGate(float now)
+    {
+        if (NextGate() is not { } gate || !host.Wallet.HasMoney(gate.Component.openPrice))
+        {
+            errand = Errand.None;
+            return;
+        }
+
+        if (now - errandStarted > GateTimeout)
+        {
+            gateRetryAt = now + GateRetry;
+            errand = Errand.None;
+            return;
+        }
+
+        // On the road side of the gate, where its window shows.
+        var at = gate.Component.animator.Transform.Position;
+        var stand = new Vector3(at.X - (MathF.Sign(at.X) * 5f), at.Y, at.Z);
+        if (phase == 0)
+        {
+            if (WalkTo(stand, now, arrived: 1.5f))
+            {
+                host.Farm.Joystick.Release();
+                phase = 1;
+                Wait(now, GatesSystem.WindowScaleSeconds + 0.2f);
+            }
+
+            return;
+        }
+
+        if (gate.Component.windowEntity is { } window && world.Get<GateWindowComponent>(window).buyBtn is { IsClickable: true } buy)
+        {
+            Click(buy.Owner);
+            errand = Errand.None;
+            Wait(now, 0.1f);
+            return;
+        }
+
+        phase = 0;
+    }
+
+    private GateProvider? NextGate() => gates.FirstOrDefault(g => !g.Component.saveData.opened);
+
+    private static VehicleData? NextVehicle(in FarmerComponent farmer)
+    {
+        foreach (var vehicle in farmer.vehicles.Values)
+        {
+            if (vehicle.id == farmer.currentVehicleId + 1)
+            {
+                return vehicle;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The cheapest income stat level the wallet pays, or a survival one far cheaper still; while a
+    /// gate is ahead, only levels small beside its price, so the gate is not put off for long.
+    /// </summary>
+    private StatName? NextStat(in FarmerComponent farmer)
+    {
+        var money = host.Money;
+        var cap = NextGate() is { } gate ? gate.Component.openPrice[0].count * StatShareOfGate : float.MaxValue;
+        StatName? best = null;
+        var bestPrice = float.MaxValue;
+        foreach (var name in IncomeStats)
+        {
+            Consider(name, 1f);
+        }
+
+        foreach (var name in SurvivalStats)
+        {
+            Consider(name, 1f / SurvivalDiscount);
+        }
+
+        // Experience buys nothing else, so a Level the wallet pays is always taken.
+        if (farmer.stats.TryGetValue(StatName.level, out var level) && Balance.GetPrice(StatName.level, level.level + 1, world) is [{ count: > 0 } price]
+            && host.Wallet.HasMoney([price]))
+        {
+            return StatName.level;
+        }
+
+        return best;
+
+        void Consider(StatName name, float weight)
+        {
+            if (!host.Farm.Farmer.Component.stats.TryGetValue(name, out var stat))
+            {
+                return;
+            }
+
+            var price = Balance.GetPrice(name, stat.level + 1, world);
+            if (price is not [{ count: > 0 } first] || first.count > money || first.count > cap)
+            {
+                return;
+            }
+
+            if (first.count * weight < bestPrice)
+            {
+                bestPrice = first.count * weight;
+                best = name;
+            }
+        }
+    }
+
+    /// <summary>Steers along a path to <paramref name="point"/>; true once within <paramref name="arrived"/> of it.</summary>
+    private bool WalkTo(Vector3 point, float now, float arrived)
+    {
+        var at = host.Farm.Farmer.Transform.Position;
+        if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(point.X, point.Z)) < arrived)
+        {
+            host.Farm.Joystick.Release();
+            return true;
+        }
+
+        if (Vector3.DistanceSquared(point, goal) > 1f || now - plannedAt > Replan)
+        {
+            host.Platform.Navigation.Pathfinder.FindPath(at, point, path);
+            goal = point;
+            plannedAt = now;
+            corner = 0;
+        }
+
+        var corners = path.Corners;
+        while (corner < corners.Count - 1 && host.SteerToward(new Vector2(corners[corner].X, corners[corner].Z), 1f))
+        {
+            corner++;
+        }
+
+        var next = corner < corners.Count ? corners[corner] : point;
+        host.SteerToward(new Vector2(next.X, next.Z), 0.1f);
+        return false;
+    }
+
+    private void Wait(float now, float seconds) => resumeAt = now + seconds;
+
+    private void Close(string window, float now)
+    {
+        Press("Close", window);
+        Wait(now, WindowSettle);
+    }
+
+    private void Press(string name, string? under = null)
+    {
+        var root = under is null ? host.Farm.Hud.Transform : Find(host.Farm.Hud.Transform, under)?.Transform;
+        if (root is not null && Find(root, name) is { } target)
+        {
+            Click(target);
+        }
+    }
+
+    private void Click(SceneObject target)
+    {
+        if (target.GetBehaviour<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var screen = rect.ScreenRect;
+        var centre = new Vector2(screen.X + (screen.Width / 2), screen.Y + (screen.Height / 2));
+        host.Platform.Ui.PointerDown(centre);
+        host.Platform.Ui.PointerUp(centre);
+    }
+
+    private static SceneObject? Find(Transform node, string name)
+    {
+        if (node.Owner.Name == name)
+        {
+            return node.Owner;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (Find(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
