@@ -31,6 +31,7 @@ internal sealed class DesktopApp
     private readonly StopSignals signals;
     private bool focused = true;
     private bool minimised;
+    private Autoplayer? autoplayer;
 
     private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, HudFont fonts, StopSignals signals)
     {
@@ -43,6 +44,7 @@ internal sealed class DesktopApp
         console = new ConsoleOverlay(fonts);
         steering = new SteeringInput(host.Platform.Scene.Find<Joystick>());
         host.Farm.DebugConsole.Dev = options.Dev;
+        autoplayer = options.Autoplay ? new Autoplayer(host, seed: 1) : null;
     }
 
     /// <summary>Opens the window at <paramref name="size"/>; false when the window system refused it.</summary>
@@ -164,6 +166,7 @@ internal sealed class DesktopApp
                 frameClock.FrameStarted();
                 FitScreen();
                 steering.Update(host.Platform.Ui, Raylib.GetScreenHeight());
+                Autoplay(frame);
                 host.Tick(Raylib.GetFrameTime());
                 deltaTime = host.Platform.Time.DeltaTime;
                 frame++;
@@ -256,6 +259,25 @@ internal sealed class DesktopApp
 
         focused = nowFocused;
         minimised = nowMinimised;
+    }
+
+    /// <summary>The demo plays on after the stick was read, until the player touches anything.</summary>
+    private void Autoplay(int frame)
+    {
+        if (autoplayer is null)
+        {
+            return;
+        }
+
+        if (PlayerInput.AnyThisFrame(pointerSettled: frame >= PlayerInput.SettleFrames))
+        {
+            autoplayer = null;
+            host.Farm.Joystick.Release();
+            host.Platform.Log.Info("Desktop: the player took over from the autoplayer.");
+            return;
+        }
+
+        autoplayer.Act();
     }
 
     private void HandleKeys()

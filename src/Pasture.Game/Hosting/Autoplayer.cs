@@ -28,6 +28,12 @@ public sealed class Autoplayer
     /// <summary>A stat level is bought before the next gate only while it costs at most this share of the gate.</summary>
     private const float StatShareOfGate = 0.25f;
 
+    /// <summary>Seconds of collecting one animal that a player puts up with before collect power comes first.</summary>
+    private const float PatientCollectSeconds = 10f;
+
+    /// <summary>Buy presses in one visit to the upgrades window, so a button that does nothing cannot hold the player.</summary>
+    private const int MostPresses = 40;
+
     /// <summary>Health, armour and regeneration help no income: they wait until they are this much cheaper than the rest.</summary>
     private const float SurvivalDiscount = 0.5f;
 
@@ -44,11 +50,13 @@ public sealed class Autoplayer
     private readonly RandomSource random;
     private readonly World world;
     private readonly Filter ready;
+    private readonly Filter zones;
     private readonly NavPath path = new();
     private readonly List<GateProvider> gates;
     private readonly BuildingProvider shop;
     private Errand errand;
     private int phase;
+    private int presses;
     private float resumeAt;
     private float errandStarted;
     private float gateRetryAt;
@@ -65,6 +73,7 @@ public sealed class Autoplayer
         random = new RandomSource(seed);
         world = host.Platform.World;
         ready = world.Filter.With<AnimalComponent>().With<ReadyMarker>().Without<CollectedMarker>().Without<SleepingMarker>().Build();
+        zones = world.Filter.With<ZoneComponent>().Build();
         gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
         shop = host.Platform.Scene.Find<BuildingProvider>() ?? throw new InvalidOperationException("The farm has no shop to sell at.");
     }
@@ -100,6 +109,13 @@ public sealed class Autoplayer
             return;
         }
 
+        // Purchases are made wherever the farmer is, as soon as they are worth it.
+        PlanShopping(farmer, now);
+        if (errand != Errand.None)
+        {
+            return;
+        }
+
         var room = farmer.stats[StatName.cargo].value - MathF.Max(farmer.backpackFull, 0);
         var target = selling ? null : NearestReady(farmer, room);
         if (target is null && farmer.backpackFull > 0)
@@ -112,7 +128,6 @@ public sealed class Autoplayer
             if (farmer.backpackFull <= 0)
             {
                 selling = false;
-                PlanShopping(farmer, now);
                 return;
             }
 
@@ -133,8 +148,6 @@ public sealed class Autoplayer
         {
             WalkTo(point, now, arrived: 2f);
         }
-
-        PlanShopping(farmer, now);
     }
 
     /// <summary>Ticks the host for <paramref name="seconds"/> of play in frames of <paramref name="frame"/>, acting before each.</summary>
@@ -178,7 +191,7 @@ public sealed class Autoplayer
     private Vector3? OpenZoneCentre()
     {
         var open = new List<Vector3>();
-        foreach (var entity in world.Filter.With<ZoneComponent>().Build())
+        foreach (var entity in zones)
         {
             if (IsOpen(world, entity) && world.Get<ZoneComponent>(entity).transform is { } zone)
             {
@@ -209,6 +222,7 @@ public sealed class Autoplayer
     {
         errand = next;
         phase = 0;
+        presses = 0;
         errandStarted = now;
         plannedAt = float.NegativeInfinity;
         host.Farm.Joystick.Release();
@@ -224,7 +238,7 @@ public sealed class Autoplayer
                 Wait(now, WindowSettle);
                 break;
             case (Errand.Upgrades, 1):
-                if (NextStat(farmer) is { } stat)
+                if (presses++ < MostPresses && NextStat(farmer) is { } stat)
                 {
                     Press("Buy", stat + "Card");
                     return;
@@ -321,6 +335,13 @@ public sealed class Autoplayer
             Consider(name, 1f);
         }
 
+        // Collecting that drags on comes before saving for the next gate.
+        if (SlowestCollectSeconds(farmer) > PatientCollectSeconds)
+        {
+            cap = float.MaxValue;
+            Consider(StatName.collectPower, 0f);
+        }
+
         foreach (var name in SurvivalStats)
         {
             Consider(name, 1f / SurvivalDiscount);
@@ -354,6 +375,23 @@ public sealed class Autoplayer
                 best = name;
             }
         }
+    }
+
+    /// <summary>Seconds the farmer's collect power takes over one of the most demanding kind of the open zones' first animals.</summary>
+    private float SlowestCollectSeconds(in FarmerComponent farmer)
+    {
+        var power = farmer.stats[StatName.collectPower].value;
+        var slowest = 0f;
+        foreach (var entity in zones)
+        {
+            if (IsOpen(world, entity) && world.Get<ZoneComponent>(entity).animalsToSpawn is [{ template: { } template }, ..]
+                && host.Farm.AnimalTemplates.TryGetValue(template, out var specimen) && power > 0)
+            {
+                slowest = MathF.Max(slowest, specimen.Component.resourcesBlockMax / power);
+            }
+        }
+
+        return slowest;
     }
 
     /// <summary>Steers along a path to <paramref name="point"/>; true once within <paramref name="arrived"/> of it.</summary>
