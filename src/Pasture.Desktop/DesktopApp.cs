@@ -5,8 +5,10 @@ using Pasture.Desktop.Input;
 using Pasture.Desktop.Rendering;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Input;
+using Pasture.Engine.Ui;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
+using Pasture.Game.Menus;
 using Pasture.Game.Presentation;
 using Raylib_cs;
 
@@ -18,9 +20,6 @@ internal sealed class DesktopApp
     private const int ScreenshotFailed = 1;
     private const int BadFarmFile = 3;
 
-    /// <summary>Published on the window-open event, it names no window and so closes them all.</summary>
-    private const string NoWindow = "";
-
     private readonly DesktopOptions options;
     private readonly GameHost host;
     private readonly SceneRenderer scene;
@@ -29,9 +28,14 @@ internal sealed class DesktopApp
     private readonly SteeringInput steering;
     private readonly FrameClock frameClock;
     private readonly StopSignals signals;
+    private readonly HudFont fonts;
+    private readonly SplashFade splash = new();
     private bool focused = true;
     private bool minimised;
     private Autoplayer? autoplayer;
+
+    /// <summary>The player confirmed a new game; the loop ended so that the farm can start again in this window.</summary>
+    public bool NewGameAsked { get; private set; }
 
     private DesktopApp(DesktopOptions options, GameHost host, SceneRenderer scene, HudFont fonts, StopSignals signals)
     {
@@ -39,6 +43,7 @@ internal sealed class DesktopApp
         this.host = host;
         this.scene = scene;
         this.signals = signals;
+        this.fonts = fonts;
         frameClock = new FrameClock(options.Frames);
         ui = new UiPainter(fonts);
         console = new ConsoleOverlay(fonts);
@@ -85,6 +90,7 @@ internal sealed class DesktopApp
                     lost.Platform.Log.Warning("Desktop: the display connection was lost; saving and quitting.");
                     lost.Platform.Audio.Backend = null;
                     Close(lost);
+                    lost.Platform.Flush();
                 }
             });
             GameHost host;
@@ -95,6 +101,7 @@ internal sealed class DesktopApp
                     DataDirectory = options.DataDirectory,
                     FarmFile = options.FarmFile,
                     Log = log,
+                    HoldSplash = true,
                 });
                 running = host;
             }
@@ -109,11 +116,31 @@ internal sealed class DesktopApp
             {
                 using var audio = RaylibAudio.Open(host.Platform.Log);
                 host.Platform.Audio.Backend = audio;
+                host.Platform.Vibration = new GamepadRumble();
                 host.Platform.Ui.SafeAreaInsets = options.SafeArea;
-                using var scene = new SceneRenderer(host.Platform.Scene);
-                var saved = new DesktopApp(options, host, scene, fonts, signals).Loop();
+                bool saved;
+                while (true)
+                {
+                    using var scene = new SceneRenderer(host.Platform.Scene);
+                    var app = new DesktopApp(options, host, scene, fonts, signals);
+                    saved = app.Loop();
+                    if (!app.NewGameAsked)
+                    {
+                        break;
+                    }
+
+                    host.Platform.Audio.Backend = null;
+                    running = null;
+                    host = host.StartNewGame();
+                    running = host;
+                    host.Platform.Audio.Backend = audio;
+                    host.Platform.Vibration = new GamepadRumble();
+                    host.Platform.Ui.SafeAreaInsets = options.SafeArea;
+                }
+
                 Close(host);
                 host.Platform.Audio.Backend = null;
+                host.Platform.Vibration = null;
                 return saved ? 0 : ScreenshotFailed;
             }
             finally
@@ -148,7 +175,8 @@ internal sealed class DesktopApp
         }
 
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        FollowFullscreen();
+        while (!Raylib.WindowShouldClose() && !host.Menu.QuitAsked)
         {
             if (signals.Received is { } signal)
             {
@@ -170,6 +198,13 @@ internal sealed class DesktopApp
                 host.Tick(Raylib.GetFrameTime());
                 deltaTime = host.Platform.Time.DeltaTime;
                 frame++;
+            }
+
+            FollowFullscreen();
+            if (host.Menu.NewGameAsked)
+            {
+                NewGameAsked = true;
+                return true;
             }
 
             if (options.Frames is { } limit && frame >= limit)
@@ -210,10 +245,56 @@ internal sealed class DesktopApp
         scene.Draw(width, height, deltaTime);
         steering.Draw();
         ui.Draw(host.Platform.Ui);
+        DrawFocus();
+        if (host.Settings.ShowFrameRate)
+        {
+            Raylib.DrawFPS(12, height - 32);
+        }
+
         console.Draw(host.Farm.DebugConsole, width, height);
+        FadeSplash();
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
         return saved;
+    }
+
+    /// <summary>A ring round the button the keyboard is on.</summary>
+    private void DrawFocus()
+    {
+        if (host.Platform.Ui.Focus.Focused?.Owner.GetBehaviour<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var screen = rect.ScreenRect;
+        var pad = MathF.Max(3, screen.Height * 0.08f);
+        var ring = new Rectangle(screen.X - pad, screen.Y - pad, screen.Width + (2 * pad), screen.Height + (2 * pad));
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.35f, 8, MathF.Max(2, pad * 0.8f), new Color(255, 255, 255, 235));
+    }
+
+    /// <summary>The window takes the fullscreen setting, so the settings window, F11 and a saved choice all land here.</summary>
+    private void FollowFullscreen()
+    {
+        if (host.Settings.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>The title card over the frame while it fades; once gone, the game screen is reached.</summary>
+    private void FadeSplash()
+    {
+        if (host.Platform.Splash.IsFinished)
+        {
+            return;
+        }
+
+        SplashScreen.Paint(fonts, splash.Opacity);
+        splash.Advance(Raylib.GetFrameTime());
+        if (splash.IsDone)
+        {
+            host.Platform.Splash.Finish();
+        }
     }
 
     private static bool SaveScreenshot(string path)
@@ -245,6 +326,7 @@ internal sealed class DesktopApp
         if (focused && !nowFocused)
         {
             host.Focus(false);
+            host.Menu.Open();
         }
 
         if (minimised != nowMinimised)
@@ -282,20 +364,39 @@ internal sealed class DesktopApp
 
     private void HandleKeys()
     {
+        // The window of the time away closes on any key, and the key does nothing else.
+        if (host.Menu.IsOpen(AwayWindow.WindowName) && Raylib.GetKeyPressed() != 0)
+        {
+            host.Back();
+            return;
+        }
+
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
         {
-            Raylib.ToggleBorderlessWindowed();
+            host.ToggleFullscreen();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        // Keys typed into a field are its own: the game's letter keys, Tab and Enter wait.
+        if (!TypeIntoField(alt))
         {
-            host.ToggleSound();
-        }
+            if (enter && !alt)
+            {
+                host.Platform.Ui.Focus.Press();
+            }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Grave))
-        {
-            host.Farm.DebugConsole.Toggle();
+            NavigateButtons();
+
+            if (Raylib.IsKeyPressed(KeyboardKey.M))
+            {
+                host.ToggleSound();
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.Grave))
+            {
+                host.Farm.DebugConsole.Toggle();
+            }
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F1))
@@ -303,9 +404,63 @@ internal sealed class DesktopApp
             host.Farm.WindowOpen.Publish(Cheats.WindowName);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)))
         {
-            host.Farm.WindowOpen.Publish(NoWindow);
+            host.Back();
         }
+    }
+
+    /// <summary>Tab walks the buttons; the arrows move between them while a window is open, and steer the farmer otherwise.</summary>
+    private void NavigateButtons()
+    {
+        var focus = host.Platform.Ui.Focus;
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        {
+            focus.Next(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        }
+
+        if (!host.Menu.AnyWindowOpen())
+        {
+            return;
+        }
+
+        ReadOnlySpan<(KeyboardKey Key, Vector2 Way)> arrows =
+        [
+            (KeyboardKey.Up, -Vector2.UnitY), (KeyboardKey.Down, Vector2.UnitY), (KeyboardKey.Left, -Vector2.UnitX), (KeyboardKey.Right, Vector2.UnitX),
+        ];
+        foreach (var (key, way) in arrows)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                focus.Move(way);
+            }
+        }
+    }
+
+    /// <summary>Hands typed characters, backspace and Enter to the focused text field; false when none has the keyboard.</summary>
+    private bool TypeIntoField(bool alt)
+    {
+        var ui = host.Platform.Ui;
+        if (!ui.HasTextFocus)
+        {
+            return false;
+        }
+
+        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        {
+            ui.TypeText(char.ConvertFromUtf32(code));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            ui.Backspace();
+        }
+
+        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        {
+            ui.Submit();
+        }
+
+        return true;
     }
 }

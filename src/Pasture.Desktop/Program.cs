@@ -43,15 +43,25 @@ internal static class Program
         RaylibLog.Route(log, () =>
         {
             Console.Error.WriteLine(NoDisplayMessage);
+            log.Flush();
             Environment.Exit(NoDisplay);
         });
         if (!DesktopApp.TryOpenWindow(options.WindowSize, multisample: !softwareRendering))
         {
             Console.Error.WriteLine(NoDisplayMessage);
+            log.Flush();
             return NoDisplay;
         }
 
-        return DesktopApp.Run(options, log);
+        // The log is written on a worker; what raylib says as the window closes comes after the host is gone.
+        try
+        {
+            return DesktopApp.Run(options, log);
+        }
+        finally
+        {
+            log.Flush();
+        }
     }
 
     private static bool HasDisplay(out bool softwareRendering)

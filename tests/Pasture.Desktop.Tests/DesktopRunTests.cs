@@ -43,6 +43,33 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [XvfbFact]
+    public void The_first_frames_show_the_title_card_with_its_barn_emblem_over_the_farm()
+    {
+        var shot = Path.Combine(folder, "early.png");
+
+        var run = DesktopProgram.Run(
+            DesktopProgram.XvfbRun,
+            ["-a", "-s", "-screen 0 1280x720x24", DesktopProgram.DotnetHost, DesktopProgram.Assembly,
+             "--data-dir", Path.Combine(folder, "data"), "--frames", "2", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // The emblem sits above the middle: sky in its upper right, the red barn just left of its door.
+            var sky = Share(image, new Rectangle(680, 165, 20, 20), c => c.B > 200 && c.B > c.R + 40);
+            var barn = Share(image, new Rectangle(604, 225, 12, 30), c => c.R > 150 && c.G < 100 && c.B < 100);
+            Assert.True(sky >= 0.9, $"only {sky:P0} of the emblem's sky is sky blue");
+            Assert.True(barn >= 0.9, $"only {barn:P0} of the emblem's barn is red");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [XvfbFact]
     public void When_the_display_turns_raylib_away_after_the_probe_the_program_exits_2_instead_of_crashing()
     {
         using var display = OneConnectionDisplay.Start();

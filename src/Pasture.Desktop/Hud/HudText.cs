@@ -57,7 +57,8 @@ internal sealed class HudText
     /// <summary>Draws the text with a soft drop shadow under it.</summary>
     public void DrawShadowed(Font font, Vector2 position, float size, Color color)
     {
-        Draw(font, position + new Vector2(0, size / 16), size, new Color(0, 0, 0, 120));
+        // The shadow fades with the text, so a fading title leaves none behind.
+        Draw(font, position + new Vector2(0, size / 16), size, new Color(0, 0, 0, 120 * color.A / 255));
         Draw(font, position, size, color);
     }
 

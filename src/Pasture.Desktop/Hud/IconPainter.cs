@@ -139,7 +139,8 @@ internal static class IconPainter
                 Cross(c + (new Vector2(0.6f, 0) * r), r * 0.3f, MathF.Max(1.5f, r * 0.16f), Muted);
                 break;
             default:
-                if (!name.StartsWith("vehicle.", StringComparison.Ordinal) || !VehicleIcons.Draw(name["vehicle.".Length..], c, r, color))
+                if ((!name.StartsWith("vehicle.", StringComparison.Ordinal) || !VehicleIcons.Draw(name["vehicle.".Length..], c, r, color))
+                    && (!name.StartsWith("face.", StringComparison.Ordinal) || !PortraitPainter.Draw(name["face.".Length..], c, r)))
                 {
                     Raylib.DrawCircleV(c, r * 0.8f, color);
                 }

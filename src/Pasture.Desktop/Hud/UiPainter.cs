@@ -95,6 +95,9 @@ internal sealed class UiPainter(HudFont fonts)
 
                 RoundedRectangle(rect, radius, color);
                 break;
+            case var name when name.StartsWith(LoopPictures.Prefix, StringComparison.Ordinal):
+                LoopPictures.Draw(name, rect, color);
+                break;
             default:
                 IconPainter.Draw(image.IconName, rect, color);
                 break;

@@ -16,6 +16,9 @@ internal sealed class SteeringInput(Joystick? joystick)
     /// <summary>Stick radius in pixels on a 720-pixel-high window; it scales with the height.</summary>
     private const float RadiusAt720 = 70f;
 
+    /// <summary>Pixels a list moves per notch of the wheel on a 720-pixel-high window.</summary>
+    private const float WheelStepAt720 = 60f;
+
     private static readonly Color Ring = new(255, 255, 255, 70);
     private static readonly Color Rim = new(255, 255, 255, 140);
     private static readonly Color Handle = new(255, 255, 255, 190);
@@ -31,11 +34,20 @@ internal sealed class SteeringInput(Joystick? joystick)
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             RadiusAt720 * screenHeight / 720f);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            // The wheel turned up shows what is above.
+            ui.Scroll(Raylib.GetMousePosition(), -wheel * WheelStepAt720 * screenHeight / 720f);
+        }
+
+        // Letters typed into a field do not steer.
+        var keys = !ui.HasTextFocus;
         var state = new SteeringState(
-            Forward: Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-            Back: Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
-            Left: Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-            Right: Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
+            Forward: keys && (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up)),
+            Back: keys && (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down)),
+            Left: keys && (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left)),
+            Right: keys && (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)),
             Drag: drag,
             Gamepad: Raylib.IsGamepadAvailable(0)
                 ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
@@ -78,6 +90,11 @@ internal sealed class SteeringInput(Joystick? joystick)
             }
 
             ui.PointerDown(pointer);
+        }
+
+        if (pressed && down)
+        {
+            ui.PointerMove(pointer);
         }
 
         if (pressed && !down)

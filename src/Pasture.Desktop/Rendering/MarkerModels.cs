@@ -51,11 +51,14 @@ internal static class MarkerModels
     /// The arrow that floats beside the farmer and points to a gate: flat, a little thick, 2.5 long
     /// from its tail at the origin to its tip along +Z, glowing red so it reads by day and night.
     /// </summary>
-    public static MeshBuilder RedArrow()
+    public static MeshBuilder RedArrow() => Arrow(ArrowRed);
+
+    /// <summary>The red arrow's shape in another colour, for the first game's guides.</summary>
+    public static MeshBuilder Arrow(Color colour)
     {
         const float half = 0.1f;
         var mesh = new MeshBuilder { Glow = 1 };
-        var side = Noise.Scale(ArrowRed, 0.7f);
+        var side = Noise.Scale(colour, 0.7f);
 
         // Clockwise round the outline as seen from above, so every side faces out.
         ReadOnlySpan<Vector2> outline = [new(0, 2.5f), new(0.75f, 1.4f), new(0.3f, 1.4f), new(0.3f, 0), new(-0.3f, 0), new(-0.3f, 1.4f), new(-0.75f, 1.4f)];
@@ -67,8 +70,8 @@ internal static class MarkerModels
         }
 
         // The bright face on top, the shaded one underneath wound the other way.
-        mesh.Quad(new(-0.3f, half, 0), new(-0.3f, half, 1.4f), new(0.3f, half, 1.4f), new(0.3f, half, 0), ArrowRed);
-        mesh.Triangle(new(-0.75f, half, 1.4f), new(0, half, 2.5f), new(0.75f, half, 1.4f), ArrowRed);
+        mesh.Quad(new(-0.3f, half, 0), new(-0.3f, half, 1.4f), new(0.3f, half, 1.4f), new(0.3f, half, 0), colour);
+        mesh.Triangle(new(-0.75f, half, 1.4f), new(0, half, 2.5f), new(0.75f, half, 1.4f), colour);
         mesh.Quad(new(0.3f, -half, 0), new(0.3f, -half, 1.4f), new(-0.3f, -half, 1.4f), new(-0.3f, -half, 0), side);
         mesh.Triangle(new(0.75f, -half, 1.4f), new(0, -half, 2.5f), new(-0.75f, -half, 1.4f), side);
 
@@ -89,6 +92,15 @@ internal static class MarkerModels
     {
         var ring = new MeshBuilder { Glow = 0.6f };
         ring.Ring(new Vector3(0, 0.03f, 0), 0.75f, 0.95f, 28, new Color(255, 220, 60, 200));
+        return new KindModel([new ModelPart(ring) { Translucent = true }]);
+    }
+
+    /// <summary>A first-game checkpoint: a wide glowing ring on the ground with a faint fill, seen from afar.</summary>
+    public static KindModel CheckpointRing()
+    {
+        var ring = new MeshBuilder { Glow = 1 };
+        ring.Disc(new Vector3(0, 0.04f, 0), 1.6f, 40, new Color(120, 230, 255, 0), new Color(120, 230, 255, 70));
+        ring.Ring(new Vector3(0, 0.05f, 0), 1.45f, 1.8f, 40, new Color(120, 230, 255, 230));
         return new KindModel([new ModelPart(ring) { Translucent = true }]);
     }
 

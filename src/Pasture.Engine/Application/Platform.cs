@@ -1,6 +1,8 @@
 using Pasture.Engine.Audio;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Globals;
+using Pasture.Engine.Haptics;
 using Pasture.Engine.Navigation;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
@@ -30,6 +32,7 @@ public sealed class Platform : IDisposable
         Random = new RandomSource(options.Seed);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
         Audio = new AudioOutput(new AudioSettings(Preferences));
+        Globals = new GlobalVariables(Preferences, Log);
         Settings = ServiceSettings.Load(DataDirectory, options.Environment ?? Environment.GetEnvironmentVariable, Log);
         Recorder = new ServiceRecorder(Path.Combine(DataDirectory, "analytics.jsonl"));
         AppMetrica = new AppMetricaClient(Recorder);
@@ -59,6 +62,9 @@ public sealed class Platform : IDisposable
 
     public ServiceSettings Settings { get; }
 
+    /// <summary>The global variables by name, saved with the other keys.</summary>
+    public GlobalVariables Globals { get; }
+
     public ServiceRecorder Recorder { get; }
 
     public AppMetricaClient AppMetrica { get; }
@@ -81,6 +87,12 @@ public sealed class Platform : IDisposable
     /// <summary>Sound output; silent until the desktop supplies a backend.</summary>
     public AudioOutput Audio { get; }
 
+    /// <summary>The title card; the game screen is reached once it has finished.</summary>
+    public SplashScreen Splash { get; } = new();
+
+    /// <summary>Vibration; none until the desktop supplies a backend.</summary>
+    public IVibrationBackend? Vibration { get; set; }
+
     /// <summary>Set once the analytics services have been started; they are started once per process.</summary>
     public bool AnalyticsStarted { get; set; }
 
@@ -101,10 +113,18 @@ public sealed class Platform : IDisposable
         }
     }
 
-    /// <summary>Lets background saves reach the disk and frees what the physics engine holds outside managed memory.</summary>
-    public void Dispose()
+    /// <summary>Waits until the background saves, the log's lines and the analytics records are on the disk.</summary>
+    public void Flush()
     {
         Preferences.WaitForWrites();
+        Recorder.Flush();
+        Log.Flush();
+    }
+
+    /// <summary>Lets everything written in the background reach the disk and frees what the physics engine holds outside managed memory.</summary>
+    public void Dispose()
+    {
+        Flush();
         Physics.Dispose();
     }
 }

@@ -8,7 +8,7 @@ public sealed class AudioOutput(AudioSettings settings)
     /// <summary>Null until the desktop supplies one; without a backend the game is silent.</summary>
     public IAudioBackend? Backend { get; set; }
 
-    /// <summary>Plays the clip once at <paramref name="volume"/> (0 to 1) times the master volume, unless muted.</summary>
+    /// <summary>Plays the clip, an effect, once at <paramref name="volume"/> (0 to 1) times the effects and master volumes, unless muted.</summary>
     public void PlayOneShot(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -17,7 +17,7 @@ public sealed class AudioOutput(AudioSettings settings)
             return;
         }
 
-        var level = AudioSettings.Clamp(volume) * Settings.MasterVolume;
+        var level = AudioSettings.Clamp(volume) * Settings.EffectsVolume * Settings.MasterVolume;
         if (level > 0)
         {
             Backend.PlayOneShot(clip, level);

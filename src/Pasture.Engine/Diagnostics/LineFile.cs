@@ -1,21 +1,36 @@
-using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Pasture.Engine.Diagnostics;
 
-/// <summary>A text file that lines are appended to; once a write fails it stays off, so callers fall back to memory.</summary>
-internal sealed class LineFile
+/// <summary>
+/// A text file that entries are appended to on a worker thread: the caller's thread only copies the
+/// bytes into a batch, and the worker writes each batch to a file it keeps open. Once a write fails
+/// the file stays off, so callers fall back to memory. <see cref="Flush"/> waits until every entry
+/// handed over is in the file.
+/// </summary>
+internal sealed class LineFile : IThreadPoolWorkItem
 {
     private readonly long? rotateAboveBytes;
-    private string? path;
+    private readonly Action<string>? failed;
+    private readonly Lock gate = new();
+    private readonly ManualResetEventSlim idle = new(initialState: true);
+    private LineBatch pending = new();
+    private LineBatch writing = new();
+    private bool running;
+    private volatile string? path;
 
-    // Counted as we write rather than asked of the file system on every line.
+    // Kept open between batches, so that a steady trickle of entries costs no open and no garbage.
+    private SafeFileHandle? handle;
+
+    // Counted as we write rather than asked of the file system on every entry; the worker's alone after opening.
     private long length;
 
     /// <summary>
     /// Creates the folder. When <paramref name="rotateAboveBytes"/> is given, a file larger than that,
-    /// at open or before any append, is renamed to "name.1" (replacing the older one) and a new one begun.
+    /// at open or before any entry, is renamed to "name.1" (replacing the older one) and a new one begun.
+    /// <paramref name="failed"/> hears, on the worker, why a later write turned the file off.
     /// </summary>
-    public LineFile(string? path, long? rotateAboveBytes = null)
+    public LineFile(string? path, long? rotateAboveBytes = null, Action<string>? failed = null)
     {
         if (path is null)
         {
@@ -23,6 +38,7 @@ internal sealed class LineFile
         }
 
         this.rotateAboveBytes = rotateAboveBytes;
+        this.failed = failed;
         try
         {
             var full = Path.GetFullPath(path);
@@ -30,6 +46,9 @@ internal sealed class LineFile
             var existing = new FileInfo(full);
             length = existing.Exists ? existing.Length : 0;
             RotateWhenFull(full);
+
+            // Opened now, so a file that cannot be written is known before the first entry.
+            handle = Open(full);
             this.path = full;
         }
         catch (Exception exception) when (IsFileTrouble(exception))
@@ -43,38 +62,137 @@ internal sealed class LineFile
     /// <summary>Why the file was given up, if it was.</summary>
     public string? FailureMessage { get; private set; }
 
-    /// <summary>Appends the text; false when the file is off or the write failed (which turns it off).</summary>
+    /// <summary>Hands the text over for appending; false when the file is off.</summary>
     public bool TryAppend(string text)
     {
-        if (path is null)
+        lock (gate)
         {
-            return false;
+            if (path is null)
+            {
+                return false;
+            }
+
+            pending.Add(text);
+            Wake();
         }
 
-        try
+        return true;
+    }
+
+    /// <inheritdoc cref="TryAppend(string)"/>
+    public bool TryAppend(ReadOnlySpan<byte> utf8)
+    {
+        lock (gate)
         {
-            RotateWhenFull(path);
-            File.AppendAllText(path, text);
-            length += Encoding.UTF8.GetByteCount(text);
-            return true;
+            if (path is null)
+            {
+                return false;
+            }
+
+            pending.Add(utf8);
+            Wake();
         }
-        catch (Exception exception) when (IsFileTrouble(exception))
+
+        return true;
+    }
+
+    /// <summary>Blocks until every entry handed over so far is written (or the file has failed), then lets the file go until the next entry.</summary>
+    public void Flush()
+    {
+        idle.Wait();
+        lock (gate)
         {
-            path = null;
-            FailureMessage = exception.Message;
-            return false;
+            // Only the worker touches the handle, and it is not running.
+            if (!running)
+            {
+                handle?.Dispose();
+                handle = null;
+            }
+        }
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        while (true)
+        {
+            lock (gate)
+            {
+                if (pending.Count == 0)
+                {
+                    running = false;
+                    idle.Set();
+                    return;
+                }
+
+                (pending, writing) = (writing, pending);
+            }
+
+            Write(writing);
+            writing.Clear();
         }
     }
 
     private static bool IsFileTrouble(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
-    private void RotateWhenFull(string file)
+    // Called under the gate with an entry just added.
+    private void Wake()
     {
-        if (rotateAboveBytes is long limit && length > limit)
+        if (running)
         {
-            File.Move(file, file + ".1", overwrite: true);
-            length = 0;
+            return;
         }
+
+        running = true;
+        idle.Reset();
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    private void Write(LineBatch batch)
+    {
+        if (path is not string file)
+        {
+            return;
+        }
+
+        try
+        {
+            for (var i = 0; i < batch.Count; i++)
+            {
+                if (RotateWhenFull(file))
+                {
+                    handle?.Dispose();
+                    handle = null;
+                }
+
+                handle ??= Open(file);
+                var entry = batch.Entry(i);
+                RandomAccess.Write(handle, entry, RandomAccess.GetLength(handle));
+                length += entry.Length;
+            }
+        }
+        catch (Exception exception) when (IsFileTrouble(exception))
+        {
+            handle?.Dispose();
+            handle = null;
+            path = null;
+            FailureMessage = exception.Message;
+            failed?.Invoke(exception.Message);
+        }
+    }
+
+    private static SafeFileHandle Open(string file) =>
+        File.OpenHandle(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+
+    private bool RotateWhenFull(string file)
+    {
+        if (rotateAboveBytes is not long limit || length <= limit)
+        {
+            return false;
+        }
+
+        File.Move(file, file + ".1", overwrite: true);
+        length = 0;
+        return true;
     }
 }

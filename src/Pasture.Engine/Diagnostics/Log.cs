@@ -4,7 +4,8 @@ namespace Pasture.Engine.Diagnostics;
 
 /// <summary>
 /// The diagnostic log: each line goes to a file, optionally to standard error, and to a ring of recent
-/// lines for the debug console. File trouble never throws; the log then keeps to memory.
+/// lines for the debug console. The file is written on a worker thread, so a line costs the frame no
+/// disk; <see cref="Flush"/> waits for it. File trouble never throws; the log then keeps to memory.
 /// </summary>
 public sealed class Log
 {
@@ -29,7 +30,7 @@ public sealed class Log
     internal Log(string? filePath, TextWriter? standardError, long rotateAboveBytes = RotateAboveBytes)
     {
         this.standardError = standardError;
-        file = new LineFile(filePath, rotateAboveBytes);
+        file = new LineFile(filePath, rotateAboveBytes, FileFailed);
         if (file.FailureMessage is string failure)
         {
             Warning("Log file unavailable, keeping lines in memory: " + failure);
@@ -62,7 +63,13 @@ public sealed class Log
     {
         ArgumentNullException.ThrowIfNull(exception);
         Write($"[exception] {exception.GetType().FullName}: {exception.Message}", "[exception] " + exception);
+
+        // It may be the last thing the process says before it ends.
+        file.Flush();
     }
+
+    /// <summary>Waits until every line so far is in the file.</summary>
+    public void Flush() => file.Flush();
 
     private void Write(string summary, string? detail)
     {
@@ -71,10 +78,18 @@ public sealed class Log
         {
             recent.Add(summary);
             standardError?.WriteLine(full);
-            if (file.IsOpen && !file.TryAppend(full + "\n"))
+            if (file.IsOpen)
             {
-                recent.Add("[warning] Log file failed, keeping lines in memory: " + file.FailureMessage);
+                file.TryAppend(full + "\n");
             }
+        }
+    }
+
+    private void FileFailed(string message)
+    {
+        lock (gate)
+        {
+            recent.Add("[warning] Log file failed, keeping lines in memory: " + message);
         }
     }
 }

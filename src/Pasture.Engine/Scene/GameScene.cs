@@ -16,6 +16,8 @@ public sealed class GameScene
     private readonly List<Behaviour> notStarted = [];
     private readonly List<Behaviour> updating = [];
     private readonly List<SceneObject> pendingDestroy = [];
+    private readonly List<Behaviour> snapshot = [];
+    private bool dispatching;
 
     internal GameScene(Platform platform)
     {
@@ -171,34 +173,22 @@ public sealed class GameScene
     /// <summary>Save points go to every awake behaviour, active or not, so no owner misses a save.</summary>
     public void DispatchPause(bool paused)
     {
-        foreach (var behaviour in LiveBehaviours())
-        {
-            behaviour.OnApplicationPause(paused);
-        }
+        Dispatch(static (behaviour, paused) => behaviour.OnApplicationPause(paused), paused);
     }
 
     public void DispatchFocus(bool focused)
     {
-        foreach (var behaviour in LiveBehaviours())
-        {
-            behaviour.OnApplicationFocus(focused);
-        }
+        Dispatch(static (behaviour, focused) => behaviour.OnApplicationFocus(focused), focused);
     }
 
     public void DispatchQuit()
     {
-        foreach (var behaviour in LiveBehaviours())
-        {
-            behaviour.OnApplicationQuit();
-        }
+        Dispatch(static (behaviour, _) => behaviour.OnApplicationQuit(), false);
     }
 
     public void DispatchAutosave()
     {
-        foreach (var behaviour in LiveBehaviours())
-        {
-            behaviour.OnAutosave();
-        }
+        Dispatch(static (behaviour, _) => behaviour.OnAutosave(), false);
     }
 
     public T? Find<T>() where T : class
@@ -263,5 +253,34 @@ public sealed class GameScene
         return copy;
     }
 
-    private Behaviour[] LiveBehaviours() => behaviours.FindAll(static b => !b.Owner.IsDestroyed).ToArray();
+    // Hooks run over a snapshot of the live behaviours, as they may create or destroy objects. The
+    // snapshot's list is kept for the next dispatch (an autosave comes every few seconds) unless one
+    // dispatch runs inside another.
+    private void Dispatch(Action<Behaviour, bool> hook, bool value)
+    {
+        var live = dispatching ? new List<Behaviour>() : snapshot;
+        var outer = !dispatching;
+        dispatching = true;
+        try
+        {
+            live.Clear();
+            foreach (var behaviour in behaviours)
+            {
+                if (!behaviour.Owner.IsDestroyed)
+                {
+                    live.Add(behaviour);
+                }
+            }
+
+            foreach (var behaviour in live)
+            {
+                hook(behaviour, value);
+            }
+        }
+        finally
+        {
+            live.Clear();
+            dispatching = !outer;
+        }
+    }
 }

@@ -20,9 +20,28 @@ public sealed class FacebookClient(ServiceRecorder recorder, string appId)
         recorder.Record(Service, nameof(Init), null);
     }
 
-    public void LogAppEvent(string name, float? valueToSum, IDictionary<string, object?> parameters) =>
-        recorder.Record(Service, nameof(LogAppEvent), new { name, valueToSum, parameters });
+    public void LogAppEvent(string name, float? valueToSum, IDictionary<string, object?> parameters)
+    {
+        var writer = recorder.Begin(Service, nameof(LogAppEvent));
+        writer.WriteStartObject();
+        writer.WriteString("name", name);
+        writer.WritePropertyName("valueToSum");
+        ServiceRecorder.WriteValue(writer, valueToSum);
+        writer.WritePropertyName("parameters");
+        ServiceRecorder.WriteValue(writer, parameters);
+        writer.WriteEndObject();
+        recorder.End();
+    }
 
-    public void LogPurchase(decimal amount, string currency, IDictionary<string, object?> parameters) =>
-        recorder.Record(Service, nameof(LogPurchase), new { amount, currency, parameters });
+    public void LogPurchase(decimal amount, string currency, IDictionary<string, object?> parameters)
+    {
+        var writer = recorder.Begin(Service, nameof(LogPurchase));
+        writer.WriteStartObject();
+        writer.WriteNumber("amount", amount);
+        writer.WriteString("currency", currency);
+        writer.WritePropertyName("parameters");
+        ServiceRecorder.WriteValue(writer, parameters);
+        writer.WriteEndObject();
+        recorder.End();
+    }
 }

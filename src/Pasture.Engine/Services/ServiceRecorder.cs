@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Pasture.Engine.Diagnostics;
@@ -28,8 +27,13 @@ public sealed class ServiceRecorder
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    private readonly Ring<RecordedCall> calls;
+    private readonly RecordedCallRing calls;
     private readonly LineFile file;
+    private readonly ArrayBufferWriter<byte> line = new(256);
+    private readonly Utf8JsonWriter writer;
+    private string service = "";
+    private string call = "";
+    private int argumentsStart;
 
     /// <summary>Appends to <paramref name="filePath"/>, creating its folder; null records in memory only.</summary>
     public ServiceRecorder(string? filePath)
@@ -39,8 +43,9 @@ public sealed class ServiceRecorder
 
     internal ServiceRecorder(string? filePath, int callCapacity, long rotateAboveBytes)
     {
-        calls = new Ring<RecordedCall>(callCapacity);
+        calls = new RecordedCallRing(callCapacity);
         file = new LineFile(filePath, rotateAboveBytes);
+        writer = new Utf8JsonWriter(line);
     }
 
     /// <summary>The latest calls, oldest first.</summary>
@@ -49,15 +54,12 @@ public sealed class ServiceRecorder
     /// <summary>Records a call; <paramref name="arguments"/> is serialized by its run-time type, dictionaries as objects.</summary>
     public void Record(string service, string call, object? arguments)
     {
-        ArgumentNullException.ThrowIfNull(service);
-        ArgumentNullException.ThrowIfNull(call);
-        var argumentsJson = JsonSerializer.Serialize(arguments, ArgumentOptions);
-        calls.Add(new RecordedCall(service, call, argumentsJson));
-        if (file.IsOpen)
-        {
-            file.TryAppend(ToLine(service, call, argumentsJson));
-        }
+        WriteValue(Begin(service, call), arguments);
+        End();
     }
+
+    /// <summary>Waits until every call so far is in the file.</summary>
+    public void Flush() => file.Flush();
 
     /// <summary>
     /// Runs the serializer once over the shapes the clients send, so that its first use in play
@@ -65,30 +67,97 @@ public sealed class ServiceRecorder
     /// </summary>
     public static void Prepare()
     {
-        IDictionary<string, object?> parameters = new Dictionary<string, object?>
+        var parameters = new Dictionary<string, object?>
         {
             ["text"] = "",
             ["count"] = 1,
             ["amount"] = 1.5f,
             ["nested"] = new Dictionary<string, object?> { ["a"] = 1L },
         };
-        var json = JsonSerializer.Serialize(new { name = "", parameters }, ArgumentOptions);
-        _ = ToLine("", "", json);
+        using var scratch = new Utf8JsonWriter(new ArrayBufferWriter<byte>());
+        WriteValue(scratch, new { name = "", parameters });
+        WriteValue(scratch, new Revenue(1, "") { Receipt = new RevenueReceipt() });
     }
 
-    private static string ToLine(string service, string call, string argumentsJson)
+    /// <summary>
+    /// Starts a call's line and returns the writer its arguments go to as one JSON value; <see cref="End"/>
+    /// finishes it. The line is built in a buffer kept for the next call, so a call makes no garbage.
+    /// </summary>
+    internal Utf8JsonWriter Begin(string service, string call)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer))
+        ArgumentNullException.ThrowIfNull(service);
+        ArgumentNullException.ThrowIfNull(call);
+        this.service = service;
+        this.call = call;
+        line.ResetWrittenCount();
+        writer.Reset();
+        writer.WriteStartObject();
+        writer.WriteString("service", service);
+        writer.WriteString("call", call);
+        writer.WritePropertyName("arguments");
+        writer.Flush();
+        argumentsStart = line.WrittenCount;
+        return writer;
+    }
+
+    internal void End()
+    {
+        writer.Flush();
+        calls.Add(service, call, line.WrittenSpan[argumentsStart..]);
+        if (!file.IsOpen)
         {
-            writer.WriteStartObject();
-            writer.WriteString("service", service);
-            writer.WriteString("call", call);
-            writer.WritePropertyName("arguments");
-            writer.WriteRawValue(argumentsJson, skipInputValidation: true);
-            writer.WriteEndObject();
+            return;
         }
 
-        return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+        writer.WriteEndObject();
+        writer.Flush();
+        line.GetSpan(1)[0] = (byte)'\n';
+        line.Advance(1);
+        file.TryAppend(line.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Writes a value as the serializer would by its run-time type, but the common ones (strings,
+    /// numbers, string-keyed dictionaries) directly, which costs no garbage for a boxed number.
+    /// </summary>
+    internal static void WriteValue(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case int number:
+                writer.WriteNumberValue(number);
+                break;
+            case long number:
+                writer.WriteNumberValue(number);
+                break;
+            case float number when float.IsFinite(number):
+                writer.WriteNumberValue(number);
+                break;
+            case double number when double.IsFinite(number):
+                writer.WriteNumberValue(number);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case Dictionary<string, object?> dictionary:
+                writer.WriteStartObject();
+                foreach (var (key, item) in dictionary)
+                {
+                    writer.WritePropertyName(key);
+                    WriteValue(writer, item);
+                }
+
+                writer.WriteEndObject();
+                break;
+            default:
+                JsonSerializer.Serialize(writer, value, value.GetType(), ArgumentOptions);
+                break;
+        }
     }
 }

@@ -5,7 +5,7 @@ namespace Pasture.Engine.Storage;
 /// snapshot handed over while another is being written replaces any still waiting: only the newest
 /// state matters. <see cref="WaitIdle"/> blocks until everything handed over is on the disk.
 /// </summary>
-internal sealed class BackgroundWriter(Action<byte[]> write, Action<Exception> failed)
+internal sealed class BackgroundWriter(Action<byte[]> write, Action<Exception> failed) : IThreadPoolWorkItem
 {
     private readonly Lock gate = new();
     private readonly ManualResetEventSlim idle = new(initialState: true);
@@ -26,12 +26,12 @@ internal sealed class BackgroundWriter(Action<byte[]> write, Action<Exception> f
             idle.Reset();
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Drain(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     public void WaitIdle() => idle.Wait();
 
-    private void Drain()
+    void IThreadPoolWorkItem.Execute()
     {
         while (true)
         {

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Pasture.Engine.Storage;
 
 /// <summary>One stored value: exactly one of the three kinds is set.</summary>
-internal sealed record PreferenceEntry(int? Int = null, float? Float = null, string? String = null)
+internal readonly record struct PreferenceEntry(int? Int = null, float? Float = null, string? String = null)
 {
     public const string IntKind = "an int";
     public const string FloatKind = "a float";

@@ -107,6 +107,9 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    /// <summary>Every key held now, in the file's order; a copy, so keys can be deleted while it is walked.</summary>
+    public IReadOnlyList<string> Keys => [.. entries.Keys];
+
     public void DeleteKey(string key)
     {
         if (entries.Remove(key))

@@ -27,6 +27,12 @@ public sealed class FrameTime
     /// <summary>Real seconds since start.</summary>
     public float UnscaledTime => (float)unscaledTime;
 
+    /// <summary>
+    /// While set, scaled time stands still whatever the scale is, and the scale is kept for when it
+    /// clears; real time runs on. Takes effect from the next frame.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Frames started so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -37,7 +43,7 @@ public sealed class FrameTime
     public void Advance(float unscaledDeltaTime)
     {
         UnscaledDeltaTime = unscaledDeltaTime > 0f ? unscaledDeltaTime : 0f;
-        DeltaTime = UnscaledDeltaTime * timeScale;
+        DeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale;
         unscaledTime += UnscaledDeltaTime;
         time += DeltaTime;
         FrameCount++;

@@ -22,6 +22,16 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool KeepsWholeReference { get; init; }
 
+    /// <summary>
+    /// The player's interface scale on top of the fitted one: above 1 everything is larger. Never
+    /// more than keeps <see cref="LeastSize"/> on screen, so a large scale on a small window cannot
+    /// push the display off it; at or below 1 it always applies. NaN and values of 0 or less count as 1.
+    /// </summary>
+    public float Zoom { get; set; } = 1;
+
+    /// <summary>The least room, in canvas units, that the display needs; turned as the reference is. None by default.</summary>
+    public Vector2 LeastSize { get; init; }
+
     /// <summary>Canvases with a higher order are drawn over, and hit before, lower ones.</summary>
     public int SortOrder { get; init; }
 
@@ -39,8 +49,14 @@ public sealed class Canvas : Behaviour
 
             if (KeepsWholeReference)
             {
-                var turned = (screen.X >= screen.Y) == (reference.X >= reference.Y) ? reference : new Vector2(reference.Y, reference.X);
-                return MathF.Min(screen.X / turned.X, screen.Y / turned.Y);
+                var fitted = Fit(screen, reference);
+                var zoom = Zoom > 0 ? Zoom : 1;
+                if (zoom <= 1 || !(LeastSize.X > 0 && LeastSize.Y > 0))
+                {
+                    return fitted * zoom;
+                }
+
+                return MathF.Max(fitted, MathF.Min(fitted * zoom, Fit(screen, LeastSize)));
             }
 
             var byWidth = MathF.Log2(screen.X / reference.X);
@@ -59,6 +75,13 @@ public sealed class Canvas : Behaviour
             var scale = ScaleFactor;
             return new UiFrame(Vector2.Zero, new Vector2(scale), Scene.Platform.Ui.ScreenSize / scale);
         }
+    }
+
+    /// <summary>The largest scale that keeps <paramref name="size"/>, turned to lie the way the screen does, on it.</summary>
+    private static float Fit(Vector2 screen, Vector2 size)
+    {
+        var turned = (screen.X >= screen.Y) == (size.X >= size.Y) ? size : new Vector2(size.Y, size.X);
+        return MathF.Min(screen.X / turned.X, screen.Y / turned.Y);
     }
 
     protected internal override void Awake() => Scene.Platform.Ui.Add(this);

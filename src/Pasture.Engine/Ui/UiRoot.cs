@@ -14,17 +14,29 @@ public sealed class UiRoot
     /// <summary>How opaque a button that is not interactable is drawn, and what lies on it.</summary>
     public const float DisabledButtonAlpha = 0.5f;
 
+    /// <summary>Screen pixels a press moves before it is a drag that scrolls and no longer clicks.</summary>
+    public const float DragSlop = 12f;
+
     private readonly List<Canvas> canvases = [];
     private readonly List<UiRect> hits = [];
     private Vector2 screenSize = new(1280, 720);
     private Button? pressed;
     private RectangleF pressedRect;
+    private ScrollArea? dragged;
+    private Vector2 dragFrom;
+    private bool dragging;
+    private TextInput? focusedInput;
+
+    public UiRoot() => Focus = new UiFocus(this);
 
     /// <summary>Raised after a press has gone to the interface, for objects of the 3D scene that take taps.</summary>
     public event Action<Vector2>? PointerPressed;
 
     /// <summary>Raised after a release has gone to the interface.</summary>
     public event Action<Vector2>? PointerReleased;
+
+    /// <summary>After any button's click listeners, for feedback every button shares.</summary>
+    public event Action<Button>? ButtonClicked;
 
     /// <summary>Screen width and height in pixels; negative and NaN parts become 0.</summary>
     public Vector2 ScreenSize
@@ -50,8 +62,14 @@ public sealed class UiRoot
         }
     }
 
+    /// <summary>The button the keyboard is on, and the moves between buttons.</summary>
+    public UiFocus Focus { get; }
+
     /// <summary>The canvases, lowest sort order first; equal orders in the order they woke.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>A text field has the keyboard: typed keys are its, not the game's.</summary>
+    public bool HasTextFocus => focusedInput is { IsActiveAndEnabled: true, Focused: true };
 
     private RectangleF Screen => new(0, 0, screenSize.X, screenSize.Y);
 
@@ -124,7 +142,88 @@ public sealed class UiRoot
     {
         pressed = ButtonAt(point);
         pressedRect = pressed?.Owner.GetBehaviour<UiRect>()?.ScreenRect ?? RectangleF.Empty;
+        dragged = Above<ScrollArea>(point);
+        dragFrom = point;
+        dragging = false;
+        var input = Above<TextInput>(point);
+        if (focusedInput is not null && focusedInput != input)
+        {
+            focusedInput.Focus(false);
+        }
+
+        focusedInput = input;
+        input?.Focus(true);
         PointerPressed?.Invoke(point);
+    }
+
+    /// <summary>The held pointer moved: over a scroll area a drag past the slop scrolls it and the press clicks nothing.</summary>
+    public void PointerMove(Vector2 point)
+    {
+        if (dragged is null || !dragged.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (!dragging && Vector2.Distance(point, dragFrom) < DragSlop)
+        {
+            return;
+        }
+
+        dragging = true;
+        pressed = null;
+        var scale = dragged.Owner.GetBehaviour<UiRect>()?.Frame.Scale.Y ?? 1;
+        dragged.ScrollBy((dragFrom.Y - point.Y) / (scale > 0 ? scale : 1));
+        dragFrom = point;
+    }
+
+    /// <summary>The wheel turned over the point: the scroll area under it moves by <paramref name="pixels"/> of the screen; true when one did.</summary>
+    public bool Scroll(Vector2 point, float pixels)
+    {
+        if (Above<ScrollArea>(point) is not { } area)
+        {
+            return false;
+        }
+
+        var scale = area.Owner.GetBehaviour<UiRect>()?.Frame.Scale.Y ?? 1;
+        area.ScrollBy(pixels / (scale > 0 ? scale : 1));
+        return true;
+    }
+
+    /// <summary>Characters typed; true when a focused field took them.</summary>
+    public bool TypeText(string typed)
+    {
+        ArgumentNullException.ThrowIfNull(typed);
+        if (!HasTextFocus)
+        {
+            return false;
+        }
+
+        focusedInput!.Type(typed);
+        return true;
+    }
+
+    /// <summary>Backspace; true when a focused field took it.</summary>
+    public bool Backspace()
+    {
+        if (!HasTextFocus)
+        {
+            return false;
+        }
+
+        focusedInput!.Backspace();
+        return true;
+    }
+
+    /// <summary>Enter sends the focused field's text; true when there was one.</summary>
+    public bool Submit()
+    {
+        if (!HasTextFocus)
+        {
+            return false;
+        }
+
+        focusedInput!.Submit();
+        return true;
     }
 
     /// <summary>
@@ -136,9 +235,11 @@ public sealed class UiRoot
     {
         var target = pressed;
         pressed = null;
+        dragged = null;
         if (target is not null && target.IsClickable && (ButtonAt(point) == target || pressedRect.Contains(point.X, point.Y)))
         {
             target.Click();
+            ButtonClicked?.Invoke(target);
         }
 
         PointerReleased?.Invoke(point);
@@ -253,8 +354,8 @@ public sealed class UiRoot
 
     private static T? Enabled<T>(T? behaviour) where T : Behaviour => behaviour is { Enabled: true } ? behaviour : null;
 
-    /// <summary>The button that takes a press at the point: the topmost target's own, or the nearest above it.</summary>
-    private Button? ButtonAt(Vector2 point)
+    /// <summary>The behaviour on the topmost target at the point or the nearest object above it, within its canvas.</summary>
+    private T? Above<T>(Vector2 point) where T : Behaviour
     {
         Raycast(point, hits);
         if (hits.Count == 0)
@@ -264,9 +365,9 @@ public sealed class UiRoot
 
         for (var node = hits[0].Transform; node is not null; node = node.Parent)
         {
-            if (node.Owner.GetBehaviour<Button>() is { Enabled: true } button)
+            if (node.Owner.GetBehaviour<T>() is { IsActiveAndEnabled: true } found)
             {
-                return button;
+                return found;
             }
 
             if (node.Owner.GetBehaviour<Canvas>() is not null)
@@ -277,4 +378,8 @@ public sealed class UiRoot
 
         return null;
     }
+
+    /// <summary>The button that takes a press at the point: the topmost target's own, or the nearest above it.</summary>
+    /// <summary>The button that takes a press at the point: the topmost target's own, or the nearest above it.</summary>
+    internal Button? ButtonAt(Vector2 point) => Above<Button>(point);
 }

@@ -12,6 +12,9 @@ public sealed class VerticalLayout : Behaviour
 {
     public float Spacing { get; set; }
 
+    /// <summary>Stacks the last child at the top, so the newest entry of a growing list is seen first.</summary>
+    public bool Reversed { get; set; }
+
     protected internal override void Update(float deltaTime)
     {
         if (Owner.GetBehaviour<UiRect>() is not { } own)
@@ -21,8 +24,10 @@ public sealed class VerticalLayout : Behaviour
 
         var size = own.Frame.Size;
         var top = 0f;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[Reversed ? children.Count - 1 - i : i];
             if (!child.Owner.ActiveSelf || child.Owner.GetBehaviour<UiRect>() is not { } rect)
             {
                 continue;

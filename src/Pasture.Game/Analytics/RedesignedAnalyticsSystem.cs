@@ -54,9 +54,12 @@ public sealed class RedesignedAnalyticsSystem(World world, Log log, IAnalyticsPr
             return;
         }
 
-        foreach (var name in report.providerName.Split(';'))
+        // Looked up by span so that naming the providers costs no strings.
+        var byName = providers.GetAlternateLookup<ReadOnlySpan<char>>();
+        var names = report.providerName.AsSpan();
+        foreach (var range in names.Split(';'))
         {
-            if (providers.TryGetValue(name, out var provider))
+            if (byName.TryGetValue(names[range], out var provider))
             {
                 provider.SendEvent(report);
             }

@@ -15,4 +15,13 @@ public sealed record FarmData(
     IReadOnlyList<PathLayout> Paths,
     IReadOnlyList<DecorationLayout> Decorations,
     IReadOnlyList<AnimalTemplateData> Animals,
-    IReadOnlyDictionary<int, IReadOnlyList<SpawnLayout>> Spawns);
+    IReadOnlyDictionary<int, IReadOnlyList<SpawnLayout>> Spawns)
+{
+    public TradingLayout Trading { get; init; } = TradingLayout.Shipped;
+
+    /// <summary>No checkpoints unless the farm lays them.</summary>
+    public TutorialLayout Tutorial { get; init; } = new([]);
+
+    /// <summary>Vibration and the first-run funnel; none unless the file has them.</summary>
+    public ServicesLayout Services { get; init; } = ServicesLayout.None;
+}

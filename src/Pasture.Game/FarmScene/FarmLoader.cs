@@ -74,12 +74,20 @@ public static class FarmLoader
             var decorations = FarmLayoutReader.Decorations(reader, root);
             var animals = AnimalTemplateReader.Templates(reader, root);
             var spawns = AnimalTemplateReader.Spawns(reader, root);
+            var trading = GuidanceLayoutReader.Trading(reader, root);
+            var tutorial = GuidanceLayoutReader.Tutorial(reader, root, boundary);
+            var services = ServicesReader.Read(reader, root);
             if (reader.Errors.Count > 0 || clock is null || terrain is null || farmer is null || boundary is null)
             {
                 throw new FarmFileException(reader.Errors);
             }
 
-            return new FarmData(wallet, clock, terrain, farmer, boundary.Value, buildings, zones, portals, paths, decorations, animals, spawns);
+            return new FarmData(wallet, clock, terrain, farmer, boundary.Value, buildings, zones, portals, paths, decorations, animals, spawns)
+            {
+                Trading = trading,
+                Tutorial = tutorial,
+                Services = services,
+            };
         }
     }
 

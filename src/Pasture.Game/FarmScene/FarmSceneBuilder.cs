@@ -28,8 +28,9 @@ public static class FarmSceneBuilder
             });
         }
 
+        var services = ServicesBuilder.Build(scene, farm.Services);
         var clock = scene.CreateObject("GlobalClock").AddBehaviour(new GlobalClock { oneHourInSec = farm.Clock.OneHourInSec });
-        scene.CreateObject("GlobalDataValue").AddBehaviour(new GlobalDataValue { soundsData = Sounds.Synthesised() });
+        scene.CreateObject("GlobalDataValue").AddBehaviour(new GlobalDataValue { soundsData = Sounds.Synthesised(), farmersData = TradingUiBuilder.Portraits() });
         var soundPlayer = scene.CreateObject("SoundPlayer");
         soundPlayer.AddBehaviour(new SoundPlayer
         {
@@ -57,8 +58,9 @@ public static class FarmSceneBuilder
         var camera = people.CameraRig(farmer);
         var joystick = people.Joystick();
         var windowOpen = scene.Platform.CreateEvent<string>(WindowShowSystem.WindowOpenEvent);
-        var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag, farm.Farmer);
+        var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag, farm.Farmer, farm.Trading);
         new ProgressionUiBuilder(scene).Arrow(farmer.Transform);
+        new TutorialBuilder(scene, ground).Build(farm.Tutorial, farmer.Transform);
         return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun)
         {
             Ground = ground,
@@ -71,6 +73,7 @@ public static class FarmSceneBuilder
             WindowOpen = windowOpen,
             Cheats = cheats,
             DebugConsole = new DebugConsole(scene.Platform.Console, scene.Platform.Log),
+            Services = services,
         };
     }
 

@@ -38,4 +38,6 @@ public sealed record FarmSceneObjects(Resources Wallet, SceneObject AppMetricaTe
     public required Cheats Cheats { get; init; }
 
     public required DebugConsole DebugConsole { get; init; }
+
+    public required ServiceObjects Services { get; init; }
 }

@@ -125,7 +125,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         var constraint = camera.AddBehaviour(new PositionConstraint());
         var lookAt = camera.AddBehaviour(new LookAtConstraint { Enabled = false });
         var rig = point.AddBehaviour(new CamPointProvider());
-        rig.Component = new CamPointComponent { pointTransform = point.Transform, constraint = constraint, lookAt = lookAt, cam = cam };
+        rig.Component = new CamPointComponent { pointTransform = point.Transform, constraint = constraint, lookAt = lookAt, cam = cam, heightScale = 1 };
         camera.Transform.LookAt(farmer.Transform.Position);
         return cam;
     }

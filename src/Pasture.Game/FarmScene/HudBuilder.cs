@@ -22,9 +22,12 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
     private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
 
-    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer)
+    /// <summary>The widest window with a margin: a larger interface scale than keeps it on screen is not taken.</summary>
+    private static readonly Vector2 LeastRoom = new(1200, 680);
+
+    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading)
     {
-        var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true });
+        var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true, LeastSize = LeastRoom });
         var progression = new ProgressionUiBuilder(scene);
         SalePopup(canvas.Transform);
         var safeArea = Stretch(scene, "SafeArea", canvas.Transform);
@@ -59,7 +62,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         // Windows come last, so they lie over the rest of the display.
         progression.UpgradeCards(windows.Window(root, WindowBuilder.Upgrades, ProgressionUiBuilder.UpgradesSize), farmer.Stats.Select(s => s.Stat));
         progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
-        windows.Window(root, WindowBuilder.Trading);
+        new TradingUiBuilder(scene).Window(windows.Window(root, WindowBuilder.Trading), trading);
+        new MenuBuilder(scene, windowOpen, windows).Build(root, canvas);
 
         return (canvas, windows.CheatsWindow(root));
     }

@@ -24,7 +24,7 @@ internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowO
     private static readonly Vector2 PanelSize = new(900, 560);
 
     /// <summary>The window and its panel, for the body to be put in.</summary>
-    public UiRect Window(Transform root, string name, Vector2? size = null)
+    public UiRect Window(Transform root, string name, Vector2? size = null, string? title = null)
     {
         var window = Stretch(scene, name + "Window", root);
         var group = window.Owner.AddBehaviour(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
@@ -33,9 +33,9 @@ internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowO
 
         var panel = Rect(scene, "Panel", window.Transform, Centre, Vector2.Zero, size ?? PanelSize);
         Image(panel, PanelIcon, Color.FromArgb(245, 250, 240, 214));
-        var title = Label(scene, "Title", panel.Transform, TopCentre, new Vector2(0, 12), new Vector2(600, 72), 44);
-        title.Text = name;
-        title.Color = ButtonText;
+        var heading = Label(scene, "Title", panel.Transform, TopCentre, new Vector2(0, 12), new Vector2(600, 72), 44);
+        heading.Text = title ?? name;
+        heading.Color = ButtonText;
         Button(scene, "Close", panel.Transform, TopRight, new Vector2(-12, 12), new Vector2(64, 64), "X", () => windowOpen.Publish(NoWindow));
         return panel;
     }

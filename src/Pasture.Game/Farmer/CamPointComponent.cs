@@ -14,4 +14,7 @@ public struct CamPointComponent
     public LookAtConstraint? lookAt;
 
     public Camera cam;
+
+    /// <summary>Multiplies the camera's height and distance; the builder starts it at 1.</summary>
+    public float heightScale;
 }

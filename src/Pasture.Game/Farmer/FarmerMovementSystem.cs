@@ -156,7 +156,7 @@ public sealed class FarmerMovementSystem(World world, Heightfield ground) : ISys
         // With the constraint off the point flies on its own; the camera keeps its angle and hangs from it.
         if (rig.constraint is not { Enabled: true })
         {
-            rig.cam.Transform.Position = rig.pointTransform.Position + new Vector3(0, CurrentY, CurrentZ);
+            rig.cam.Transform.Position = rig.pointTransform.Position + (new Vector3(0, CurrentY, CurrentZ) * rig.heightScale);
             return;
         }
 
@@ -166,7 +166,7 @@ public sealed class FarmerMovementSystem(World world, Heightfield ground) : ISys
         CurrentY = CurrentY * 0.95f + y * 0.05f;
         CurrentZ = CurrentZ * 0.95f + z * 0.05f;
         var camera = rig.cam.Transform;
-        camera.Position = rig.pointTransform.Position + new Vector3(0, CurrentY, CurrentZ);
+        camera.Position = rig.pointTransform.Position + (new Vector3(0, CurrentY, CurrentZ) * rig.heightScale);
         camera.LookAt(target.Position);
     }
 }

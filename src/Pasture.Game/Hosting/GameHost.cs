@@ -5,6 +5,7 @@ using Pasture.Engine.Ecs;
 using Pasture.Game.Economy;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
+using Pasture.Game.Menus;
 
 namespace Pasture.Game.Hosting;
 
@@ -15,15 +16,23 @@ namespace Pasture.Game.Hosting;
 public sealed class GameHost : IDisposable
 {
     private readonly SystemRunner systems;
+    private readonly GameHostOptions options;
     private bool quit;
 
-    private GameHost(Platform platform, FarmSceneObjects farm, SystemRunner systems, IReadOnlyList<StartPhase> startPhases)
+    private GameHost(Platform platform, FarmSceneObjects farm, SystemRunner systems, IReadOnlyList<StartPhase> startPhases, GameHostOptions options)
     {
         Platform = platform;
         Farm = farm;
         this.systems = systems;
+        this.options = options;
         StartPhases = startPhases;
+        Menu = platform.Scene.Find<PauseMenu>() ?? throw new InvalidOperationException("The display has no pause menu.");
     }
+
+    /// <summary>The pause menu, its windows and the player's settings.</summary>
+    public PauseMenu Menu { get; }
+
+    public GameSettings Settings => Menu.Options;
 
     /// <summary>How long each step of <see cref="Start"/> took, in order, for the start-up tool.</summary>
     public IReadOnlyList<StartPhase> StartPhases { get; }
@@ -71,8 +80,14 @@ public sealed class GameHost : IDisposable
             LogToStandardError = options.LogToStandardError,
             Environment = options.Environment,
         });
+        if (!options.HoldSplash)
+        {
+            platform.Splash.Finish();
+        }
+
         Lap("platform");
         var farm = FarmSceneBuilder.Build(platform.Scene, farmData);
+        platform.Globals.Restore();
         Lap("scene build");
         platform.Scene.WakePending();
         Lap("wake");
@@ -82,7 +97,7 @@ public sealed class GameHost : IDisposable
         systems.Init();
         platform.Log.Info("Game started");
         Lap("systems init");
-        return new GameHost(platform, farm, systems, phases);
+        return new GameHost(platform, farm, systems, phases, options);
     }
 
     /// <summary>Runs one frame that took <paramref name="unscaledDeltaTime"/> real seconds.</summary>
@@ -132,6 +147,31 @@ public sealed class GameHost : IDisposable
         Platform.Preferences.SaveInBackground();
     }
 
+    /// <summary>Fullscreen on or off, kept at once; the desktop follows the setting.</summary>
+    public void ToggleFullscreen()
+    {
+        Settings.Fullscreen = !Settings.Fullscreen;
+        Platform.Preferences.SaveInBackground();
+    }
+
+    /// <summary>Esc, or a gamepad's Start: back out of the open window, or open the pause menu when none is.</summary>
+    public void Back() => Menu.Back();
+
+    /// <summary>
+    /// Clears every game key from the store, keeping the settings, writes it, and starts the farm
+    /// afresh on the same options; this host is disposed and the new one returned. The owners are
+    /// not asked for their keys first, so nothing of the old farm is written back.
+    /// </summary>
+    public GameHost StartNewGame()
+    {
+        var erased = NewGame.Erase(Platform.Preferences);
+        Platform.Preferences.Save();
+        Platform.Log.Info($"New game: {erased} saved keys cleared; the settings are kept.");
+        quit = true;
+        Dispose();
+        return Start(options);
+    }
+
     /// <summary>
     /// Every owner writes its keys as on pause, then the store is handed to the disk if anything
     /// changed; the writing happens off the frame.
@@ -139,6 +179,7 @@ public sealed class GameHost : IDisposable
     public void Autosave()
     {
         Platform.Scene.DispatchAutosave();
+        Platform.Globals.Store();
         Platform.Preferences.SaveInBackground();
     }
 
@@ -146,12 +187,14 @@ public sealed class GameHost : IDisposable
     public void Pause(bool paused)
     {
         Platform.Scene.DispatchPause(paused);
+        Platform.Globals.Store();
         Platform.Preferences.Save();
     }
 
     public void Focus(bool focused)
     {
         Platform.Scene.DispatchFocus(focused);
+        Platform.Globals.Store();
         Platform.Preferences.Save();
     }
 
@@ -164,6 +207,7 @@ public sealed class GameHost : IDisposable
 
         quit = true;
         Platform.Scene.DispatchQuit();
+        Platform.Globals.Store();
         Platform.Preferences.Save();
         Platform.Log.Info("Game quit");
     }

@@ -25,4 +25,7 @@ public sealed class GameHostOptions
 
     /// <summary>Reads environment variables for the service settings; the process's own when null.</summary>
     public Func<string, string?>? Environment { get; init; }
+
+    /// <summary>Keeps the splash screen up until the window finishes it; without a window it finishes at once.</summary>
+    public bool HoldSplash { get; init; }
 }

@@ -1,9 +1,12 @@
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Timers;
 using Pasture.Game.Analytics;
 using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
 using Pasture.Game.FarmScene;
+using Pasture.Game.Haptics;
+using Pasture.Game.Market;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 
@@ -17,17 +20,33 @@ public static class GameSystems
         ArgumentNullException.ThrowIfNull(platform);
         ArgumentNullException.ThrowIfNull(farm);
         var analyticsEvent = platform.CreateEvent<AnalyticsData>("AnalyticsEvent");
-        return new SystemRunner(platform.World)
+        var services = farm.Services;
+        var customVibration = new CustomVibrationSystem(services.CustomHaptics.Value, services.HapticsPlayer);
+        customVibration.Watch(services.Tunnel.GameScreen);
+        var runner = new SystemRunner(platform.World);
+        if (services.Onboarding is { } onboarding)
+        {
+            // Listening before the first frame, when the tunnel marks the first steps.
+            runner.Add(new OnBoardingAnalyticsInitializer(platform.World, platform.Preferences, onboarding));
+        }
+
+        return runner
             .Add(new FarmerMovementSystem(platform.World, farm.Ground))
             .Add(new ZoneSystem(platform, farm.AnimalTemplates, farm.Wallet))
             .Add(new AnimalSystem(platform))
+            .Add(new HapticCueSystem(platform.World, platform.Scene, platform.Ui, services.Haptics))
+            .Add(new EnableVibrationSystem(services.HapticsPlayer))
             .Add(new FarmerActionSystem(platform))
             .Add(new UIUpdateSystem(platform.World, farm.Wallet, platform.Log))
             .Add(new WindowShowSystem(platform.World, farm.WindowOpen, platform.Tweens))
             .Add(new UpgradesSystem(platform.World, farm.Wallet, platform.Tweens, platform.Autosave))
             .Add(new VehicleSystem(platform.World, farm.Wallet, platform.Tweens, platform.Preferences, platform.Log, platform.Autosave, platform.Navigation))
             .Add(new GatesSystem(platform, farm.Wallet))
+            .Add(new ResourceTradingSystem(platform, farm.Wallet))
             .Add(new AnalyticsReportSystem(platform.World, analyticsEvent))
+            .Add(new TimerSystem(platform.World, platform.Time, platform.Log, []))
+            .AddLate(new VibrationSystem(services.Haptics, services.HapticsPlayer))
+            .AddLate(customVibration)
             .AddLate(new AnalyticsSystem(platform, analyticsEvent, farm.AppMetricaTemplate))
             .AddLate(new RedesignedAnalyticsSystem(
                 platform.World,

@@ -32,6 +32,9 @@ public sealed class GlobalClock : Behaviour
     /// <summary>The current part of the day; set by the day and night cycle.</summary>
     public TimesOfDay timeOfDay = TimesOfDay.morning;
 
+    /// <summary>The game hours the last catch-up added for the time away.</summary>
+    public int lastCatchUpHours;
+
     // More hours than the calendar holds would overflow a tick count.
     private static readonly long HoursInCalendar = DateTime.MaxValue.Ticks / TimeSpan.TicksPerHour;
 
@@ -128,6 +131,7 @@ public sealed class GlobalClock : Behaviour
     private void CatchUp()
     {
         var hours = Math.Clamp(GameHoursPassed(), -HoursInCalendar, HoursInCalendar);
+        lastCatchUpHours = (int)hours;
         gameCurrentTime = AddClamped(gameCurrentTime, hours * TimeSpan.TicksPerHour);
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
 using Pasture.Game.Analytics;
 using Pasture.Game.Foundation;
@@ -18,9 +20,17 @@ public sealed class GlobalDataValue : Behaviour
     /// <summary>The sound table the sound player plays from.</summary>
     public Sounds? soundsData;
 
+    /// <summary>The traders' portraits, by the name of the picture.</summary>
+    public FarmersDictionary? farmersData;
+
     private float minTimer;
     private float secTimer;
     private float tenSecTimer;
+
+    // The last second's report and what it carries; see ReportSecond.
+    private Entity secondReport;
+    private Dictionary<string, object?>? secondData;
+    private object? secondCount;
 
     /// <summary>Whole minutes played: blocks of 60 real seconds.</summary>
     public int PlayTime
@@ -54,7 +64,7 @@ public sealed class GlobalDataValue : Behaviour
                 Scene.Platform.Preferences.SaveInBackground();
             }
 
-            AnalyticsReports.Report(Scene.World, "playTimeSeconds", new() { ["played seconds"] = PlayTimeSec });
+            ReportSecond(PlayTimeSec);
         }
 
         if (minTimer >= 60f)
@@ -67,4 +77,22 @@ public sealed class GlobalDataValue : Behaviour
     }
 
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
+
+    // Once the last report has been delivered (its entity is gone) its parameters were written out and
+    // no one holds them, so its dictionary and boxed count carry this one: a second of play makes no garbage.
+    private void ReportSecond(int seconds)
+    {
+        var world = Scene.World;
+        if (secondData is null || secondCount is null || world.IsAlive(secondReport))
+        {
+            secondCount = seconds;
+            secondData = new() { ["played seconds"] = secondCount };
+        }
+        else
+        {
+            Unsafe.Unbox<int>(secondCount) = seconds;
+        }
+
+        secondReport = AnalyticsReports.Report(world, "playTimeSeconds", secondData);
+    }
 }

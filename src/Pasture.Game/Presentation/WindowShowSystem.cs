@@ -55,7 +55,8 @@ public sealed class WindowShowSystem(World world, GlobalEvent<string> windowOpen
         group.Interactable = true;
         group.BlocksRaycasts = true;
         window.fadeTween?.Kill();
-        window.fadeTween = tweens.Float(group.Alpha, 1, FadeSeconds, alpha => group.Alpha = alpha);
+        // Real time, so a window fades in while the pause menu stops the farm.
+        window.fadeTween = tweens.Float(group.Alpha, 1, FadeSeconds, alpha => group.Alpha = alpha).SetUnscaled();
     }
 
     public void Dispose()

@@ -58,6 +58,23 @@ public sealed class AudioOutputTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1f, 0.5f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 0.25f)]
+    [InlineData(1f, 3f, 1f)] // clamped as the master is
+    public void Effects_play_at_the_effects_volume_on_top_of_the_master(float master, float effects, float expected)
+    {
+        var platform = ScenePlatform.Create();
+        var backend = new RecordingAudioBackend();
+        platform.Audio.Backend = backend;
+        platform.Audio.Settings.MasterVolume = master;
+        platform.Audio.Settings.EffectsVolume = effects;
+
+        platform.Audio.PlayOneShot(Beep, 1);
+
+        Assert.Equal(expected, Assert.Single(backend.Played).Volume, 0.0001f);
+    }
+
     [Fact]
     public void Shots_overlap_and_an_inactive_source_is_silent()
     {

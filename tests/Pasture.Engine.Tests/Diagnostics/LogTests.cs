@@ -25,6 +25,7 @@ public sealed class LogTests : IDisposable
             _ => log.Error,
         };
         write("hello");
+        log.Flush();
 
         Assert.Equal([expected], File.ReadAllLines(path));
         Assert.Equal([expected], log.Recent);
@@ -34,9 +35,13 @@ public sealed class LogTests : IDisposable
     public void Appends_to_an_existing_file_and_creates_missing_folders()
     {
         var path = Path.Combine(folder.Path, "a", "b", "log.txt");
-        new Log(path, toStandardError: false).Info("first");
+        var first = new Log(path, toStandardError: false);
+        first.Info("first");
+        first.Flush();
 
-        new Log(path, toStandardError: false).Info("second");
+        var second = new Log(path, toStandardError: false);
+        second.Info("second");
+        second.Flush();
 
         Assert.Equal(["[info] first", "[info] second"], File.ReadAllLines(path));
     }
@@ -105,7 +110,9 @@ public sealed class LogTests : IDisposable
         File.WriteAllText(path + ".1", "older");
         File.WriteAllText(path, new string('x', (int)size));
 
-        new Log(path, toStandardError: false).Info("new");
+        var log = new Log(path, toStandardError: false);
+        log.Info("new");
+        log.Flush();
 
         Assert.Equal(rotated ? size : "older".Length, new FileInfo(path + ".1").Length);
         Assert.EndsWith("[info] new\n", File.ReadAllText(path), StringComparison.Ordinal);
@@ -124,6 +131,7 @@ public sealed class LogTests : IDisposable
             log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
+        log.Flush();
         Assert.Equal(["[info] 4", "[info] 5", "[info] 6", "[info] 7"], File.ReadAllLines(path + ".1"));
         Assert.Equal(["[info] 8", "[info] 9"], File.ReadAllLines(path));
     }
@@ -158,6 +166,7 @@ public sealed class LogTests : IDisposable
         var log = new Log(path, toStandardError: false);
 
         Parallel.For(0, 1000, i => log.Info("line " + i));
+        log.Flush();
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(1000, lines.Distinct().Count());

@@ -37,6 +37,38 @@ public sealed class BehaviourTests
     }
 
     [Fact]
+    public void A_save_point_reached_inside_another_visits_everyone_in_both()
+    {
+        var log = new List<string>();
+        scene.CreateObject("a").AddBehaviour(new Recorder("a", log));
+        scene.CreateObject("pauser").AddBehaviour(new PauseOnQuit(scene));
+        scene.CreateObject("b").AddBehaviour(new Recorder("b", log));
+        scene.WakePending();
+
+        scene.DispatchQuit();
+
+        Assert.Equal(["awake a", "awake b", "quit a", "pause True a", "pause True b", "quit b"], log);
+    }
+
+    [Fact]
+    public void Save_points_after_the_first_make_no_garbage()
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            scene.CreateObject("o").AddBehaviour(new Silent());
+        }
+
+        scene.WakePending();
+        scene.DispatchAutosave();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.DispatchAutosave();
+        scene.DispatchPause(true);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Destroy_is_deferred_to_the_flush_and_takes_the_children()
     {
         var log = new List<string>();
@@ -111,5 +143,14 @@ public sealed class BehaviourTests
         protected internal override void OnApplicationQuit() => log.Add($"quit {name}");
 
         protected internal override void OnDestroy() => log.Add($"destroy {name}");
+    }
+
+    private sealed class Silent : Behaviour
+    {
+    }
+
+    private sealed class PauseOnQuit(GameScene scene) : Behaviour
+    {
+        protected internal override void OnApplicationQuit() => scene.DispatchPause(true);
     }
 }

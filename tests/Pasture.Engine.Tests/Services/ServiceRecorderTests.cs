@@ -18,6 +18,7 @@ public sealed class ServiceRecorderTests : IDisposable
 
         recorder.Record("A", "First", new { name = "x", count = 2 });
         recorder.Record("B", "Second", null);
+        recorder.Flush();
 
         Assert.Equal(
             [
@@ -83,6 +84,7 @@ public sealed class ServiceRecorderTests : IDisposable
         facebook.Init();
         facebook.LogAppEvent("level_up", null, new Dictionary<string, object?> { ["level"] = 2 });
         facebook.LogPurchase(1.99m, "EUR", parameters);
+        recorder.Flush();
 
         Assert.True(facebook.IsInitialized);
         Assert.Equal("app-id-1234567", facebook.AppId);
@@ -122,6 +124,7 @@ public sealed class ServiceRecorderTests : IDisposable
             recorder.Record("A", "Call", i);
         }
 
+        recorder.Flush();
         Assert.Equal(["6", "7", "8"], Arguments(path + ".1"));
         Assert.Equal(["9"], Arguments(path));
         Assert.Equal(10, recorder.Calls.Count);
@@ -138,6 +141,56 @@ public sealed class ServiceRecorderTests : IDisposable
         recorder.Record("A", "Call", 2);
 
         Assert.Equal(["1", "2"], recorder.Calls.Select(call => call.ArgumentsJson));
+    }
+
+    public static TheoryData<string, object?> Values => new()
+    {
+        { "null", null },
+        { "text needing escapes", "a \"quoted\"\nline é <b>" },
+        { "int", -7 },
+        { "long", 1L << 40 },
+        { "float", 1.25f },
+        { "float not a number", float.NaN },
+        { "double infinite", double.PositiveInfinity },
+        { "bool", true },
+        { "decimal", 1.99m },
+        { "nested dictionaries", new Dictionary<string, object?> { ["Key One"] = new Dictionary<string, object?> { ["x"] = 0.1 }, ["n"] = null } },
+        { "anonymous object", new { Name = "x", Count = 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void Arguments_are_written_as_the_serializer_writes_them(string shape, object? value)
+    {
+        var recorder = new ServiceRecorder(null);
+        var options = new JsonSerializerOptions
+        {
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        };
+
+        recorder.Record("A", shape, value);
+
+        Assert.Equal(JsonSerializer.Serialize(value, options), Assert.Single(recorder.Calls).ArgumentsJson);
+    }
+
+    [Fact]
+    public void Recording_an_event_again_makes_no_garbage_on_the_calling_thread()
+    {
+        var recorder = new ServiceRecorder(folder.File(ServiceRecorder.FileName), callCapacity: 2, rotateAboveBytes: long.MaxValue);
+        var client = new AppMetricaClient(recorder);
+        var parameters = new Dictionary<string, object?> { ["played seconds"] = 41 };
+        for (var i = 0; i < 3; i++)
+        {
+            client.ReportEvent("playTimeSeconds", parameters);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        client.ReportEvent("playTimeSeconds", parameters);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        recorder.Flush();
+        Assert.Equal(4, File.ReadAllLines(folder.File(ServiceRecorder.FileName)).Length);
     }
 
     private static IEnumerable<string> Arguments(string path) =>

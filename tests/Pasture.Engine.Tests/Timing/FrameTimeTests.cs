@@ -86,4 +86,19 @@ public sealed class FrameTimeTests
         Assert.Equal(frames * (double)(1f / 60f), time.UnscaledTime, 0.01);
         Assert.Equal(time.UnscaledTime, time.Time);
     }
+
+    [Fact]
+    public void A_pause_stops_scaled_time_and_keeps_the_scale_for_after()
+    {
+        var time = new FrameTime { TimeScale = 2 };
+
+        time.Paused = true;
+        time.Advance(0.5f);
+        Assert.Equal((0f, 0f, 0.5f), (time.DeltaTime, time.Time, time.UnscaledTime));
+
+        time.Paused = false;
+        time.Advance(0.5f);
+        Assert.Equal((1f, 1f, 1f), (time.DeltaTime, time.Time, time.UnscaledTime));
+        Assert.Equal(2f, time.TimeScale);
+    }
 }

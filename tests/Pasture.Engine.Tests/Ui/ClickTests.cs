@@ -19,10 +19,12 @@ public sealed class ClickTests
     public void A_click_is_a_press_and_a_release_over_the_same_button(bool pressOn, bool releaseOn, int expected)
     {
         ui.Button("Buy", new Vector2(100, 100), new Vector2(100, 100), clicks);
+        ui.Ui.ButtonClicked += button => clicks.Add("announced " + button.Owner.Name);
 
         ui.Tap(pressOn ? On : Off, releaseOn ? On : Off);
 
-        Assert.Equal(expected, clicks.Count);
+        Assert.Equal(expected * 2, clicks.Count);
+        Assert.All(clicks.Skip(1), click => Assert.Equal("announced Buy", click));
     }
 
     [Theory]

@@ -63,6 +63,21 @@ public sealed class UiRectTests
         Assert.True(canvas.Size.X >= turned.X - 0.01f && canvas.Size.Y >= turned.Y - 0.01f, $"{canvas.Size} holds no whole reference");
     }
 
+    [Theory]
+    [InlineData(1280, 720, 0.8f, 0.8f)] // smaller always applies
+    [InlineData(1280, 720, 1.5f, 1.125f)] // larger stops where the least room still fits
+    [InlineData(2560, 1440, 1.5f, 2.25f)] // a large screen has room for all of it
+    [InlineData(405, 720, 1.5f, 0.6328125f)] // a portrait window, the least room turned with it
+    [InlineData(1280, 720, float.NaN, 1)]
+    [InlineData(1280, 720, -2, 1)]
+    public void Zoom_scales_a_whole_reference_canvas_but_keeps_its_least_room_on_screen(float width, float height, float zoom, float expected)
+    {
+        var canvas = ui.Platform.Scene.CreateObject("Whole").AddBehaviour(new Canvas { KeepsWholeReference = true, LeastSize = new Vector2(1024, 640), Zoom = zoom });
+        ui.Ui.ScreenSize = new Vector2(width, height);
+
+        Assert.Equal(expected, canvas.ScaleFactor, 0.0001f);
+    }
+
     [Fact]
     public void Layout_follows_a_resize_in_screen_pixels()
     {

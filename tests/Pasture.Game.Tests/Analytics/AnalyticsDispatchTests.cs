@@ -41,6 +41,34 @@ public sealed class AnalyticsDispatchTests : IDisposable
     }
 
     [Fact]
+    public void Delivering_a_report_to_named_providers_makes_no_garbage_once_warm()
+    {
+        var host = fixture.Start();
+        var world = host.Platform.World;
+        var platform = host.Platform;
+        var system = new RedesignedAnalyticsSystem(
+            world, fixture.Log, new AppMetricaProvider(platform.AppMetrica, fixture.Log), new FacebookProvider(platform.Facebook));
+        system.Init();
+        var parameters = new Dictionary<string, object?> { ["Cow"] = 3 };
+        for (var i = 0; i < 50; i++)
+        {
+            AnalyticsReports.Report(world, "Collected_Animals", parameters);
+            world.Commit();
+            system.Run(0.016f);
+            world.Commit();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var entity = AnalyticsReports.Report(world, "Collected_Animals", parameters);
+        world.Get<AnalyticsEventComponent>(entity).providerName = "AppMetrica;Facebook";
+        world.Commit();
+        system.Run(0.016f);
+        world.Commit();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_report_is_delivered_once_and_its_entity_is_gone()
     {
         var host = fixture.Start();
@@ -54,6 +82,25 @@ public sealed class AnalyticsDispatchTests : IDisposable
     }
 
     [Fact]
+    public void Each_second_of_play_is_delivered_with_its_own_count_and_the_file_holds_them_after_dispose()
+    {
+        var host = fixture.Start();
+        var first = host.Platform.Preferences.GetInt("PlayTimeSec") + 1;
+
+        for (var frame = 0; frame < 3 * 60; frame++)
+        {
+            host.Tick(1f / 60f);
+        }
+
+        var counts = DeliveredReports.Of(host, "playTimeSeconds").Select(p => p.GetProperty("played seconds").GetInt32()).ToList();
+        Assert.Equal(Enumerable.Range(first, counts.Count), counts);
+        Assert.InRange(counts.Count, 2, 3);
+        var path = Path.Combine(host.Platform.DataDirectory, "analytics.jsonl");
+        host.Dispose();
+        Assert.Equal(counts.Count, File.ReadLines(path).Count(line => line.Contains("\"playTimeSeconds\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Chain_names_become_nested_AppMetrica_events_and_names_without_parts_are_ignored()
     {
         var host = fixture.Start();
@@ -64,7 +111,10 @@ public sealed class AnalyticsDispatchTests : IDisposable
 
         host.Tick(0.016f);
 
-        var calls = host.Platform.Recorder.Calls.Where(c => c.Call == "ReportEvent").Select(c => c.ArgumentsJson).ToList();
+        // The first frame also reports the first-run funnel's steps.
+        var calls = host.Platform.Recorder.Calls
+            .Where(c => c.Call == "ReportEvent" && !c.ArgumentsJson.Contains("\"Onboarding\"", StringComparison.Ordinal))
+            .Select(c => c.ArgumentsJson).ToList();
         Assert.Equal(2, calls.Count);
         Assert.Contains("\"level\"", calls[0], StringComparison.Ordinal);
         Assert.Contains("{\"start\":{\"5\":\"5\"}}", calls[0], StringComparison.Ordinal);

@@ -7,13 +7,15 @@ using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
 using Pasture.Game.Progression;
+using Pasture.Game.Tutorials;
 
 namespace Pasture.Game.Tests.Playthrough;
 
 /// <summary>
 /// A new player's first session, played only through the stick and the display's buttons: collect
 /// and sell until there is money, buy stat levels, take the first vehicle, open the first two gates,
-/// then leave and come back to find it all as it was.
+/// then leave and come back to find it all as it was. The first game's rings lead the way first,
+/// the guide arrows finish with the first collection and sale, and one trader's offer is taken.
 /// </summary>
 public sealed class FirstSessionPlaythroughTests : IDisposable
 {
@@ -35,9 +37,23 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
         var money = host.Wallet.bag[ResourceType.money];
         Assert.Equal(0, money.value);
 
+        FollowCheckpoints(host);
+        var offer = Assert.Single(host.Platform.Scene.Find<ResourceTradingWindowProvider>()!.Component.savedOffers);
+
         var needed = Shopping.Select((stat, i) => Price(host, stat, Shopping.Take(i).Count(s => s == stat))).Sum()
             + GatePrice(host, 2) + GatePrice(host, 3);
-        CollectAndSell(host, needed);
+        CollectAndSell(host, needed + offer.want.count);
+        Assert.False(host.Platform.Scene.Find<CollectTutorial>()!.Owner.ActiveSelf);
+        Assert.False(host.Platform.Scene.Find<SellTutorial>()!.Owner.ActiveSelf);
+
+        // The first offer arrived with the game: take it through the window.
+        var goods = host.Wallet.bag[offer.give.type].value;
+        hud.Open("Trading");
+        hud.Click(hud.Object("Trade", under: "OfferList"));
+        host.Tick(Frame);
+        Assert.Equal(goods + offer.give.count, host.Wallet.bag[offer.give.type].value);
+        hud.Click("Close", under: "TradingWindow");
+        host.Tick(Frame);
         var earned = money.value;
 
         // The upgrades window: one purchase per click, each a point towards the vehicle.
@@ -98,6 +114,28 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
 
     private static float GatePrice(GameHost host, int id) =>
         host.Platform.Scene.FindAll<GateProvider>().Single(g => g.Component.saveData.id == id).Component.openPrice[0].count;
+
+    /// <summary>Walks through each ring as it shows, from the start to the first zone and back to the shop.</summary>
+    private static void FollowCheckpoints(GameHost host)
+    {
+        var rings = host.Platform.Scene.FindAll<BasicTutorial>();
+        Assert.NotEmpty(rings);
+        foreach (var ring in rings)
+        {
+            Assert.True(ring.Owner.ActiveSelf, $"{ring.Owner.Name} did not show when its turn came");
+            var at = ring.Transform.Position;
+            for (var frame = 0; ring.Owner.ActiveSelf; frame++)
+            {
+                Assert.True(frame < 60 / Frame, $"the farmer did not reach {ring.Owner.Name}");
+                host.SteerToward(new Vector2(at.X, at.Z), arrived: 0.3f);
+                host.Tick(Frame);
+            }
+        }
+
+        host.Farm.Joystick.Release();
+        host.Tick(Frame);
+        Assert.Equal(0, host.Platform.Preferences.GetInt(BasicTutorial.Key, 1));
+    }
 
     /// <summary>Rounds of the open zone and back to the shop's door until the wallet holds <paramref name="money"/>.</summary>
     private static void CollectAndSell(GameHost host, float money)

@@ -41,6 +41,28 @@ public sealed class GlobalDataValueTests : IDisposable
     }
 
     [Fact]
+    public void A_delivered_report_carries_the_next_second_and_then_no_garbage_is_made()
+    {
+        AddCounter();
+        var world = game.Platform.World;
+        var counts = new List<int>();
+        long allocated = 0;
+
+        for (var second = 1; second <= 3; second++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frame(1);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var report = Assert.Single(game.Reports());
+            counts.Add((int)report.Value!);
+            DeliverAll(world);
+        }
+
+        Assert.Equal([1, 2, 3], counts);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Sixty_real_seconds_count_a_minute_with_a_report_and_a_log_line_even_with_time_stopped()
     {
         var counter = AddCounter();
@@ -78,6 +100,16 @@ public sealed class GlobalDataValueTests : IDisposable
 
         Assert.True(older.Owner.IsDestroyed);
         Assert.Same(newer, GlobalDataValue.instance);
+    }
+
+    private static void DeliverAll(Pasture.Engine.Ecs.World world)
+    {
+        foreach (var entity in world.Filter.With<Pasture.Game.Foundation.AnalyticsEventComponent>().Build())
+        {
+            world.Destroy(entity);
+        }
+
+        world.Commit();
     }
 
     private (string Name, int Value)[] Reported() => game.Reports().Select(r => (r.Name, (int)r.Value!)).ToArray();

@@ -1,0 +1,46 @@
+using System.Text;
+
+namespace Pasture.Engine.Diagnostics;
+
+/// <summary>Appended entries as UTF-8 bytes with where each ends; cleared and refilled, so it stops allocating once grown.</summary>
+internal sealed class LineBatch
+{
+    private readonly List<int> ends = [];
+    private byte[] bytes = new byte[4096];
+
+    public int Count => ends.Count;
+
+    public ReadOnlySpan<byte> Entry(int index)
+    {
+        var start = index == 0 ? 0 : ends[index - 1];
+        return bytes.AsSpan(start, ends[index] - start);
+    }
+
+    public void Add(string text)
+    {
+        var size = Encoding.UTF8.GetByteCount(text);
+        Encoding.UTF8.GetBytes(text, Room(size));
+        ends.Add(End + size);
+    }
+
+    public void Add(ReadOnlySpan<byte> utf8)
+    {
+        utf8.CopyTo(Room(utf8.Length));
+        ends.Add(End + utf8.Length);
+    }
+
+    public void Clear() => ends.Clear();
+
+    private int End => ends.Count == 0 ? 0 : ends[^1];
+
+    private Span<byte> Room(int size)
+    {
+        var needed = End + size;
+        if (needed > bytes.Length)
+        {
+            Array.Resize(ref bytes, Math.Max(needed, bytes.Length * 2));
+        }
+
+        return bytes.AsSpan(End, size);
+    }
+}

@@ -1,0 +1,12 @@
+using Pasture.Game.Analytics;
+using Pasture.Game.Haptics;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>The services a built farm hands its systems: the haptics channel and its player, the first-run funnel.</summary>
+public sealed record ServiceObjects(
+    HapticsEvent Haptics,
+    HapticsPlayer HapticsPlayer,
+    VariableHapticsDictionary CustomHaptics,
+    OnBoardingTunnel Tunnel,
+    AnalyticsOnBoardingEvents? Onboarding);

@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace Pasture.Game.Menus;
+
+/// <summary>What the time away came to: how long, how many game hours, and the animals it made ready in the open zones.</summary>
+public readonly record struct AwayReport(double Seconds, int GameHours, int ReadyAnimals, float Worth)
+{
+    /// <summary>Shorter absences are no news.</summary>
+    public const double LeastSeconds = 60;
+
+    public bool WorthShowing => Seconds >= LeastSeconds;
+
+    /// <summary>The two largest units of the time away, such as "2 h 14 min" or "3 d 5 h".</summary>
+    public static string Duration(double seconds)
+    {
+        var minutes = (long)Math.Floor(Math.Max(0, seconds) / 60);
+        var (days, hours, mins) = (minutes / 1440, minutes / 60 % 24, minutes % 60);
+        var culture = CultureInfo.InvariantCulture;
+        if (days > 0)
+        {
+            return hours > 0 ? string.Create(culture, $"{days} d {hours} h") : string.Create(culture, $"{days} d");
+        }
+
+        if (hours > 0)
+        {
+            return mins > 0 ? string.Create(culture, $"{hours} h {mins} min") : string.Create(culture, $"{hours} h");
+        }
+
+        return string.Create(culture, $"{mins} min");
+    }
+}
