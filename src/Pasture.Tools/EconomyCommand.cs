@@ -22,6 +22,9 @@ internal static class EconomyCommand
     /// <summary>The autoplayer's frame: as long as play stays faithful, so hours run in minutes.</summary>
     public const float Frame = 1f / 10f;
 
+    /// <summary>One physics step a frame: the farmer's contacts are coarser, the pacing the same, the run several times faster.</summary>
+    public const float PhysicsStep = Frame;
+
     private const int BadUsage = 64;
     private const int CannotWrite = 73;
     private const int BadFarm = 3;
@@ -52,7 +55,7 @@ internal static class EconomyCommand
             GameHost host;
             try
             {
-                host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null });
+                host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = PhysicsStep });
             }
             catch (FarmFileException e)
             {

@@ -7,6 +7,7 @@ using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Market;
+using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 
 namespace Pasture.Game.Hosting;
@@ -28,8 +29,14 @@ public sealed class Autoplayer
     /// <summary>A stat level is bought before the next gate only while it costs at most this share of the gate.</summary>
     private const float StatShareOfGate = 0.25f;
 
-    /// <summary>Seconds of collecting one animal that a player puts up with before collect power comes first.</summary>
-    private const float PatientCollectSeconds = 10f;
+    /// <summary>Seconds of collecting one animal that a player puts up with: a new zone waits until its first kind takes no longer.</summary>
+    public const float PatientCollectSeconds = 10f;
+
+    /// <summary>Animals that take longer than this are left standing; a player would not wait for them.</summary>
+    private const float MostCollectSeconds = 30f;
+
+    /// <summary>Share of the reach a selected animal may wander before the farmer steps after it.</summary>
+    private const float FollowShare = 0.6f;
 
     /// <summary>Buy presses in one visit to the upgrades window, so a button that does nothing cannot hold the player.</summary>
     private const int MostPresses = 40;
@@ -43,6 +50,12 @@ public sealed class Autoplayer
     /// <summary>Seconds before a gate left for later is tried again.</summary>
     private const float GateRetry = 30f;
 
+    /// <summary>Seconds of pushing the stick without getting anywhere before the farmer steps aside.</summary>
+    private const float StuckSeconds = 1.5f;
+
+    /// <summary>Seconds of stepping aside round whatever held the farmer up.</summary>
+    private const float DetourSeconds = 0.8f;
+
     private static readonly StatName[] IncomeStats = [StatName.collectPower, StatName.cargo, StatName.movementSpeed, StatName.collectCount, StatName.radius];
     private static readonly StatName[] SurvivalStats = [StatName.health, StatName.armor, StatName.regen];
 
@@ -50,7 +63,9 @@ public sealed class Autoplayer
     private readonly RandomSource random;
     private readonly World world;
     private readonly Filter ready;
+    private readonly Filter selected;
     private readonly Filter zones;
+    private readonly Filter windows;
     private readonly NavPath path = new();
     private readonly List<GateProvider> gates;
     private readonly BuildingProvider shop;
@@ -65,6 +80,10 @@ public sealed class Autoplayer
     private int corner;
     private Vector3? wanderPoint;
     private bool selling;
+    private Vector3 lastAt;
+    private float movedAt;
+    private float detourUntil;
+    private Vector2 detour;
 
     public Autoplayer(GameHost host, int seed)
     {
@@ -73,7 +92,9 @@ public sealed class Autoplayer
         random = new RandomSource(seed);
         world = host.Platform.World;
         ready = world.Filter.With<AnimalComponent>().With<ReadyMarker>().Without<CollectedMarker>().Without<SleepingMarker>().Build();
+        selected = world.Filter.With<AnimalComponent>().With<SelectedMarker>().Build();
         zones = world.Filter.With<ZoneComponent>().Build();
+        windows = world.Filter.With<WindowComponent>().Build();
         gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
         shop = host.Platform.Scene.Find<BuildingProvider>() ?? throw new InvalidOperationException("The farm has no shop to sell at.");
     }
@@ -102,10 +123,23 @@ public sealed class Autoplayer
             return;
         }
 
-        if (farmer.currentHealth <= 0 || farmer.currentAnimalCollect > 0)
+        // A window the player did not open, such as the report of the time away, is closed first.
+        if (OpenWindow() is { } window)
         {
-            // Standing still while collecting keeps every selected animal in reach.
             host.Farm.Joystick.Release();
+            Close(window, now);
+            return;
+        }
+
+        if (farmer.currentHealth <= 0)
+        {
+            host.Farm.Joystick.Release();
+            return;
+        }
+
+        if (farmer.currentAnimalCollect > 0)
+        {
+            KeepInReach(farmer, now);
             return;
         }
 
@@ -143,7 +177,7 @@ public sealed class Autoplayer
         }
 
         // Nothing ready and nothing to sell: wait in an open zone for the next animal.
-        wanderPoint ??= OpenZoneCentre();
+        wanderPoint ??= OpenZoneCentre(farmer);
         if (wanderPoint is { } point)
         {
             WalkTo(point, now, arrived: 2f);
@@ -167,12 +201,14 @@ public sealed class Autoplayer
     private Vector3? NearestReady(in FarmerComponent farmer, float room)
     {
         var at = farmer.transform?.Position ?? Vector3.Zero;
+        var power = farmer.stats[StatName.collectPower].value;
         Vector3? best = null;
         var bestDistance = float.MaxValue;
         foreach (var entity in ready)
         {
             ref var animal = ref world.Get<AnimalComponent>(entity);
-            if (animal.aggressive is { isAggressive: true } || animal.size > room || animal.transform is not { } body || !IsOpen(world, animal.zoneEntity))
+            if (animal.aggressive is { isAggressive: true } || animal.size > room || animal.transform is not { } body || !IsOpen(world, animal.zoneEntity)
+                || animal.resourcesBlockMax > MostCollectSeconds * power)
             {
                 continue;
             }
@@ -188,12 +224,14 @@ public sealed class Autoplayer
         return best;
     }
 
-    private Vector3? OpenZoneCentre()
+    /// <summary>The middle of an open zone whose first kind the farmer can collect, picked at random.</summary>
+    private Vector3? OpenZoneCentre(in FarmerComponent farmer)
     {
         var open = new List<Vector3>();
         foreach (var entity in zones)
         {
-            if (IsOpen(world, entity) && world.Get<ZoneComponent>(entity).transform is { } zone)
+            if (IsOpen(world, entity) && world.Get<ZoneComponent>(entity).transform is { } zone
+                && FirstKindSeconds(entity, farmer) <= MostCollectSeconds)
             {
                 open.Add(zone.Position);
             }
@@ -202,9 +240,50 @@ public sealed class Autoplayer
         return open.Count == 0 ? null : open[random.Range(0, open.Count)];
     }
 
+    /// <summary>Steps after a selected animal that is walking out of reach, so its progress is not lost.</summary>
+    private void KeepInReach(in FarmerComponent farmer, float now)
+    {
+        var at = host.Farm.Farmer.Transform.Position;
+        var reach = farmer.stats[StatName.radius].value;
+        Vector3? farthest = null;
+        var most = FollowShare * reach;
+        foreach (var entity in selected)
+        {
+            if (world.Get<AnimalComponent>(entity).transform is { } body && Vector3.Distance(body.Position, at) > most)
+            {
+                most = Vector3.Distance(body.Position, at);
+                farthest = body.Position;
+            }
+        }
+
+        if (farthest is { } point)
+        {
+            WalkTo(point, now, arrived: FollowShare * reach * 0.5f);
+        }
+        else
+        {
+            host.Farm.Joystick.Release();
+        }
+    }
+
+    private WindowComponent? OpenWindow()
+    {
+        foreach (var entity in windows)
+        {
+            ref var window = ref world.Get<WindowComponent>(entity);
+            if (window.canvasGroup is { Interactable: true })
+            {
+                return window;
+            }
+        }
+
+        return null;
+    }
+
     private void PlanShopping(in FarmerComponent farmer, float now)
     {
-        if (NextGate() is { } gate && host.Wallet.HasMoney(gate.Component.openPrice) && now >= gateRetryAt)
+        if (NextGate() is { } gate && host.Wallet.HasMoney(gate.Component.openPrice) && now >= gateRetryAt
+            && BehindSeconds(gate, farmer) <= PatientCollectSeconds)
         {
             Start(Errand.Gate, now);
         }
@@ -322,24 +401,34 @@ public sealed class Autoplayer
 
     /// <summary>
     /// The cheapest income stat level the wallet pays, or a survival one far cheaper still; while a
-    /// gate is ahead, only levels small beside its price, so the gate is not put off for long.
+    /// gate is ahead, only levels small beside its price, so the gate is not put off for long. While
+    /// the zone behind the next gate would take too long a collection, collect power comes first and
+    /// the rest only when small beside it.
     /// </summary>
     private StatName? NextStat(in FarmerComponent farmer)
     {
         var money = host.Money;
-        var cap = NextGate() is { } gate ? gate.Component.openPrice[0].count * StatShareOfGate : float.MaxValue;
+        var gate = NextGate();
+        var cap = gate is null ? float.MaxValue : gate.Component.openPrice[0].count * StatShareOfGate;
         StatName? best = null;
         var bestPrice = float.MaxValue;
+        if (gate is not null && BehindSeconds(gate, farmer) > PatientCollectSeconds)
+        {
+            var power = Balance.GetPrice(StatName.collectPower, farmer.stats[StatName.collectPower].level + 1, world);
+            if (power is [{ count: > 0 } first])
+            {
+                if (first.count <= money)
+                {
+                    return StatName.collectPower;
+                }
+
+                cap = first.count * StatShareOfGate;
+            }
+        }
+
         foreach (var name in IncomeStats)
         {
             Consider(name, 1f);
-        }
-
-        // Collecting that drags on comes before saving for the next gate.
-        if (SlowestCollectSeconds(farmer) > PatientCollectSeconds)
-        {
-            cap = float.MaxValue;
-            Consider(StatName.collectPower, 0f);
         }
 
         foreach (var name in SurvivalStats)
@@ -377,21 +466,31 @@ public sealed class Autoplayer
         }
     }
 
-    /// <summary>Seconds the farmer's collect power takes over one of the most demanding kind of the open zones' first animals.</summary>
-    private float SlowestCollectSeconds(in FarmerComponent farmer)
+    /// <summary>Seconds the farmer's collect power takes over one animal of the first kind of the zone behind <paramref name="gate"/>.</summary>
+    private float BehindSeconds(GateProvider gate, in FarmerComponent farmer)
     {
-        var power = farmer.stats[StatName.collectPower].value;
-        var slowest = 0f;
         foreach (var entity in zones)
         {
-            if (IsOpen(world, entity) && world.Get<ZoneComponent>(entity).animalsToSpawn is [{ template: { } template }, ..]
-                && host.Farm.AnimalTemplates.TryGetValue(template, out var specimen) && power > 0)
+            if (world.Get<ZoneComponent>(entity).gate == gate.Owner)
             {
-                slowest = MathF.Max(slowest, specimen.Component.resourcesBlockMax / power);
+                return FirstKindSeconds(entity, farmer);
             }
         }
 
-        return slowest;
+        return 0f;
+    }
+
+    /// <summary>Seconds of collecting one animal of the zone's first kind; none when the zone has no such kind.</summary>
+    private float FirstKindSeconds(Entity zoneEntity, in FarmerComponent farmer)
+    {
+        var power = farmer.stats[StatName.collectPower].value;
+        if (world.Get<ZoneComponent>(zoneEntity).animalsToSpawn is [{ template: { } template }, ..]
+            && host.Farm.AnimalTemplates.TryGetValue(template, out var specimen))
+        {
+            return power > 0 ? specimen.Component.resourcesBlockMax / power : float.MaxValue;
+        }
+
+        return 0f;
     }
 
     /// <summary>Steers along a path to <paramref name="point"/>; true once within <paramref name="arrived"/> of it.</summary>
@@ -402,6 +501,28 @@ public sealed class Autoplayer
         {
             host.Farm.Joystick.Release();
             return true;
+        }
+
+        if (now < detourUntil)
+        {
+            host.Farm.Joystick.SetDeflection(detour);
+            return false;
+        }
+
+        if (Vector3.DistanceSquared(at, lastAt) > 0.1f || now - movedAt > StuckSeconds * 4f)
+        {
+            lastAt = at;
+            movedAt = now;
+        }
+        else if (now - movedAt > StuckSeconds)
+        {
+            // A plant or a post the path does not know of: step to one side of the way ahead, then go on.
+            var ahead = host.Farm.Joystick.Deflection;
+            detour = random.Range(0, 2) == 0 ? new Vector2(-ahead.Y, ahead.X) : new Vector2(ahead.Y, -ahead.X);
+            detourUntil = now + DetourSeconds;
+            movedAt = now;
+            plannedAt = float.NegativeInfinity;
+            return false;
         }
 
         if (Vector3.DistanceSquared(point, goal) > 1f || now - plannedAt > Replan)
@@ -428,6 +549,16 @@ public sealed class Autoplayer
     private void Close(string window, float now)
     {
         Press("Close", window);
+        Wait(now, WindowSettle);
+    }
+
+    private void Close(in WindowComponent window, float now)
+    {
+        if (window.canvasGroup?.Owner is { } owner && Find(owner.Transform, "Close") is { } close)
+        {
+            Click(close);
+        }
+
         Wait(now, WindowSettle);
     }
 
