@@ -378,6 +378,13 @@ internal sealed class DesktopApp
             host.ToggleFullscreen();
         }
 
+        // While the console is open, what is typed goes to its prompt, and the game's keys wait.
+        if (host.Farm.DebugConsole.IsOpen)
+        {
+            TypeIntoConsole(alt, enter);
+            return;
+        }
+
         // Keys typed into a field are its own: the game's letter keys, Tab and Enter wait.
         if (!TypeIntoField(alt))
         {
@@ -438,6 +445,34 @@ internal sealed class DesktopApp
     }
 
     /// <summary>Hands typed characters, backspace and Enter to the focused text field; false when none has the keyboard.</summary>
+    /// <summary>Characters go to the console's prompt and Enter runs it; the grave key or Esc closes the console.</summary>
+    private void TypeIntoConsole(bool alt, bool enter)
+    {
+        var console = host.Farm.DebugConsole;
+        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        {
+            if (code != '`')
+            {
+                console.Type(char.ConvertFromUtf32(code));
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            console.Backspace();
+        }
+
+        if (enter && !alt)
+        {
+            console.Submit();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Grave) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            console.Toggle();
+        }
+    }
+
     private bool TypeIntoField(bool alt)
     {
         var ui = host.Platform.Ui;

@@ -174,38 +174,26 @@ internal static class EconomyCommand
         text.AppendLine("| Milestone | Time |").AppendLine("|---|---|");
         foreach (var (what, seconds) in recorder.Milestones)
         {
-            text.AppendLine(invariant, $"| {what} | {Clock(seconds)} |");
+            text.AppendLine(invariant, $"| {what} | {PacingTargets.Clock(seconds)} |");
         }
 
-        text.AppendLine().AppendLine("| Gate | Seconds an animal of its first kind | Slowest kind | Seconds |").AppendLine("|---|---|---|---|");
-        foreach (var (gate, first, slowest, slowestSeconds) in recorder.GateCollect)
+        text.AppendLine().AppendLine("Each gate's zone when it opens, in seconds of collecting one animal at the farmer's collect power then:").AppendLine();
+        text.AppendLine("| Gate | First kind | s | Slowest plant | s | Walker nearest to leaving | s | stays in reach, s |").AppendLine("|---|---|---|---|---|---|---|---|");
+        foreach (var g in recorder.GateCollects)
         {
-            text.AppendLine(invariant, $"| {gate} | {first:F1} | {slowest} | {slowestSeconds:F1} |");
+            text.AppendLine(invariant, $"| {g.Gate} | {g.FirstKind} | {g.FirstSeconds:F1} | {g.SlowestPlant} | {g.PlantSeconds:F1} | {g.TightestWalker} | {g.WalkerSeconds:F1} | {g.WalkerStays:F1} |");
         }
 
-        var (gap, from) = LongestGap(recorder.Purchases, Math.Min(7200, options.Hours * 3600));
-        text.AppendLine().AppendLine(invariant, $"Longest stretch without a purchase in the first two hours: {gap / 60:F1} min, from {Clock(from)}.");
+        text.AppendLine().AppendLine("| Zone | Collected | Lost when it walked out of reach |").AppendLine("|---|---|---|");
+        var names = recorder.ZoneNames;
+        for (var zone = 0; zone < names.Count; zone++)
+        {
+            text.AppendLine(invariant, $"| {names[zone]} | {recorder.Collected[zone]} | {recorder.Lost[zone]} |");
+        }
+
+        PacingTargets.Write(text, recorder, options.Hours);
         return text.ToString();
     }
-
-    private static (double Gap, double From) LongestGap(List<double> purchases, double end)
-    {
-        var last = 0.0;
-        var (gap, from) = (0.0, 0.0);
-        foreach (var at in purchases.Where(p => p <= end).Append(end))
-        {
-            if (at - last > gap)
-            {
-                (gap, from) = (at - last, last);
-            }
-
-            last = at;
-        }
-
-        return (gap, from);
-    }
-
-    private static string Clock(double seconds) => TimeSpan.FromSeconds(Math.Round(seconds)).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
 
     private static bool TryParse(IReadOnlyList<string> args, out EconomyOptions options, out string problem)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Pasture.Engine.Ecs;
 using Pasture.Game.Animals;
 using Pasture.Game.Foundation;
@@ -9,8 +10,8 @@ namespace Pasture.Tools;
 
 /// <summary>
 /// Watches a played game: a row of the player's state every simulated minute, the time of each
-/// milestone, every purchase, how long each gate's zone takes to collect when it opens, and each
-/// zone's share of the farmer's time.
+/// milestone, every purchase, how long the zone behind each gate takes to collect when it opens,
+/// the collections each zone gave and lost, and each zone's share of the farmer's time.
 /// </summary>
 internal sealed class EconomyRecorder
 {
@@ -21,11 +22,17 @@ internal sealed class EconomyRecorder
     private readonly World world;
     private readonly List<GateProvider> gates;
     private readonly List<Entity> zones = [];
+    private readonly Filter selectedAnimals;
     private readonly Dictionary<StatName, int> levels = [];
+    private readonly HashSet<int> openedGates = [];
+    private readonly HashSet<Entity> selected = [];
+    private readonly HashSet<Entity> stillSelected = [];
     private readonly float[] zoneFrames;
     private int framesThisMinute;
     private float lastMoney;
     private int vehicle;
+    private bool sold;
+    private bool levelled;
 
     public EconomyRecorder(GameHost host)
     {
@@ -38,11 +45,18 @@ internal sealed class EconomyRecorder
             zones.Add(zone);
         }
 
+        selectedAnimals = world.Filter.With<AnimalComponent>().With<SelectedMarker>().Build();
         zoneFrames = new float[zones.Count];
-        ZoneShares = [];
+        Collected = new int[zones.Count];
+        Lost = new int[zones.Count];
         foreach (var (name, stat) in host.Farm.Farmer.Component.stats)
         {
             levels[name] = stat.level;
+        }
+
+        foreach (var gate in gates.Where(g => g.Component.saveData.opened))
+        {
+            openedGates.Add(gate.Component.saveData.id);
         }
 
         lastMoney = host.Money;
@@ -51,16 +65,24 @@ internal sealed class EconomyRecorder
 
     public List<string> Rows { get; } = [];
 
+    public int GateTotal => gates.Count;
+
     public List<(string What, double Seconds)> Milestones { get; } = [];
 
     /// <summary>Seconds of every stat level, gate and vehicle bought.</summary>
     public List<double> Purchases { get; } = [];
 
-    /// <summary>Per opened gate: the seconds of work per animal of the zone behind it, at the farmer's collect power then.</summary>
-    public List<(int Gate, double Seconds, string Slowest, double SlowestSeconds)> GateCollect { get; } = [];
+    /// <summary>Per opened gate, the zone behind it at the farmer's stats then.</summary>
+    public List<GateCollect> GateCollects { get; } = [];
+
+    /// <summary>Per zone, animals collected, and animals whose collection was lost when they left reach.</summary>
+    public int[] Collected { get; }
+
+    /// <inheritdoc cref="Collected"/>
+    public int[] Lost { get; }
 
     /// <summary>Per minute, each zone's share of the farmer's time in percent.</summary>
-    public List<double[]> ZoneShares { get; }
+    public List<double[]> ZoneShares { get; } = [];
 
     public List<(double Minute, double Money, double Gpm)> Curve { get; } = [];
 
@@ -78,8 +100,9 @@ internal sealed class EconomyRecorder
     {
         ref var farmer = ref host.Farm.Farmer.Component;
         var money = host.Money;
-        if (money > lastMoney && !Milestones.Any(m => m.What == "first sale"))
+        if (money > lastMoney && !sold)
         {
+            sold = true;
             Milestones.Add(("first sale", seconds));
         }
 
@@ -94,8 +117,9 @@ internal sealed class EconomyRecorder
 
             levels[name] = stat.level;
             Purchases.Add(seconds);
-            if (!Milestones.Any(m => m.What == "first stat level"))
+            if (!levelled)
             {
+                levelled = true;
                 Milestones.Add(("first stat level", seconds));
             }
 
@@ -117,15 +141,15 @@ internal sealed class EconomyRecorder
 
         foreach (var gate in gates)
         {
-            var id = gate.Component.saveData.id;
-            if (gate.Component.saveData.opened && !GateCollect.Any(g => g.Gate == id))
+            if (gate.Component.saveData.opened && openedGates.Add(gate.Component.saveData.id))
             {
                 Purchases.Add(seconds);
-                Milestones.Add(($"gate {id}", seconds));
-                GateCollect.Add(CollectSeconds(gate, farmer.stats[StatName.collectPower].value));
+                Milestones.Add(($"gate {gate.Component.saveData.id}", seconds));
+                GateCollects.Add(GateCollect.Behind(gate, zones, world, host.Farm.AnimalTemplates, farmer));
             }
         }
 
+        CountCollections(farmer);
         if (!sharesFromEstimate)
         {
             CountZoneTime(farmer);
@@ -157,30 +181,43 @@ internal sealed class EconomyRecorder
     private static string VehicleName(in FarmerComponent farmer, int id) =>
         farmer.vehicles.Where(v => v.Value.id == id).Select(v => v.Key.ToString()).FirstOrDefault() ?? id.ToString(CultureInfo.InvariantCulture);
 
-    private (int, double, string, double) CollectSeconds(GateProvider gate, float power)
+    /// <summary>A selection that ends without the animal in the wagon was lost; it counts when the animal had walked out of reach.</summary>
+    private void CountCollections(in FarmerComponent farmer)
     {
-        foreach (var zoneEntity in zones)
+        stillSelected.Clear();
+        foreach (var entity in selectedAnimals)
         {
-            ref var zone = ref world.Get<ZoneComponent>(zoneEntity);
-            if (zone.gate != gate.Owner || zone.animalsToSpawn is not { Length: > 0 } spawns)
+            stillSelected.Add(entity);
+        }
+
+        var at = farmer.transform?.Position ?? default;
+        var reach = farmer.stats[StatName.radius].value;
+        foreach (var entity in selected)
+        {
+            if (stillSelected.Contains(entity) || !world.IsAlive(entity) || !world.Has<AnimalComponent>(entity))
             {
                 continue;
             }
 
-            var records = spawns.Where(s => s.template is not null && host.Farm.AnimalTemplates.ContainsKey(s.template))
-                .Select(s => host.Farm.AnimalTemplates[s.template!].Component)
-                .Where(a => !a.aggressive.isAggressive)
-                .ToList();
-            if (records.Count == 0)
+            ref var animal = ref world.Get<AnimalComponent>(entity);
+            var zone = zones.IndexOf(animal.zoneEntity);
+            if (zone < 0)
             {
-                break;
+                continue;
             }
 
-            var slowest = records.MaxBy(a => a.resourcesBlockMax);
-            return (gate.Component.saveData.id, records[0].resourcesBlockMax / power, slowest.name, slowest.resourcesBlockMax / power);
+            if (world.Has<CollectedMarker>(entity))
+            {
+                Collected[zone]++;
+            }
+            else if (animal.transform is { } body && Vector3.Distance(body.Position, at) > reach)
+            {
+                Lost[zone]++;
+            }
         }
 
-        return (gate.Component.saveData.id, 0, "", 0);
+        selected.Clear();
+        selected.UnionWith(stillSelected);
     }
 
     private void CountZoneTime(in FarmerComponent farmer)

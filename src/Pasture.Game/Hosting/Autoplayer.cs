@@ -50,6 +50,12 @@ public sealed class Autoplayer
     /// <summary>Seconds before a gate left for later is tried again.</summary>
     private const float GateRetry = 30f;
 
+    /// <summary>Seconds spent walking to one animal before it is taken for out of the way.</summary>
+    private const float ChaseTimeout = 20f;
+
+    /// <summary>Seconds an out-of-the-way animal is left alone.</summary>
+    private const float ChaseRetry = 60f;
+
     /// <summary>Seconds of pushing the stick without getting anywhere before the farmer steps aside.</summary>
     private const float StuckSeconds = 1.5f;
 
@@ -68,7 +74,8 @@ public sealed class Autoplayer
     private readonly Filter windows;
     private readonly NavPath path = new();
     private readonly List<GateProvider> gates;
-    private readonly BuildingProvider shop;
+    private readonly List<BuildingProvider> shops;
+    private readonly Dictionary<Entity, float> leftAlone = [];
     private Errand errand;
     private int phase;
     private int presses;
@@ -80,6 +87,8 @@ public sealed class Autoplayer
     private int corner;
     private Vector3? wanderPoint;
     private bool selling;
+    private Entity chasing;
+    private float chaseStarted;
     private Vector3 lastAt;
     private float movedAt;
     private float detourUntil;
@@ -96,7 +105,11 @@ public sealed class Autoplayer
         zones = world.Filter.With<ZoneComponent>().Build();
         windows = world.Filter.With<WindowComponent>().Build();
         gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
-        shop = host.Platform.Scene.Find<BuildingProvider>() ?? throw new InvalidOperationException("The farm has no shop to sell at.");
+        shops = host.Platform.Scene.FindAll<BuildingProvider>();
+        if (shops.Count == 0)
+        {
+            throw new InvalidOperationException("The farm has no shop to sell at.");
+        }
     }
 
     private enum Errand
@@ -151,8 +164,8 @@ public sealed class Autoplayer
         }
 
         var room = farmer.stats[StatName.cargo].value - MathF.Max(farmer.backpackFull, 0);
-        var target = selling ? null : NearestReady(farmer, room);
-        if (target is null && farmer.backpackFull > 0)
+        var target = selling ? null : Target(farmer, room, now);
+        if (farmer.backpackFull > 0 && (target is null || LoadPays(farmer)))
         {
             selling = true;
         }
@@ -165,7 +178,7 @@ public sealed class Autoplayer
                 return;
             }
 
-            WalkTo(shop.DoorPoint, now, arrived: 0.5f);
+            WalkTo(NearestShop(), now, arrived: 0.5f);
             return;
         }
 
@@ -198,26 +211,106 @@ public sealed class Autoplayer
         !world.Has<ZoneComponent>(zoneEntity) || world.Get<ZoneComponent>(zoneEntity).gate?.GetBehaviour<GateProvider>() is not { } gate
         || gate.Component.saveData.opened;
 
-    private Vector3? NearestReady(in FarmerComponent farmer, float room)
+    /// <summary>The animal walked to until it is collected or gone, so two at the same distance do not pull the farmer to and fro.</summary>
+    private Vector3? Target(in FarmerComponent farmer, float room, float now)
+    {
+        if (chasing != default && Collectable(chasing, farmer, room, now) && now - chaseStarted > ChaseTimeout)
+        {
+            // Something keeps the farmer from it: a fence corner, a slope. Others come first for a while.
+            leftAlone[chasing] = now + ChaseRetry;
+        }
+
+        if (chasing == default || !Collectable(chasing, farmer, room, now))
+        {
+            chasing = NearestReady(farmer, room, now);
+            chaseStarted = now;
+        }
+
+        return chasing == default ? null : world.Get<AnimalComponent>(chasing).transform?.Position;
+    }
+
+    private Entity NearestReady(in FarmerComponent farmer, float room, float now)
     {
         var at = farmer.transform?.Position ?? Vector3.Zero;
-        var power = farmer.stats[StatName.collectPower].value;
-        Vector3? best = null;
+        var best = default(Entity);
         var bestDistance = float.MaxValue;
         foreach (var entity in ready)
         {
-            ref var animal = ref world.Get<AnimalComponent>(entity);
-            if (animal.aggressive is { isAggressive: true } || animal.size > room || animal.transform is not { } body || !IsOpen(world, animal.zoneEntity)
-                || animal.resourcesBlockMax > MostCollectSeconds * power)
+            if (!Collectable(entity, farmer, room, now))
             {
                 continue;
             }
 
-            var distance = Vector3.DistanceSquared(body.Position, at);
+            var distance = Vector3.DistanceSquared(world.Get<AnimalComponent>(entity).transform!.Position, at);
             if (distance < bestDistance)
             {
                 bestDistance = distance;
-                best = body.Position;
+                best = entity;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Ready, harmless, within an open zone, with room in the load and not so slow a player would pass it by.</summary>
+    private bool Collectable(Entity entity, in FarmerComponent farmer, float room, float now)
+    {
+        if (!world.IsAlive(entity) || !world.Has<ReadyMarker>(entity) || world.Has<CollectedMarker>(entity) || world.Has<SleepingMarker>(entity)
+            || (leftAlone.TryGetValue(entity, out var until) && now < until))
+        {
+            return false;
+        }
+
+        ref var animal = ref world.Get<AnimalComponent>(entity);
+        return animal.aggressive is not { isAggressive: true } && animal.size <= room && animal.transform is not null && IsOpen(world, animal.zoneEntity)
+            && animal.resourcesBlockMax <= MostCollectSeconds * farmer.stats[StatName.collectPower].value;
+    }
+
+    /// <summary>The load, sold, would pay for what the player is saving for.</summary>
+    private bool LoadPays(in FarmerComponent farmer)
+    {
+        var worth = 0f;
+        foreach (var (type, resource) in farmer.backpack)
+        {
+            if (type is not (ResourceType.money or ResourceType.experience))
+            {
+                worth += resource.value;
+            }
+        }
+
+        return worth > 0 && host.Money + worth >= SavingFor(farmer);
+    }
+
+    /// <summary>The price of the next gate, or of the collect power it waits for, or of the cheapest income stat once all are open.</summary>
+    private float SavingFor(in FarmerComponent farmer)
+    {
+        if (NextGate() is { } gate)
+        {
+            return BehindSeconds(gate, farmer) <= PatientCollectSeconds ? gate.Component.openPrice[0].count
+                : NextLevelPrice(farmer, StatName.collectPower);
+        }
+
+        var cheapest = float.MaxValue;
+        foreach (var name in IncomeStats)
+        {
+            cheapest = MathF.Min(cheapest, NextLevelPrice(farmer, name));
+        }
+
+        return cheapest;
+    }
+
+    private float NextLevelPrice(in FarmerComponent farmer, StatName name) =>
+        farmer.stats.TryGetValue(name, out var stat) && Balance.GetPrice(name, stat.level + 1, world) is [{ count: > 0 } first] ? first.count : float.MaxValue;
+
+    private Vector3 NearestShop()
+    {
+        var at = host.Farm.Farmer.Transform.Position;
+        var best = shops[0].DoorPoint;
+        foreach (var shop in shops)
+        {
+            if (shop.HasEntity && shop.Component.available && Vector3.DistanceSquared(shop.DoorPoint, at) < Vector3.DistanceSquared(best, at))
+            {
+                best = shop.DoorPoint;
             }
         }
 
