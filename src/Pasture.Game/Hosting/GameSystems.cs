@@ -34,6 +34,7 @@ public static class GameSystems
         ZoneConsoleCommands.Add(farm.DebugConsole, zones);
         return runner
             .Add(new FarmerMovementSystem(platform.World, farm.Ground))
+            .Add(new FarmerBoundsSystem(platform.World, farm.Ground, farm.Boundary, platform.Log))
             .Add(zones)
             .Add(new AnimalSystem(platform))
             .Add(new HapticCueSystem(platform.World, platform.Scene, platform.Ui, services.Haptics))
