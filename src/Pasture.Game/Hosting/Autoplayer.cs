@@ -76,6 +76,7 @@ public sealed class Autoplayer
     private readonly List<GateProvider> gates;
     private readonly List<BuildingProvider> shops;
     private readonly Dictionary<Entity, float> leftAlone = [];
+    private readonly List<Entity> held = [];
     private Errand errand;
     private int phase;
     private int presses;
@@ -150,7 +151,9 @@ public sealed class Autoplayer
             return;
         }
 
-        if (farmer.currentAnimalCollect > 0)
+        // On the way to sell, whatever the farmer passes is let go rather than followed.
+        ForgetLost(now);
+        if (farmer.currentAnimalCollect > 0 && !selling)
         {
             KeepInReach(farmer, now);
             return;
@@ -302,19 +305,20 @@ public sealed class Autoplayer
     private float NextLevelPrice(in FarmerComponent farmer, StatName name) =>
         farmer.stats.TryGetValue(name, out var stat) && Balance.GetPrice(name, stat.level + 1, world) is [{ count: > 0 } first] ? first.count : float.MaxValue;
 
+    /// <summary>The door of the nearest building that buys; one behind a closed gate does not.</summary>
     private Vector3 NearestShop()
     {
         var at = host.Farm.Farmer.Transform.Position;
-        var best = shops[0].DoorPoint;
+        Vector3? best = null;
         foreach (var shop in shops)
         {
-            if (shop.HasEntity && shop.Component.available && Vector3.DistanceSquared(shop.DoorPoint, at) < Vector3.DistanceSquared(best, at))
+            if (shop.HasEntity && shop.Component.available && (best is not { } door || Vector3.DistanceSquared(shop.DoorPoint, at) < Vector3.DistanceSquared(door, at)))
             {
                 best = shop.DoorPoint;
             }
         }
 
-        return best;
+        return best ?? shops[0].DoorPoint;
     }
 
     /// <summary>The middle of an open zone whose first kind the farmer can collect, picked at random.</summary>
@@ -333,7 +337,32 @@ public sealed class Autoplayer
         return open.Count == 0 ? null : open[random.Range(0, open.Count)];
     }
 
-    /// <summary>Steps after a selected animal that is walking out of reach, so its progress is not lost.</summary>
+    /// <summary>An animal dropped before it was collected, out of reach or out of sight, is left alone a while rather than tried again and again.</summary>
+    private void ForgetLost(float now)
+    {
+        foreach (var entity in held)
+        {
+            if (world.IsAlive(entity) && !world.Has<SelectedMarker>(entity) && !world.Has<CollectedMarker>(entity))
+            {
+                leftAlone[entity] = now + ChaseRetry;
+                if (chasing == entity)
+                {
+                    chasing = default;
+                }
+            }
+        }
+
+        held.Clear();
+        foreach (var entity in selected)
+        {
+            held.Add(entity);
+        }
+    }
+
+    /// <summary>
+    /// Steps straight after a selected animal that is walking out of reach, so its progress is not
+    /// lost; a path might lead round a fence and away. One that was lost before is not followed again.
+    /// </summary>
     private void KeepInReach(in FarmerComponent farmer, float now)
     {
         var at = host.Farm.Farmer.Transform.Position;
@@ -342,18 +371,15 @@ public sealed class Autoplayer
         var most = FollowShare * reach;
         foreach (var entity in selected)
         {
-            if (world.Get<AnimalComponent>(entity).transform is { } body && Vector3.Distance(body.Position, at) > most)
+            if (world.Get<AnimalComponent>(entity).transform is { } body && Vector3.Distance(body.Position, at) > most
+                && !(leftAlone.TryGetValue(entity, out var until) && now < until))
             {
                 most = Vector3.Distance(body.Position, at);
                 farthest = body.Position;
             }
         }
 
-        if (farthest is { } point)
-        {
-            WalkTo(point, now, arrived: FollowShare * reach * 0.5f);
-        }
-        else
+        if (farthest is not { } point || host.SteerToward(new Vector2(point.X, point.Z), FollowShare * reach * 0.5f))
         {
             host.Farm.Joystick.Release();
         }
