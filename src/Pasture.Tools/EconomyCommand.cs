@@ -184,7 +184,7 @@ internal static class EconomyCommand
             text.AppendLine(invariant, $"| {g.Gate} | {g.FirstKind} | {g.FirstSeconds:F1} | {g.SlowestPlant} | {g.PlantSeconds:F1} | {g.TightestWalker} | {g.WalkerSeconds:F1} | {g.WalkerStays:F1} |");
         }
 
-        text.AppendLine().AppendLine("| Zone | Collected | Lost when it walked out of reach |").AppendLine("|---|---|---|");
+        text.AppendLine().AppendLine("| Zone | Collected | Dropped unfinished, out of reach |").AppendLine("|---|---|---|");
         var names = recorder.ZoneNames;
         for (var zone = 0; zone < names.Count; zone++)
         {

@@ -84,7 +84,8 @@ internal sealed class EconomyRecorder
     /// <summary>Per minute, each zone's share of the farmer's time in percent.</summary>
     public List<double[]> ZoneShares { get; } = [];
 
-    public List<(double Minute, double Money, double Gpm)> Curve { get; } = [];
+    /// <summary>Per minute: the money held, the estimate of money a minute, and the money the sales of that minute paid.</summary>
+    public List<(double Minute, double Money, double Gpm, double Earned)> Curve { get; } = [];
 
     public IReadOnlyList<string> ZoneNames => [.. zones.Select(z => world.Get<ZoneComponent>(z).provider?.Owner.Name ?? "?")];
 
@@ -171,7 +172,7 @@ internal sealed class EconomyRecorder
         ZoneShares.Add(shares);
         Array.Clear(zoneFrames);
         framesThisMinute = 0;
-        Curve.Add((minute, host.Money, zoneSystem.GPM));
+        Curve.Add((minute, host.Money, zoneSystem.GPM, earned));
         var stats = string.Join(',', levels.Keys.Select(k => farmer.stats[k].level.ToString(CultureInfo.InvariantCulture)));
         Rows.Add(string.Create(
             CultureInfo.InvariantCulture,
