@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pasture.Engine.Application;
 using Pasture.Engine.Timing;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
@@ -90,7 +91,10 @@ internal static class LongRunCommand
                 output.WriteLine("broken: " + line);
             }
 
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{hours} simulated hours in {watch.Elapsed.TotalSeconds:F0} s, {brokenCount} broken invariants"));
+            // The net under the farm keeps the invariants; how often it had to is worth knowing too.
+            var log = Path.Combine(folder, Platform.LogFileName);
+            var caught = File.Exists(log) ? File.ReadLines(log).Count(line => line.Contains("Farmer: off the farm", StringComparison.Ordinal)) : 0;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{hours} simulated hours in {watch.Elapsed.TotalSeconds:F0} s, {brokenCount} broken invariants, the farmer put back on the farm {caught} times"));
             return brokenCount == 0 ? 0 : Broke;
         }
         finally

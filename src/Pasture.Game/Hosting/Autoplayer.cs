@@ -1,10 +1,6 @@
 using System.Numerics;
 using Pasture.Engine.Ecs;
-using Pasture.Engine.Navigation;
-using Pasture.Engine.Scene;
 using Pasture.Engine.Timing;
-using Pasture.Engine.Ui;
-using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
@@ -15,22 +11,14 @@ namespace Pasture.Game.Hosting;
 /// <summary>
 /// A player program: each frame it pushes the stick or presses a button of the display, as a
 /// player would, and nothing else. It walks to the nearest ready animal of the open zones, sells
-/// when the load is full or nothing is in reach, and spends on the next gate, the next vehicle and
-/// the cheapest stat levels that earn more. The same seed plays the same game.
+/// when nothing is in reach or the load pays for what it is saving for, and spends on the next
+/// gate, the next vehicle and the cheapest stat levels that earn more. The same seed plays the
+/// same game.
 /// </summary>
 public sealed class Autoplayer
 {
     /// <summary>Time a window takes to fade in before its buttons are pressed.</summary>
     private const float WindowSettle = 0.6f;
-
-    /// <summary>Seconds between two path searches towards the same kind of goal.</summary>
-    private const float Replan = 0.5f;
-
-    /// <summary>A stat level is bought before the next gate only while it costs at most this share of the gate.</summary>
-    private const float StatShareOfGate = 0.25f;
-
-    /// <summary>Seconds of collecting one animal that a player puts up with: a new zone waits until its first kind takes no longer.</summary>
-    public const float PatientCollectSeconds = 10f;
 
     /// <summary>Animals that take longer than this are left standing; a player would not wait for them.</summary>
     private const float MostCollectSeconds = 30f;
@@ -40,9 +28,6 @@ public sealed class Autoplayer
 
     /// <summary>Buy presses in one visit to the upgrades window, so a button that does nothing cannot hold the player.</summary>
     private const int MostPresses = 40;
-
-    /// <summary>Health, armour and regeneration help no income: they wait until they are this much cheaper than the rest.</summary>
-    private const float SurvivalDiscount = 0.5f;
 
     /// <summary>Seconds spent trying to reach and open a gate before it is left for later.</summary>
     private const float GateTimeout = 90f;
@@ -56,24 +41,15 @@ public sealed class Autoplayer
     /// <summary>Seconds an out-of-the-way animal is left alone.</summary>
     private const float ChaseRetry = 60f;
 
-    /// <summary>Seconds of pushing the stick without getting anywhere before the farmer steps aside.</summary>
-    private const float StuckSeconds = 1.5f;
-
-    /// <summary>Seconds of stepping aside round whatever held the farmer up.</summary>
-    private const float DetourSeconds = 0.8f;
-
-    private static readonly StatName[] IncomeStats = [StatName.collectPower, StatName.cargo, StatName.movementSpeed, StatName.collectCount, StatName.radius];
-    private static readonly StatName[] SurvivalStats = [StatName.health, StatName.armor, StatName.regen];
-
     private readonly GameHost host;
     private readonly RandomSource random;
+    private readonly AutoplayerHands hands;
+    private readonly AutoplayerShopping shopping;
     private readonly World world;
     private readonly Filter ready;
     private readonly Filter selected;
     private readonly Filter zones;
     private readonly Filter windows;
-    private readonly NavPath path = new();
-    private readonly List<GateProvider> gates;
     private readonly List<BuildingProvider> shops;
     private readonly Dictionary<Entity, float> leftAlone = [];
     private readonly List<Entity> held = [];
@@ -83,17 +59,10 @@ public sealed class Autoplayer
     private float resumeAt;
     private float errandStarted;
     private float gateRetryAt;
-    private float plannedAt = float.NegativeInfinity;
-    private Vector3 goal;
-    private int corner;
     private Vector3? wanderPoint;
     private bool selling;
     private Entity chasing;
     private float chaseStarted;
-    private Vector3 lastAt;
-    private float movedAt;
-    private float detourUntil;
-    private Vector2 detour;
 
     public Autoplayer(GameHost host, int seed)
     {
@@ -105,7 +74,8 @@ public sealed class Autoplayer
         selected = world.Filter.With<AnimalComponent>().With<SelectedMarker>().Build();
         zones = world.Filter.With<ZoneComponent>().Build();
         windows = world.Filter.With<WindowComponent>().Build();
-        gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
+        hands = new AutoplayerHands(host, random);
+        shopping = new AutoplayerShopping(host, zones);
         shops = host.Platform.Scene.FindAll<BuildingProvider>();
         if (shops.Count == 0)
         {
@@ -140,14 +110,14 @@ public sealed class Autoplayer
         // A window the player did not open, such as the report of the time away, is closed first.
         if (OpenWindow() is { } window)
         {
-            host.Farm.Joystick.Release();
+            hands.Release();
             Close(window, now);
             return;
         }
 
         if (farmer.currentHealth <= 0)
         {
-            host.Farm.Joystick.Release();
+            hands.Release();
             return;
         }
 
@@ -181,14 +151,14 @@ public sealed class Autoplayer
                 return;
             }
 
-            WalkTo(NearestShop(), now, arrived: 0.5f);
+            hands.WalkTo(NearestShop(), now, arrived: 0.5f);
             return;
         }
 
         if (target is { } animal)
         {
             wanderPoint = null;
-            WalkTo(animal, now, arrived: farmer.stats[StatName.radius].value * 0.5f);
+            hands.WalkTo(animal, now, arrived: farmer.stats[StatName.radius].value * 0.5f);
             return;
         }
 
@@ -196,7 +166,7 @@ public sealed class Autoplayer
         wanderPoint ??= OpenZoneCentre(farmer);
         if (wanderPoint is { } point)
         {
-            WalkTo(point, now, arrived: 2f);
+            hands.WalkTo(point, now, arrived: 2f);
         }
     }
 
@@ -281,29 +251,8 @@ public sealed class Autoplayer
             }
         }
 
-        return worth > 0 && host.Money + worth >= SavingFor(farmer);
+        return worth > 0 && host.Money + worth >= shopping.SavingFor(farmer);
     }
-
-    /// <summary>The price of the next gate, or of the collect power it waits for, or of the cheapest income stat once all are open.</summary>
-    private float SavingFor(in FarmerComponent farmer)
-    {
-        if (NextGate() is { } gate)
-        {
-            return BehindSeconds(gate, farmer) <= PatientCollectSeconds ? gate.Component.openPrice[0].count
-                : NextLevelPrice(farmer, StatName.collectPower);
-        }
-
-        var cheapest = float.MaxValue;
-        foreach (var name in IncomeStats)
-        {
-            cheapest = MathF.Min(cheapest, NextLevelPrice(farmer, name));
-        }
-
-        return cheapest;
-    }
-
-    private float NextLevelPrice(in FarmerComponent farmer, StatName name) =>
-        farmer.stats.TryGetValue(name, out var stat) && Balance.GetPrice(name, stat.level + 1, world) is [{ count: > 0 } first] ? first.count : float.MaxValue;
 
     /// <summary>The door of the nearest building that buys; one behind a closed gate does not.</summary>
     private Vector3 NearestShop()
@@ -328,7 +277,7 @@ public sealed class Autoplayer
         foreach (var entity in zones)
         {
             if (IsOpen(world, entity) && world.Get<ZoneComponent>(entity).transform is { } zone
-                && FirstKindSeconds(entity, farmer) <= MostCollectSeconds)
+                && shopping.FirstKindSeconds(entity, farmer) <= MostCollectSeconds)
             {
                 open.Add(zone.Position);
             }
@@ -381,7 +330,7 @@ public sealed class Autoplayer
 
         if (farthest is not { } point || host.SteerToward(new Vector2(point.X, point.Z), FollowShare * reach * 0.5f))
         {
-            host.Farm.Joystick.Release();
+            hands.Release();
         }
     }
 
@@ -401,16 +350,15 @@ public sealed class Autoplayer
 
     private void PlanShopping(in FarmerComponent farmer, float now)
     {
-        if (NextGate() is { } gate && host.Wallet.HasMoney(gate.Component.openPrice) && now >= gateRetryAt
-            && BehindSeconds(gate, farmer) <= PatientCollectSeconds)
+        if (now >= gateRetryAt && shopping.GateToOpen(farmer) is not null)
         {
             Start(Errand.Gate, now);
         }
-        else if (NextVehicle(farmer) is { } vehicle && farmer.upgradesCount >= vehicle.upgradesCountReq)
+        else if (AutoplayerShopping.NextVehicle(farmer) is { } vehicle && farmer.upgradesCount >= vehicle.upgradesCountReq)
         {
             Start(Errand.Vehicles, now);
         }
-        else if (NextStat(farmer) is not null)
+        else if (shopping.NextStat(farmer) is not null)
         {
             Start(Errand.Upgrades, now);
         }
@@ -422,8 +370,8 @@ public sealed class Autoplayer
         phase = 0;
         presses = 0;
         errandStarted = now;
-        plannedAt = float.NegativeInfinity;
-        host.Farm.Joystick.Release();
+        hands.Replot();
+        hands.Release();
     }
 
     private void RunErrand(ref FarmerComponent farmer, float now)
@@ -431,21 +379,21 @@ public sealed class Autoplayer
         switch (errand, phase)
         {
             case (Errand.Upgrades or Errand.Vehicles, 0):
-                host.Farm.Joystick.Release();
-                Press(errand + "Button");
+                hands.Release();
+                hands.Press(errand + "Button");
                 Wait(now, WindowSettle);
                 break;
             case (Errand.Upgrades, 1):
-                if (presses++ < MostPresses && NextStat(farmer) is { } stat)
+                if (presses++ < MostPresses && shopping.NextStat(farmer) is { } stat)
                 {
-                    Press("Buy", stat + "Card");
+                    hands.Press("Buy", stat + "Card");
                     return;
                 }
 
                 Close("UpgradesWindow", now);
                 break;
             case (Errand.Vehicles, 1):
-                Press("Unlock", "VehiclesWindow");
+                hands.Press("Unlock", "VehiclesWindow");
                 Wait(now, 0.1f);
                 break;
             case (Errand.Vehicles, 2):
@@ -464,7 +412,7 @@ public sealed class Autoplayer
 
     private void OpenGate(float now)
     {
-        if (NextGate() is not { } gate || !host.Wallet.HasMoney(gate.Component.openPrice))
+        if (shopping.NextGate() is not { } gate || !host.Wallet.HasMoney(gate.Component.openPrice))
         {
             errand = Errand.None;
             return;
@@ -482,9 +430,9 @@ public sealed class Autoplayer
         var stand = new Vector3(at.X - (MathF.Sign(at.X) * 5f), at.Y, at.Z);
         if (phase == 0)
         {
-            if (WalkTo(stand, now, arrived: 1.5f))
+            if (hands.WalkTo(stand, now, arrived: 1.5f))
             {
-                host.Farm.Joystick.Release();
+                hands.Release();
                 phase = 1;
                 Wait(now, GatesSystem.WindowScaleSeconds + 0.2f);
             }
@@ -494,7 +442,7 @@ public sealed class Autoplayer
 
         if (gate.Component.windowEntity is { } window && world.Get<GateWindowComponent>(window).buyBtn is { IsClickable: true } buy)
         {
-            Click(buy.Owner);
+            hands.Click(buy.Owner);
             errand = Errand.None;
             Wait(now, 0.1f);
             return;
@@ -503,221 +451,23 @@ public sealed class Autoplayer
         phase = 0;
     }
 
-    private GateProvider? NextGate() => gates.FirstOrDefault(g => !g.Component.saveData.opened);
-
-    private static VehicleData? NextVehicle(in FarmerComponent farmer)
-    {
-        foreach (var vehicle in farmer.vehicles.Values)
-        {
-            if (vehicle.id == farmer.currentVehicleId + 1)
-            {
-                return vehicle;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>
-    /// The cheapest income stat level the wallet pays, or a survival one far cheaper still; while a
-    /// gate is ahead, only levels small beside its price, so the gate is not put off for long. While
-    /// the zone behind the next gate would take too long a collection, collect power comes first and
-    /// the rest only when small beside it.
-    /// </summary>
-    private StatName? NextStat(in FarmerComponent farmer)
-    {
-        var money = host.Money;
-        var gate = NextGate();
-        var cap = gate is null ? float.MaxValue : gate.Component.openPrice[0].count * StatShareOfGate;
-        StatName? best = null;
-        var bestPrice = float.MaxValue;
-        if (gate is not null && BehindSeconds(gate, farmer) > PatientCollectSeconds)
-        {
-            var power = Balance.GetPrice(StatName.collectPower, farmer.stats[StatName.collectPower].level + 1, world);
-            if (power is [{ count: > 0 } first])
-            {
-                if (first.count <= money)
-                {
-                    return StatName.collectPower;
-                }
-
-                cap = first.count * StatShareOfGate;
-            }
-        }
-
-        foreach (var name in IncomeStats)
-        {
-            Consider(name, 1f);
-        }
-
-        foreach (var name in SurvivalStats)
-        {
-            Consider(name, 1f / SurvivalDiscount);
-        }
-
-        // Experience buys nothing else, so a Level the wallet pays is always taken.
-        if (farmer.stats.TryGetValue(StatName.level, out var level) && Balance.GetPrice(StatName.level, level.level + 1, world) is [{ count: > 0 } price]
-            && host.Wallet.HasMoney([price]))
-        {
-            return StatName.level;
-        }
-
-        return best;
-
-        void Consider(StatName name, float weight)
-        {
-            if (!host.Farm.Farmer.Component.stats.TryGetValue(name, out var stat))
-            {
-                return;
-            }
-
-            var price = Balance.GetPrice(name, stat.level + 1, world);
-            if (price is not [{ count: > 0 } first] || first.count > money || first.count > cap)
-            {
-                return;
-            }
-
-            if (first.count * weight < bestPrice)
-            {
-                bestPrice = first.count * weight;
-                best = name;
-            }
-        }
-    }
-
-    /// <summary>Seconds the farmer's collect power takes over one animal of the first kind of the zone behind <paramref name="gate"/>.</summary>
-    private float BehindSeconds(GateProvider gate, in FarmerComponent farmer)
-    {
-        foreach (var entity in zones)
-        {
-            if (world.Get<ZoneComponent>(entity).gate == gate.Owner)
-            {
-                return FirstKindSeconds(entity, farmer);
-            }
-        }
-
-        return 0f;
-    }
-
-    /// <summary>Seconds of collecting one animal of the zone's first kind; none when the zone has no such kind.</summary>
-    private float FirstKindSeconds(Entity zoneEntity, in FarmerComponent farmer)
-    {
-        var power = farmer.stats[StatName.collectPower].value;
-        if (world.Get<ZoneComponent>(zoneEntity).animalsToSpawn is [{ template: { } template }, ..]
-            && host.Farm.AnimalTemplates.TryGetValue(template, out var specimen))
-        {
-            return power > 0 ? specimen.Component.resourcesBlockMax / power : float.MaxValue;
-        }
-
-        return 0f;
-    }
-
-    /// <summary>Steers along a path to <paramref name="point"/>; true once within <paramref name="arrived"/> of it.</summary>
-    private bool WalkTo(Vector3 point, float now, float arrived)
-    {
-        var at = host.Farm.Farmer.Transform.Position;
-        if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(point.X, point.Z)) < arrived)
-        {
-            host.Farm.Joystick.Release();
-            return true;
-        }
-
-        if (now < detourUntil)
-        {
-            host.Farm.Joystick.SetDeflection(detour);
-            return false;
-        }
-
-        if (Vector3.DistanceSquared(at, lastAt) > 0.1f || now - movedAt > StuckSeconds * 4f)
-        {
-            lastAt = at;
-            movedAt = now;
-        }
-        else if (now - movedAt > StuckSeconds)
-        {
-            // A plant or a post the path does not know of: step to one side of the way ahead, then go on.
-            var ahead = host.Farm.Joystick.Deflection;
-            detour = random.Range(0, 2) == 0 ? new Vector2(-ahead.Y, ahead.X) : new Vector2(ahead.Y, -ahead.X);
-            detourUntil = now + DetourSeconds;
-            movedAt = now;
-            plannedAt = float.NegativeInfinity;
-            return false;
-        }
-
-        if (Vector3.DistanceSquared(point, goal) > 1f || now - plannedAt > Replan)
-        {
-            host.Platform.Navigation.Pathfinder.FindPath(at, point, path);
-            goal = point;
-            plannedAt = now;
-            corner = 0;
-        }
-
-        var corners = path.Corners;
-        while (corner < corners.Count - 1 && host.SteerToward(new Vector2(corners[corner].X, corners[corner].Z), 1f))
-        {
-            corner++;
-        }
-
-        var next = corner < corners.Count ? corners[corner] : point;
-        host.SteerToward(new Vector2(next.X, next.Z), 0.1f);
-        return false;
-    }
-
     private void Wait(float now, float seconds) => resumeAt = now + seconds;
 
     private void Close(string window, float now)
     {
-        Press("Close", window);
+        hands.Press("Close", window);
         Wait(now, WindowSettle);
     }
 
     private void Close(in WindowComponent window, float now)
     {
-        if (window.canvasGroup?.Owner is { } owner && Find(owner.Transform, "Close") is { } close)
+        if (window.canvasGroup?.Owner is { } owner)
         {
-            Click(close);
+            hands.Close(owner);
         }
 
         Wait(now, WindowSettle);
     }
 
-    private void Press(string name, string? under = null)
-    {
-        var root = under is null ? host.Farm.Hud.Transform : Find(host.Farm.Hud.Transform, under)?.Transform;
-        if (root is not null && Find(root, name) is { } target)
-        {
-            Click(target);
-        }
-    }
 
-    private void Click(SceneObject target)
-    {
-        if (target.GetBehaviour<UiRect>() is not { } rect)
-        {
-            return;
-        }
-
-        var screen = rect.ScreenRect;
-        var centre = new Vector2(screen.X + (screen.Width / 2), screen.Y + (screen.Height / 2));
-        host.Platform.Ui.PointerDown(centre);
-        host.Platform.Ui.PointerUp(centre);
-    }
-
-    private static SceneObject? Find(Transform node, string name)
-    {
-        if (node.Owner.Name == name)
-        {
-            return node.Owner;
-        }
-
-        foreach (var child in node.Children)
-        {
-            if (Find(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
 }

@@ -1,4 +1,5 @@
 using Pasture.Game.Hosting;
+using Pasture.Game.Menus;
 using Pasture.Game.Progression;
 
 namespace Pasture.Game.Tests.Playthrough;
@@ -35,5 +36,28 @@ public sealed class AutoplayerTests
 
         Assert.Equal(runs[0], runs[1]);
         Assert.True(runs[0].Levels > 10, "it bought nothing in two and a half minutes");
+    }
+
+    [Fact]
+    public void After_a_restart_it_closes_the_report_of_the_time_away_and_plays_on()
+    {
+        using var fixture = new HostFixture();
+        var first = fixture.Start();
+        new Autoplayer(first, seed: 5).Play(seconds: 120, Frame);
+        first.Focus(false);
+        first.Pause(true);
+        first.Quit();
+        first.Dispose();
+        fixture.Clock.Advance(TimeSpan.FromHours(2));
+
+        var host = fixture.Start();
+        var money = host.Money;
+        var levels = host.Farm.Farmer.Component.stats.Values.Sum(s => s.level);
+        host.Tick(Frame);
+        Assert.True(host.Menu.IsOpen(AwayWindow.WindowName));
+        new Autoplayer(host, seed: 5).Play(seconds: 90, Frame);
+
+        Assert.False(host.Menu.AnyWindowOpen());
+        Assert.True(host.Money > money || host.Farm.Farmer.Component.stats.Values.Sum(s => s.level) > levels, "nothing was earned after the restart");
     }
 }
