@@ -30,6 +30,7 @@ internal sealed class DesktopApp
     private readonly StopSignals signals;
     private readonly HudFont fonts;
     private readonly SplashFade splash = new();
+    private readonly KeyPresses keys = new();
     private bool focused = true;
     private bool minimised;
     private Autoplayer? autoplayer;
@@ -219,6 +220,11 @@ internal sealed class DesktopApp
             }
 
             DrawFrame(deltaTime, null);
+            if (frame == 1 && !minimised)
+            {
+                host.Platform.Log.Info($"Desktop: first frame of play {ProcessAge.Text()}");
+            }
+
             pacer?.Wait();
         }
 
@@ -248,6 +254,8 @@ internal sealed class DesktopApp
         DrawFocus();
         if (host.Settings.ShowFrameRate)
         {
+            // A dark backing, since raylib's green figures vanish against the grass.
+            Raylib.DrawRectangleRounded(new Rectangle(6, height - 38, 100, 32), 0.4f, 6, new Color(0, 0, 0, 150));
             Raylib.DrawFPS(12, height - 32);
         }
 
@@ -351,7 +359,7 @@ internal sealed class DesktopApp
             return;
         }
 
-        if (PlayerInput.AnyThisFrame(pointerSettled: frame >= PlayerInput.SettleFrames))
+        if (keys.Any || PlayerInput.AnyThisFrame(pointerSettled: frame >= PlayerInput.SettleFrames))
         {
             autoplayer = null;
             host.Farm.Joystick.Release();
@@ -364,16 +372,18 @@ internal sealed class DesktopApp
 
     private void HandleKeys()
     {
+        keys.Read();
+
         // The window of the time away closes on any key, and the key does nothing else.
-        if (host.Menu.IsOpen(AwayWindow.WindowName) && Raylib.GetKeyPressed() != 0)
+        if (host.Menu.IsOpen(AwayWindow.WindowName) && keys.Any)
         {
             host.Back();
             return;
         }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+        var enter = keys.Contains(KeyboardKey.Enter) || keys.Contains(KeyboardKey.KpEnter);
+        if (keys.Contains(KeyboardKey.F11) || (alt && enter))
         {
             host.ToggleFullscreen();
         }
@@ -386,7 +396,7 @@ internal sealed class DesktopApp
         }
 
         // Keys typed into a field are its own: the game's letter keys, Tab and Enter wait.
-        if (!TypeIntoField(alt))
+        if (!TypeIntoField(alt, enter))
         {
             if (enter && !alt)
             {
@@ -395,23 +405,23 @@ internal sealed class DesktopApp
 
             NavigateButtons();
 
-            if (Raylib.IsKeyPressed(KeyboardKey.M))
+            if (keys.Contains(KeyboardKey.M))
             {
                 host.ToggleSound();
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.Grave))
+            if (keys.Contains(KeyboardKey.Grave))
             {
                 host.Farm.DebugConsole.Toggle();
             }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        if (keys.Contains(KeyboardKey.F1))
         {
             host.Farm.WindowOpen.Publish(Cheats.WindowName);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)))
+        if (keys.Contains(KeyboardKey.Escape) || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)))
         {
             host.Back();
         }
@@ -421,7 +431,7 @@ internal sealed class DesktopApp
     private void NavigateButtons()
     {
         var focus = host.Platform.Ui.Focus;
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        if (keys.Contains(KeyboardKey.Tab))
         {
             focus.Next(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         }
@@ -437,14 +447,13 @@ internal sealed class DesktopApp
         ];
         foreach (var (key, way) in arrows)
         {
-            if (Raylib.IsKeyPressed(key))
+            if (keys.Contains(key))
             {
                 focus.Move(way);
             }
         }
     }
 
-    /// <summary>Hands typed characters, backspace and Enter to the focused text field; false when none has the keyboard.</summary>
     /// <summary>Characters go to the console's prompt and Enter runs it; the grave key or Esc closes the console.</summary>
     private void TypeIntoConsole(bool alt, bool enter)
     {
@@ -457,7 +466,7 @@ internal sealed class DesktopApp
             }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (keys.Contains(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             console.Backspace();
         }
@@ -467,13 +476,14 @@ internal sealed class DesktopApp
             console.Submit();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Grave) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (keys.Contains(KeyboardKey.Grave) || keys.Contains(KeyboardKey.Escape))
         {
             console.Toggle();
         }
     }
 
-    private bool TypeIntoField(bool alt)
+    /// <summary>Hands typed characters, backspace and Enter to the focused text field; false when none has the keyboard.</summary>
+    private bool TypeIntoField(bool alt, bool enter)
     {
         var ui = host.Platform.Ui;
         if (!ui.HasTextFocus)
@@ -486,12 +496,12 @@ internal sealed class DesktopApp
             ui.TypeText(char.ConvertFromUtf32(code));
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (keys.Contains(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             ui.Backspace();
         }
 
-        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        if (!alt && enter)
         {
             ui.Submit();
         }

@@ -16,6 +16,9 @@ internal sealed class HostFixture : IDisposable
 
     public string DataDirectory => data.Path;
 
+    /// <summary>The web pages the game asked to open; no browser starts in a test.</summary>
+    public List<Uri> Opened { get; } = [];
+
     public GameHost Start(IReadOnlyDictionary<string, string>? environment = null, string? farmFile = null)
     {
         var host = GameHost.Start(new GameHostOptions
@@ -25,6 +28,7 @@ internal sealed class HostFixture : IDisposable
             Clock = Clock,
             Log = Log,
             FarmFile = farmFile,
+            OpenAddress = Opened.Add,
             Environment = name => environment is not null && environment.TryGetValue(name, out var value) ? value : null,
         });
         hosts.Add(host);

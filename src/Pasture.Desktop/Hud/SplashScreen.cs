@@ -1,8 +1,5 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Pasture.Engine.Diagnostics;
-using Pasture.Engine.Timing;
 using Raylib_cs;
 
 namespace Pasture.Desktop.Hud;
@@ -32,9 +29,7 @@ internal static class SplashScreen
         Paint(fonts, 1f);
         Raylib.EndDrawing();
 
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        var since = new SystemClock().UtcNow - started;
-        log.Info(string.Create(CultureInfo.InvariantCulture, $"Desktop: first picture {since.TotalMilliseconds:0} ms after the process started"));
+        log.Info($"Desktop: first picture {ProcessAge.Text()}");
     }
 
     /// <summary>The card over whatever the frame has drawn, at <paramref name="opacity"/> (0 to 1).</summary>

@@ -149,6 +149,16 @@ internal sealed class UiPainter(HudFont fonts)
         var font = fonts.Get(label.FontSize * canvasScale, out var restingSize);
         float size = MathF.Abs(scale - canvasScale) < 1e-3f ? restingSize : label.FontSize * scale;
         var measured = text.Measure(font, size);
+
+        // A line longer than its rectangle is drawn smaller to fit rather than spilling over its edges;
+        // a line's width grows in step with its size, so there is nothing to measure again.
+        if (measured.X > rect.Width && rect.Width > 0)
+        {
+            var fit = rect.Width / measured.X;
+            size *= fit;
+            measured *= fit;
+        }
+
         var x = label.Alignment switch
         {
             TextAlignment.Left => rect.X,

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Pasture.Desktop.Input;
 
-/// <summary>Whether the player did anything this frame: a key, a mouse button, the wheel, a moved mouse or the gamepad.</summary>
+/// <summary>Whether the player did anything this frame besides a key, which the frame's key presses tell: a mouse button, the wheel, a moved mouse or the gamepad.</summary>
 internal static class PlayerInput
 {
     /// <summary>A new window's first frames report the pointer's jump to where it already rests, which is no one's hand.</summary>
@@ -13,8 +13,7 @@ internal static class PlayerInput
     private const float StickTouch = 0.3f;
 
     public static bool AnyThisFrame(bool pointerSettled) =>
-        Raylib.GetKeyPressed() != 0
-        || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)
+        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)
         || Raylib.GetMouseWheelMove() != 0 || (pointerSettled && Raylib.GetMouseDelta() != Vector2.Zero)
         || (Raylib.IsGamepadAvailable(0) && (Raylib.GetGamepadButtonPressed() != 0
             || MathF.Abs(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) > StickTouch

@@ -113,10 +113,11 @@ internal sealed class SteeringInput(Joystick? joystick)
         return active.Deflection;
     }
 
-    /// <summary>Draws the virtual stick while a drag is on: a translucent ring where the press began and the handle.</summary>
+    /// <summary>Draws the virtual stick while a drag is on and the joystick is on: a translucent ring where the press began and the handle.</summary>
     public void Draw()
     {
-        if (stick is not { IsActive: true } active)
+        // A switched-off joystick hides its ring and handle too.
+        if (stick is not { IsActive: true } active || joystick is { Enabled: false })
         {
             return;
         }

@@ -34,6 +34,7 @@ public sealed class Platform : IDisposable
         Audio = new AudioOutput(new AudioSettings(Preferences));
         Globals = new GlobalVariables(Preferences, Log);
         Settings = ServiceSettings.Load(DataDirectory, options.Environment ?? Environment.GetEnvironmentVariable, Log);
+        Browser = new Browser(options.OpenAddress ?? Browser.OpenWithSystem, Log);
         Recorder = new ServiceRecorder(Path.Combine(DataDirectory, "analytics.jsonl"));
         AppMetrica = new AppMetricaClient(Recorder);
         Facebook = new FacebookClient(Recorder, Settings.FacebookAppId);
@@ -61,6 +62,9 @@ public sealed class Platform : IDisposable
     public PreferenceStore Preferences { get; }
 
     public ServiceSettings Settings { get; }
+
+    /// <summary>Opens web pages; only absolute http and https addresses.</summary>
+    public Browser Browser { get; }
 
     /// <summary>The global variables by name, saved with the other keys.</summary>
     public GlobalVariables Globals { get; }

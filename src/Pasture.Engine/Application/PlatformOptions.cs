@@ -23,4 +23,7 @@ public sealed class PlatformOptions
 
     /// <summary>Reads environment variables; tests pass their own.</summary>
     public Func<string, string?>? Environment { get; init; }
+
+    /// <summary>Opens a checked web address; the system's browser when null, a recorder in tests.</summary>
+    public Action<Uri>? OpenAddress { get; init; }
 }

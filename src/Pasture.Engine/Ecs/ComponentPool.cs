@@ -34,25 +34,18 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
     {
         if (!world.IsAlive(entity))
         {
-            throw new InvalidOperationException($"{entity} is not alive.");
+            ThrowNotAlive(entity);
         }
 
         if (world.HasBitOfLiving(entity.Id, bit))
         {
-            throw new InvalidOperationException($"{entity} already has {typeof(T).Name}.");
+            ThrowHeld(entity);
         }
 
         var id = entity.Id;
         if (id >= items.Length)
         {
-            if (loops > 0)
-            {
-                throw new InvalidOperationException($"{typeof(T).Name} cannot grow while a ForEach walks it.");
-            }
-
-            var size = Math.Max(id + 1, Math.Max(16, items.Length * 2));
-            Array.Resize(ref items, size);
-            Array.Resize(ref occupied, size);
+            Grow(id);
         }
 
         if (!occupied[id])
@@ -146,6 +139,25 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
         items[entityId] = default;
         count--;
     }
+
+    private void Grow(int id)
+    {
+        if (loops > 0)
+        {
+            throw new InvalidOperationException($"{typeof(T).Name} cannot grow while a ForEach walks it.");
+        }
+
+        var size = Math.Max(id + 1, Math.Max(16, items.Length * 2));
+        Array.Resize(ref items, size);
+        Array.Resize(ref occupied, size);
+    }
+
+    [DoesNotReturn]
+    private static void ThrowNotAlive(Entity entity) => throw new InvalidOperationException($"{entity} is not alive.");
+
+    [DoesNotReturn]
+    private static void ThrowHeld(Entity entity) =>
+        throw new InvalidOperationException($"{entity} already has {typeof(T).Name}.");
 
     [DoesNotReturn]
     private static void ThrowMissing(Entity entity) =>

@@ -117,10 +117,28 @@ public sealed class World
             var id = dirtyIds[i];
             ref var delta = ref changed[id];
             ref readonly var mask = ref masks[id];
+            var entity = new Entity(id, generations[id]);
 
-            // A kind changed and now absent was removed: its slot is freed here, not at the removal.
-            ReleaseRemoved(id, delta.Without(mask));
-            UpdateFilters(new Entity(id, generations[id]), mask, delta);
+            // The usual change is one marker: its filters are distinct, so no marks are needed.
+            if (delta.SingleBit() is var only and >= 0)
+            {
+                // A kind changed and now absent was removed: its slot is freed here, not at the removal.
+                if (!mask.Contains(only))
+                {
+                    pools[only]!.Release(id);
+                }
+
+                foreach (var filter in filtersByKind[only])
+                {
+                    filter.Update(entity, mask);
+                }
+            }
+            else
+            {
+                ReleaseRemoved(id, delta.Without(mask));
+                UpdateFilters(entity, mask, delta);
+            }
+
             delta = default;
             dirty[id] = false;
         }
@@ -213,20 +231,9 @@ public sealed class World
         }
     }
 
-    /// <summary>Brings the filters that watch a changed kind up to date for one entity, each once.</summary>
+    /// <summary>Brings the filters that watch any of several changed kinds up to date for one entity, each once.</summary>
     private void UpdateFilters(Entity entity, in ComponentMask mask, in ComponentMask delta)
     {
-        // The usual change is one marker: its filters are distinct, so no marks are needed.
-        if (delta.SingleBit() is var only and >= 0)
-        {
-            foreach (var filter in filtersByKind[only])
-            {
-                filter.Update(entity, mask);
-            }
-
-            return;
-        }
-
         var mark = ++visitMark;
         for (var word = 0; word < ComponentMask.Words; word++)
         {

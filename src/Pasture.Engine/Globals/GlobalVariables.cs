@@ -67,12 +67,21 @@ public sealed class GlobalVariables(PreferenceStore preferences, Log log)
     }
 
     /// <summary>Sets the save key to the current text of every variable that allows saving.</summary>
-    public void Store()
+    public void Store() => Store(null);
+
+    /// <summary>Sets the save key to the current text of the named variables alone, for what outlives a new game.</summary>
+    public void StoreOnly(IReadOnlyCollection<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        Store(names);
+    }
+
+    private void Store(IReadOnlyCollection<string>? only)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (name, variable) in variables)
         {
-            if (variable.CanBeAutoSaved)
+            if (variable.CanBeAutoSaved && (only is null || only.Contains(name)))
             {
                 texts[name] = variable.SerializeValue();
             }

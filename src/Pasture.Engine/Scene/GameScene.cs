@@ -15,6 +15,10 @@ public sealed class GameScene
     private readonly List<Behaviour> pendingWake = [];
     private readonly List<Behaviour> notStarted = [];
     private readonly List<Behaviour> updating = [];
+
+    // Awake behaviours with a save-point hook of their own, in wake order: a farm of many animals
+    // has thousands of behaviours, and an autosave visits only these.
+    private readonly List<Behaviour> saving = [];
     private readonly List<SceneObject> pendingDestroy = [];
     private readonly List<Behaviour> snapshot = [];
     private bool dispatching;
@@ -103,6 +107,11 @@ public sealed class GameScene
                 updating.Add(behaviour);
             }
 
+            if (hooks.SavePoints)
+            {
+                saving.Add(behaviour);
+            }
+
             behaviour.Awake();
         }
 
@@ -168,6 +177,7 @@ public sealed class GameScene
         behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
         notStarted.RemoveAll(static b => b.Owner.IsDestroyed);
         updating.RemoveAll(static b => b.Owner.IsDestroyed);
+        saving.RemoveAll(static b => b.Owner.IsDestroyed);
     }
 
     /// <summary>Save points go to every awake behaviour, active or not, so no owner misses a save.</summary>
@@ -253,9 +263,9 @@ public sealed class GameScene
         return copy;
     }
 
-    // Hooks run over a snapshot of the live behaviours, as they may create or destroy objects. The
-    // snapshot's list is kept for the next dispatch (an autosave comes every few seconds) unless one
-    // dispatch runs inside another.
+    // Hooks run over a snapshot of the live behaviours that have them, as they may create or destroy
+    // objects. The snapshot's list is kept for the next dispatch (an autosave comes every few seconds)
+    // unless one dispatch runs inside another.
     private void Dispatch(Action<Behaviour, bool> hook, bool value)
     {
         var live = dispatching ? new List<Behaviour>() : snapshot;
@@ -264,7 +274,7 @@ public sealed class GameScene
         try
         {
             live.Clear();
-            foreach (var behaviour in behaviours)
+            foreach (var behaviour in saving)
             {
                 if (!behaviour.Owner.IsDestroyed)
                 {

@@ -76,6 +76,9 @@ public sealed class ServiceRecorder
         };
         using var scratch = new Utf8JsonWriter(new ArrayBufferWriter<byte>());
         WriteValue(scratch, new { name = "", parameters });
+
+        // A writer takes one root value until it is reset.
+        scratch.Reset();
         WriteValue(scratch, new Revenue(1, "") { Receipt = new RevenueReceipt() });
     }
 

@@ -4,7 +4,7 @@ using Pasture.Engine.Diagnostics;
 namespace Pasture.Engine.Services;
 
 /// <summary>
-/// The analytics services' keys and ids. A class rather than a record so that no generated
+/// The analytics services' keys and ids, and the address of the game's store page. A class rather than a record so that no generated
 /// text form ever prints a key.
 /// </summary>
 public sealed class ServiceSettings
@@ -15,6 +15,7 @@ public sealed class ServiceSettings
     public const string AppMetricaAndroidKeyVariable = "PASTURE_APPMETRICA_ANDROID_KEY";
     public const string AppMetricaIosKeyVariable = "PASTURE_APPMETRICA_IOS_KEY";
     public const string FacebookAppIdVariable = "PASTURE_FACEBOOK_APP_ID";
+    public const string StorePageVariable = "PASTURE_STORE_PAGE";
 
     private static readonly JsonSerializerOptions SettingsFileOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -23,6 +24,9 @@ public sealed class ServiceSettings
     public string AppMetricaIosKey { get; init; } = "";
 
     public string FacebookAppId { get; init; } = "";
+
+    /// <summary>Where a five-star rating sends the player; none by default, so nothing is opened.</summary>
+    public string StorePageAddress { get; init; } = "";
 
     /// <summary>
     /// Each value comes from its environment variable when set and not empty, else from
@@ -40,6 +44,7 @@ public sealed class ServiceSettings
             AppMetricaAndroidKey = Pick(environment(AppMetricaAndroidKeyVariable), file?.AppMetricaAndroidKey),
             AppMetricaIosKey = Pick(environment(AppMetricaIosKeyVariable), file?.AppMetricaIosKey),
             FacebookAppId = Pick(environment(FacebookAppIdVariable), file?.FacebookAppId),
+            StorePageAddress = Pick(environment(StorePageVariable), file?.StorePageAddress),
         };
     }
 

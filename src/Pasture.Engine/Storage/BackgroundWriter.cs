@@ -1,21 +1,54 @@
+using System.Buffers;
+
 namespace Pasture.Engine.Storage;
 
 /// <summary>
 /// Writes snapshots on a worker thread, one at a time, so the frame never waits for the disk. A
 /// snapshot handed over while another is being written replaces any still waiting: only the newest
 /// state matters. <see cref="WaitIdle"/> blocks until everything handed over is on the disk.
+/// Snapshot buffers come back once written, so a save in play makes no garbage.
 /// </summary>
-internal sealed class BackgroundWriter(Action<byte[]> write, Action<Exception> failed) : IThreadPoolWorkItem
+internal sealed class BackgroundWriter(Action<ReadOnlyMemory<byte>> write, Action<Exception> failed) : IThreadPoolWorkItem
 {
     private readonly Lock gate = new();
     private readonly ManualResetEventSlim idle = new(initialState: true);
-    private byte[]? waiting;
+    private readonly Stack<ArrayBufferWriter<byte>> free = new();
+    private ArrayBufferWriter<byte>? waiting;
     private bool running;
 
-    public void Post(byte[] snapshot)
+    /// <summary>An empty buffer for the next snapshot: one already written out, or a new one.</summary>
+    public ArrayBufferWriter<byte> Rent()
     {
         lock (gate)
         {
+            if (free.TryPop(out var buffer))
+            {
+                buffer.ResetWrittenCount();
+                return buffer;
+            }
+        }
+
+        return new ArrayBufferWriter<byte>();
+    }
+
+    /// <summary>Takes back a buffer that was rented but not posted.</summary>
+    public void Return(ArrayBufferWriter<byte> buffer)
+    {
+        lock (gate)
+        {
+            free.Push(buffer);
+        }
+    }
+
+    public void Post(ArrayBufferWriter<byte> snapshot)
+    {
+        lock (gate)
+        {
+            if (waiting is { } replaced)
+            {
+                free.Push(replaced);
+            }
+
             waiting = snapshot;
             if (running)
             {
@@ -35,7 +68,7 @@ internal sealed class BackgroundWriter(Action<byte[]> write, Action<Exception> f
     {
         while (true)
         {
-            byte[] snapshot;
+            ArrayBufferWriter<byte> snapshot;
             lock (gate)
             {
                 if (waiting is null)
@@ -51,13 +84,15 @@ internal sealed class BackgroundWriter(Action<byte[]> write, Action<Exception> f
 
             try
             {
-                write(snapshot);
+                write(snapshot.WrittenMemory);
             }
             catch (Exception exception)
             {
                 // Nothing may escape a worker thread: it would end the game. The store logs it and retries.
                 failed(exception);
             }
+
+            Return(snapshot);
         }
     }
 }

@@ -12,20 +12,22 @@ internal sealed class PreferenceDocument
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
+    private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
+    private static readonly JsonEncodedText EntriesName = JsonEncodedText.Encode("entries");
+    private static readonly JsonEncodedText IntName = JsonEncodedText.Encode("int");
+    private static readonly JsonEncodedText FloatName = JsonEncodedText.Encode("float");
+    private static readonly JsonEncodedText StringName = JsonEncodedText.Encode("string");
+
     // Hand-edited saves often keep a trailing comma; it costs nothing to accept.
     private static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true };
-
-    public int Version { get; set; }
 
     public OrderedDictionary<string, PreferenceEntry>? Entries { get; set; }
 
     /// <summary>Whether the file read back whole: this version and every entry kept.</summary>
-    [JsonIgnore]
     public bool IsWhole { get; private set; }
 
     /// <summary>
@@ -77,14 +79,57 @@ internal sealed class PreferenceDocument
 
             return new PreferenceDocument
             {
-                Version = version ?? 0,
                 Entries = entries,
                 IsWhole = version == CurrentVersion && dropped == 0,
             };
         }
     }
 
-    public void WriteTo(Stream stream) => JsonSerializer.Serialize(stream, this, JsonOptions);
+    /// <summary>
+    /// The document's text, written by hand in the serializer's form so that a save in play makes
+    /// no garbage: {"version":1,"entries":{"key":{"int":1},...}}, with NaN and the infinities as
+    /// the named literals.
+    /// </summary>
+    public static void Write(Utf8JsonWriter writer, OrderedDictionary<string, PreferenceEntry> entries)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(VersionName, CurrentVersion);
+        writer.WriteStartObject(EntriesName);
+        foreach (var (key, entry) in entries)
+        {
+            writer.WriteStartObject(key);
+            if (entry.Int is int number)
+            {
+                writer.WriteNumber(IntName, number);
+            }
+            else if (entry.Float is float real)
+            {
+                WriteFloat(writer, real);
+            }
+            else if (entry.String is string text)
+            {
+                writer.WriteString(StringName, text);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    private static void WriteFloat(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            writer.WriteNumber(FloatName, value);
+        }
+        else
+        {
+            writer.WriteString(FloatName, float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+        }
+    }
 
     private static int? ReadVersion(JsonElement root) =>
         root.TryGetProperty("version", out var version)

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using Pasture.Engine.Diagnostics;
 
 namespace Pasture.Engine.Storage;
@@ -21,6 +23,9 @@ public sealed class PreferenceStore
     private readonly HashSet<string> wrongKindKeys = [];
     private readonly Lock writeGate = new();
     private readonly BackgroundWriter writer;
+
+    // Kept for every snapshot, pointed at the buffer of the moment; used on the game's thread only.
+    private readonly Utf8JsonWriter json = new(new ArrayBufferWriter<byte>());
     private OrderedDictionary<string, PreferenceEntry> entries = [];
 
     // Set when the file is there but could not be read: a save would write a new game over it.
@@ -140,7 +145,8 @@ public sealed class PreferenceStore
         }
 
         writer.WaitIdle();
-        Write(snapshot);
+        Write(snapshot.WrittenMemory);
+        writer.Return(snapshot);
     }
 
     /// <summary>
@@ -167,24 +173,26 @@ public sealed class PreferenceStore
             ["float"] = new(Float: 1.5f),
             ["string"] = new(String: "text"),
         };
-        using var buffer = new MemoryStream();
-        new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries }.WriteTo(buffer);
+        var buffer = new ArrayBufferWriter<byte>();
+        using var json = new Utf8JsonWriter(buffer);
+        PreferenceDocument.Write(json, entries);
     }
 
     /// <summary>Blocks until every background save handed over so far is on the disk.</summary>
     public void WaitForWrites() => writer.WaitIdle();
 
-    private byte[]? TakeSnapshot()
+    private ArrayBufferWriter<byte>? TakeSnapshot()
     {
         if (!IsDirty || readBlocked)
         {
             return null;
         }
 
-        using var buffer = new MemoryStream();
-        new PreferenceDocument { Version = PreferenceDocument.CurrentVersion, Entries = entries }.WriteTo(buffer);
+        var buffer = writer.Rent();
+        json.Reset(buffer);
+        PreferenceDocument.Write(json, entries);
         IsDirty = false;
-        return buffer.ToArray();
+        return buffer;
     }
 
     /// <summary>
@@ -193,7 +201,7 @@ public sealed class PreferenceStore
     /// leaves a good file or a good backup. Failures set <see cref="Problem"/>, are logged once each
     /// and leave the store dirty, so the next save tries again.
     /// </summary>
-    private void Write(byte[] snapshot)
+    private void Write(ReadOnlyMemory<byte> snapshot)
     {
         lock (writeGate)
         {
@@ -210,7 +218,7 @@ public sealed class PreferenceStore
                 var target = SaveFiles.FinalTarget(filePath);
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
                 tempPath = target + ".tmp";
-                SaveFiles.WriteFlushed(tempPath, stream => stream.Write(snapshot));
+                SaveFiles.WriteFlushed(tempPath, stream => stream.Write(snapshot.Span));
                 if (File.Exists(target))
                 {
                     if (fileIsWholeSave)

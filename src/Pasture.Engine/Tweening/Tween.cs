@@ -49,6 +49,8 @@ public sealed class Tween
 
     internal bool Unscaled { get; private set; }
 
+    internal Transform? Target => target;
+
     /// <summary>The sequence that drives this tween, if it was put in one.</summary>
     internal Sequence? Parent { get; set; }
 

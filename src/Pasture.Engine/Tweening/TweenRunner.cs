@@ -129,6 +129,26 @@ public sealed class TweenRunner
         return Track(new Tween(seconds, null, Ease.Linear, static _ => { })).OnComplete(callback);
     }
 
+    /// <summary>Kills every tween, running or waiting to start, that moves <paramref name="target"/>.</summary>
+    public void Kill(Transform target)
+    {
+        foreach (var tween in running)
+        {
+            if (tween.Target == target)
+            {
+                tween.Kill();
+            }
+        }
+
+        foreach (var tween in pending)
+        {
+            if (tween.Target == target)
+            {
+                tween.Kill();
+            }
+        }
+    }
+
     public Sequence Sequence()
     {
         var sequence = new Sequence();

@@ -13,31 +13,7 @@ public sealed class Button : Behaviour
     public bool Interactable { get; set; } = true;
 
     /// <summary>Interactable, active, and under no group that is inert or fully transparent.</summary>
-    public bool IsClickable
-    {
-        get
-        {
-            if (!Interactable || !IsActiveAndEnabled)
-            {
-                return false;
-            }
-
-            for (var node = Transform; node is not null; node = node.Parent)
-            {
-                if (node.Owner.GetBehaviour<CanvasGroup>() is { } group && (!group.Interactable || group.Alpha <= 0))
-                {
-                    return false;
-                }
-
-                if (node.Owner.GetBehaviour<Canvas>() is not null)
-                {
-                    break;
-                }
-            }
-
-            return true;
-        }
-    }
+    public bool IsClickable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInput(Transform);
 
     /// <summary>Drops every click listener, so a reused button serves only what is added next.</summary>
     public void RemoveAllListeners() => onClick = null;

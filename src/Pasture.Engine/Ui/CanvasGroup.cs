@@ -21,4 +21,23 @@ public sealed class CanvasGroup : Behaviour
     public bool Interactable { get; set; } = true;
 
     public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>True when no group from the node up to its canvas is inert or fully transparent.</summary>
+    internal static bool AllowsInput(Transform node)
+    {
+        for (Transform? at = node; at is not null; at = at.Parent)
+        {
+            if (at.Owner.GetBehaviour<CanvasGroup>() is { } group && (!group.Interactable || group.Alpha <= 0))
+            {
+                return false;
+            }
+
+            if (at.Owner.GetBehaviour<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return true;
+    }
 }

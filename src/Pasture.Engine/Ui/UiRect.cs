@@ -27,6 +27,12 @@ public sealed class UiRect : Behaviour
     /// <summary>Children are drawn, and hit, only inside this rectangle.</summary>
     public bool ClipsChildren { get; set; }
 
+    /// <summary>
+    /// When set, the rectangle shrinks about its pivot, never grows, so that it fits in its parent with
+    /// this many canvas units to spare on every side: a window's panel stays whole in a small room.
+    /// </summary>
+    public float? FitMargin { get; set; }
+
     /// <summary>The top-left corner's offset from the lower anchor point.</summary>
     public Vector2 OffsetMin
     {
@@ -94,8 +100,21 @@ public sealed class UiRect : Behaviour
         var size = new Vector2(local.Width, local.Height);
         var pivotOwn = size * Pivot;
         var pivotInParent = new Vector2(local.X, local.Y) + pivotOwn;
-        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * FitScale(parent.Size, size);
         return new UiFrame(parent.Origin + ((pivotInParent - (pivotOwn * scale)) * parent.Scale), parent.Scale * scale, size);
+    }
+
+    /// <summary>How much the rectangle shrinks to keep its <see cref="FitMargin"/> in <paramref name="room"/>; 1 when it fits or has no margin set.</summary>
+    private float FitScale(Vector2 room, Vector2 size)
+    {
+        if (FitMargin is not { } margin || !(size.X > 0 && size.Y > 0))
+        {
+            return 1;
+        }
+
+        var space = room - new Vector2(2 * margin);
+        var fit = MathF.Min(space.X / size.X, space.Y / size.Y);
+        return fit >= 1 ? 1 : fit > 0 ? fit : 0;
     }
 
     /// <summary>The frame of the nearest rectangle or canvas above; objects without either pass their parent's through.</summary>

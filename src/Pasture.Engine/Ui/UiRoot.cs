@@ -68,8 +68,8 @@ public sealed class UiRoot
     /// <summary>The canvases, lowest sort order first; equal orders in the order they woke.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    /// <summary>A text field has the keyboard: typed keys are its, not the game's.</summary>
-    public bool HasTextFocus => focusedInput is { IsActiveAndEnabled: true, Focused: true };
+    /// <summary>A text field has the keyboard: typed keys are its, not the game's. A field whose window hid has it no more.</summary>
+    public bool HasTextFocus => focusedInput is { IsActiveAndEnabled: true, Focused: true } input && CanvasGroup.AllowsInput(input.Transform);
 
     private RectangleF Screen => new(0, 0, screenSize.X, screenSize.Y);
 

@@ -24,4 +24,7 @@ public sealed record FarmData(
 
     /// <summary>Vibration and the first-run funnel; none unless the file has them.</summary>
     public ServicesLayout Services { get; init; } = ServicesLayout.None;
+
+    /// <summary>When the rating window may show; the shipped minutes unless the file says.</summary>
+    public RateUsLayout RateUs { get; init; } = RateUsLayout.Shipped;
 }

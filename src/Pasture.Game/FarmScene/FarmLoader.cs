@@ -77,6 +77,7 @@ public static class FarmLoader
             var trading = GuidanceLayoutReader.Trading(reader, root);
             var tutorial = GuidanceLayoutReader.Tutorial(reader, root, boundary);
             var services = ServicesReader.Read(reader, root);
+            var rateUs = GuidanceLayoutReader.RateUs(reader, root);
             if (reader.Errors.Count > 0 || clock is null || terrain is null || farmer is null || boundary is null)
             {
                 throw new FarmFileException(reader.Errors);
@@ -87,6 +88,7 @@ public static class FarmLoader
                 Trading = trading,
                 Tutorial = tutorial,
                 Services = services,
+                RateUs = rateUs,
             };
         }
     }

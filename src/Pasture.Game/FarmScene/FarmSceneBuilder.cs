@@ -1,5 +1,6 @@
 using System.Drawing;
 using Pasture.Engine.Audio;
+using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
@@ -44,11 +45,12 @@ public static class FarmSceneBuilder
         appMetrica.SetActive(false);
         appMetrica.AddBehaviour(new Engine.Services.AppMetricaComponent());
 
+        var rateUs = RateUsBuilder.Settings(scene.Platform, farm.RateUs);
         var ground = TerrainBuilder.Build(farm.Terrain);
         var scenery = new SceneryBuilder(scene, ground);
         scenery.Terrain();
         var animals = AnimalTemplateBuilder.Pool(scene, farm.Animals);
-        BuildLayout(scene, scenery, new ZoneBuilder(scene, ground, animals.Keys), farm);
+        BuildLayout(scene, scenery, new ZoneBuilder(scene, ground, animals.Keys), farm, rateUs.SellEvent);
 
         var people = new FarmerBuilder(scene, ground);
         var (wagon, hinge, towBar) = people.Wagon(farm.Farmer);
@@ -75,10 +77,11 @@ public static class FarmSceneBuilder
             Cheats = cheats,
             DebugConsole = new DebugConsole(scene.Platform.Console, scene.Platform.Log),
             Services = services,
+            RateUs = rateUs,
         };
     }
 
-    private static void BuildLayout(GameScene scene, SceneryBuilder scenery, ZoneBuilder zones, FarmData farm)
+    private static void BuildLayout(GameScene scene, SceneryBuilder scenery, ZoneBuilder zones, FarmData farm, GlobalEvent<float> sales)
     {
         var fences = scene.CreateObject("Fences").Transform;
         scenery.FenceAround(fences, farm.Boundary, opening: null, gap: 0);
@@ -101,6 +104,7 @@ public static class FarmSceneBuilder
         {
             var behind = gates.Find(g => g.Area.Contains(building.Position.X, building.Position.Y)).Gate;
             var seller = scenery.Building(building, available: behind is null);
+            seller.Sold += (_, paid) => sales.Publish(paid);
             if (behind is not null)
             {
                 behind.Component.building = seller;

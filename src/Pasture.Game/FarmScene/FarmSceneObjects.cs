@@ -44,4 +44,7 @@ public sealed record FarmSceneObjects(Resources Wallet, SceneObject AppMetricaTe
     public required DebugConsole DebugConsole { get; init; }
 
     public required ServiceObjects Services { get; init; }
+
+    /// <summary>The rating prompt's sale and star events and its saved play time and thresholds.</summary>
+    public required RateUsSettings RateUs { get; init; }
 }

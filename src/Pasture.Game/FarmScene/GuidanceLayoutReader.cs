@@ -4,11 +4,16 @@ using System.Text.Json;
 
 namespace Pasture.Game.FarmScene;
 
-/// <summary>Reads the farm file's optional trading numbers and first-game checkpoints.</summary>
+/// <summary>Reads the farm file's optional trading numbers, first-game checkpoints and rating thresholds.</summary>
 internal static class GuidanceLayoutReader
 {
     /// <summary>More rings than anyone follows to a first sale.</summary>
     private const int MaxCheckpoints = 32;
+
+    private const int MaxThresholds = 32;
+
+    /// <summary>A week of play: a later threshold would never be met.</summary>
+    private const int MaxThresholdMinutes = 7 * 24 * 60;
 
     public static TradingLayout Trading(FarmReader reader, JsonElement root)
     {
@@ -26,6 +31,39 @@ internal static class GuidanceLayoutReader
         var level = reader.Integer(trading, "$.trading", "reqLevel", min: 1, max: 1000);
         var kept = reader.Integer(trading, "$.trading", "offersMaxCount", min: 1, max: 100);
         return period is { } p && level is { } l && kept is { } k ? new TradingLayout(p, l, k) : TradingLayout.Shipped;
+    }
+
+    public static RateUsLayout RateUs(FarmReader reader, JsonElement root)
+    {
+        if (!root.TryGetProperty("rateUs", out _) || reader.Member(root, "$", "rateUs", JsonValueKind.Object) is not { } rateUs)
+        {
+            return RateUsLayout.Shipped;
+        }
+
+        var minutes = new List<int>();
+        if (reader.Member(rateUs, "$.rateUs", "showUpTime", JsonValueKind.Array) is { } list && reader.WithinCap(list, "$.rateUs.showUpTime", MaxThresholds))
+        {
+            var index = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                var path = $"$.rateUs.showUpTime[{index++}]";
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out var value) || value < 0 || value > MaxThresholdMinutes)
+                {
+                    reader.Error(path, $"must be a whole number of minutes from 0 to {MaxThresholdMinutes}");
+                }
+                else if (minutes.Count > 0 && value <= minutes[^1])
+                {
+                    // Each threshold is used up with those before it, so a smaller one after a larger would never show.
+                    reader.Error(path, "must be larger than the one before");
+                }
+                else
+                {
+                    minutes.Add(value);
+                }
+            }
+        }
+
+        return new RateUsLayout(minutes);
     }
 
     public static TutorialLayout Tutorial(FarmReader reader, JsonElement root, RectangleF? boundary)

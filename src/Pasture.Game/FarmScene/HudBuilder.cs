@@ -19,11 +19,12 @@ namespace Pasture.Game.FarmScene;
 internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
     private static readonly Color HealthColour = Color.FromArgb(255, 224, 66, 56);
+    private static readonly Color PoisonColour = Color.FromArgb(255, 96, 196, 64);
     private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
     private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
 
-    /// <summary>The widest window with a margin: a larger interface scale than keeps it on screen is not taken.</summary>
-    private static readonly Vector2 LeastRoom = new(1200, 680);
+    /// <summary>The least room the narrow layout holds in: a larger interface scale than keeps it on screen is not taken.</summary>
+    private static readonly Vector2 LeastRoom = new(840, 470);
 
     public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading)
     {
@@ -42,14 +43,16 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         ArmorLabel(left.Transform);
         var goodsButton = GoodsPanel(left.Transform, wallet);
         var cargo = CargoBar(root);
-        NoSpaceSign(root);
+        var noSpace = NoSpaceSign(root);
         var clock = Rect(scene, "ClockColumn", root, TopRight, Vector2.Zero, new Vector2(192, 0));
         var dayType = Clock(clock.Transform);
 
         // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest and below its top pieces.
         progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
+        var danger = new DangerUiBuilder(scene);
+        danger.ReadyBars(canvas.Transform);
         var banner = SaveBanner(root);
-        safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner });
+        safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner, noSpace = noSpace });
         SoundSigns(root, clock.Transform);
         var windows = new WindowBuilder(scene, windowOpen);
         string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
@@ -63,7 +66,14 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         progression.UpgradeCards(windows.Window(root, WindowBuilder.Upgrades, ProgressionUiBuilder.UpgradesSize), farmer.Stats.Select(s => s.Stat));
         progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
         new TradingUiBuilder(scene).Window(windows.Window(root, WindowBuilder.Trading), trading);
-        new MenuBuilder(scene, windowOpen, windows).Build(root, canvas);
+        new RateUsBuilder(scene).Window(windows.Window(root, RateWindowProvider.WindowName, RateUsBuilder.WindowSize, "Rate Pasture", withProvider: false));
+        danger.HitFeedback(canvas.Transform);
+        danger.DeathScreen(canvas.Transform);
+
+        // The pause menu lies over the death screen, so Esc still reaches it after a fall.
+        var menuArea = Stretch(scene, "MenuArea", canvas.Transform);
+        menuArea.Owner.AddBehaviour(new PinToSafeArea());
+        new MenuBuilder(scene, windowOpen, windows).Build(menuArea.Transform, canvas);
 
         return (canvas, windows.CheatsWindow(root));
     }
@@ -111,7 +121,13 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         var bar = rect.Owner.AddBehaviour(new Slider { FillColor = HealthColour });
         Image(Rect(scene, "Heart", rect.Transform, TopLeft, new Vector2(-4, -4), new Vector2(40, 40)), "heart", HealthColour);
         var label = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(36, 0), new Vector2(204, 32), 22);
-        rect.Owner.AddBehaviour(new HealthBarProvider()).Component = new HealthBarComponent { bar = bar, countOut = label };
+        rect.Owner.AddBehaviour(new HealthBarProvider()).Component = new HealthBarComponent
+        {
+            bar = bar,
+            countOut = label,
+            healthColor = HealthColour,
+            poisonColor = PoisonColour,
+        };
     }
 
     private void ArmorLabel(Transform root)
@@ -177,14 +193,15 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         return rect;
     }
 
-    /// <summary>Scaled to nothing until collecting fails for lack of room.</summary>
-    private void NoSpaceSign(Transform root)
+    /// <summary>Scaled to nothing until collecting fails for lack of room; the layout keeps it clear of the left column.</summary>
+    private UiRect NoSpaceSign(Transform root)
     {
         var rect = Rect(scene, "NoSpace", root, Centre, new Vector2(0, -120), new Vector2(260, 64));
         Image(rect, PanelIcon, Color.FromArgb(230, 200, 52, 40));
         Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { Text = "No space!", FontSize = 32 });
         rect.Transform.LocalScale = Vector3.Zero;
         rect.Owner.AddBehaviour(new NoSpaceUiProvider()).Component = new NoSpaceUiComponent { transform = rect.Transform };
+        return rect;
     }
 
     /// <summary>Placed by the layout, clear of the cargo bar.</summary>

@@ -87,8 +87,12 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
         Button(scene, "Back", panel.Transform, TopCentre, new Vector2(0, 100 + (56 * row) + 8), new Vector2(300, 60), "Back", () => menu.Show(PauseMenu.Pause));
     }
 
-    private void RowName(UiRect panel, int row, string name) =>
-        Label(scene, name, panel.Transform, TopLeft, new Vector2(60, 100 + (56 * row)), new Vector2(320, 46), 28, TextAlignment.Left).Color = UiParts.ButtonText;
+    private void RowName(UiRect panel, int row, string name)
+    {
+        var label = Label(scene, name, panel.Transform, TopLeft, new Vector2(60, 100 + (56 * row)), new Vector2(320, 46), 28, TextAlignment.Left);
+        label.Text = name;
+        label.Color = UiParts.ButtonText;
+    }
 
     /// <summary>A bar with its value on it between a "-" and a "+" button.</summary>
     private (Slider Bar, TextLabel Value) Stepper(UiRect panel, int row, string name, float min, float max, Action down, Action up, Action changed)
@@ -131,7 +135,9 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
         {
             var x = 130 + (320 * i);
             Image(Rect(scene, LoopPictures[i], panel.Transform, TopLeft, new Vector2(x, 358), new Vector2(200, 140)), LoopPictures[i], Color.White);
-            Label(scene, captions[i], panel.Transform, TopLeft, new Vector2(x, 500), new Vector2(200, 36), 28).Color = UiParts.ButtonText;
+            var caption = Label(scene, captions[i], panel.Transform, TopLeft, new Vector2(x, 500), new Vector2(200, 36), 28);
+            caption.Text = captions[i];
+            caption.Color = UiParts.ButtonText;
         }
 
         Button(scene, "Back", panel.Transform, TopCentre, new Vector2(0, 548), new Vector2(300, 56), "Back", () => menu.Show(PauseMenu.Pause));

@@ -9,4 +9,9 @@ public sealed record ServiceObjects(
     HapticsPlayer HapticsPlayer,
     VariableHapticsDictionary CustomHaptics,
     OnBoardingTunnel Tunnel,
-    AnalyticsOnBoardingEvents? Onboarding);
+    AnalyticsOnBoardingEvents? Onboarding)
+{
+    /// <summary>The funnel steps' identifiers: the store's flags that each step is reported once per installation.</summary>
+    public IEnumerable<string> FunnelFlags =>
+        Onboarding is { } funnel ? funnel.Value.BoardingEvents.Select(step => step.Data.Value) : [];
+}

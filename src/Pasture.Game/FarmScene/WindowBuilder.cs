@@ -10,7 +10,8 @@ namespace Pasture.Game.FarmScene;
 
 /// <summary>
 /// Full-screen windows, all hidden at first: a dimmed backdrop, a panel with the title and a close
-/// button. Their contents come with the features that fill them; the developer window holds the cheats.
+/// button. A panel shrinks to fit a room that a large interface scale or a portrait window has made
+/// small. Their contents come with the features that fill them; the developer window holds the cheats.
 /// </summary>
 internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
@@ -23,16 +24,21 @@ internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowO
 
     private static readonly Vector2 PanelSize = new(900, 560);
 
-    /// <summary>The window and its panel, for the body to be put in.</summary>
-    public UiRect Window(Transform root, string name, Vector2? size = null, string? title = null)
+    /// <summary>The window and its panel, for the body to be put in; a body that brings the window's record itself asks for no provider.</summary>
+    public UiRect Window(Transform root, string name, Vector2? size = null, string? title = null, bool withProvider = true)
     {
         var window = Stretch(scene, name + "Window", root);
         var group = window.Owner.AddBehaviour(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
-        window.Owner.AddBehaviour(new WindowProvider()).Component = new WindowComponent { canvasGroup = group, windowName = name };
+        if (withProvider)
+        {
+            window.Owner.AddBehaviour(new WindowProvider()).Component = new WindowComponent { canvasGroup = group, windowName = name };
+        }
+
         Image(window, "", Color.FromArgb(140, 0, 0, 0));
 
         var panel = Rect(scene, "Panel", window.Transform, Centre, Vector2.Zero, size ?? PanelSize);
         Image(panel, PanelIcon, Color.FromArgb(245, 250, 240, 214));
+        panel.FitMargin = 12;
         var heading = Label(scene, "Title", panel.Transform, TopCentre, new Vector2(0, 12), new Vector2(600, 72), 44);
         heading.Text = title ?? name;
         heading.Color = ButtonText;

@@ -87,14 +87,17 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
         return 0;
     }
 
-    /// <summary>A missing or unreadable health is full health, as on a first run: 0 would leave the farmer dead for good.</summary>
+    /// <summary>
+    /// A missing, unreadable or negative health is full health, as on a first run: the game never
+    /// saves one, and 0 would leave the farmer dead. A saved 0 is a farmer who fell and stays so.
+    /// </summary>
     private float ReadHealth(float max)
     {
         var log = Scene.Platform.Log;
         var health = Scene.Platform.Preferences.GetFloat(HealthKey, float.NaN);
-        if (float.IsNaN(health))
+        if (float.IsNaN(health) || health < 0)
         {
-            log.Warning($"{HealthKey} is missing or not a number; the farmer starts at full health");
+            log.Warning($"{HealthKey} is {(float.IsNaN(health) ? "missing or not a number" : Text(health))}; the farmer starts at full health");
             return max;
         }
 

@@ -9,18 +9,16 @@ using Pasture.Game.Presentation;
 namespace Pasture.Game.Haptics;
 
 /// <summary>
-/// Publishes a vibration where a phone game would buzz: a sale, a hit on the farmer, the backpack
-/// turning out full, a button press.
+/// Publishes a vibration where a phone game would buzz: a sale, the backpack turning out full, a
+/// button press. A hit that hurts the farmer buzzes from the health system, which alone knows.
 /// </summary>
 public sealed class HapticCueSystem(World world, GameScene scene, UiRoot ui, HapticsEvent haptics) : ISystem
 {
-    private Filter hits = null!;
     private Filter noSpaceSigns = null!;
     private bool signWasUp;
 
     public void Init()
     {
-        hits = world.Filter.With<DamageFarmerEventComponent>().Without<HapticFeltMarker>().Build();
         noSpaceSigns = world.Filter.With<NoSpaceUiComponent>().Build();
         foreach (var building in scene.FindAll<BuildingProvider>())
         {
@@ -32,12 +30,6 @@ public sealed class HapticCueSystem(World world, GameScene scene, UiRoot ui, Hap
 
     public void Run(float deltaTime)
     {
-        foreach (var entity in hits)
-        {
-            world.Add<HapticFeltMarker>(entity);
-            haptics.VibrationHeavyImpact();
-        }
-
         var signUp = noSpaceSigns.TryGetFirst(out var sign) && world.Get<NoSpaceUiComponent>(sign).transform is { LocalScale: var scale } && scale != Vector3.Zero;
         if (signUp && !signWasUp)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Timing;
+using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
@@ -117,7 +118,10 @@ public sealed class Autoplayer
 
         if (farmer.currentHealth <= 0)
         {
+            // The death screen's button brings him back at a building, without his load.
             hands.Release();
+            hands.Press(DangerUiBuilder.ReviveButtonName);
+            Wait(now, WindowSettle);
             return;
         }
 

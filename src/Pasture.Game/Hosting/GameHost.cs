@@ -80,6 +80,7 @@ public sealed class GameHost : IDisposable
             LogToStandardError = options.LogToStandardError,
             Environment = options.Environment,
             PhysicsStep = options.PhysicsStep,
+            OpenAddress = options.OpenAddress,
         });
         if (!options.HoldSplash)
         {
@@ -159,13 +160,14 @@ public sealed class GameHost : IDisposable
     public void Back() => Menu.Back();
 
     /// <summary>
-    /// Clears every game key from the store, keeping the settings, writes it, and starts the farm
-    /// afresh on the same options; this host is disposed and the new one returned. The owners are
-    /// not asked for their keys first, so nothing of the old farm is written back.
+    /// Clears every game key from the store, keeping the settings, the funnel's flags and the rating,
+    /// writes it, and starts the farm afresh on the same options; this host is disposed and the new
+    /// one returned. The owners are not asked for their keys first, so nothing of the old farm is
+    /// written back.
     /// </summary>
     public GameHost StartNewGame()
     {
-        var erased = NewGame.Erase(Platform.Preferences);
+        var erased = NewGame.Erase(Platform.Preferences, Platform.Globals, Farm.Services.FunnelFlags);
         Platform.Preferences.Save();
         Platform.Log.Info($"New game: {erased} saved keys cleared; the settings are kept.");
         quit = true;

@@ -32,4 +32,7 @@ public sealed class GameHostOptions
 
     /// <summary>Keeps the splash screen up until the window finishes it; without a window it finishes at once.</summary>
     public bool HoldSplash { get; init; }
+
+    /// <summary>Opens a checked web address; the system's browser when null.</summary>
+    public Action<Uri>? OpenAddress { get; init; }
 }

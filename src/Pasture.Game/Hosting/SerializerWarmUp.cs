@@ -1,6 +1,7 @@
 using Pasture.Engine.Services;
 using Pasture.Engine.Storage;
 using Pasture.Game.Foundation;
+using Pasture.Game.Market;
 using Pasture.Game.Progression;
 
 namespace Pasture.Game.Hosting;
@@ -20,5 +21,6 @@ internal static class SerializerWarmUp
         _ = JsonRecords.ToJson(stats);
         _ = JsonRecords.ToJson(default(ZoneData));
         _ = JsonRecords.ToJson(default(GateData));
+        _ = JsonRecords.ToJson(default(ResourceTradeOfferData));
     });
 }

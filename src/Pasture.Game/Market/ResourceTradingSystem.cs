@@ -63,9 +63,11 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
     /// <summary>Two-digit minutes and seconds of the time left; none left reads as zero.</summary>
     public static string TimerText(float remaining)
     {
-        var t = remaining > 0 ? (int)MathF.Min(remaining, int.MaxValue) : 0;
+        var t = WholeSeconds(remaining);
         return TimerPrefix + (t / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (t % 60).ToString("00", CultureInfo.InvariantCulture);
     }
+
+    private static int WholeSeconds(float remaining) => remaining > 0 ? (int)MathF.Min(remaining, int.MaxValue) : 0;
 
     /// <summary>Shows the newest saved offers, at most the window's count, and keeps only those.</summary>
     private void Init(Entity entity)
@@ -156,7 +158,12 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
         }
 
         var remaining = period - (float)(now - window.provider.lastOfferTime).TotalSeconds;
-        window.timerOut.Text = TimerText(remaining);
+        if (window.timerShownSeconds != WholeSeconds(remaining))
+        {
+            world.Get<ResourceTradingWindowComponent>(entity).timerShownSeconds = WholeSeconds(remaining);
+            window.timerOut.Text = TimerText(remaining);
+        }
+
         if (remaining <= 0 && GenerateOffer() is { } offer)
         {
             CreateOffer(entity, offer, init: false);

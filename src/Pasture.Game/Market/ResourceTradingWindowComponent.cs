@@ -11,6 +11,9 @@ public struct ResourceTradingWindowComponent
 
     public TextLabel timerOut;
 
+    /// <summary>The whole seconds the countdown shows, so its text is made only when they change.</summary>
+    public int? timerShownSeconds;
+
     /// <summary>Minutes between offers, whatever the name says.</summary>
     public float offerPerMin;
 

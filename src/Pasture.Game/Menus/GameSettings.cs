@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pasture.Engine.Audio;
 using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Globals;
 using Pasture.Engine.Storage;
 
 namespace Pasture.Game.Menus;
@@ -23,6 +24,11 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
     public const int ScaleStep = 10;
     public const float VolumeStep = 0.1f;
 
+    private BoolVariable? vibrationSwitch;
+
+    /// <summary>Raised after any setting is set, so what shows it can follow at once.</summary>
+    public event Action? Changed;
+
     /// <summary>Every key the settings own, the audio layer's among them.</summary>
     public static IReadOnlyList<string> Keys { get; } =
     [
@@ -33,51 +39,88 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
     public float MasterVolume
     {
         get => audio.MasterVolume;
-        set => audio.MasterVolume = MathF.Round(value, 2);
+        set
+        {
+            audio.MasterVolume = MathF.Round(value, 2);
+            Changed?.Invoke();
+        }
     }
 
     public float EffectsVolume
     {
         get => audio.EffectsVolume;
-        set => audio.EffectsVolume = MathF.Round(value, 2);
+        set
+        {
+            audio.EffectsVolume = MathF.Round(value, 2);
+            Changed?.Invoke();
+        }
     }
 
     public bool Muted
     {
         get => audio.Muted;
-        set => audio.Muted = value;
+        set
+        {
+            audio.Muted = value;
+            Changed?.Invoke();
+        }
     }
 
     public bool Fullscreen
     {
         get => preferences.GetInt(FullscreenKey, 0) != 0;
-        set => preferences.SetInt(FullscreenKey, value ? 1 : 0);
+        set => Store(FullscreenKey, value ? 1 : 0);
     }
 
-    /// <summary>The gamepad's rumble; on by default.</summary>
+    /// <summary>The gamepad's rumble; on by default. The haptics' saved switch follows it.</summary>
     public bool Vibration
     {
         get => preferences.GetInt(VibrationKey, 1) != 0;
-        set => preferences.SetInt(VibrationKey, value ? 1 : 0);
+        set
+        {
+            Store(VibrationKey, value ? 1 : 0);
+            if (vibrationSwitch is { } other && other.Value != value)
+            {
+                other.Value = value;
+            }
+        }
     }
 
     /// <summary>The display's size in percent, <see cref="LeastScale"/> to <see cref="MostScale"/>; set values are clamped.</summary>
     public int InterfaceScale
     {
         get => preferences.GetInt(InterfaceScaleKey, 100);
-        set => preferences.SetInt(InterfaceScaleKey, Math.Clamp(value, LeastScale, MostScale));
+        set => Store(InterfaceScaleKey, Math.Clamp(value, LeastScale, MostScale));
     }
 
     public bool ShowFrameRate
     {
         get => preferences.GetInt(ShowFrameRateKey, 0) != 0;
-        set => preferences.SetInt(ShowFrameRateKey, value ? 1 : 0);
+        set => Store(ShowFrameRateKey, value ? 1 : 0);
     }
 
     public CameraHeight CameraHeight
     {
         get => (CameraHeight)preferences.GetInt(CameraHeightKey, (int)CameraHeight.Normal);
-        set => preferences.SetInt(CameraHeightKey, (int)(Enum.IsDefined(value) ? value : CameraHeight.Normal));
+        set => Store(CameraHeightKey, (int)(Enum.IsDefined(value) ? value : CameraHeight.Normal));
+    }
+
+    /// <summary>
+    /// Makes the haptics' saved switch and this setting one: the setting, which a new game keeps, is
+    /// given to the switch now, and whoever turns the switch later turns the setting with it.
+    /// </summary>
+    public void Follow(BoolVariable haptics)
+    {
+        ArgumentNullException.ThrowIfNull(haptics);
+        vibrationSwitch = haptics;
+        haptics.Value = Vibration;
+        haptics.Subscribe(on =>
+        {
+            if (on != Vibration)
+            {
+                Vibration = on;
+            }
+        });
     }
 
     /// <summary>Puts every stored setting that is out of range or of the wrong kind back to its default.</summary>
@@ -91,6 +134,12 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
         CheckInt(InterfaceScaleKey, LeastScale, MostScale);
         CheckInt(ShowFrameRateKey, 0, 1);
         CheckInt(CameraHeightKey, (int)CameraHeight.Near, (int)CameraHeight.Far);
+    }
+
+    private void Store(string key, int value)
+    {
+        preferences.SetInt(key, value);
+        Changed?.Invoke();
     }
 
     private void CheckFloat(string key, float least, float most)

@@ -1,8 +1,10 @@
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Globals;
 using Pasture.Engine.Input;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Farmer;
+using Pasture.Game.Haptics;
 using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Menus;
@@ -113,12 +115,27 @@ public sealed class PauseMenu : Behaviour
         Options = new GameSettings(Scene.Platform.Preferences, Scene.Platform.Audio.Settings, Scene.Platform.Log);
         Options.Check();
 
+        // The globals are restored by now, so the setting has the last word.
+        if (Scene.Platform.Globals.Find<BoolVariable>(HapticsPlayer.EnableVibrationName) is { } vibration)
+        {
+            Options.Follow(vibration);
+        }
+
         // Built now, since the desktop may press Esc before the first frame.
         allWindows = Scene.World.Filter.With<WindowComponent>().Build();
         cameraRigs = Scene.World.Filter.With<CamPointComponent>().Build();
+
+        // The display takes its scale before its first layout; a change applies before the next one.
+        Options.Changed += ShowSettings;
+        ShowSettings();
     }
 
-    protected override void Start() => joystick = Scene.Find<Joystick>();
+    // The camera rig is in the world's filters only from now.
+    protected override void Start()
+    {
+        joystick = Scene.Find<Joystick>();
+        ShowSettings();
+    }
 
     protected override void Update(float deltaTime)
     {
@@ -136,7 +153,11 @@ public sealed class PauseMenu : Behaviour
         {
             joystick?.Release();
         }
+    }
 
+    /// <summary>Gives the display the interface scale and the camera rig its height.</summary>
+    private void ShowSettings()
+    {
         hud?.Zoom = Options.InterfaceScale / 100f;
         var height = HeightScale(Options.CameraHeight);
         foreach (var rig in cameraRigs)

@@ -7,8 +7,10 @@ namespace Pasture.Game.Presentation;
 /// <summary>
 /// Lays the display out for the shape of its room whenever that changes, so it follows resizes. On a wide
 /// room the cargo bar shares the top row with the left column and the clock, and the save banner
-/// hangs below the bar; on a narrow one (a portrait window) the bar keeps the top row to itself,
-/// the columns step down beneath it and the banner waits above the window buttons.
+/// hangs below the bar; on a narrow one (a portrait window, or a large interface scale) the bar
+/// keeps the top row to itself, the columns step down beneath it and the banner waits above the
+/// window buttons, or beside them at the bottom when the room is too short for that. The no-space
+/// sign keeps below the stepped-down column where the two would meet.
 /// </summary>
 public sealed class HudLayout : Behaviour
 {
@@ -25,17 +27,28 @@ public sealed class HudLayout : Behaviour
 
     public const float Margin = 16;
 
+    /// <summary>How far down, and how far right, the left column's pieces reach before any step.</summary>
+    public static readonly Vector2 ColumnReach = new(256, 280);
+
+    /// <summary>The window buttons' stack is this wide, with its margin.</summary>
+    public const float ButtonsWidth = 216;
+
     public UiRect? leftColumn;
 
     public UiRect? clock;
 
     public UiRect? banner;
 
+    public UiRect? noSpace;
+
     /// <summary>The banner's width where it has the room.</summary>
     public float bannerWidth = 720;
 
     // The room's size last laid out for; NaN until the first layout.
     private Vector2 laidOutFor = new(float.NaN);
+
+    // Where the builder put the no-space sign, from the room's middle; NaN until the first layout.
+    private Vector2 noSpaceHome = new(float.NaN);
 
     protected override void Update(float deltaTime)
     {
@@ -55,17 +68,40 @@ public sealed class HudLayout : Behaviour
         var step = wide ? Vector2.Zero : new Vector2(0, NarrowStep);
         leftColumn?.AnchoredPosition = step;
         clock?.AnchoredPosition = step;
+        var columnBottom = step.Y + ColumnReach.Y + Margin;
+        PlaceNoSpace(size, columnBottom);
         if (banner is null)
         {
             return;
         }
 
         var height = banner.SizeDelta.Y;
-        var anchor = wide ? new Vector2(0.5f, 0) : new Vector2(0.5f, 1);
+        var aboveButtons = size.Y - ButtonsHeight - height >= columnBottom;
+        var anchor = wide ? new Vector2(0.5f, 0) : aboveButtons ? new Vector2(0.5f, 1) : new Vector2(0, 1);
         banner.AnchorMin = anchor;
         banner.AnchorMax = anchor;
         banner.Pivot = anchor;
-        banner.AnchoredPosition = wide ? new Vector2(0, BannerTop) : new Vector2(0, -ButtonsHeight);
-        banner.SizeDelta = new Vector2(MathF.Min(bannerWidth, size.X - (2 * Margin)), height);
+        banner.AnchoredPosition = wide ? new Vector2(0, BannerTop) : aboveButtons ? new Vector2(0, -ButtonsHeight) : new Vector2(Margin, -Margin);
+        var across = wide || aboveButtons ? size.X - (2 * Margin) : size.X - ButtonsWidth - (2 * Margin);
+        banner.SizeDelta = new Vector2(MathF.Min(bannerWidth, across), height);
+    }
+
+    /// <summary>The sign stays where it was built unless that would put it on the left column; then it moves down clear of it.</summary>
+    private void PlaceNoSpace(Vector2 size, float columnBottom)
+    {
+        if (noSpace is null)
+        {
+            return;
+        }
+
+        if (float.IsNaN(noSpaceHome.X))
+        {
+            noSpaceHome = noSpace.AnchoredPosition;
+        }
+
+        var half = noSpace.SizeDelta / 2;
+        var home = (size / 2) + noSpaceHome;
+        var meets = home.X - half.X < ColumnReach.X + Margin && home.Y - half.Y < columnBottom;
+        noSpace.AnchoredPosition = meets ? new Vector2(noSpaceHome.X, columnBottom + half.Y - (size.Y / 2)) : noSpaceHome;
     }
 }

@@ -23,6 +23,6 @@ public struct WagonComponent
 
     public Transform[]? animalParents;
 
-    /// <summary>Loads sold so far: an animal still in the air at a sale was sold with it and leaves no copy.</summary>
+    /// <summary>Loads sold or lost at a revive so far: an animal still in the air then went with the load and leaves no copy.</summary>
     public int loadsSold;
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Globals;
 using Pasture.Engine.Storage;
@@ -54,6 +55,55 @@ public sealed class GlobalVariablesTests : IDisposable
 
         Assert.True(vibration.Value);
         Assert.Contains(log.Recent, line => line.Contains("[warning]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Numbers_and_number_lists_come_back_from_their_text()
+    {
+        var first = Globals(out var store);
+        first.Add(new IntVariable("playTime", 0, log)).Value = -725;
+        first.Add(new IntListVariable("showUpTime", [3, 10, 30], log)).Value = [30];
+        first.Store();
+        store.Save();
+
+        var second = Globals(out _);
+        var seconds = second.Add(new IntVariable("playTime", 0, log));
+        var minutes = second.Add(new IntListVariable("showUpTime", [3, 10, 30], log));
+        second.Restore();
+
+        Assert.Equal(-725, seconds.Value);
+        Assert.Equal([30], minutes.Value);
+        Assert.Contains("\"showUpTime\":\"[30]\"", store.GetString(GlobalVariables.SaveKey), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("[3,")]
+    [InlineData("[3.5]")]
+    [InlineData("[\"3\"]")]
+    [InlineData("null")]
+    [InlineData("7")]
+    public void A_damaged_number_list_keeps_its_starting_value_with_a_log_line(string text)
+    {
+        var globals = Globals(out var store);
+        var minutes = globals.Add(new IntListVariable("showUpTime", [3, 10, 30], log));
+        store.SetString(GlobalVariables.SaveKey, JsonSerializer.Serialize(new Dictionary<string, string> { ["showUpTime"] = text }));
+
+        globals.Restore();
+
+        Assert.Equal([3, 10, 30], minutes.Value);
+        Assert.Contains(log.Recent, line => line.StartsWith("[warning] Global showUpTime", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Storing_only_some_names_leaves_the_others_out_of_the_save()
+    {
+        var globals = Globals(out var store);
+        globals.Add(new BoolVariable("enableVibration", true, log));
+        globals.Add(new IntListVariable("showUpTime", [], log));
+
+        globals.StoreOnly(["showUpTime"]);
+
+        Assert.Equal("{\"showUpTime\":\"[]\"}", store.GetString(GlobalVariables.SaveKey));
     }
 
     [Fact]

@@ -63,6 +63,16 @@ public sealed class ServiceSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_store_page_comes_from_the_environment_before_the_file()
+    {
+        File.WriteAllText(folder.File(ServiceSettings.FileName), """{"storePageAddress":"https://file.example/pasture"}""");
+        var environment = new Dictionary<string, string?> { [ServiceSettings.StorePageVariable] = "https://env.example/pasture" };
+
+        Assert.Equal("https://file.example/pasture", ServiceSettings.Load(folder.Path, NoEnvironment, log).StorePageAddress);
+        Assert.Equal("https://env.example/pasture", ServiceSettings.Load(folder.Path, environment.GetValueOrDefault, log).StorePageAddress);
+    }
+
+    [Fact]
     public void Settings_text_never_shows_a_key()
     {
         var settings = new ServiceSettings { FacebookAppId = "secret-123" };

@@ -23,6 +23,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetFloat("speed", 2.5f);
         store.SetString("name", "Ada");
         store.SetString("empty", "");
+        store.SetString("naïve \"key\"", "a line\nbreak");
 
         store.Save();
         var reopened = Open();
@@ -32,6 +33,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("Ada", reopened.GetString("name"));
         Assert.True(reopened.HasKey("empty"));
         Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.Equal("a line\nbreak", reopened.GetString("naïve \"key\""));
         Assert.Null(reopened.Problem);
         Assert.Empty(log.Recent);
     }
@@ -192,6 +194,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(1f / 3f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
     public void Floats_read_back_to_the_same_bits(float value)
     {
         var store = Open();

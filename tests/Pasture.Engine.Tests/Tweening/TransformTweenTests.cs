@@ -40,6 +40,30 @@ public sealed class TransformTweenTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Kill_stops_the_tweens_of_one_target_running_or_waiting_and_leaves_the_rest(bool started)
+    {
+        var box = scene.CreateObject("box");
+        var other = scene.CreateObject("other");
+        var boxTween = runner.Scale(box.Transform, Vector3.Zero, 1).SetEase(Ease.Linear);
+        var otherTween = runner.Scale(other.Transform, Vector3.Zero, 1).SetEase(Ease.Linear);
+        if (started)
+        {
+            runner.Update(0.5f, 0.5f);
+        }
+
+        runner.Kill(box.Transform);
+        var scaleAtKill = box.Transform.LocalScale;
+        runner.Update(0.5f, 0.5f);
+
+        Assert.False(boxTween.IsActive);
+        Assert.Equal(scaleAtKill, box.Transform.LocalScale);
+        Assert.True(otherTween.IsActive || otherTween.IsComplete);
+        Assert.NotEqual(Vector3.One, other.Transform.LocalScale);
+    }
+
+    [Theory]
     [InlineData(1f, -0.9f, -0.8f)]
     [InlineData(0f, 0f, 0f)]
     public void PunchScale_swings_out_by_the_punch_and_back_by_the_elasticity_and_returns_to_the_start(

@@ -37,6 +37,23 @@ public sealed class TextInputTests
     }
 
     [Theory]
+    [InlineData(0f, true)] // the window faded out
+    [InlineData(1f, false)] // the window went inert
+    public void A_field_whose_window_hides_lets_the_keys_go_back_to_the_game(float alpha, bool interactable)
+    {
+        var group = field.Owner.AddBehaviour(new CanvasGroup());
+        ui.Tap(OnField);
+
+        group.Alpha = alpha;
+        group.Interactable = interactable;
+
+        Assert.False(ui.Ui.HasTextFocus);
+        Assert.False(ui.Ui.TypeText("a"));
+        Assert.False(ui.Ui.Submit());
+        Assert.Empty(sent);
+    }
+
+    [Theory]
     [InlineData("abc", 0, "abc")]
     [InlineData("abcdefgh", 0, "abcde")] // the cap drops the rest
     [InlineData("abc", 1, "ab")]

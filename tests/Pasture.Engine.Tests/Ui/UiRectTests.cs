@@ -78,6 +78,25 @@ public sealed class UiRectTests
         Assert.Equal(expected, canvas.ScaleFactor, 0.0001f);
     }
 
+    [Theory]
+    [InlineData("one that fits keeps its size", 200, 100, 10f, 100, 100, 200, 100)]
+    [InlineData("one too wide shrinks about its pivot to the margin", 760, 140, 10f, 10, 115, 380, 70)]
+    [InlineData("one too tall shrinks by its height", 200, 560, 10f, 150, 10, 100, 280)]
+    [InlineData("one with no margin overflows", 760, 140, null, -180, 80, 760, 140)]
+    public void A_rectangle_with_a_fit_margin_shrinks_into_its_parent_and_takes_its_children_along(
+        string _, float width, float height, float? margin, float x, float y, float shownWidth, float shownHeight)
+    {
+        var room = ui.Rect("Room", Vector2.Zero, new Vector2(400, 300));
+        var panel = ui.Rect("Panel", Vector2.Zero, new Vector2(width, height), room.Owner);
+        panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0.5f, 0.5f);
+        panel.FitMargin = margin;
+        var corner = ui.Rect("Corner", Vector2.Zero, new Vector2(20, 20), panel.Owner);
+
+        Assert.Equal(new RectangleF(x, y, shownWidth, shownHeight), panel.ScreenRect);
+        var shrink = shownWidth / width;
+        Assert.Equal(new RectangleF(x, y, 20 * shrink, 20 * shrink), corner.ScreenRect);
+    }
+
     [Fact]
     public void Layout_follows_a_resize_in_screen_pixels()
     {

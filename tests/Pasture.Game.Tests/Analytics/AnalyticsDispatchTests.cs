@@ -58,6 +58,8 @@ public sealed class AnalyticsDispatchTests : IDisposable
             world.Commit();
         }
 
+        // Lines the file's worker has not taken yet would grow its batch: on a busy machine it lags.
+        platform.Recorder.Flush();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var entity = AnalyticsReports.Report(world, "Collected_Animals", parameters);
         world.Get<AnalyticsEventComponent>(entity).providerName = "AppMetrica;Facebook";

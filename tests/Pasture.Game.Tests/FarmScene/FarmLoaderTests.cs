@@ -112,6 +112,10 @@ public sealed class FarmLoaderTests
     [InlineData("zones.0.spawns.0", "3", "$.zones[0].spawns[0]: must be an object")]
     [InlineData("zones.0.spawns.0.count", "-1", "$.zones[0].spawns[0].count: must be between 0 and 100, not -1")]
     [InlineData("zones.0.spawns.1.template", "\"Unicorn\"", "$.zones[0].spawns[1].template: \"Unicorn\" names no animal template")]
+    [InlineData("rateUs.showUpTime", "3", "$.rateUs.showUpTime: must be an array, not a number")]
+    [InlineData("rateUs.showUpTime.1", "2.5", "$.rateUs.showUpTime[1]: must be a whole number of minutes from 0 to 10080")]
+    [InlineData("rateUs.showUpTime.0", "-1", "$.rateUs.showUpTime[0]: must be a whole number of minutes from 0 to 10080")]
+    [InlineData("rateUs.showUpTime.2", "10", "$.rateUs.showUpTime[2]: must be larger than the one before")]
     public void Every_error_names_its_json_path(string path, string? value, string expected)
     {
         var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));

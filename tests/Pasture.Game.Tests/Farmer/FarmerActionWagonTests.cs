@@ -2,6 +2,7 @@ using System.Numerics;
 using Pasture.Engine.Physics;
 using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
+using Pasture.Game.Market;
 using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Tests.Farmer;
@@ -136,6 +137,33 @@ public sealed class FarmerActionWagonTests : IDisposable
         Assert.True(copy.Owner.ActiveSelf);
         Assert.Equal(FarmerActionSystem.CopyScale, copy.LocalScale.X, precision: 4);
         Assert.InRange(copy.Position.Y, wagon.Transform.Position.Y + 0.3f, wagon.Transform.Position.Y + 0.7f);
+    }
+
+    [Fact]
+    public void An_animal_in_the_air_when_the_farmer_revives_lands_without_a_copy()
+    {
+        var animal = farm.AddAnimal(new Vector3(3, 0, 0), name: "Sheep");
+        while (!farm.World.Has<CollectedMarker>(animal))
+        {
+            farm.Tick();
+        }
+
+        // No building open, so he wakes at the origin, out of every trigger, and no sale ends the load.
+        foreach (var building in farm.World.Filter.With<BuildingComponent>().Build())
+        {
+            farm.World.Get<BuildingComponent>(building).available = false;
+        }
+
+        farm.SetStat(StatName.armor, 0);
+        farm.World.Set(farm.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = 1e6f });
+        farm.Tick();
+        farm.Host.Systems.OfType<FarmerHealthSystem>().Single().Revive();
+        farm.Run(FarmerActionSystem.JumpDuration + 0.35f);
+
+        var wagon = farm.Host.Farm.Wagon.Component;
+        Assert.Empty(wagon.animalsInWagon);
+        Assert.DoesNotContain(wagon.animalParent.Children, c => c.Owner.Name == "Model(Clone)");
+        Assert.False(farm.World.Has<ReadyMarker>(animal));
     }
 
     [Fact]

@@ -162,7 +162,8 @@ public sealed class HapticsTests : IDisposable
                 host.Platform.Scene.FindAll<BuildingProvider>()[0].Sell();
                 break;
             case "hit":
-                world.Set(world.CreateEntity(), new DamageFarmerEventComponent { damageHit = 1 });
+                // Strong enough to get through the armour: only a hit that hurts buzzes.
+                world.Set(world.CreateEntity(), new DamageFarmerEventComponent { damageHit = 30 });
                 break;
             case "button":
                 new HudDriver(host).Click("GoodsButton");

@@ -55,6 +55,24 @@ public sealed class ResourceTradingTests : IDisposable
         Assert.Equal(9, Window(host).offersParent.ChildCount);
     }
 
+    [Fact]
+    public void The_countdown_makes_its_text_only_when_the_whole_seconds_change()
+    {
+        var host = fixture.Start();
+        host.Tick(Frame);
+        fixture.Clock.Advance(TimeSpan.FromSeconds(0.2));
+        host.Tick(Frame);
+        var shown = Window(host).timerOut.Text;
+
+        fixture.Clock.Advance(TimeSpan.FromSeconds(0.5));
+        host.Tick(Frame);
+        Assert.Same(shown, Window(host).timerOut.Text);
+
+        fixture.Clock.Advance(TimeSpan.FromSeconds(0.5));
+        host.Tick(Frame);
+        Assert.Equal("Next offer in: 04:58", Window(host).timerOut.Text);
+    }
+
     [Theory]
     [InlineData(true, "Next offer in: 05:00")] // a restored card restarts the countdown
     [InlineData(false, "Next offer in: 01:40")] // the time outside the game counts

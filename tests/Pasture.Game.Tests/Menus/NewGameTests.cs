@@ -1,5 +1,6 @@
 using Pasture.Engine.Audio;
 using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Globals;
 using Pasture.Engine.Storage;
 using Pasture.Game.Foundation;
 using Pasture.Game.Menus;
@@ -39,13 +40,20 @@ public sealed class NewGameTests : IDisposable
         host.Autosave();
         host.Platform.Preferences.WaitForWrites();
         var written = Saved().Keys;
-        var gameKeys = written.Except(NewGame.KeptKeys).ToList();
+        var funnelFlags = host.Farm.Services.FunnelFlags.ToList();
+        Assert.NotEmpty(funnelFlags);
+        Assert.Subset(written.ToHashSet(), funnelFlags.ToHashSet());
+        var gameKeys = written.Except(GameSettings.Keys).Except(funnelFlags).Except([GlobalVariables.SaveKey]).ToList();
         Assert.NotEmpty(gameKeys);
 
         var fresh = host.StartNewGame();
+        fresh.Tick(0.02f);
 
         var left = Saved();
         Assert.DoesNotContain(left.Keys, gameKeys.Contains);
+        Assert.Equal("{\"showUpTime\":\"[3,10,30]\"}", left.GetString(GlobalVariables.SaveKey));
+        Assert.Subset(left.Keys.ToHashSet(), funnelFlags.ToHashSet());
+        Assert.Empty(DeliveredReports.Of(fresh, fresh.Farm.Services.Onboarding!.Value.Name.Value));
         Assert.Equal((0.9f, 90, false), (left.GetFloat(AudioSettings.MasterVolumeKey), left.GetInt(GameSettings.InterfaceScaleKey), left.GetInt(GameSettings.VibrationKey, 1) != 0));
         Assert.Equal(0, fresh.Money);
         Assert.Equal(90, fresh.Settings.InterfaceScale);

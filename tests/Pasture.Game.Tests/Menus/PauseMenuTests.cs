@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
 using Pasture.Game.Menus;
 using Pasture.Game.Presentation;
 
@@ -98,6 +100,25 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(host.Menu.IsPaused);
     }
 
+    [Theory]
+    [InlineData(PauseMenu.Pause)]
+    [InlineData(PauseMenu.Settings)]
+    [InlineData(PauseMenu.HowToPlay)]
+    [InlineData(PauseMenu.NewGame)]
+    public void Every_text_of_an_open_menu_window_says_something(string window)
+    {
+        var host = fixture.Start();
+        host.Tick(0.02f);
+        host.Menu.Show(window);
+        host.Tick(0.5f);
+        host.Tick(0.02f);
+
+        var blank = new List<string>();
+        Collect(new HudDriver(host).Object(window + "Window").Transform, blank);
+
+        Assert.Empty(blank);
+    }
+
     [Fact]
     public void Esc_closes_another_window_before_it_opens_the_menu()
     {
@@ -122,5 +143,18 @@ public sealed class PauseMenuTests : IDisposable
         host.Tick(0.02f);
 
         Assert.True(host.Menu.IsOpen(PauseMenu.Pause));
+    }
+
+    private static void Collect(Transform node, List<string> blank)
+    {
+        if (node.Owner.GetBehaviour<TextLabel>() is { Text.Length: 0 })
+        {
+            blank.Add(node.Parent is { } parent ? parent.Owner.Name + "/" + node.Owner.Name : node.Owner.Name);
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child, blank);
+        }
     }
 }

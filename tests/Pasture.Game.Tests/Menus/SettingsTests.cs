@@ -1,10 +1,14 @@
+using System.Drawing;
 using System.Globalization;
+using System.Numerics;
 using Pasture.Engine.Audio;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Storage;
+using Pasture.Engine.Ui;
 using Pasture.Game.Farmer;
 using Pasture.Game.Hosting;
 using Pasture.Game.Menus;
+using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Tests.Menus;
 
@@ -76,6 +80,55 @@ public sealed class SettingsTests : IDisposable
         host.Settings.InterfaceScale = asked;
 
         Assert.Equal(kept, host.Settings.InterfaceScale);
+    }
+
+    [Theory]
+    [InlineData("the reference at the largest scale", 1280, 720, 150, 1.5f)]
+    [InlineData("the reference at the least scale", 1280, 720, 80, 0.8f)]
+    [InlineData("the smallest window at the largest scale", 640, 360, 150, 0.75f)]
+    [InlineData("full HD at the largest scale", 1920, 1080, 150, 2.25f)]
+    [InlineData("a portrait phone", 405, 720, 100, 0.5625f)]
+    [InlineData("a portrait phone at the largest scale", 405, 720, 150, 0.84375f)]
+    public void The_interface_scale_takes_effect_and_every_window_stays_whole_on_screen(string screen, int width, int height, int scale, float pixelsPerUnit)
+    {
+        var host = fixture.Start();
+        host.Settings.InterfaceScale = scale;
+        host.Platform.Ui.ScreenSize = new Vector2(width, height);
+        host.Tick(0.02f);
+
+        Assert.Equal(pixelsPerUnit, host.Farm.Hud.ScaleFactor, 4);
+        var bounds = new RectangleF(0, 0, width, height);
+        var hud = new HudDriver(host);
+        var windows = 0;
+        foreach (var entity in host.Platform.World.Filter.With<WindowComponent>().Build())
+        {
+            var window = host.Platform.World.Get<WindowComponent>(entity);
+            var panel = hud.Object("Panel", window.canvasGroup!.Owner).GetBehaviour<UiRect>()!.ScreenRect;
+            Assert.True(bounds.Contains(panel), $"{screen}: the {window.windowName} window at {panel} leaves the screen");
+            windows++;
+        }
+
+        Assert.True(windows > 0);
+    }
+
+    [Fact]
+    public void The_vibration_setting_and_the_haptics_switch_are_one_and_the_setting_outlives_a_new_game()
+    {
+        var host = fixture.Start();
+        host.Tick(0.02f);
+        var haptics = host.Farm.Services.HapticsPlayer.EnableVibration;
+
+        host.Settings.Vibration = false;
+        Assert.False(haptics.Value);
+        haptics.Value = true;
+        Assert.True(host.Settings.Vibration);
+
+        host.Settings.Vibration = false;
+        var fresh = host.StartNewGame();
+
+        // The new game drops the saved globals, so the switch starts on and takes the kept setting.
+        Assert.False(fresh.Farm.Services.HapticsPlayer.EnableVibration.Value);
+        Assert.False(fresh.Settings.Vibration);
     }
 
     private static CamPointComponent Rig(GameHost host)

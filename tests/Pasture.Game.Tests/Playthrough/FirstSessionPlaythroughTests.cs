@@ -6,6 +6,7 @@ using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
+using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 using Pasture.Game.Tutorials;
 
@@ -15,7 +16,8 @@ namespace Pasture.Game.Tests.Playthrough;
 /// A new player's first session, played only through the stick and the display's buttons: collect
 /// and sell until there is money, buy stat levels, take the first vehicle, open the first two gates,
 /// then leave and come back to find it all as it was. The first game's rings lead the way first,
-/// the guide arrows finish with the first collection and sale, and one trader's offer is taken.
+/// the guide arrows finish with the first collection and sale, the first sale past three minutes
+/// asks for a rating, which gets four stars and a line of opinion, and one trader's offer is taken.
 /// </summary>
 public sealed class FirstSessionPlaythroughTests : IDisposable
 {
@@ -43,7 +45,13 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
 
         var needed = Shopping.Select((stat, i) => Price(host, stat, Shopping.Take(i).Count(s => s == stat))).Sum()
             + GatePrice(host, 2) + GatePrice(host, 3);
-        CollectAndSell(host, needed + offer.want.count);
+        var rating = hud.Group(RateWindowProvider.WindowName + "Window");
+        CollectAndSell(host, () => rating.Alpha > 0, "the rating window");
+        Assert.Equal(3, host.Farm.RateUs.PlayTime.Value / 60);
+        Assert.Equal([10, 30], host.Farm.RateUs.ShowUpTime.Value);
+        Rate(host, hud);
+
+        CollectAndSell(host, () => money.value >= needed + offer.want.count, $"{needed + offer.want.count} coins");
         Assert.False(host.Platform.Scene.Find<CollectTutorial>()!.Owner.ActiveSelf);
         Assert.False(host.Platform.Scene.Find<SellTutorial>()!.Owner.ActiveSelf);
 
@@ -139,8 +147,8 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
         Assert.Equal(0, host.Platform.Preferences.GetInt(BasicTutorial.Key, 1));
     }
 
-    /// <summary>Rounds of the open zone and back to the shop's door until the wallet holds <paramref name="money"/>.</summary>
-    private static void CollectAndSell(GameHost host, float money)
+    /// <summary>Rounds of the open zone and back to the shop's door until, back at the door, <paramref name="done"/> holds.</summary>
+    private static void CollectAndSell(GameHost host, Func<bool> done, string awaited)
     {
         var door = host.Platform.Scene.Find<BuildingProvider>()!.DoorPoint;
         Vector2[] route =
@@ -148,11 +156,10 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
             new(0, 0), new(0, 27), new(14, 27), new(30, 18), new(46, 22), new(46, 38), new(28, 40), new(14, 27),
             new(0, 27), new(0, -10), new(door.X, door.Z),
         ];
-        var wallet = host.Wallet.bag[ResourceType.money];
         var next = 0;
         for (var frame = 0; frame < MaxCollectingMinutes * 60 / Frame; frame++)
         {
-            if (next == 0 && wallet.value >= money)
+            if (next == 0 && done())
             {
                 host.Farm.Joystick.Release();
                 host.Tick(Frame);
@@ -167,7 +174,23 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
             host.Tick(Frame);
         }
 
-        Assert.Fail($"after {MaxCollectingMinutes} minutes the wallet holds {wallet.value} of {money}");
+        Assert.Fail($"after {MaxCollectingMinutes} minutes there is still no {awaited}");
+    }
+
+    /// <summary>Four stars, then the opinion form that follows them: a click in its field, a line typed and sent.</summary>
+    private static void Rate(GameHost host, HudDriver hud)
+    {
+        const string window = RateWindowProvider.WindowName + "Window";
+        hud.Click("Star4", under: window);
+        host.Tick(RateUsSystem.AnswerDelay);
+        host.Tick(Frame);
+        Assert.True(hud.Object("Opinion", under: window).ActiveSelf);
+        hud.Click("OpinionField", under: window);
+        Assert.True(host.Platform.Ui.TypeText("More animals, please"));
+        hud.Click("Send", under: window);
+        host.Tick(Frame);
+        Assert.Equal(0, hud.Group(window).Alpha);
+        Assert.Equal("More animals, please", Assert.Single(DeliveredReports.Of(host, RateUsSystem.ReviewReport)).GetProperty("4 stars").GetString());
     }
 
     /// <summary>Walks to the gate's side, waits for its window to grow, and presses its button.</summary>

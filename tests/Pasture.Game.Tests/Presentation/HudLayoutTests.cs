@@ -37,8 +37,14 @@ public sealed class HudLayoutTests : IDisposable
     [InlineData("1440p", 2560, 1440)]
     [InlineData("an ultrawide", 2560, 1080)]
     [InlineData("a squarish window", 1024, 900)]
-    public void The_display_pieces_stay_apart_on_screen_with_text_big_enough_to_read(string screen, int width, int height)
+    [InlineData("the reference at the largest interface scale", 1280, 720, 150)]
+    [InlineData("the smallest window at the largest interface scale", 640, 360, 150)]
+    [InlineData("a portrait phone at the largest interface scale", 405, 720, 150)]
+    [InlineData("the smallest portrait window at the largest interface scale", 360, 640, 150)]
+    [InlineData("full HD at the largest interface scale", 1920, 1080, 150)]
+    public void The_display_pieces_stay_apart_on_screen_with_text_big_enough_to_read(string screen, int width, int height, int interfaceScale = 100)
     {
+        host.Settings.InterfaceScale = interfaceScale;
         host.Platform.Ui.ScreenSize = new Vector2(width, height);
 
         // Room for the pieces that show only now and then: the banner and the no-space sign.

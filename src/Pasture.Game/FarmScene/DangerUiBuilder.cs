@@ -1,0 +1,113 @@
+using System.Drawing;
+using System.Numerics;
+using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
+using Pasture.Game.Animals;
+using Pasture.Game.Farmer;
+using Pasture.Game.Presentation;
+using static Pasture.Game.FarmScene.UiParts;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>
+/// The display's pieces for danger and for what animals are worth: the ready bars that float over
+/// animals, the red flash and the number of a hit, and the death screen with its revive button.
+/// </summary>
+internal sealed class DangerUiBuilder(GameScene scene)
+{
+    public const string DeathScreenName = "DeathScreen";
+    public const string ReviveButtonName = "ReviveButton";
+
+    /// <summary>Canvas units from the screen's edge that the hit flash covers.</summary>
+    public const float FlashWidth = 28f;
+
+    /// <summary>Two short rows: the panel floats just over the animal, and the farmer often stands right there.</summary>
+    public static readonly Vector2 BarSize = new(200, 56);
+
+    private static readonly Color FlashColour = Color.FromArgb(0, 220, 30, 24);
+    private static readonly Color BarFill = Color.FromArgb(255, 120, 200, 80);
+    private static readonly Color BarTrack = Color.FromArgb(200, 20, 24, 20);
+    private static readonly Vector2 BottomCentre = new(0.5f, 1);
+
+    /// <summary>The panels' container over the whole screen, first so they are drawn under the rest; it takes no clicks.</summary>
+    public void ReadyBars(Transform canvas)
+    {
+        var parent = Stretch(scene, "ReadyBars", canvas);
+        parent.Transform.SetSiblingIndex(0);
+        parent.Owner.AddBehaviour(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        parent.Owner.AddBehaviour(new AnimalReadyBarsParentProvider()).Component = new AnimalReadyBarsParentComponent
+        {
+            transform = parent.Transform,
+            barTemplate = new Prefab("ReadyBar", ReadyBar),
+        };
+    }
+
+    /// <summary>The flash along the edges and the floating number, both over the display and taking no clicks.</summary>
+    public void HitFeedback(Transform canvas)
+    {
+        var flashRoot = Stretch(scene, "HitFlash", canvas);
+        flashRoot.Owner.AddBehaviour(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        UiImage[] strips =
+        [
+            Strip(flashRoot.Transform, "Top", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, FlashWidth)),
+            Strip(flashRoot.Transform, "Bottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, FlashWidth)),
+            Strip(flashRoot.Transform, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(FlashWidth, 0)),
+            Strip(flashRoot.Transform, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(FlashWidth, 0)),
+        ];
+        var flash = flashRoot.Owner.AddBehaviour(new HitFlash { strips = strips });
+
+        var number = Label(scene, "DamageNumber", flashRoot.Transform, TopLeft, Vector2.Zero, new Vector2(160, 50), 40);
+        number.Color = Color.FromArgb(255, 255, 80, 64);
+        var rect = number.Owner.GetBehaviour<UiRect>()!;
+        rect.Pivot = Centre;
+        number.Owner.SetActive(false);
+        var popup = flashRoot.Owner.AddBehaviour(new DamagePopup { rect = rect, text = number });
+        flashRoot.Owner.AddBehaviour(new GetDamageUIProvider()).Component = new GetDamageUIComponent { animation = flash, damageNumber = popup };
+    }
+
+    /// <summary>Over everything, hidden and letting clicks through until the farmer falls.</summary>
+    public void DeathScreen(Transform canvas)
+    {
+        var screen = Stretch(scene, DeathScreenName, canvas);
+        Image(screen, "", Color.FromArgb(210, 24, 8, 8));
+        var group = screen.Owner.AddBehaviour(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
+        var title = Label(scene, "Title", screen.Transform, Centre, new Vector2(0, -90), new Vector2(700, 80), 64);
+        title.Text = "You fainted!";
+        title.Color = Color.FromArgb(255, 240, 80, 64);
+        var line = Label(scene, "Loss", screen.Transform, Centre, new Vector2(0, -20), new Vector2(700, 44), 26);
+        line.Text = "What you carried is lost; your money is safe.";
+        var revive = Button(scene, ReviveButtonName, screen.Transform, Centre, new Vector2(0, 80), new Vector2(240, 72), "Revive");
+        screen.Owner.AddBehaviour(new DeathScreenUIProvider()).Component = new DeathScreenUIComponent { canvasGroup = group, reviveBtn = revive };
+    }
+
+    private UiImage Strip(Transform root, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var created = scene.CreateObject(name, root);
+        var rect = created.AddBehaviour(new UiRect { AnchorMin = anchorMin, AnchorMax = anchorMax, Pivot = pivot, SizeDelta = size });
+        created.SetActive(false);
+        return Image(rect, "", FlashColour);
+    }
+
+    /// <summary>One panel: the name, the money icon and the worth on one row; under them the bar and the percentage.</summary>
+    private void ReadyBar(SceneObject root)
+    {
+        var rect = root.AddBehaviour(new UiRect { AnchorMin = TopLeft, AnchorMax = TopLeft, Pivot = BottomCentre, SizeDelta = BarSize });
+        root.Transform.LocalScale = Vector3.Zero;
+        Image(rect, PanelIcon, PanelColour);
+        var name = Label(scene, "Name", root.Transform, TopLeft, new Vector2(8, 3), new Vector2(112, 24), 18, TextAlignment.Left);
+        var icon = Image(Rect(scene, "Money", root.Transform, TopLeft, new Vector2(122, 5), new Vector2(20, 20)), "", Color.White);
+        var worth = Label(scene, "Worth", root.Transform, TopLeft, new Vector2(146, 3), new Vector2(48, 24), 18, TextAlignment.Left);
+        var sliderRect = Rect(scene, "Progress", root.Transform, TopLeft, new Vector2(8, 34), new Vector2(134, 14));
+        var slider = sliderRect.Owner.AddBehaviour(new Slider { FillColor = BarFill, TrackColor = BarTrack });
+        var percent = Label(scene, "Percent", root.Transform, TopLeft, new Vector2(144, 30), new Vector2(52, 22), 16);
+        root.AddBehaviour(new AnimalReadyBarProvider()).Component = new AnimalReadyBarComponent
+        {
+            transform = root.Transform,
+            slider = slider,
+            animalNameOUT = name,
+            resCountOut = worth,
+            percentOut = percent,
+            resImg = icon,
+        };
+    }
+}

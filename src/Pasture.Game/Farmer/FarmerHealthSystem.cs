@@ -1,0 +1,336 @@
+using System.Globalization;
+using System.Numerics;
+using Pasture.Engine.Application;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Tweening;
+using Pasture.Game.Foundation;
+using Pasture.Game.Haptics;
+using Pasture.Game.Market;
+using Pasture.Game.Presentation;
+using Pasture.Game.Progression;
+
+namespace Pasture.Game.Farmer;
+
+/// <summary>
+/// Takes one hit a frame off the farmer's health, less his armour, runs poison and regeneration,
+/// and at zero health switches the stick off and fades the death screen in. Its revive button puts
+/// him at the nearest open building's revive point, without what he carried. A hit that hurts
+/// buzzes once, when it is taken.
+/// </summary>
+public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) : ISystem
+{
+    public const float FadeSeconds = 0.5f;
+
+    /// <summary>Of the armour, the share that also slows poison.</summary>
+    public const float PoisonArmorShare = 0.1f;
+
+    private readonly World world = platform.World;
+
+    private Filter farmers = null!;
+    private Filter damages = null!;
+    private Filter joysticks = null!;
+    private Filter deathScreens = null!;
+    private Filter damageUis = null!;
+    private Filter buildings = null!;
+    private Filter healthBars = null!;
+
+    private float currentPoisonDamage;
+    private float currentPoisonTimer;
+    private Tween? fade;
+
+    // Between the fall and the revive: only a fallen farmer can be revived and lose his load.
+    private bool fallen;
+    private bool tinted;
+
+    /// <summary>Poison damage per second now running, 0 when none.</summary>
+    public float PoisonDamage => currentPoisonDamage;
+
+    /// <summary>Seconds of poison left.</summary>
+    public float PoisonTimer => currentPoisonTimer;
+
+    public void Init()
+    {
+        farmers = world.Filter.With<FarmerComponent>().Build();
+        damages = world.Filter.With<DamageFarmerEventComponent>().Build();
+        joysticks = world.Filter.With<JoystickComponent>().Build();
+        deathScreens = world.Filter.With<DeathScreenUIComponent>().Build();
+        damageUis = world.Filter.With<GetDamageUIComponent>().Build();
+        buildings = world.Filter.With<BuildingComponent>().Build();
+        healthBars = world.Filter.With<HealthBarComponent>().Build();
+        foreach (var entity in deathScreens)
+        {
+            world.Get<DeathScreenUIComponent>(entity).reviveBtn?.onClick += Revive;
+        }
+
+        // A farmer saved dead comes back dead: quitting on the death screen must not keep the load.
+        if (farmers.TryGetFirst(out var farmerEntity) && world.Get<FarmerComponent>(farmerEntity).currentHealth <= 0)
+        {
+            Die(ref world.Get<FarmerComponent>(farmerEntity));
+        }
+    }
+
+    public void Run(float deltaTime)
+    {
+        if (!farmers.TryGetFirst(out var farmerEntity))
+        {
+            return;
+        }
+
+        ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
+        if (damages.TryGetFirst(out var damageEntity))
+        {
+            var hit = world.Get<DamageFarmerEventComponent>(damageEntity);
+            world.Destroy(damageEntity);
+            TakeHit(ref farmer, hit);
+        }
+
+        var max = Stat(farmer, StatName.health);
+        if (farmer.currentHealth > 0 && farmer.currentHealth < max)
+        {
+            farmer.currentHealth += deltaTime * Stat(farmer, StatName.regen);
+        }
+
+        if (currentPoisonDamage > 0)
+        {
+            TickPoison(ref farmer, deltaTime);
+        }
+
+        Tint(currentPoisonDamage > 0);
+    }
+
+    public void Dispose()
+    {
+        foreach (var entity in deathScreens)
+        {
+            world.Get<DeathScreenUIComponent>(entity).reviveBtn?.onClick -= Revive;
+        }
+    }
+
+    /// <summary>The revive button: the stick back on, the screen away, the load lost, the farmer at a building. Does nothing unless he fell.</summary>
+    public void Revive()
+    {
+        if (!fallen || !farmers.TryGetFirst(out var farmerEntity))
+        {
+            return;
+        }
+
+        fallen = false;
+
+        SwitchJoystick(on: true);
+        if (deathScreens.TryGetFirst(out var screenEntity) && world.Get<DeathScreenUIComponent>(screenEntity).canvasGroup is { } group)
+        {
+            FadeTo(group, 0).OnComplete(() =>
+            {
+                group.Interactable = false;
+                group.BlocksRaycasts = false;
+            });
+        }
+
+        ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
+        farmer.backpack.Clear();
+        farmer.backpackFull = 0;
+        EmptyWagon(farmer);
+        MoveTo(farmer, ClosestRevivePoint(farmer.transform?.Position ?? Vector3.Zero));
+        currentPoisonDamage = 0;
+        currentPoisonTimer = 0;
+
+        // The loss is saved too, so a restart cannot bring the load back.
+        platform.Autosave.Request();
+    }
+
+    /// <summary>The revive point of the open building nearest to <paramref name="from"/>, a later one winning a tie; the origin when none is open.</summary>
+    public Vector3 ClosestRevivePoint(Vector3 from)
+    {
+        var best = Vector3.Zero;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var entity in buildings)
+        {
+            ref var building = ref world.Get<BuildingComponent>(entity);
+            if (!building.available || building.revivePoint is not { } point)
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(from, point.Position);
+            if (distance <= bestDistance)
+            {
+                bestDistance = distance;
+                best = point.Position;
+            }
+        }
+
+        return best;
+    }
+
+    private static float Stat(in FarmerComponent farmer, StatName stat) =>
+        farmer.stats is not null && farmer.stats.TryGetValue(stat, out var data) ? data.value : 0;
+
+    private static bool Sound(float value) => float.IsFinite(value) && value >= 0;
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void TakeHit(ref FarmerComponent farmer, in DamageFarmerEventComponent hit)
+    {
+        if (!Sound(hit.damageHit) || !Sound(hit.damagePoison) || !Sound(hit.poisonTimer))
+        {
+            platform.Log.Warning($"FarmerHealthSystem: ignored a hit of {Text(hit.damageHit)} with poison {Text(hit.damagePoison)} for {Text(hit.poisonTimer)} s");
+            return;
+        }
+
+        var armor = Stat(farmer, StatName.armor);
+        var alive = farmer.currentHealth > 0;
+        var h = MathF.Min(hit.damageHit, MathF.Max(farmer.currentHealth, 0));
+        var dmg = Math.Clamp(h - armor, 0, h);
+
+        // Even a hit the armour takes whole poisons; a farmer already down is not poisoned again.
+        if (hit.damagePoison > 0 && alive)
+        {
+            currentPoisonDamage = hit.damagePoison;
+            currentPoisonTimer = hit.poisonTimer;
+        }
+
+        farmer.currentHealth -= dmg;
+        if (dmg <= 0)
+        {
+            return;
+        }
+
+        haptics.VibrationHeavyImpact();
+        if (damageUis.TryGetFirst(out var uiEntity))
+        {
+            ref var ui = ref world.Get<GetDamageUIComponent>(uiEntity);
+            if (ui.animation is { IsPlaying: false } flash)
+            {
+                flash.Play();
+            }
+
+            if (farmer.transform is { } body)
+            {
+                ui.damageNumber?.Show(body, dmg);
+            }
+        }
+
+        DeathCheck(ref farmer);
+    }
+
+    private void TickPoison(ref FarmerComponent farmer, float deltaTime)
+    {
+        var rate = Math.Clamp(currentPoisonDamage - (PoisonArmorShare * Stat(farmer, StatName.armor)), 0, currentPoisonDamage);
+        farmer.currentHealth -= rate * deltaTime;
+        currentPoisonTimer -= deltaTime;
+        if (currentPoisonTimer <= 0)
+        {
+            currentPoisonDamage = 0;
+        }
+
+        DeathCheck(ref farmer);
+    }
+
+    private void DeathCheck(ref FarmerComponent farmer)
+    {
+        if (farmer.currentHealth <= 0)
+        {
+            Die(ref farmer);
+        }
+    }
+
+    private void Die(ref FarmerComponent farmer)
+    {
+        fallen = true;
+        farmer.death?.Play();
+        farmer.currentHealth = 0;
+        currentPoisonDamage = 0;
+        currentPoisonTimer = 0;
+        SwitchJoystick(on: false);
+        if (deathScreens.TryGetFirst(out var screenEntity) && world.Get<DeathScreenUIComponent>(screenEntity).canvasGroup is { } group)
+        {
+            FadeTo(group, 1);
+            group.Interactable = true;
+            group.BlocksRaycasts = true;
+        }
+
+        // Saved at once, so a game killed on the death screen comes back to it.
+        platform.Autosave.Request();
+    }
+
+    private Tween FadeTo(Engine.Ui.CanvasGroup group, float alpha)
+    {
+        fade?.Kill();
+        fade = platform.Tweens.Float(group.Alpha, alpha, FadeSeconds, value => group.Alpha = value).SetUnscaled();
+        return fade;
+    }
+
+    private void SwitchJoystick(bool on)
+    {
+        if (!joysticks.TryGetFirst(out var entity))
+        {
+            return;
+        }
+
+        ref var joystick = ref world.Get<JoystickComponent>(entity);
+        joystick.joystick.Release();
+        joystick.joystick.Enabled = on;
+        joystick.backGround?.SetActive(on);
+        joystick.handle?.SetActive(on);
+        joystick.handle?.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>The copies of the load go, from the last to the first; an animal still landing is left to its jump.</summary>
+    private void EmptyWagon(in FarmerComponent farmer)
+    {
+        if (farmer.wagonProvider is not { HasEntity: true } wagon)
+        {
+            return;
+        }
+
+        var load = wagon.Component.animalParent;
+        for (var i = load.ChildCount - 1; i >= 0; i--)
+        {
+            var copy = load.GetChild(i).Owner;
+            if (copy.GetBehaviour<Engine.Scene.Provider<AnimalComponent>>() is null)
+            {
+                copy.Destroy();
+            }
+        }
+
+        wagon.Component.animalsInWagon.Clear();
+
+        // Lost like a sold load: an animal still in the air lands without leaving a copy.
+        wagon.Component.loadsSold++;
+        platform.Preferences.SetString(WagonProvider.SaveKey, "");
+    }
+
+    private void MoveTo(in FarmerComponent farmer, Vector3 point)
+    {
+        if (farmer.transform is not { } body)
+        {
+            return;
+        }
+
+        var position = point + (Vector3.UnitY * FarmerProvider.StandingHeight);
+        var offset = position - body.Position;
+        body.Position = position;
+        if (farmer.rb is { } rigidBody)
+        {
+            rigidBody.Position = position;
+            rigidBody.Velocity = Vector3.Zero;
+        }
+
+        farmer.wagonProvider?.FollowFarmer(offset);
+    }
+
+    private void Tint(bool poisoned)
+    {
+        if (poisoned == tinted)
+        {
+            return;
+        }
+
+        tinted = poisoned;
+        foreach (var entity in healthBars)
+        {
+            ref var bar = ref world.Get<HealthBarComponent>(entity);
+            bar.bar?.FillColor = poisoned ? bar.poisonColor : bar.healthColor;
+        }
+    }
+}

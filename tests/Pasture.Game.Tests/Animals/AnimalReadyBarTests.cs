@@ -1,0 +1,169 @@
+using System.Numerics;
+using Pasture.Game.Economy;
+using Pasture.Game.Foundation;
+
+namespace Pasture.Game.Tests.Animals;
+
+public sealed class AnimalReadyBarTests : IDisposable
+{
+    private static readonly Vector3 InView = new(0, 0, 10);
+    private readonly ReadyBarWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_panel_names_the_animal_and_its_worth_in_money_and_grows_in()
+    {
+        var animal = world.Animal(InView);
+
+        world.Frame();
+        var bar = world.Bar(animal);
+        Assert.Equal("Sheep", bar.animalNameOUT!.Text);
+        Assert.Equal(FloatExtension.Format(80), bar.resCountOut!.Text);
+        Assert.Equal("moneyIcon", bar.resImg!.IconName);
+
+        world.Frame(0.6f);
+        Assert.Equal(Vector3.One, bar.transform.LocalScale);
+        Assert.True(bar.transform.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Progress_shows_only_while_collected_on_the_same_panel()
+    {
+        var animal = world.Animal(InView, withHp: false);
+        world.Frame();
+        world.Frame();
+        var panel = world.World.Get<AnimalComponent>(animal).readyBarEntity;
+        Assert.False(world.Bar(animal).slider!.Owner.ActiveSelf);
+        Assert.False(world.Bar(animal).percentOut!.Owner.ActiveSelf);
+
+        world.World.Set(animal, new RequiredBarMarker { withHp = true });
+        world.Frame();
+
+        Assert.Equal(panel, world.World.Get<AnimalComponent>(animal).readyBarEntity);
+        Assert.True(world.Bar(animal).slider!.Owner.ActiveSelf);
+        Assert.True(world.Bar(animal).percentOut!.Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("a full animal", 10, 10, "100%")]
+    [InlineData("half the work left", 5, 10, "50%")]
+    [InlineData("99.5 % left", 99.5f, 100, "99%")]
+    [InlineData("a remainder gone below zero", -0.5f, 100, "0%")]
+    public void The_percentage_is_the_work_left_cut_toward_zero(string row, float block, float blockMax, string expected)
+    {
+        var animal = world.Animal(InView, block: block, blockMax: blockMax);
+
+        world.Frame();
+        world.Frame();
+
+        Assert.True(expected == world.Bar(animal).percentOut!.Text, row);
+    }
+
+    [Fact]
+    public void An_animal_that_stops_asking_mid_grow_gives_its_panel_back_at_zero_scale()
+    {
+        var animal = world.Animal(InView);
+        world.Frame();
+        world.Frame(0.1f);
+        var panel = world.World.Get<AnimalComponent>(animal).readyBarEntity;
+
+        world.World.Remove<RequiredBarMarker>(animal);
+        world.Frame();
+        world.Frame(0.5f);
+
+        var bar = world.World.Get<Pasture.Game.Animals.AnimalReadyBarComponent>(panel);
+        Assert.Equal(Vector3.Zero, bar.transform.LocalScale);
+        Assert.False(world.World.Has<ActiveMarker>(panel));
+        Assert.False(world.World.IsAlive(world.World.Get<AnimalComponent>(animal).readyBarEntity));
+    }
+
+    [Fact]
+    public void The_pool_grows_to_the_most_animals_asking_at_once_and_reuses_freed_panels()
+    {
+        var animals = Enumerable.Range(0, 3).Select(i => world.Animal(InView + new Vector3(i, 0, 0))).ToList();
+
+        world.Frame();
+        Assert.Equal(3, world.Panels);
+        Assert.Equal(3, animals.Select(a => world.World.Get<AnimalComponent>(a).readyBarEntity).Distinct().Count());
+
+        world.World.Remove<RequiredBarMarker>(animals[0]);
+        world.Frame();
+        var newcomer = world.Animal(InView);
+        world.Frame();
+
+        Assert.Equal(3, world.Panels);
+        Assert.True(world.World.IsAlive(world.World.Get<AnimalComponent>(newcomer).readyBarEntity));
+    }
+
+    [Fact]
+    public void A_panel_whose_animal_is_destroyed_goes_back_to_the_pool()
+    {
+        var animal = world.Animal(InView);
+        world.Frame();
+        var panel = world.World.Get<AnimalComponent>(animal).readyBarEntity;
+
+        world.World.Destroy(animal);
+        world.World.Commit();
+        world.Frame();
+
+        Assert.False(world.World.Has<ActiveMarker>(panel));
+        Assert.Equal(Vector3.Zero, world.World.Get<Pasture.Game.Animals.AnimalReadyBarComponent>(panel).transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_panel_over_an_animal_behind_the_camera_is_not_drawn()
+    {
+        var animal = world.Animal(new Vector3(0, 0, -60));
+
+        world.Frame();
+        world.Frame();
+
+        Assert.False(world.Bar(animal).transform.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_panel_floats_where_the_camera_sees_six_units_over_the_animal()
+    {
+        var animal = world.Animal(InView);
+        var cam = world.Ui.Scene.Find<Engine.Rendering.Camera>()!;
+
+        world.Frame();
+        world.Frame();
+
+        var expected = cam.WorldToScreen(InView + new Vector3(0, 6, 0), 1280, 720)!.Value;
+        var rect = world.Bar(animal).transform.Owner.GetBehaviour<Engine.Ui.UiRect>()!;
+        Assert.Equal(expected.X, rect.AnchoredPosition.X, precision: 2);
+        Assert.Equal(expected.Y, rect.AnchoredPosition.Y, precision: 2);
+    }
+
+    [Fact]
+    public void Frames_after_the_pool_has_grown_allocate_nothing()
+    {
+        var animals = Enumerable.Range(0, 6).Select(i => world.Animal(InView + new Vector3(i, 0, 0), withHp: i % 2 == 0)).ToList();
+        world.Frame();
+        world.World.Remove<RequiredBarMarker>(animals[5]);
+
+        // Once through first, so paths met for the first time are not counted.
+        RunSecond(animals);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunSecond(animals);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>The work left falls each frame, so the bars and percentages change.</summary>
+    private void RunSecond(List<Engine.Ecs.Entity> animals)
+    {
+        for (var frame = 0; frame < 60; frame++)
+        {
+            foreach (var animal in animals)
+            {
+                world.World.Get<AnimalComponent>(animal).resourcesBlock = 10 - (frame / 6f);
+            }
+
+            world.System.Run(1f / 60f);
+            world.World.Commit();
+        }
+    }
+}
