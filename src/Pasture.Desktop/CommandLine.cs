@@ -8,7 +8,7 @@ namespace Pasture.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev] [--safe-area L,T,R,B] [--window WxH] [--farm PATH.json]";
+        "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev] [--autoplay] [--safe-area L,T,R,B] [--window WxH] [--farm PATH.json]";
 
     public const string DataDirectoryVariable = "PASTURE_DATA_DIR";
 
@@ -35,6 +35,7 @@ public static class CommandLine
         var window = DesktopOptions.DefaultWindowSize;
         var dev = false;
         var uncapped = false;
+        var autoplay = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -55,6 +56,12 @@ public static class CommandLine
             if (flag == "--uncapped")
             {
                 uncapped = true;
+                continue;
+            }
+
+            if (flag == "--autoplay")
+            {
+                autoplay = true;
                 continue;
             }
 
@@ -132,6 +139,7 @@ public static class CommandLine
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             Dev = dev,
             Uncapped = uncapped,
+            Autoplay = autoplay,
             SafeArea = safeArea,
             WindowSize = window,
             FarmFile = farm is null ? null : Path.GetFullPath(farm),

@@ -33,6 +33,7 @@ internal sealed class DesktopApp
     private readonly KeyPresses keys = new();
     private bool focused = true;
     private bool minimised;
+    private Autoplayer? autoplayer;
 
     /// <summary>The player confirmed a new game; the loop ended so that the farm can start again in this window.</summary>
     public bool NewGameAsked { get; private set; }
@@ -49,6 +50,7 @@ internal sealed class DesktopApp
         console = new ConsoleOverlay(fonts);
         steering = new SteeringInput(host.Platform.Scene.Find<Joystick>());
         host.Farm.DebugConsole.Dev = options.Dev;
+        autoplayer = options.Autoplay ? new Autoplayer(host, seed: 1) : null;
     }
 
     /// <summary>Opens the window at <paramref name="size"/>; false when the window system refused it.</summary>
@@ -193,6 +195,7 @@ internal sealed class DesktopApp
                 frameClock.FrameStarted();
                 FitScreen();
                 steering.Update(host.Platform.Ui, Raylib.GetScreenHeight());
+                Autoplay(frame);
                 host.Tick(Raylib.GetFrameTime());
                 deltaTime = host.Platform.Time.DeltaTime;
                 frame++;
@@ -348,6 +351,25 @@ internal sealed class DesktopApp
         minimised = nowMinimised;
     }
 
+    /// <summary>The demo plays on after the stick was read, until the player touches anything.</summary>
+    private void Autoplay(int frame)
+    {
+        if (autoplayer is null)
+        {
+            return;
+        }
+
+        if (keys.Any || PlayerInput.AnyThisFrame(pointerSettled: frame >= PlayerInput.SettleFrames))
+        {
+            autoplayer = null;
+            host.Farm.Joystick.Release();
+            host.Platform.Log.Info("Desktop: the player took over from the autoplayer.");
+            return;
+        }
+
+        autoplayer.Act();
+    }
+
     private void HandleKeys()
     {
         keys.Read();
@@ -364,6 +386,13 @@ internal sealed class DesktopApp
         if (keys.Contains(KeyboardKey.F11) || (alt && enter))
         {
             host.ToggleFullscreen();
+        }
+
+        // While the console is open, what is typed goes to its prompt, and the game's keys wait.
+        if (host.Farm.DebugConsole.IsOpen)
+        {
+            TypeIntoConsole(alt, enter);
+            return;
         }
 
         // Keys typed into a field are its own: the game's letter keys, Tab and Enter wait.
@@ -422,6 +451,34 @@ internal sealed class DesktopApp
             {
                 focus.Move(way);
             }
+        }
+    }
+
+    /// <summary>Characters go to the console's prompt and Enter runs it; the grave key or Esc closes the console.</summary>
+    private void TypeIntoConsole(bool alt, bool enter)
+    {
+        var console = host.Farm.DebugConsole;
+        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        {
+            if (code != '`')
+            {
+                console.Type(char.ConvertFromUtf32(code));
+            }
+        }
+
+        if (keys.Contains(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            console.Backspace();
+        }
+
+        if (enter && !alt)
+        {
+            console.Submit();
+        }
+
+        if (keys.Contains(KeyboardKey.Grave) || keys.Contains(KeyboardKey.Escape))
+        {
+            console.Toggle();
         }
     }
 

@@ -22,6 +22,9 @@ public sealed record DesktopOptions
     /// <summary>Draw as fast as the machine can rather than at the game's frame rate (frame time measurements).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The autoplayer plays a demo until the player's first input.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Pixels the interface keeps clear at each edge, as a phone's notch would; none by default.</summary>
     public UiInsets SafeArea { get; init; }
 

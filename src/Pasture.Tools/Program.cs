@@ -6,14 +6,17 @@ namespace Pasture.Tools;
 /// Headless designer tools: <c>balance [farm.json]</c> fills in the animal templates' balance numbers;
 /// <c>gates [farm.json]</c> prices the gates; <c>soak --hours H [--data-dir DIR]</c> plays the farm
 /// for simulated hours and prints memory and file sizes; <c>probe DIR</c> plays until killed, for the
-/// autosave kill loop; <c>startup [STARTS]</c> times each step of the host's start.
+/// autosave kill loop; <c>startup [STARTS]</c> times each step of the host's start; <c>economy</c>
+/// plays a fresh save and writes the pacing as a table, milestones and charts; <c>longrun</c> plays
+/// hours with restarts and checks the loop's invariants every frame.
 /// </summary>
 internal static class Program
 {
     private const int BadUsage = 64;
 
     private const string Usage =
-        "Usage: dotnet run --project src/Pasture.Tools -- balance|gates [path/to/farm.json] | soak --hours H [--data-dir DIR] | probe DATA_DIR | startup [STARTS]";
+        "Usage: dotnet run --project src/Pasture.Tools -- balance|gates [path/to/farm.json] | soak --hours H [--data-dir DIR] | probe DATA_DIR | startup [STARTS]"
+        + " | economy [--hours H] [--player bot|autoplayer] [--seed N] [--out DIR] [--farm PATH] | longrun [--hours H] [--restart-minutes M] [--seed N]";
 
     private static int Main(string[] args)
     {
@@ -26,6 +29,16 @@ internal static class Program
         if (args is ["startup"] or ["startup", _] && (args.Length == 1 || int.TryParse(args[1], CultureInfo.InvariantCulture, out _)))
         {
             return StartupCommand.Run(args.Length == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3, Console.Out);
+        }
+
+        if (args is ["longrun", ..])
+        {
+            return LongRunCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args is ["economy", ..])
+        {
+            return EconomyCommand.Run(args, Console.Out, Console.Error);
         }
 
         if (args is ["probe", var dataDirectory])

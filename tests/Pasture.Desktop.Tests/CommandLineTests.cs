@@ -105,6 +105,15 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("no flag: the player plays", new string[0], false)]
+    [InlineData("a demo until the first input", new[] { "--autoplay" }, true)]
+    public void The_autoplay_flag_starts_a_demo(string name, string[] args, bool autoplay)
+    {
+        Assert.True(CommandLine.TryParse(args, null, out var options, out var error), $"{name}: {error}");
+        Assert.Equal(autoplay, options.Autoplay);
+    }
+
+    [Theory]
     [MemberData(nameof(Rejected))]
     public void Bad_arguments_give_one_line_ending_in_the_usage(string name, string[] args, string fragment)
     {

@@ -6,7 +6,7 @@ namespace Pasture.Desktop.Hud;
 
 /// <summary>
 /// The debug console while it is open: a translucent panel over the top of the screen with the
-/// named console variables, then the latest log lines, oldest first.
+/// named console variables, then the latest log lines, oldest first, and the prompt last.
 /// </summary>
 internal sealed class ConsoleOverlay(HudFont fonts)
 {
@@ -15,6 +15,8 @@ internal sealed class ConsoleOverlay(HudFont fonts)
     private static readonly Color Line = new(226, 230, 222, 255);
     private static readonly Color Warning = new(255, 206, 110, 255);
     private static readonly Color Failure = new(255, 128, 112, 255);
+
+    private const string Prompt = "> ";
 
     private readonly List<string> lines = [];
     private readonly List<HudText> rows = [];
@@ -31,7 +33,7 @@ internal sealed class ConsoleOverlay(HudFont fonts)
         var font = fonts.Get(MathF.Max(13, height / 48f), out var size);
         var lineHeight = size * 1.25f;
         var padding = size * 0.8f;
-        var shown = variables.Count + lines.Count + (variables.Count > 0 ? 1 : 0);
+        var shown = variables.Count + lines.Count + (variables.Count > 0 ? 1 : 0) + 1;
         var panelHeight = MathF.Min(height * 0.75f, (shown * lineHeight) + (2 * padding));
         Raylib.DrawRectangleRec(new Rectangle(0, 0, width, panelHeight), Panel);
 
@@ -63,7 +65,7 @@ internal sealed class ConsoleOverlay(HudFont fonts)
         }
 
         // The newest lines matter most, so when the panel is full the oldest ones are left out.
-        var room = (int)((panelHeight - padding - at.Y) / lineHeight);
+        var room = (int)((panelHeight - padding - at.Y) / lineHeight) - 1;
         for (var i = Math.Max(0, lines.Count - room); i < lines.Count; i++)
         {
             var text = Row(row++);
@@ -71,6 +73,10 @@ internal sealed class ConsoleOverlay(HudFont fonts)
             text.Draw(font, at, size, LineColor(lines[i]));
             at.Y += lineHeight;
         }
+
+        var prompt = Row(row);
+        prompt.Set(Prompt + console.Line + "_");
+        prompt.Draw(font, at, size, Name);
     }
 
     private static Color LineColor(string line) =>

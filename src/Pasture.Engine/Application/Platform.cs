@@ -40,7 +40,7 @@ public sealed class Platform : IDisposable
         Facebook = new FacebookClient(Recorder, Settings.FacebookAppId);
         World = new World();
         Scene = new GameScene(this);
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(options.PhysicsStep);
     }
 
     public string DataDirectory { get; }

@@ -1,4 +1,5 @@
 using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Physics;
 using Pasture.Engine.Timing;
 
 namespace Pasture.Engine.Application;
@@ -16,6 +17,9 @@ public sealed class PlatformOptions
     public Log? Log { get; init; }
 
     public bool LogToStandardError { get; init; }
+
+    /// <summary>Seconds of one physics step.</summary>
+    public float PhysicsStep { get; init; } = PhysicsWorld.FixedStep;
 
     /// <summary>Reads environment variables; tests pass their own.</summary>
     public Func<string, string?>? Environment { get; init; }

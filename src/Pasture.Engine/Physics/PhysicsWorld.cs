@@ -14,6 +14,7 @@ namespace Pasture.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    /// <summary>The game's step; a headless tool that plays hours may take longer ones.</summary>
     public const float FixedStep = 1f / 50;
 
     /// <summary>A long frame runs at most this many steps and drops the rest, so that a slow frame cannot snowball.</summary>
@@ -28,14 +29,18 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<RigidBodyShape, Collider> colliderOf = [];
     private readonly ContactTracker contacts;
     private readonly DynamicTree.RayCastFilterPre castFilter;
+    private readonly float step;
     private World? world;
     private Vector3 gravity = new(0, -9.81f, 0);
     private double pendingTime;
     private RayCast cast;
     private bool disposed;
 
-    public PhysicsWorld()
+    /// <param name="step">Seconds of one fixed step.</param>
+    public PhysicsWorld(float step = FixedStep)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(step);
+        this.step = step;
         contacts = new ContactTracker(colliderOf);
         castFilter = AcceptsRay;
     }
@@ -65,8 +70,8 @@ public sealed class PhysicsWorld : IDisposable
 
         // The small allowance lets five fiftieths of a second make five steps despite rounding.
         pendingTime += deltaTime;
-        var steps = (int)((pendingTime / FixedStep) + 1e-4);
-        pendingTime = steps > MaxStepsPerFrame ? 0 : Math.Max(0, pendingTime - (steps * (double)FixedStep));
+        var steps = (int)((pendingTime / step) + 1e-4);
+        pendingTime = steps > MaxStepsPerFrame ? 0 : Math.Max(0, pendingTime - (steps * (double)step));
         steps = Math.Min(steps, MaxStepsPerFrame);
 
         Synchronize();
@@ -77,7 +82,7 @@ public sealed class PhysicsWorld : IDisposable
                 Synchronize();
             }
 
-            world.Step(FixedStep, multiThread: false);
+            world.Step(step, multiThread: false);
             foreach (var body in bodies)
             {
                 body.PullPose();
@@ -212,7 +217,7 @@ public sealed class PhysicsWorld : IDisposable
 
         foreach (var body in bodies)
         {
-            body.PushPose(FixedStep);
+            body.PushPose(step);
         }
     }
 

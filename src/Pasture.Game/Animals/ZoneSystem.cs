@@ -2,16 +2,19 @@ using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
+using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.Animals;
 
 /// <summary>
 /// Creates every zone's animals once at start-up, with as many visible as were out when the game was
 /// left plus those the time away brought back, and counts each zone's reappearance cooldown down.
+/// While the developer's bot is on, it also estimates the farm's income and plays on that estimate.
 /// </summary>
-public sealed class ZoneSystem(Platform platform) : ISystem
+public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Prefab, AnimalProvider> templates, Resources wallet) : ISystem
 {
     /// <summary>Least distance between a new animal and every animal already in its zone.</summary>
     public const float Spacing = 1.5f;
@@ -26,6 +29,8 @@ public sealed class ZoneSystem(Platform platform) : ISystem
     public void Init()
     {
         zones = world.Filter.With<ZoneComponent>().Build();
+        farmers = world.Filter.With<FarmerComponent>().Build();
+        gates = world.Filter.With<GateComponent>().Build();
         foreach (var zoneEntity in zones)
         {
             ref var zone = ref world.Get<ZoneComponent>(zoneEntity);
@@ -58,6 +63,12 @@ public sealed class ZoneSystem(Platform platform) : ISystem
             {
                 zone.lastSpawn -= step;
             }
+        }
+
+        if (botEnabled)
+        {
+            UpdateGPMInZones();
+            UpdateBot();
         }
     }
 

@@ -66,6 +66,7 @@ public static class FarmSceneBuilder
         return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun)
         {
             Ground = ground,
+            Boundary = farm.Boundary,
             Farmer = farmer,
             Wagon = wagon,
             Camera = camera,

@@ -1,3 +1,4 @@
+using System.Drawing;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Input;
 using Pasture.Engine.Physics;
@@ -16,6 +17,9 @@ namespace Pasture.Game.FarmScene;
 public sealed record FarmSceneObjects(Resources Wallet, SceneObject AppMetricaTemplate, GlobalClock Clock, DayNight DayNight, DayLight Sun)
 {
     public required Heightfield Ground { get; init; }
+
+    /// <summary>The farm's outer fence; the farmer belongs inside it.</summary>
+    public required RectangleF Boundary { get; init; }
 
     public required FarmerProvider Farmer { get; init; }
 

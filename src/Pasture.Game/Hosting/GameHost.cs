@@ -79,6 +79,7 @@ public sealed class GameHost : IDisposable
             Log = options.Log,
             LogToStandardError = options.LogToStandardError,
             Environment = options.Environment,
+            PhysicsStep = options.PhysicsStep,
             OpenAddress = options.OpenAddress,
         });
         if (!options.HoldSplash)

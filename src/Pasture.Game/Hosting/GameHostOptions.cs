@@ -1,4 +1,5 @@
 using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Physics;
 using Pasture.Engine.Timing;
 
 namespace Pasture.Game.Hosting;
@@ -25,6 +26,9 @@ public sealed class GameHostOptions
 
     /// <summary>Reads environment variables for the service settings; the process's own when null.</summary>
     public Func<string, string?>? Environment { get; init; }
+
+    /// <summary>Seconds of one physics step: the game's own unless a tool trades finer contacts for speed.</summary>
+    public float PhysicsStep { get; init; } = PhysicsWorld.FixedStep;
 
     /// <summary>Keeps the splash screen up until the window finishes it; without a window it finishes at once.</summary>
     public bool HoldSplash { get; init; }

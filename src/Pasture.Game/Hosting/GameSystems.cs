@@ -30,9 +30,12 @@ public static class GameSystems
             runner.Add(new OnBoardingAnalyticsInitializer(platform.World, platform.Preferences, onboarding));
         }
 
+        var zones = new ZoneSystem(platform, farm.AnimalTemplates, farm.Wallet);
+        ZoneConsoleCommands.Add(farm.DebugConsole, zones);
         return runner
             .Add(new FarmerMovementSystem(platform.World, farm.Ground))
-            .Add(new ZoneSystem(platform))
+            .Add(new FarmerBoundsSystem(platform.World, farm.Ground, farm.Boundary, platform.Log))
+            .Add(zones)
             .Add(new AnimalSystem(platform))
             .Add(new HapticCueSystem(platform.World, platform.Scene, platform.Ui, services.Haptics))
             .Add(new EnableVibrationSystem(services.HapticsPlayer))

@@ -6,9 +6,9 @@ using Pasture.Engine.Tests.Scene;
 namespace Pasture.Engine.Tests.Physics;
 
 /// <summary>A platform's scene and physics for physics tests, with helpers for the usual objects.</summary>
-internal sealed class PhysicsScene : IDisposable
+internal sealed class PhysicsScene(float step = PhysicsWorld.FixedStep) : IDisposable
 {
-    private readonly GameScene scene = ScenePlatform.Create().Scene;
+    private readonly GameScene scene = ScenePlatform.Create(step).Scene;
 
     public PhysicsWorld Physics => scene.Platform.Physics;
 

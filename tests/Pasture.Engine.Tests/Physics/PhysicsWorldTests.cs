@@ -66,18 +66,20 @@ public sealed class PhysicsWorldTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, 5)] // a long frame runs five steps and drops the rest
-    [InlineData(0.1f, 5)]
-    [InlineData(0.06f, 3)]
-    [InlineData(0.01f, 0)] // too short for a step: the time waits for the next frame
-    public void A_frame_runs_fixed_steps_for_the_time_it_covers_up_to_five(float frame, int steps)
+    [InlineData(1f, PhysicsWorld.FixedStep, 5)] // a long frame runs five steps and drops the rest
+    [InlineData(0.1f, PhysicsWorld.FixedStep, 5)]
+    [InlineData(0.06f, PhysicsWorld.FixedStep, 3)]
+    [InlineData(0.01f, PhysicsWorld.FixedStep, 0)] // too short for a step: the time waits for the next frame
+    [InlineData(0.25f, 0.1f, 2)] // a tool's longer step
+    public void A_frame_runs_fixed_steps_for_the_time_it_covers_up_to_five(float frame, float step, int steps)
     {
-        var body = FallingBall();
+        using var scene = new PhysicsScene(step);
+        var body = FallingBall(scene, step);
 
         var before = body.Velocity.Y;
-        world.Physics.Step(frame);
+        scene.Physics.Step(frame);
 
-        Assert.Equal(-9.81f * PhysicsWorld.FixedStep * steps, body.Velocity.Y - before, 0.01f);
+        Assert.Equal(-9.81f * step * steps, body.Velocity.Y - before, 0.01f);
     }
 
     [Fact]
@@ -169,11 +171,13 @@ public sealed class PhysicsWorldTests : IDisposable
     public void Dispose() => world.Dispose();
 
     /// <summary>A ball in free fall, past the first step, which Jitter spends taking a new body in.</summary>
-    private RigidBody FallingBall()
+    private RigidBody FallingBall() => FallingBall(world, PhysicsWorld.FixedStep);
+
+    private static RigidBody FallingBall(PhysicsScene scene, float step)
     {
-        var (_, body) = world.Ball(new Vector3(0, 10, 0));
-        world.Scene.WakePending();
-        world.Physics.Step(2 * PhysicsWorld.FixedStep);
+        var (_, body) = scene.Ball(new Vector3(0, 10, 0));
+        scene.Scene.WakePending();
+        scene.Physics.Step(2 * step);
         return body;
     }
 }

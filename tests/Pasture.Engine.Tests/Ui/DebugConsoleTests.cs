@@ -48,4 +48,39 @@ public sealed class DebugConsoleTests
 
         Assert.Equal(shown, console.ValueText(variable));
     }
+
+    [Fact]
+    public void The_prompt_runs_a_command_with_its_words_and_logs_the_answer_and_an_unknown_name()
+    {
+        var log = Log.Memory();
+        var console = new DebugConsole(new ConsoleVariables(), log);
+        var heard = new List<string>();
+        console.AddCommand("echo", words =>
+        {
+            heard.AddRange(words);
+            return [$"{words.Count} words"];
+        });
+
+        console.Type("  ECHO  one two ");
+        console.Submit();
+        console.Run("  ");
+        console.Run("jump high");
+
+        Assert.Equal("", console.Line);
+        Assert.Equal(["one", "two"], heard);
+        Assert.Equal(["[info] > ECHO one two", "[info] 2 words", "[info] > jump high", "[info] Console: no command 'jump'; there are echo"], log.Recent);
+    }
+
+    [Fact]
+    public void The_prompt_keeps_printable_characters_up_to_its_length_and_backspace_takes_the_last()
+    {
+        var console = new DebugConsole(new ConsoleVariables(), Log.Memory());
+
+        console.Type("bot\n\u0007 6");
+        console.Backspace();
+        console.Type(new string('9', DebugConsole.MaxLine));
+
+        Assert.Equal(DebugConsole.MaxLine, console.Line.Length);
+        Assert.StartsWith("bot 99", console.Line, StringComparison.Ordinal);
+    }
 }

@@ -6,9 +6,11 @@ using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Timing;
 using Pasture.Game.Animals;
+using Pasture.Game.Economy;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.Tests.Animals;
 
@@ -21,14 +23,18 @@ internal sealed class ZoneWorld : IDisposable
     public static readonly IReadOnlyList<TimesOfDay> AllDay = [TimesOfDay.morning, TimesOfDay.day, TimesOfDay.evening, TimesOfDay.night];
 
     private readonly TempDataDirectory data = new();
+    private readonly Dictionary<Prefab, AnimalProvider> templates = [];
 
     public ZoneWorld()
     {
         Platform = new Platform(new PlatformOptions { DataDirectory = data.Path, Clock = Clock, Log = Log, Environment = _ => null });
         Scene.CreateObject("GlobalClock").AddBehaviour(new GlobalClock());
+        Wallet = Scene.CreateObject("Wallet").AddBehaviour(new Resources { bag = new ResourceDictionary { [ResourceType.money] = new ResourceData() } });
         Scene.WakePending();
-        System = new ZoneSystem(Platform);
+        System = new ZoneSystem(Platform, templates, Wallet);
     }
+
+    public Resources Wallet { get; }
 
     public ManualClock Clock { get; } = new(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
 
@@ -46,6 +52,39 @@ internal sealed class ZoneWorld : IDisposable
         new(name, name.ToLowerInvariant(), ResourceType.wool, 2, delayTime, AllDay, 2, 3, isPlant, aggression, dragon, 6, 120);
 
     public static Prefab Template(float delayTime = 30) => AnimalTemplateBuilder.Template(Data(delayTime: delayTime));
+
+    /// <summary>A template whose record the zone system can look up, as the farm's pool offers it.</summary>
+    public Prefab Pooled(AnimalTemplateData data)
+    {
+        var (template, specimen) = AnimalTemplateBuilder.Pool(Scene, [data]).Single();
+        templates.Add(template, specimen);
+        return template;
+    }
+
+    /// <summary>The farmer with these stats, each at level 1 unless its value is given.</summary>
+    public StatsDictionary Farmer(params (StatName Name, float Value)[] values)
+    {
+        var stats = new StatsDictionary();
+        foreach (var (name, value) in values)
+        {
+            stats.Add(name, new StatData { level = 1, value = value });
+        }
+
+        World.Add<FarmerComponent>(World.CreateEntity()) = new FarmerComponent { stats = stats };
+        World.Commit();
+        return stats;
+    }
+
+    /// <summary>A gate in the zone's fence at a money price.</summary>
+    public GateProvider Gate(ZoneProvider zone, int id, bool opened, float price)
+    {
+        var gate = Scene.CreateObject($"Gate{id}").AddBehaviour(new GateProvider());
+        gate.Component = new GateComponent { saveData = new GateData { id = id, opened = opened }, openPrice = [new Price(price, ResourceType.money)] };
+        Scene.WakePending();
+        World.Commit();
+        zone.Component.gate = gate.Owner;
+        return gate;
+    }
 
     /// <summary>The player left <paramref name="seconds"/> real seconds ago; negative when the clock went back since.</summary>
     public void LeftAgo(double seconds) =>

@@ -113,7 +113,7 @@ public sealed class VehicleSystemTests : IDisposable
         var (second, _) = Start();
         ref var farmer = ref second.Farm.Farmer.Component;
 
-        Assert.Equal((1, VehicleName.pickUp, 15), (farmer.currentVehicleId, farmer.currentVehicle, farmer.upgradesCount));
+        Assert.Equal((1, VehicleName.pickUp, 20 - farmer.vehicles[VehicleName.pickUp].upgradesCountReq), (farmer.currentVehicleId, farmer.currentVehicle, farmer.upgradesCount));
         Assert.True(farmer.vehicles[VehicleName.pickUp].template!.ActiveSelf);
         Assert.True(second.Farm.Wagon.Component.wagonModels[VehicleName.pickUp].modelParent!.ActiveSelf);
     }

@@ -1,0 +1,239 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Pasture.Engine.Timing;
+using Pasture.Game.Animals;
+using Pasture.Game.FarmScene;
+using Pasture.Game.Hosting;
+
+namespace Pasture.Tools;
+
+/// <summary>
+/// Plays a fresh save headless with the autoplayer or the zone system's bot and writes the pacing
+/// as a table a minute, the milestones and two charts.
+/// </summary>
+internal static class EconomyCommand
+{
+    public const string ProgressFile = "progress.csv";
+    public const string MilestonesFile = "milestones.md";
+    public const string ProgressChart = "progress.png";
+    public const string ZonesChart = "zones.png";
+
+    /// <summary>The autoplayer's frame: as long as play stays faithful, so hours run in minutes.</summary>
+    public const float Frame = 1f / 10f;
+
+    /// <summary>One physics step a frame: the farmer's contacts are coarser, the pacing the same, the run several times faster.</summary>
+    public const float PhysicsStep = Frame;
+
+    private const int BadUsage = 64;
+    private const int CannotWrite = 73;
+    private const int BadFarm = 3;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (!TryParse(args, out var options, out var problem))
+        {
+            error.WriteLine(problem);
+            return BadUsage;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(options.Out);
+            File.WriteAllText(Path.Combine(options.Out, MilestonesFile), "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"The output folder {options.Out} cannot be written: {e.Message}");
+            return CannotWrite;
+        }
+
+        var save = Path.Combine(Path.GetTempPath(), "pasture-economy", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
+            GameHost host;
+            try
+            {
+                host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = PhysicsStep });
+            }
+            catch (FarmFileException e)
+            {
+                error.WriteLine($"The farm file does not load: {e.Message}");
+                foreach (var line in e.Errors)
+                {
+                    error.WriteLine("  " + line);
+                }
+
+                return BadFarm;
+            }
+
+            using (host)
+            {
+                var watch = Stopwatch.StartNew();
+                var recorder = options.Bot ? PlayBot(host, options, error) : PlayAutoplayer(host, clock, options, error);
+                Write(recorder, options);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Hours} simulated hours in {watch.Elapsed.TotalSeconds:F1} s; written to {options.Out}"));
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(save))
+            {
+                Directory.Delete(save, recursive: true);
+            }
+        }
+    }
+
+    private static EconomyRecorder PlayAutoplayer(GameHost host, ManualClock clock, EconomyOptions options, TextWriter error)
+    {
+        var player = new Autoplayer(host, options.Seed);
+        var recorder = new EconomyRecorder(host);
+        var frames = (long)Math.Ceiling(options.Hours * 3600 / Frame);
+        var perMinute = (long)Math.Round(60 / Frame);
+        var progress = new ProgressBar(error, frames);
+        var earned = 0.0;
+        var money = host.Money;
+        for (long frame = 1; frame <= frames; frame++)
+        {
+            player.Act();
+            host.Tick(Frame);
+            clock.Advance(TimeSpan.FromSeconds(Frame));
+            earned += Math.Max(0, host.Money - money);
+            money = host.Money;
+            recorder.Frame(frame * (double)Frame, sharesFromEstimate: false);
+            if (frame % perMinute == 0)
+            {
+                recorder.Minute(frame / perMinute, earned, sharesFromEstimate: false);
+                earned = 0;
+            }
+
+            progress.Show(frame);
+        }
+
+        progress.Done();
+        return recorder;
+    }
+
+    /// <summary>The bot's clock runs <see cref="ZoneSystem.botStep"/> times faster than the frames; its rows are fake minutes.</summary>
+    private static EconomyRecorder PlayBot(GameHost host, EconomyOptions options, TextWriter error)
+    {
+        var zones = host.Systems.OfType<ZoneSystem>().Single();
+        zones.BotDataFile = Path.Combine(options.Out, ZoneSystem.BotDataFileName);
+        File.Delete(zones.BotDataFile);
+        zones.botEnabled = true;
+        zones.isMakeUpgrade = true;
+        var recorder = new EconomyRecorder(host);
+        var total = options.Hours * 3600;
+        var progress = new ProgressBar(error, (long)total);
+        var minute = 0;
+        var earned = 0.0;
+        var money = host.Money;
+        while (zones.fakePlayTime < total)
+        {
+            host.Tick(Frame);
+            earned += Math.Max(0, host.Money - money);
+            money = host.Money;
+            recorder.Frame(zones.fakePlayTime, sharesFromEstimate: true);
+            while (zones.fakePlayTime >= (minute + 1) * 60.0)
+            {
+                minute++;
+                recorder.Minute(minute, earned, sharesFromEstimate: true);
+                earned = 0;
+            }
+
+            progress.Show((long)zones.fakePlayTime);
+        }
+
+        progress.Done();
+        return recorder;
+    }
+
+    private static void Write(EconomyRecorder recorder, EconomyOptions options)
+    {
+        var csv = new StringBuilder().AppendLine(recorder.Header);
+        foreach (var row in recorder.Rows)
+        {
+            csv.AppendLine(row);
+        }
+
+        File.WriteAllText(Path.Combine(options.Out, ProgressFile), csv.ToString());
+        File.WriteAllText(Path.Combine(options.Out, MilestonesFile), MilestonesText(recorder, options));
+        EconomyCharts.Progress(recorder, Path.Combine(options.Out, ProgressChart));
+        EconomyCharts.Zones(recorder, Path.Combine(options.Out, ZonesChart));
+    }
+
+    private static string MilestonesText(EconomyRecorder recorder, EconomyOptions options)
+    {
+        var text = new StringBuilder();
+        var invariant = CultureInfo.InvariantCulture;
+        text.AppendLine("# Economy run").AppendLine();
+        text.AppendLine(invariant, $"Player {(options.Bot ? "bot" : "autoplayer")}, seed {options.Seed}, {options.Hours} simulated hours.").AppendLine();
+        text.AppendLine("| Milestone | Time |").AppendLine("|---|---|");
+        foreach (var (what, seconds) in recorder.Milestones)
+        {
+            text.AppendLine(invariant, $"| {what} | {PacingTargets.Clock(seconds)} |");
+        }
+
+        text.AppendLine().AppendLine("Each gate's zone when it opens, in seconds of collecting one animal at the farmer's collect power then:").AppendLine();
+        text.AppendLine("| Gate | First kind | s | Slowest plant | s | Walker nearest to leaving | s | stays in reach, s |").AppendLine("|---|---|---|---|---|---|---|---|");
+        foreach (var g in recorder.GateCollects)
+        {
+            text.AppendLine(invariant, $"| {g.Gate} | {g.FirstKind} | {g.FirstSeconds:F1} | {g.SlowestPlant} | {g.PlantSeconds:F1} | {g.TightestWalker} | {g.WalkerSeconds:F1} | {g.WalkerStays:F1} |");
+        }
+
+        text.AppendLine().AppendLine("| Zone | Collected | Dropped unfinished, out of reach |").AppendLine("|---|---|---|");
+        var names = recorder.ZoneNames;
+        for (var zone = 0; zone < names.Count; zone++)
+        {
+            text.AppendLine(invariant, $"| {names[zone]} | {recorder.Collected[zone]} | {recorder.Lost[zone]} |");
+        }
+
+        PacingTargets.Write(text, recorder, options.Hours);
+        return text.ToString();
+    }
+
+    private static bool TryParse(IReadOnlyList<string> args, out EconomyOptions options, out string problem)
+    {
+        options = new EconomyOptions();
+        problem = "";
+        for (var i = 1; i < args.Count; i += 2)
+        {
+            if (i + 1 >= args.Count)
+            {
+                problem = $"{args[i]} needs a value";
+                return false;
+            }
+
+            var value = args[i + 1];
+            switch (args[i])
+            {
+                case "--hours" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0 && hours <= 1000:
+                    options = options with { Hours = hours };
+                    break;
+                case "--hours":
+                    problem = $"--hours must be a positive number of hours, not {value}";
+                    return false;
+                case "--player" when value is "bot" or "autoplayer":
+                    options = options with { Bot = value == "bot" };
+                    break;
+                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
+                    options = options with { Seed = seed };
+                    break;
+                case "--out":
+                    options = options with { Out = value };
+                    break;
+                case "--farm":
+                    options = options with { Farm = value };
+                    break;
+                default:
+                    problem = $"Unknown or bad option {args[i]} {value}";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+}

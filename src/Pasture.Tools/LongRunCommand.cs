@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pasture.Engine.Application;
+using Pasture.Engine.Timing;
+using Pasture.Game.FarmScene;
+using Pasture.Game.Foundation;
+using Pasture.Game.Hosting;
+using Pasture.Game.Progression;
+
+namespace Pasture.Tools;
+
+/// <summary>
+/// Plays the shipped farm with the autoplayer for simulated hours, checks the loop's invariants after
+/// every frame, and every simulated hour quits the game, is away a while and starts it again from its
+/// own save, which must give back all progress. Memory is reported at the start, at each restart and
+/// at the end. Exits 1 when anything broke.
+/// </summary>
+internal static class LongRunCommand
+{
+    public const float Frame = 1f / 10f;
+
+    /// <summary>Away between a quit and the next start, long enough for the report of the time away.</summary>
+    public static readonly TimeSpan Away = TimeSpan.FromMinutes(10);
+
+    private const int BadUsage = 64;
+    private const int Broke = 1;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (!TryParse(args, out var hours, out var restartMinutes, out var seed, out var problem))
+        {
+            error.WriteLine(problem);
+            return BadUsage;
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "pasture-longrun", Guid.NewGuid().ToString("N"));
+        var boundary = FarmLoader.Load(GameHost.DefaultFarmFile).Boundary;
+        var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
+        var framesPerPart = (long)Math.Round(restartMinutes * 60 / Frame);
+        var frames = (long)Math.Ceiling(hours * 3600 / Frame);
+        var watch = Stopwatch.StartNew();
+        var broken = new List<string>();
+        var brokenCount = 0L;
+        const int kept = 50;
+        try
+        {
+            Progress? before = null;
+            for (long frame = 0, part = 0; frame < frames; part++)
+            {
+                using var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Seed = seed, Clock = clock, Environment = _ => null });
+                if (before is { } saved)
+                {
+                    host.Tick(Frame);
+                    clock.Advance(TimeSpan.FromSeconds(Frame));
+                    frame++;
+                    foreach (var lost in saved.Compare(Progress.Of(host), PacingTargets.Clock(frame * Frame)))
+                    {
+                        broken.Add(lost);
+                        brokenCount++;
+                    }
+                }
+
+                Report(output, part == 0 ? "start" : "restart", frame, watch, host);
+                var player = new Autoplayer(host, seed + (int)part);
+                using var invariants = new LoopInvariants(host, boundary);
+                for (var end = Math.Min(frames, (part + 1) * framesPerPart); frame < end; frame++)
+                {
+                    player.Act();
+                    invariants.BeforeFrame();
+                    host.Tick(Frame);
+                    clock.Advance(TimeSpan.FromSeconds(Frame));
+                    invariants.AfterFrame((frame + 1) * (double)Frame);
+                }
+
+                broken.AddRange(invariants.Broken.Take(Math.Max(0, kept - broken.Count)));
+                brokenCount += invariants.BrokenCount;
+                before = Progress.Of(host);
+                host.Focus(false);
+                host.Pause(true);
+                host.Quit();
+                if (frame >= frames)
+                {
+                    Report(output, "end", frame, watch, host);
+                }
+
+                clock.Advance(Away);
+            }
+
+            foreach (var line in broken)
+            {
+                output.WriteLine("broken: " + line);
+            }
+
+            // The net under the farm keeps the invariants; how often it had to is worth knowing too.
+            var log = Path.Combine(folder, Platform.LogFileName);
+            var caught = File.Exists(log) ? File.ReadLines(log).Count(line => line.Contains("Farmer: off the farm", StringComparison.Ordinal)) : 0;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{hours} simulated hours in {watch.Elapsed.TotalSeconds:F0} s, {brokenCount} broken invariants, the farmer put back on the farm {caught} times"));
+            return brokenCount == 0 ? 0 : Broke;
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static void Report(TextWriter output, string when, long frame, Stopwatch watch, GameHost host)
+    {
+        var managed = GC.GetTotalMemory(forceFullCollection: true);
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{when,-8} {PacingTargets.Clock(frame * (double)Frame)} sim {watch.Elapsed.TotalSeconds,6:F0} s real  working set {Environment.WorkingSet / 1048576.0,7:F1} MB  managed {managed / 1048576.0,6:F1} MB  money {host.Money,10:F0}"));
+    }
+
+    private static bool TryParse(IReadOnlyList<string> args, out double hours, out double restartMinutes, out int seed, out string problem)
+    {
+        (hours, restartMinutes, seed, problem) = (8, 60, 1, "");
+        for (var i = 1; i < args.Count; i += 2)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : "";
+            var number = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && parsed > 0 && parsed <= 1000;
+            switch (args[i])
+            {
+                case "--hours" when number:
+                    hours = parsed;
+                    break;
+                case "--restart-minutes" when number:
+                    restartMinutes = parsed;
+                    break;
+                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
+                    break;
+                default:
+                    problem = $"Unknown or bad option {args[i]} {value}; usage: longrun [--hours H] [--restart-minutes M] [--seed N]";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>What a player keeps across a restart.</summary>
+    private sealed record Progress(float Money, string Levels, string Gates, int Vehicle, int Points)
+    {
+        public static Progress Of(GameHost host)
+        {
+            var farmer = host.Farm.Farmer.Component;
+            return new Progress(
+                host.Money,
+                string.Join(',', farmer.stats.Select(s => $"{s.Key} {s.Value.level}")),
+                string.Join(',', host.Platform.Scene.FindAll<GateProvider>().Where(g => g.Component.saveData.opened).Select(g => g.Component.saveData.id).Order()),
+                farmer.currentVehicleId,
+                farmer.upgradesCount);
+        }
+
+        public IEnumerable<string> Compare(Progress after, string at)
+        {
+            if (MathF.Abs(after.Money - Money) > 0.01f)
+            {
+                yield return string.Create(CultureInfo.InvariantCulture, $"{at} money was {Money} before the restart and {after.Money} after the restart");
+            }
+
+            if ((after.Levels, after.Gates, after.Vehicle, after.Points) != (Levels, Gates, Vehicle, Points))
+            {
+                yield return $"{at} progress was {this} before the restart and {after} after the restart";
+            }
+        }
+    }
+}

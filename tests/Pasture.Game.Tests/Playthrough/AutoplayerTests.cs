@@ -1,0 +1,63 @@
+using Pasture.Game.Hosting;
+using Pasture.Game.Menus;
+using Pasture.Game.Progression;
+
+namespace Pasture.Game.Tests.Playthrough;
+
+public sealed class AutoplayerTests
+{
+    private const float Frame = 1f / 10f;
+
+    [Fact]
+    public void From_a_fresh_save_it_sells_within_a_minute_and_the_same_seed_plays_the_same_game()
+    {
+        var runs = new List<(float Money, float X, float Z, int Levels)>();
+        for (var run = 0; run < 2; run++)
+        {
+            using var fixture = new HostFixture();
+            var host = fixture.Start();
+            var player = new Autoplayer(host, seed: 5);
+
+            var sold = -1f;
+            for (var played = 0f; played < 150; played += Frame)
+            {
+                player.Act();
+                host.Tick(Frame);
+                if (sold < 0 && host.Money > 0)
+                {
+                    sold = played;
+                }
+            }
+
+            Assert.InRange(sold, 0, 60);
+            var at = host.Farm.Farmer.Transform.Position;
+            runs.Add((host.Money, at.X, at.Z, host.Farm.Farmer.Component.stats.Values.Sum(s => s.level) + host.Platform.Scene.FindAll<GateProvider>().Count(g => g.Component.saveData.opened)));
+        }
+
+        Assert.Equal(runs[0], runs[1]);
+        Assert.True(runs[0].Levels > 10, "it bought nothing in two and a half minutes");
+    }
+
+    [Fact]
+    public void After_a_restart_it_closes_the_report_of_the_time_away_and_plays_on()
+    {
+        using var fixture = new HostFixture();
+        var first = fixture.Start();
+        new Autoplayer(first, seed: 5).Play(seconds: 120, Frame);
+        first.Focus(false);
+        first.Pause(true);
+        first.Quit();
+        first.Dispose();
+        fixture.Clock.Advance(TimeSpan.FromHours(2));
+
+        var host = fixture.Start();
+        var money = host.Money;
+        var levels = host.Farm.Farmer.Component.stats.Values.Sum(s => s.level);
+        host.Tick(Frame);
+        Assert.True(host.Menu.IsOpen(AwayWindow.WindowName));
+        new Autoplayer(host, seed: 5).Play(seconds: 90, Frame);
+
+        Assert.False(host.Menu.AnyWindowOpen());
+        Assert.True(host.Money > money || host.Farm.Farmer.Component.stats.Values.Sum(s => s.level) > levels, "nothing was earned after the restart");
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Pasture.Tools.Tests;
+
+public sealed class EconomyCommandTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pasture-tools-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("autoplayer")]
+    [InlineData("bot")]
+    public void An_hour_of_play_writes_a_row_a_minute_the_milestones_and_two_charts(string player)
+    {
+        var (code, _, error) = Run("economy", "--hours", "1", "--player", player, "--seed", "3", "--out", folder);
+
+        Assert.Equal(0, code);
+        Assert.Contains("100%", error, StringComparison.Ordinal);
+        var rows = File.ReadAllLines(Path.Combine(folder, EconomyCommand.ProgressFile));
+        Assert.StartsWith("minute,money,gpm,", rows[0], StringComparison.Ordinal);
+        Assert.Equal(61, rows.Length);
+        Assert.All(rows.Skip(1), row => Assert.True(double.TryParse(row.Split(',')[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var money) && money >= 0));
+        var milestones = File.ReadAllText(Path.Combine(folder, EconomyCommand.MilestonesFile));
+        Assert.Contains("| first sale |", milestones, StringComparison.Ordinal);
+        Assert.Contains("| gate 2 |", milestones, StringComparison.Ordinal);
+        foreach (var chart in new[] { EconomyCommand.ProgressChart, EconomyCommand.ZonesChart })
+        {
+            var png = File.ReadAllBytes(Path.Combine(folder, chart));
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png.Take(4));
+        }
+
+        Assert.Equal(player == "bot", File.Exists(Path.Combine(folder, "BotData.txt")));
+    }
+
+    [Theory]
+    [InlineData("hours not positive", 64, "--hours", "0")]
+    [InlineData("hours not a number", 64, "--hours", "soon")]
+    [InlineData("an unknown player", 64, "--player", "cat")]
+    [InlineData("an output folder under a file", 73, "--out", "{file}/charts")]
+    [InlineData("a farm file that does not load", 3, "--farm", "{file}")]
+    public void Bad_input_says_what_is_wrong_on_one_line_and_exits_with_its_code(string shows, int expected, string option, string value)
+    {
+        _ = shows;
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, "not-a-farm.json");
+        File.WriteAllText(file, "{ \"zones\": 3 }");
+
+        var (code, output, error) = Run("economy", "--hours", "0.01", "--out", Path.Combine(folder, "out"), option, value.Replace("{file}", file, StringComparison.Ordinal));
+
+        Assert.Equal(expected, code);
+        Assert.Empty(output);
+        Assert.NotEmpty(error.Trim());
+    }
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = EconomyCommand.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+}
