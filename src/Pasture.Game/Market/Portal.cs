@@ -27,6 +27,9 @@ public sealed class Portal : Behaviour
     private Filter farmers = null!;
     private Filter joysticks = null!;
 
+    /// <summary>A trip between this portal and its pair is under way; both let the farmer be until he has grown back.</summary>
+    private bool travelling;
+
     protected override void Awake()
     {
         farmers = Scene.World.Filter.With<FarmerComponent>().Build();
@@ -35,7 +38,10 @@ public sealed class Portal : Behaviour
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (other.Tag != FarmerTag || Scene.Platform.Preferences.GetInt(FarmerActionSystem.DragonKilledKey, 0) == 0)
+        // A large vehicle can reach from the exit point into the arrival portal; that touch, made on the way,
+        // must not send him back, or he would go to and fro for good with the stick off. The touch is reported
+        // once, so he can go back after he has driven off the portal and returned.
+        if (travelling || other.Tag != FarmerTag || Scene.Platform.Preferences.GetInt(FarmerActionSystem.DragonKilledKey, 0) == 0)
         {
             return;
         }
@@ -52,6 +58,8 @@ public sealed class Portal : Behaviour
             return;
         }
 
+        var arrival = exitPortal;
+        travelling = arrival.travelling = true;
         var joystick = world.Get<JoystickComponent>(joystickEntity);
         joystick.joystick.Release();
         Switch(joystick, on: false);
@@ -86,6 +94,7 @@ public sealed class Portal : Behaviour
                 }
 
                 Switch(joystick, on: true);
+                travelling = arrival.travelling = false;
             });
         });
     }

@@ -85,6 +85,25 @@ public sealed class PortalTests : IDisposable
         Assert.Equal(Vector3.One, FarmerBody.LocalScale);
     }
 
+    [Fact]
+    public void Touching_the_arrival_portal_on_the_way_does_not_send_the_farmer_back()
+    {
+        // A long vehicle facing the portal reaches from the exit point into its trigger.
+        farm.Host.Platform.Preferences.SetInt(FarmerActionSystem.DragonKilledKey, 1);
+        var arrival = Named("Portal1B").Transform.Position;
+        Place(Named("Portal1A").Transform.Position);
+        farm.Tick(2);
+        farm.Run(Portal.ShrinkDuration);
+        Place(arrival);
+
+        farm.Run(Portal.GrowDuration + 3);
+
+        Assert.True(Vector3.Distance(FarmerBody.Position, arrival) < 6, $"at {FarmerBody.Position}");
+        Assert.Equal(Vector3.One, FarmerBody.LocalScale);
+        Assert.False(farm.Farmer.rb!.IsKinematic);
+        Assert.True(farm.Host.Farm.Joystick.Enabled);
+    }
+
     /// <summary>Moves the farmer and his wagon together, so the tow joint does not pull him back.</summary>
     private void Place(Vector3 at)
     {
