@@ -81,7 +81,9 @@ internal sealed class HeightfieldProxy : IDynamicTreeProxy, IRayCastable
                 {
                     Triangle(column, row, half, out var a, out var b, out var c);
                     var triangle = new GroundTriangle(ToWorld(a), ToWorld(b), ToWorld(c));
-                    if (NarrowPhase.Collision(triangle, shape, body.Orientation, body.Position, out var onGround, out var onBody, out _, out var depth)
+                    // MPR leaves the many triangles under the box that the shape does not reach at its first
+                    // test, as the physics world does for its own pairs; EPA refines only deep contacts.
+                    if (NarrowPhase.MprEpa(triangle, shape, body.Orientation, body.Position, out var onGround, out var onBody, out _, out var depth)
                         && depth > 0)
                     {
                         var id = firstId + (ulong)((((row * field.Columns) + column) * 2) + half);
