@@ -85,6 +85,7 @@ public static class FarmSceneBuilder
     {
         var fences = scene.CreateObject("Fences").Transform;
         scenery.FenceAround(fences, farm.Boundary, opening: null, gap: 0);
+        scenery.OuterWall(fences, farm.Boundary);
         var gates = new List<(RectangleF Area, GateProvider Gate)>();
         foreach (var zone in farm.Zones)
         {

@@ -15,6 +15,9 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
 {
     private const float FenceHeight = 1.2f;
     private const float FenceThickness = 0.3f;
+
+    /// <summary>Higher than a kick throws the farmer.</summary>
+    private const float OuterWallHeight = 12f;
     private const float PortalExitDistance = 4f;
     private const float SellReach = 2f;
 
@@ -53,6 +56,21 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
             var along = Vector2.Normalize(to - from);
             Fence(parent, from, middle - along * gap / 2);
             Fence(parent, middle + along * gap / 2, to);
+        }
+    }
+
+    /// <summary>
+    /// An unseen wall over the outer fence: a bull's kick throws the farmer higher than the fence,
+    /// and outside it he could only be fetched back to the shop. The fence keeps the animals' paths.
+    /// </summary>
+    public void OuterWall(Transform parent, RectangleF area)
+    {
+        var corners = new[] { new Vector2(area.Left, area.Top), new Vector2(area.Right, area.Top), new Vector2(area.Right, area.Bottom), new Vector2(area.Left, area.Bottom) };
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i], corners[(i + 1) % corners.Length]);
+            var wall = Span(parent, "OuterWall", from, to);
+            wall.AddBehaviour(new BoxCollider { Size = new Vector3(Vector2.Distance(from, to), OuterWallHeight, FenceThickness), Center = new Vector3(0, OuterWallHeight / 2, 0), Friction = 0 });
         }
     }
 

@@ -29,4 +29,34 @@ public sealed class FarmerBoundsTests : IDisposable
         Assert.Equal(putBack, Vector2.Distance(new Vector2(now.X, now.Z), new Vector2(revive.X, revive.Z)) < 0.5f);
         Assert.Equal(putBack ? 1 : 0, fixture.Log.Recent.Count(line => line.Contains("Farmer: off the farm", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public void A_kick_towards_the_outer_fence_leaves_the_farmer_on_the_farm(int outX, int outZ)
+    {
+        var host = fixture.Start();
+        var boundary = host.Farm.Boundary;
+        var x = outX < 0 ? boundary.Left + 2 : outX > 0 ? boundary.Right - 2 : 0;
+        var z = outZ > 0 ? boundary.Bottom - 2 : 60;
+        var rb = host.Farm.Farmer.Component.rb!;
+        var wagon = host.Farm.Wagon.Component.rb!;
+        var start = new Vector3(x, host.Farm.Ground.HeightAt(x, z) + 1, z);
+        wagon.Position += start - rb.Position;
+        rb.Position = start;
+
+        // As hard as a bull's kick late in the game: over the fence's height, straight at it.
+        rb.Velocity = new Vector3(outX * 20, 10, outZ * 20);
+        host.Farm.Farmer.Component.inFly = true;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.Tick(1f / 60);
+        }
+
+        Assert.DoesNotContain(fixture.Log.Recent, line => line.Contains("Farmer: off the farm", StringComparison.Ordinal));
+        var at = host.Farm.Farmer.Transform.Position;
+        Assert.InRange(at.X, boundary.Left, boundary.Right);
+        Assert.InRange(at.Z, boundary.Top, boundary.Bottom);
+    }
 }
