@@ -42,6 +42,9 @@ public sealed class Autoplayer
     /// <summary>Seconds an out-of-the-way animal is left alone.</summary>
     private const float ChaseRetry = 60f;
 
+    /// <summary>Seconds of standing by a collection that brings nothing into the bag before the farmer goes on.</summary>
+    private const float StalledSeconds = 45f;
+
     private readonly GameHost host;
     private readonly RandomSource random;
     private readonly AutoplayerHands hands;
@@ -64,6 +67,9 @@ public sealed class Autoplayer
     private bool selling;
     private Entity chasing;
     private float chaseStarted;
+    private float bagChangedAt;
+    private bool fallen;
+    private float lastBag;
 
     public Autoplayer(GameHost host, int seed)
     {
@@ -118,6 +124,12 @@ public sealed class Autoplayer
 
         if (farmer.currentHealth <= 0)
         {
+            if (!fallen)
+            {
+                fallen = true;
+                shopping.Died();
+            }
+
             // The death screen's button brings him back at a building, without his load.
             hands.Release();
             hands.Press(DangerUiBuilder.ReviveButtonName);
@@ -125,12 +137,27 @@ public sealed class Autoplayer
             return;
         }
 
+        fallen = false;
+
         // On the way to sell, whatever the farmer passes is let go rather than followed.
         ForgetLost(now);
-        if (farmer.currentAnimalCollect > 0 && !selling)
+        if (farmer.backpackFull != lastBag || farmer.currentAnimalCollect <= 0)
         {
-            KeepInReach(farmer, now);
-            return;
+            lastBag = farmer.backpackFull;
+            bagChangedAt = now;
+        }
+
+        if (farmer.currentAnimalCollect > 0 && !selling && HoldsAny(now))
+        {
+            if (now - bagChangedAt <= StalledSeconds)
+            {
+                KeepInReach(farmer, now);
+                return;
+            }
+
+            // A collection that has brought nothing for a long while (the animal out of sight
+            // behind a rise, say) is given up, as a player would walk on.
+            LeaveSelected(now);
         }
 
         // Purchases are made wherever the farmer is, as soon as they are worth it.
@@ -312,6 +339,32 @@ public sealed class Autoplayer
         }
     }
 
+    /// <summary>Whether a selected animal is one the player still means to collect.</summary>
+    private bool HoldsAny(float now)
+    {
+        foreach (var entity in selected)
+        {
+            if (!(leftAlone.TryGetValue(entity, out var until) && now < until))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void LeaveSelected(float now)
+    {
+        foreach (var entity in selected)
+        {
+            leftAlone[entity] = now + ChaseRetry;
+        }
+
+        chasing = default;
+        wanderPoint = null;
+        bagChangedAt = now;
+    }
+
     /// <summary>
     /// Steps straight after a selected animal that is walking out of reach, so its progress is not
     /// lost; a path might lead round a fence and away. One that was lost before is not followed again.
@@ -391,6 +444,7 @@ public sealed class Autoplayer
                 if (presses++ < MostPresses && shopping.NextStat(farmer) is { } stat)
                 {
                     hands.Press("Buy", stat + "Card");
+                    shopping.Bought(stat);
                     return;
                 }
 

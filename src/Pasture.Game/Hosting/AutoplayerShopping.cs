@@ -24,7 +24,11 @@ internal sealed class AutoplayerShopping(GameHost host, Filter zones)
     private static readonly StatName[] IncomeStats = [StatName.collectPower, StatName.cargo, StatName.movementSpeed, StatName.collectCount, StatName.radius];
     private static readonly StatName[] SurvivalStats = [StatName.health, StatName.armor, StatName.regen];
 
+    /// <summary>The most survival levels a string of deaths puts first.</summary>
+    private const int MostOwedSurvival = 3;
+
     private readonly World world = host.Platform.World;
+    private int owedSurvival;
     private readonly List<GateProvider> gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
 
     public GateProvider? NextGate() => gates.FirstOrDefault(g => !g.Component.saveData.opened);
@@ -52,9 +56,26 @@ internal sealed class AutoplayerShopping(GameHost host, Filter zones)
     /// the zone behind the next gate would take too long a collection, collect power comes first and
     /// the rest only when small beside it.
     /// </summary>
+    /// <summary>A death teaches the player to buy a survival level before anything else, once he can pay it.</summary>
+    public void Died() => owedSurvival = Math.Min(owedSurvival + 1, MostOwedSurvival);
+
+    /// <summary>A level of <paramref name="stat"/> was bought.</summary>
+    public void Bought(StatName stat)
+    {
+        if (SurvivalStats.Contains(stat) && owedSurvival > 0)
+        {
+            owedSurvival--;
+        }
+    }
+
     public StatName? NextStat(in FarmerComponent farmer)
     {
         var money = host.Money;
+        if (owedSurvival > 0 && CheapestSurvival(farmer) is var (survival, survivalPrice) && survivalPrice <= money)
+        {
+            return survival;
+        }
+
         var gate = NextGate();
         var cap = gate is null ? float.MaxValue : gate.Component.openPrice[0].count * StatShareOfGoal;
         if (gate is not null && BehindSeconds(gate, farmer) > PatientCollectSeconds)
@@ -146,6 +167,21 @@ internal sealed class AutoplayerShopping(GameHost host, Filter zones)
     }
 
     /// <summary>The price of the stat's next level; none at the top or for a stat the farmer lacks.</summary>
+    private (StatName Stat, float Price)? CheapestSurvival(in FarmerComponent farmer)
+    {
+        (StatName, float)? cheapest = null;
+        foreach (var name in SurvivalStats)
+        {
+            var price = NextLevelPrice(farmer, name);
+            if (price < (cheapest?.Item2 ?? float.MaxValue))
+            {
+                cheapest = (name, price);
+            }
+        }
+
+        return cheapest;
+    }
+
     private float NextLevelPrice(in FarmerComponent farmer, StatName name) =>
         farmer.stats.TryGetValue(name, out var stat) && Balance.GetPrice(name, stat.level + 1, world) is [{ count: > 0 } first] ? first.count : float.MaxValue;
 }

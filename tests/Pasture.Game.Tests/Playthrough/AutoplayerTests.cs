@@ -1,3 +1,4 @@
+using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Menus;
 using Pasture.Game.Progression;
@@ -59,5 +60,25 @@ public sealed class AutoplayerTests
 
         Assert.False(host.Menu.AnyWindowOpen());
         Assert.True(host.Money > money || host.Farm.Farmer.Component.stats.Values.Sum(s => s.level) > levels, "nothing was earned after the restart");
+    }
+
+    [Fact]
+    public void After_a_death_it_buys_a_survival_level_before_anything_else()
+    {
+        using var fixture = new HostFixture();
+        var host = fixture.Start();
+        var player = new Autoplayer(host, seed: 5);
+        player.Play(seconds: 2, Frame);
+        int Survival() => host.Farm.Farmer.Component.stats.Where(s => s.Key is StatName.health or StatName.armor or StatName.regen).Sum(s => s.Value.level);
+        var before = Survival();
+
+        host.Platform.World.Set(host.Platform.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = 1000 });
+        host.Tick(Frame);
+        Assert.True(host.Farm.Farmer.Component.currentHealth <= 0);
+        host.Wallet.bag[ResourceType.money].value = 1000;
+        player.Play(seconds: 10, Frame);
+
+        Assert.True(host.Farm.Farmer.Component.currentHealth > 0, "it did not revive");
+        Assert.Equal(before + 1, Survival());
     }
 }
