@@ -26,7 +26,8 @@ internal static class EconomyCharts
         foreach (var (gate, minute) in recorder.GateOpenings)
         {
             var line = plot.Add.VerticalLine(minute);
-            line.Text = $"gate {gate}";
+            // Numbers alone: the first gates open minutes apart, and longer labels ran into each other.
+            line.Text = gate.ToString(CultureInfo.InvariantCulture);
             line.LabelOppositeAxis = true;
             line.LinePattern = LinePattern.Dashed;
             line.Color = Colors.Gray;
@@ -34,7 +35,7 @@ internal static class EconomyCharts
 
         TenFold(plot.Axes.Left);
         TenFold(plot.Axes.Right);
-        plot.Title("Money and income");
+        plot.Title("Money and income; the numbered lines are the gates opening");
 
         // Room above the data for the gates' labels, under the title.
         plot.Axes.Top.MinimumSize = 70;
