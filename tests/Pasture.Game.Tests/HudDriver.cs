@@ -11,11 +11,11 @@ internal sealed class HudDriver(GameHost host)
     public SceneObject Object(string name, string? under = null)
     {
         var root = under is null ? host.Farm.Hud.Transform : Object(under).Transform;
-        return Find(root, name) ?? throw new InvalidOperationException($"No {name} in the display.");
+        return root.FindInTree(name) ?? throw new InvalidOperationException($"No {name} in the display.");
     }
 
     public SceneObject Object(string name, SceneObject under) =>
-        Find(under.Transform, name) ?? throw new InvalidOperationException($"No {name} under {under.Name}.");
+        under.Transform.FindInTree(name) ?? throw new InvalidOperationException($"No {name} under {under.Name}.");
 
     public CanvasGroup Group(string window) => Object(window).GetBehaviour<CanvasGroup>()!;
 
@@ -38,23 +38,5 @@ internal sealed class HudDriver(GameHost host)
         Click(window + "Button");
         host.Tick(0.5f);
         host.Tick(0.02f);
-    }
-
-    private static SceneObject? Find(Transform node, string name)
-    {
-        if (node.Owner.Name == name)
-        {
-            return node.Owner;
-        }
-
-        foreach (var child in node.Children)
-        {
-            if (Find(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

@@ -100,6 +100,25 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>This object, or the first one below it, depth first, with the name <paramref name="name"/>.</summary>
+    public SceneObject? FindInTree(string name)
+    {
+        if (Owner.Name == name)
+        {
+            return Owner;
+        }
+
+        foreach (var child in children)
+        {
+            if (child.FindInTree(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>

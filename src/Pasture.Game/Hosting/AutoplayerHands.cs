@@ -89,8 +89,8 @@ internal sealed class AutoplayerHands(GameHost host, RandomSource random)
     /// <summary>Presses the object named <paramref name="name"/>, under the one named <paramref name="under"/> when given.</summary>
     public void Press(string name, string? under = null)
     {
-        var root = under is null ? host.Farm.Hud.Transform : Find(host.Farm.Hud.Transform, under)?.Transform;
-        if (root is not null && Find(root, name) is { } target)
+        var root = under is null ? host.Farm.Hud.Transform : host.Farm.Hud.Transform.FindInTree(under)?.Transform;
+        if (root is not null && root.FindInTree(name) is { } target)
         {
             Click(target);
         }
@@ -99,7 +99,7 @@ internal sealed class AutoplayerHands(GameHost host, RandomSource random)
     /// <summary>Presses the close button of the window <paramref name="window"/>.</summary>
     public void Close(SceneObject window)
     {
-        if (Find(window.Transform, "Close") is { } close)
+        if (window.Transform.FindInTree("Close") is { } close)
         {
             Click(close);
         }
@@ -117,23 +117,5 @@ internal sealed class AutoplayerHands(GameHost host, RandomSource random)
         var centre = new Vector2(screen.X + (screen.Width / 2), screen.Y + (screen.Height / 2));
         host.Platform.Ui.PointerDown(centre);
         host.Platform.Ui.PointerUp(centre);
-    }
-
-    private static SceneObject? Find(Transform node, string name)
-    {
-        if (node.Owner.Name == name)
-        {
-            return node.Owner;
-        }
-
-        foreach (var child in node.Children)
-        {
-            if (Find(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

@@ -21,7 +21,7 @@ public sealed class TouchTests : IDisposable
         host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Seed = 7 });
         host.Platform.Ui.ScreenSize = new Vector2(1280, 720);
         host.Tick(0.02f);
-        var goods = Find(host.Farm.Hud.Transform, "GoodsButton") ?? throw new InvalidOperationException("no goods button");
+        var goods = host.Farm.Hud.Transform.FindInTree("GoodsButton") ?? throw new InvalidOperationException("no goods button");
         goods.GetBehaviour<Button>()!.onClick += () => clicks++;
         var rect = goods.GetBehaviour<UiRect>()!.ScreenRect;
         button = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
@@ -71,23 +71,5 @@ public sealed class TouchTests : IDisposable
     {
         host.Dispose();
         Directory.Delete(folder, recursive: true);
-    }
-
-    private static SceneObject? Find(Transform root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Owner.Name == name)
-            {
-                return child.Owner;
-            }
-
-            if (Find(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

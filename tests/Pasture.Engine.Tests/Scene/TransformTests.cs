@@ -24,6 +24,19 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void Find_in_tree_takes_the_object_itself_then_the_first_below_it_depth_first()
+    {
+        var root = scene.CreateObject("root").Transform;
+        var first = scene.CreateObject("branch", root).Transform;
+        var deep = scene.CreateObject("leaf", first);
+        scene.CreateObject("leaf", root);
+
+        Assert.Same(root.Owner, root.FindInTree("root"));
+        Assert.Same(deep, root.FindInTree("leaf"));
+        Assert.Null(first.FindInTree("root"));
+    }
+
+    [Fact]
     public void Setting_the_world_position_of_a_child_finds_its_local_position()
     {
         var parent = scene.CreateObject("parent").Transform;
