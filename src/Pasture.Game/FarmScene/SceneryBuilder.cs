@@ -37,14 +37,7 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     /// <summary>A fence along the rectangle's sides, leaving a gap in the middle of <paramref name="opening"/>.</summary>
     public void FenceAround(Transform parent, RectangleF area, FenceSide? opening, float gap)
     {
-        var corners = new[]
-        {
-            (FenceSide.south, new Vector2(area.Left, area.Top), new Vector2(area.Right, area.Top)),
-            (FenceSide.east, new Vector2(area.Right, area.Top), new Vector2(area.Right, area.Bottom)),
-            (FenceSide.north, new Vector2(area.Right, area.Bottom), new Vector2(area.Left, area.Bottom)),
-            (FenceSide.west, new Vector2(area.Left, area.Bottom), new Vector2(area.Left, area.Top)),
-        };
-        foreach (var (side, from, to) in corners)
+        foreach (var (side, from, to) in Sides(area))
         {
             if (side != opening)
             {
@@ -65,14 +58,21 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     /// </summary>
     public void OuterWall(Transform parent, RectangleF area)
     {
-        var corners = new[] { new Vector2(area.Left, area.Top), new Vector2(area.Right, area.Top), new Vector2(area.Right, area.Bottom), new Vector2(area.Left, area.Bottom) };
-        for (var i = 0; i < corners.Length; i++)
+        foreach (var (_, from, to) in Sides(area))
         {
-            var (from, to) = (corners[i], corners[(i + 1) % corners.Length]);
             var wall = Span(parent, "OuterWall", from, to);
             wall.AddBehaviour(new BoxCollider { Size = new Vector3(Vector2.Distance(from, to), OuterWallHeight, FenceThickness), Center = new Vector3(0, OuterWallHeight / 2, 0), Friction = 0 });
         }
     }
+
+    /// <summary>The rectangle's four sides, each from corner to corner.</summary>
+    private static (FenceSide Side, Vector2 From, Vector2 To)[] Sides(RectangleF area) =>
+    [
+        (FenceSide.south, new Vector2(area.Left, area.Top), new Vector2(area.Right, area.Top)),
+        (FenceSide.east, new Vector2(area.Right, area.Top), new Vector2(area.Right, area.Bottom)),
+        (FenceSide.north, new Vector2(area.Right, area.Bottom), new Vector2(area.Left, area.Bottom)),
+        (FenceSide.west, new Vector2(area.Left, area.Bottom), new Vector2(area.Left, area.Top)),
+    ];
 
     /// <summary>The middle of a side, where its gap or gate is.</summary>
     public static Vector2 SideMiddle(RectangleF area, FenceSide side) => side switch
