@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 
 namespace Pasture.Desktop.Input;
@@ -10,18 +11,31 @@ namespace Pasture.Desktop.Input;
 internal sealed class KeyPresses
 {
     private readonly HashSet<KeyboardKey> pressed = [];
+    private readonly StringBuilder typed = new();
 
     public bool Any => pressed.Count > 0;
 
-    /// <summary>Takes this frame's presses; call once a frame, before asking.</summary>
-    public void Read()
+    /// <summary>Takes this frame's presses and typed characters; call once a frame, before asking.</summary>
+    public KeyFrame Read()
     {
         pressed.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             pressed.Add((KeyboardKey)key);
         }
-    }
 
-    public bool Contains(KeyboardKey key) => pressed.Contains(key);
+        typed.Clear();
+        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(code));
+        }
+
+        return new KeyFrame(
+            pressed,
+            Alt: Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
+            Shift: Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+            Typed: typed.Length == 0 ? "" : typed.ToString(),
+            BackspaceRepeat: Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
+            PadStart: Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight));
+    }
 }

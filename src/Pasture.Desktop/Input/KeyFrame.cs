@@ -1,0 +1,17 @@
+using Raylib_cs;
+
+namespace Pasture.Desktop.Input;
+
+/// <summary>One frame of keyboard input: the keys pressed, the modifiers held and the text typed.</summary>
+/// <param name="Pressed">Every key pressed since the last frame, quick taps included.</param>
+/// <param name="Typed">The characters typed this frame, in order.</param>
+/// <param name="BackspaceRepeat">Backspace held long enough to repeat.</param>
+/// <param name="PadStart">The gamepad's Start button, which goes back as Esc does.</param>
+internal readonly record struct KeyFrame(IReadOnlySet<KeyboardKey> Pressed, bool Alt, bool Shift, string Typed, bool BackspaceRepeat, bool PadStart)
+{
+    public bool Has(KeyboardKey key) => Pressed.Contains(key);
+
+    public bool Enter => Has(KeyboardKey.Enter) || Has(KeyboardKey.KpEnter);
+
+    public bool Backspace => BackspaceRepeat || Has(KeyboardKey.Backspace);
+}
