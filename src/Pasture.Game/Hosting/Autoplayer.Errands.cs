@@ -1,0 +1,108 @@
+using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
+
+namespace Pasture.Game.Hosting;
+
+// What the player buys and the window visits that buy it.
+public sealed partial class Autoplayer
+{
+    private enum Errand
+    {
+        None,
+        Upgrades,
+        Vehicles,
+        Gate,
+    }
+
+    /// <summary>The load, sold, would pay for what the player is saving for.</summary>
+    private bool LoadPays(in FarmerComponent farmer)
+    {
+        var worth = 0f;
+        foreach (var (type, resource) in farmer.backpack)
+        {
+            if (type is not (ResourceType.money or ResourceType.experience))
+            {
+                worth += resource.value;
+            }
+        }
+
+        return worth > 0 && host.Money + worth >= shopping.SavingFor(farmer);
+    }
+
+    private WindowComponent? OpenWindow()
+    {
+        foreach (var entity in windows)
+        {
+            ref var window = ref world.Get<WindowComponent>(entity);
+            if (window.canvasGroup is { Interactable: true })
+            {
+                return window;
+            }
+        }
+
+        return null;
+    }
+
+    private void PlanShopping(in FarmerComponent farmer, float now)
+    {
+        if (now >= gateRetryAt && shopping.GateToOpen(farmer) is not null)
+        {
+            Start(Errand.Gate, now);
+        }
+        else if (AutoplayerShopping.NextVehicle(farmer) is { } vehicle && farmer.upgradesCount >= vehicle.upgradesCountReq)
+        {
+            Start(Errand.Vehicles, now);
+        }
+        else if (shopping.NextStat(farmer) is not null)
+        {
+            Start(Errand.Upgrades, now);
+        }
+    }
+
+    private void Start(Errand next, float now)
+    {
+        errand = next;
+        phase = 0;
+        presses = 0;
+        errandStarted = now;
+        hands.Replot();
+        hands.Release();
+    }
+
+    private void RunErrand(ref FarmerComponent farmer, float now)
+    {
+        switch (errand, phase)
+        {
+            case (Errand.Upgrades or Errand.Vehicles, 0):
+                hands.Release();
+                hands.Press(errand + "Button");
+                Wait(now, WindowSettle);
+                break;
+            case (Errand.Upgrades, 1):
+                if (presses++ < MostPresses && shopping.NextStat(farmer) is { } stat)
+                {
+                    hands.Press("Buy", stat + "Card");
+                    shopping.Bought(stat);
+                    return;
+                }
+
+                Close("UpgradesWindow", now);
+                break;
+            case (Errand.Vehicles, 1):
+                hands.Press("Unlock", "VehiclesWindow");
+                Wait(now, 0.1f);
+                break;
+            case (Errand.Vehicles, 2):
+                Close("VehiclesWindow", now);
+                break;
+            case (Errand.Gate, _):
+                OpenGate(now);
+                return;
+            default:
+                errand = Errand.None;
+                return;
+        }
+
+        phase++;
+    }
+}
