@@ -12,6 +12,39 @@ public static class CommandLine
 
     public const string DataDirectoryVariable = "PASTURE_DATA_DIR";
 
+    /// <summary>What <c>--help</c> prints: the usage and one line a flag.</summary>
+    public static readonly string Help = string.Join(
+        Environment.NewLine,
+        "Pasture: a farm to steer, collect, sell and grow.",
+        "",
+        Usage + " [--export-icons DIR]",
+        "",
+        "  --data-dir DIR        where saves and logs go (default: $" + DataDirectoryVariable + ", else the user's local data folder)",
+        "  --frames N            stop after N frames and print the frame times",
+        "  --screenshot PATH.png save the last frame drawn before closing",
+        "  --uncapped            draw as fast as the machine can instead of 60 frames a second",
+        "  --dev                 open the developer window of cheats and show the analytics keys",
+        "  --autoplay            a demo: the autoplayer plays until you press a key, click or move the stick",
+        "  --safe-area L,T,R,B   pixels the display keeps clear at each edge",
+        "  --window WxH          the window's size when it opens (default 1280x720; taller than wide is portrait)",
+        "  --farm PATH.json      play this farm file instead of the shipped one",
+        "  --export-icons DIR    write the game's icon at every size into DIR and quit",
+        "  --version             print the version and quit",
+        "  -h, --help            print this and quit");
+
+    /// <summary>What a run that only answers prints, for <c>--help</c>, <c>-h</c> and <c>--version</c>; null for a run that plays.</summary>
+    /// <param name="version">The game's version text.</param>
+    public static string? Answer(IReadOnlyList<string> args, string version)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            return Help;
+        }
+
+        return args.Contains("--version") ? "Pasture " + version : null;
+    }
+
     /// <summary>The smallest window, lying either way: its short side and its long side.</summary>
     public const int WindowShortSide = 360;
     public const int WindowLongSide = 640;

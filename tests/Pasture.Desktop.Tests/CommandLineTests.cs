@@ -125,4 +125,31 @@ public sealed class CommandLineTests
         Assert.EndsWith(CommandLine.Usage, error, StringComparison.Ordinal);
         Assert.DoesNotContain("\n", error, StringComparison.Ordinal);
     }
+
+    /// <summary>Case, arguments, what the run prints instead of playing (null: it plays).</summary>
+    public static TheoryData<string, string[], string?> Answers => new()
+    {
+        { "--help lists the flags", ["--help"], CommandLine.Help },
+        { "-h is --help", ["-h"], CommandLine.Help },
+        { "help wins over other flags, even bad ones", ["--frames", "x", "--help"], CommandLine.Help },
+        { "--version names the version", ["--version"], "Pasture 1.2.3" },
+        { "a run that plays answers nothing", ["--dev"], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Help_and_version_answer_without_playing(string name, string[] args, string? expected)
+    {
+        _ = name;
+        Assert.Equal(expected, CommandLine.Answer(args, "1.2.3"));
+    }
+
+    [Fact]
+    public void The_help_names_every_flag_the_parser_takes()
+    {
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--uncapped", "--dev", "--autoplay", "--safe-area", "--window", "--farm", "--export-icons", "--version", "--help" })
+        {
+            Assert.Contains(flag, CommandLine.Help, StringComparison.Ordinal);
+        }
+    }
 }

@@ -65,6 +65,11 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
         {
             Button(scene, buttons[i].Text, panel.Transform, TopCentre, new Vector2(0, 100 + (88 * i)), ButtonSize, buttons[i].Text, buttons[i].Run);
         }
+
+        // Under the buttons, for a bug report.
+        var version = Label(scene, "Version", panel.Transform, TopCentre, new Vector2(0, 526), new Vector2(400, 28), 20);
+        version.Text = "Version " + GameVersion.Text;
+        version.Color = UiParts.ButtonText;
     }
 
     private void SettingsWindow(Transform root, PauseMenu menu)
