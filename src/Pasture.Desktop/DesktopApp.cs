@@ -1,4 +1,5 @@
 using Pasture.Desktop.Audio;
+using Pasture.Desktop.Branding;
 using Pasture.Desktop.Hud;
 using Pasture.Desktop.Input;
 using Pasture.Desktop.Rendering;
@@ -22,7 +23,13 @@ internal static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(size.Width, size.Height, "Pasture");
-        return Raylib.IsWindowReady();
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        WindowIcon.Apply();
+        return true;
     }
 
     /// <summary>Plays until the window closes, a stop signal comes or the frame limit is reached; returns the exit code.</summary>

@@ -1,10 +1,13 @@
+using Pasture.Desktop.Branding;
 using Pasture.Engine.Application;
 using Pasture.Engine.Diagnostics;
+using Pasture.Game.Menus;
 
 namespace Pasture.Desktop;
 
 internal static class Program
 {
+    private const int CannotWrite = 1;
     private const int NoDisplay = 2;
     private const int BadUsage = 64;
     private const int BadDataFolder = 73;
@@ -14,6 +17,17 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (CommandLine.Answer(args, GameVersion.Text) is { } answer)
+        {
+            Console.WriteLine(answer);
+            return 0;
+        }
+
+        if (args is ["--export-icons", var folder])
+        {
+            return ExportIcons(folder);
+        }
+
         if (!CommandLine.TryParse(
                 args,
                 Environment.GetEnvironmentVariable(CommandLine.DataDirectoryVariable),
@@ -62,6 +76,25 @@ internal static class Program
         {
             log.Flush();
         }
+    }
+
+    // A packager's step: the icon files beside a desktop entry are the window's own icon.
+    private static int ExportIcons(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"Pasture: the folder '{folder}' does not exist.");
+            return BadUsage;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        if (!WindowIcon.Export(folder))
+        {
+            Console.Error.WriteLine($"Pasture: could not write the icons into '{folder}'.");
+            return CannotWrite;
+        }
+
+        return 0;
     }
 
     private static bool HasDisplay(out bool softwareRendering)

@@ -32,12 +32,13 @@ internal sealed class RunningGame : IDisposable
             throw new InvalidOperationException("Xvfb did not report a display");
         }
 
+        Display = ":" + display.Trim();
         game = Start(
             DesktopProgram.DotnetHost,
             [DesktopProgram.Assembly, "--data-dir", dataFolder],
             start =>
             {
-                start.Environment["DISPLAY"] = ":" + display.Trim();
+                start.Environment["DISPLAY"] = Display;
                 start.Environment.Remove("WAYLAND_DISPLAY");
             });
         output = game.StandardOutput.ReadToEndAsync();
@@ -45,6 +46,9 @@ internal sealed class RunningGame : IDisposable
     }
 
     public string DataFolder { get; }
+
+    /// <summary>The X display the game draws on, for the X tools a test asks about its window.</summary>
+    public string Display { get; }
 
     /// <summary>Waits for the game's log to say the farm is running.</summary>
     public void WaitUntilStarted()
