@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Pasture.Engine.Diagnostics;
 using Pasture.Game.Foundation;
@@ -48,7 +47,7 @@ public static class ResourceBagText
             }
 
             var amountText = piece[(colon + 1)..];
-            if (!float.TryParse(amountText, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount))
+            if (!SavedNumberText.TryParse(amountText, out var amount))
             {
                 dropped($"amount of {name} is not a number: {LogText.Quote(amountText)}");
                 continue;

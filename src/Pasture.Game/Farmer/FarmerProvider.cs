@@ -171,10 +171,8 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
             return current;
         }
 
-        // Older builds wrote the player's culture ("12,5" in German), so that is tried second.
-        if ((float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-                || float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value))
-            && float.IsFinite(value))
+        // Older builds wrote the player's language ("12,5" in German); that reads too, in any language.
+        if (SavedNumberText.TryParse(text, out var value) && float.IsFinite(value))
         {
             return value;
         }
