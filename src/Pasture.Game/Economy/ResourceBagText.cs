@@ -22,8 +22,8 @@ public static class ResourceBagText
 
     /// <summary>
     /// The pairs of a saved text in text order; a repeated type keeps its later amount in the earlier
-    /// place. Malformed pieces, and amounts no count can be (negative or not finite), are skipped and
-    /// reported through <paramref name="dropped"/>.
+    /// place. Malformed pieces, and amounts no count can be (negative, not finite or past
+    /// <see cref="AmountLimits.MostAmount"/>), are skipped and reported through <paramref name="dropped"/>.
     /// </summary>
     public static List<(ResourceType Type, float Amount)> Read(string text, Action<string> dropped)
     {
@@ -57,6 +57,12 @@ public static class ResourceBagText
             if (!float.IsFinite(amount) || amount < 0)
             {
                 dropped($"amount of {name} is {LogText.Quote(amountText)}, not a count");
+                continue;
+            }
+
+            if (amount > AmountLimits.MostAmount)
+            {
+                dropped($"amount of {name} is {LogText.Quote(amountText)}, more than play reaches");
                 continue;
             }
 

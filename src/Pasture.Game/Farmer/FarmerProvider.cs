@@ -193,7 +193,14 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
         var backpack = new ResourceDictionary();
         foreach (var (type, amount) in ResourceBagText.Read(text, reason => log.Warning($"{BagKey}: skipped a piece: {reason}")))
         {
-            backpack.Add(type, new ResourceData { value = amount });
+            // Each collection adds a whole yield, so a fraction is damage; its whole part is kept.
+            var whole = MathF.Truncate(amount);
+            if (whole != amount)
+            {
+                log.Warning($"{BagKey}: {type} is {Text(amount)}, not a whole count; {Text(whole)} is carried");
+            }
+
+            backpack.Add(type, new ResourceData { value = whole });
         }
 
         farmer.backpack = backpack;
