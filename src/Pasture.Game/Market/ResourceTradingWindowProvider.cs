@@ -31,8 +31,8 @@ public sealed class ResourceTradingWindowProvider : SavingProvider<ResourceTradi
 
     /// <summary>
     /// Reads the saved offers into the window; a damaged piece, one naming an unknown trader or
-    /// resource, and one no trader makes (a price of nothing, a fraction, more than play reaches)
-    /// are each skipped with a log line.
+    /// resource, one no trader makes (a price of nothing, a fraction, more than play reaches) and a
+    /// last piece cut short are each skipped with a log line.
     /// </summary>
     public void LoadOffers()
     {
@@ -63,6 +63,11 @@ public sealed class ResourceTradingWindowProvider : SavingProvider<ResourceTradi
             {
                 window.savedOffers.Add(offer);
             }
+        }
+
+        if (pieces[^1].Length > 0)
+        {
+            log.Warning($"Saved offer {pieces.Length.ToString(CultureInfo.InvariantCulture)} lacks its final \"{Separator}\", so it was cut short; it is skipped");
         }
     }
 

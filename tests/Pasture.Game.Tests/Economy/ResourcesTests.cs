@@ -84,6 +84,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(7f, wallet.bag[ResourceType.money].value);
         Assert.Equal(4f, wallet.bag[ResourceType.wool].value);
         Assert.False(wallet.bag.ContainsKey(ResourceType.milk));
+        Assert.Single(log.Recent, line => line.Contains("ResourceBag: skipped a piece: the wallet holds no milk", StringComparison.Ordinal));
     }
 
     [Fact]

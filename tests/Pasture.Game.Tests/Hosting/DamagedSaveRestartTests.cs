@@ -48,6 +48,7 @@ public sealed class DamagedSaveRestartTests : IDisposable
         { "an infinite cargo in use is 0", FarmerProvider.BackpackFullKey, Number(FarmerProvider.BackpackFullKey, float.PositiveInfinity), BackpackFull, 0f },
         { "a negative cargo in use is 0", FarmerProvider.BackpackFullKey, Number(FarmerProvider.BackpackFullKey, -2), BackpackFull, 0f },
         { "animals the pool lacks leave the wagon", WagonProvider.SaveKey, Text(WagonProvider.SaveKey, "Hen/Ghost/Cow/"), Load, "Hen/Cow/" },
+        { "a last name cut short leaves the wagon", WagonProvider.SaveKey, Text(WagonProvider.SaveKey, "Hen/Cow"), Load, "Hen/" },
         { "negative minutes played are 0", GlobalDataValue.PlayTimeKey, p => p.SetInt(GlobalDataValue.PlayTimeKey, -5), Played(GlobalDataValue.PlayTimeKey), 0 },
         { "negative seconds played are 0", GlobalDataValue.PlayTimeSecKey, p => p.SetInt(GlobalDataValue.PlayTimeSecKey, int.MinValue), Played(GlobalDataValue.PlayTimeSecKey), 0 },
         { "100,000 hens are what the cargo holds", WagonProvider.SaveKey, Text(WagonProvider.SaveKey, string.Concat(Enumerable.Repeat("Hen/", 100_000))), Load, string.Concat(Enumerable.Repeat("Hen/", 8)) },

@@ -28,6 +28,7 @@ public sealed class ResourceTradingTests : IDisposable
         { "goods past what play reaches", Text(Offer(FarmerName.Nick, 2e10f, ResourceType.milk, 120)) + Text(Milk), ["Emma"] },
         { "a fraction of goods", Text(Offer(FarmerName.Nick, 35.5f, ResourceType.milk, 120)) + Text(Milk), ["Emma"] },
         { "a price past what play reaches", Text(Offer(FarmerName.Nick, 35, ResourceType.milk, 1e12f)) + Text(Milk), ["Emma"] },
+        { "a last offer cut short", Text(Milk) + JsonRecords.ToJson(Milk with { name = FarmerName.Nick }), ["Emma"] },
     };
 
     [Theory]
