@@ -77,7 +77,7 @@ public sealed class GlobalDataValue : Behaviour
         {
             PlayTime += 1;
             minTimer = 0f;
-            Scene.Platform.Log.Info($"PlayTime: {PlayTime} min.");
+            Scene.Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"PlayTime: {PlayTime} min."));
             AnalyticsReports.Report(Scene.World, "playTime", new() { ["played minutes"] = PlayTime });
         }
     }
