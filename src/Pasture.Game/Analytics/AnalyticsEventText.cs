@@ -19,7 +19,7 @@ public static class AnalyticsEventText
         if (!string.IsNullOrWhiteSpace(component.revenueTransactionId))
         {
             text.Append(' ').Append(string.Format(
-                CultureInfo.CurrentCulture,
+                CultureInfo.InvariantCulture,
                 "Id:{0} Price:{1} Currency:{2} TransactionId:{3}",
                 component.revenueProductId,
                 component.revenueValue,
@@ -42,7 +42,7 @@ public static class AnalyticsEventText
                 continue;
             }
 
-            text.Append(key).Append('=').Append(Convert.ToString(value, CultureInfo.CurrentCulture)).Append('\n');
+            text.Append(key).Append('=').Append(Convert.ToString(value, CultureInfo.InvariantCulture)).Append('\n');
         }
     }
 }

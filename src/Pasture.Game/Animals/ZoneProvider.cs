@@ -46,7 +46,7 @@ public sealed class ZoneProvider : SavingProvider<ZoneComponent>
         {
             if (saved.Value.zoneId != id)
             {
-                Scene.Platform.Log.Warning($"{key} names zone {saved.Value.zoneId}; it is read as zone {id}");
+                Scene.Platform.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"{key} names zone {saved.Value.zoneId}; it is read as zone {id}"));
             }
 
             zone.saveData = saved.Value with { zoneId = id };

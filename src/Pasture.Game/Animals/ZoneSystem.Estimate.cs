@@ -249,7 +249,7 @@ public sealed partial class ZoneSystem
             // Nothing to divide by: the zone earns nothing rather than an infinity in the report.
             if (unestimated.Add(zone.saveData.zoneId))
             {
-                platform.Log.Warning($"Zone {zone.saveData.zoneId} has no first template with a delay and work to estimate; it counts as earning nothing (logged once)");
+                platform.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Zone {zone.saveData.zoneId} has no first template with a delay and work to estimate; it counts as earning nothing (logged once)"));
             }
 
             return;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
@@ -160,7 +161,7 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
         if (!crowdingLogged)
         {
             crowdingLogged = true;
-            platform.Log.Warning($"Zone {zone.saveData.zoneId} has no spot {Spacing} from all its animals after {MaxPointTries} draws; the roomiest is used (logged once)");
+            platform.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Zone {zone.saveData.zoneId} has no spot {Spacing} from all its animals after {MaxPointTries} draws; the roomiest is used (logged once)"));
         }
 
         return best;

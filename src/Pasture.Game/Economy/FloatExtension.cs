@@ -56,22 +56,22 @@ public static class FloatExtension
 
         if (val < 1)
         {
-            return General(val, 1);
+            return General(val, 1, NumberFormatInfo.CurrentInfo);
         }
 
         // Finite floats stop at group 12; the clamp keeps any input inside Digits.
         int g = Math.Clamp((int)MathF.Log10(val) / 3, 0, Digits.Count - 1);
         float m = val / MathF.Pow(10f, 3 * g);
-        return General(m, 3) + Digits[g];
+        return General(m, 3, NumberFormatInfo.CurrentInfo) + Digits[g];
     }
 
-    /// <summary>The general number format with <paramref name="digits"/> significant digits, in the current culture.</summary>
+    /// <summary>The general number format with <paramref name="digits"/> significant digits, with the signs and point of <paramref name="format"/>.</summary>
     /// <remarks>
     /// Written here rather than with "G3" because .NET rounds exact halves to even (12.25 to "12.2")
     /// and writes a decimal exponent of -5 in scientific notation; these texts round halves away from zero
     /// and keep plain notation down to that exponent.
     /// </remarks>
-    private static string General(float val, int digits)
+    internal static string General(float val, int digits, NumberFormatInfo format)
     {
         Span<char> exact = stackalloc char[ExactLength];
         MathF.Abs(val).TryFormat(exact, out int written, ExactFormat, CultureInfo.InvariantCulture);
@@ -95,7 +95,6 @@ public static class FloatExtension
             length--;
         }
 
-        NumberFormatInfo format = NumberFormatInfo.CurrentInfo;
         string sign = val < 0 ? format.NegativeSign : "";
         string point = format.NumberDecimalSeparator;
         ReadOnlySpan<char> shown = kept[..length];
@@ -103,7 +102,7 @@ public static class FloatExtension
         {
             string fractionPoint = length > 1 ? point : "";
             string exponentSign = exponent < 0 ? format.NegativeSign : format.PositiveSign;
-            return $"{sign}{shown[0]}{fractionPoint}{shown[1..]}E{exponentSign}{Math.Abs(exponent):00}";
+            return string.Create(CultureInfo.InvariantCulture, $"{sign}{shown[0]}{fractionPoint}{shown[1..]}E{exponentSign}{Math.Abs(exponent):00}");
         }
 
         if (exponent < 0)

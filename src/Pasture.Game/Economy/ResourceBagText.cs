@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Pasture.Engine.Diagnostics;
 using Pasture.Game.Foundation;
@@ -23,8 +22,8 @@ public static class ResourceBagText
 
     /// <summary>
     /// The pairs of a saved text in text order; a repeated type keeps its later amount in the earlier
-    /// place. Malformed pieces, and amounts no count can be (negative or not finite), are skipped and
-    /// reported through <paramref name="dropped"/>.
+    /// place. Malformed pieces, and amounts no count can be (negative, not finite or past
+    /// <see cref="AmountLimits.MostAmount"/>), are skipped and reported through <paramref name="dropped"/>.
     /// </summary>
     public static List<(ResourceType Type, float Amount)> Read(string text, Action<string> dropped)
     {
@@ -48,7 +47,7 @@ public static class ResourceBagText
             }
 
             var amountText = piece[(colon + 1)..];
-            if (!float.TryParse(amountText, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount))
+            if (!SavedNumberText.TryParse(amountText, out var amount))
             {
                 dropped($"amount of {name} is not a number: {LogText.Quote(amountText)}");
                 continue;
@@ -58,6 +57,12 @@ public static class ResourceBagText
             if (!float.IsFinite(amount) || amount < 0)
             {
                 dropped($"amount of {name} is {LogText.Quote(amountText)}, not a count");
+                continue;
+            }
+
+            if (amount > AmountLimits.MostAmount)
+            {
+                dropped($"amount of {name} is {LogText.Quote(amountText)}, more than play reaches");
                 continue;
             }
 

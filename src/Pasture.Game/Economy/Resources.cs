@@ -106,6 +106,10 @@ public sealed class Resources : Behaviour
             {
                 entry.value = amount;
             }
+            else
+            {
+                log.Warning($"{SaveKey}: skipped a piece: the wallet holds no {type}");
+            }
         }
     }
 

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Pasture.Game.Economy;
 
 /// <summary>
-/// A saved number's text: seven significant digits, halves rounded away from zero, with a point,
-/// plain from 1E-04 to 9999999 and in exponent form beyond.
+/// A saved number's text, the same in every language: the general number format with seven
+/// significant digits, halves rounded away from zero, a point and "-", plain from 1E-05 to 9999999
+/// and in exponent form beyond.
 /// </summary>
 public static class SavedNumberText
 {
@@ -17,25 +18,26 @@ public static class SavedNumberText
             return "0";
         }
 
-        if (!float.IsFinite(value))
-        {
-            return value.ToString(CultureInfo.InvariantCulture);
-        }
+        return float.IsFinite(value)
+            ? FloatExtension.General(value, Digits, NumberFormatInfo.InvariantInfo)
+            : value.ToString(CultureInfo.InvariantCulture);
+    }
 
-        // A float's exact decimal expansion has at most 112 significant digits, so this text is exact
-        // and its eighth digit decides the rounding; "G7" would round the binary value to nearest.
-        var exact = ((double)value).ToString("E111", CultureInfo.InvariantCulture);
-        var sign = value < 0 ? "-" : "";
-        var mantissa = exact[sign.Length..exact.IndexOf('E', StringComparison.Ordinal)].Replace(".", "", StringComparison.Ordinal);
-        var exponent = int.Parse(exact[(exact.IndexOf('E', StringComparison.Ordinal) + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        var kept = long.Parse(mantissa[..Digits], CultureInfo.InvariantCulture);
-        if (mantissa[Digits] >= '5')
-        {
-            kept++;
-        }
-
-        // The rounded number lies far from any half, so "G7" only lays out its digits.
-        var rounded = double.Parse($"{sign}{kept}E{exponent - Digits + 1}", NumberStyles.Float, CultureInfo.InvariantCulture);
-        return rounded.ToString("G7", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Reads what <see cref="Format"/> writes, and what older builds wrote in the player's language:
+    /// a decimal comma or "٫", the minus sign U+2212 and the direction marks some languages put around
+    /// a sign. None of them means anything else in a number, so the player's language is never asked.
+    /// </summary>
+    public static bool TryParse(string text, out float value)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var plain = text
+            .Replace("\u200E", "", StringComparison.Ordinal)
+            .Replace("\u200F", "", StringComparison.Ordinal)
+            .Replace("\u061C", "", StringComparison.Ordinal)
+            .Replace('\u2212', '-')
+            .Replace(',', '.')
+            .Replace('\u066B', '.');
+        return float.TryParse(plain, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 }

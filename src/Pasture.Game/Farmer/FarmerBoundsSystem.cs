@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Globalization;
 using System.Numerics;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Ecs;
@@ -49,7 +50,7 @@ public sealed class FarmerBoundsSystem(World world, Heightfield ground, Rectangl
         }
 
         var back = revive.Position + new Vector3(0, FarmerProvider.StandingHeight, 0);
-        log.Warning($"Farmer: off the farm at ({at.X:F1}, {at.Y:F1}, {at.Z:F1}); put back at ({back.X:F1}, {back.Z:F1})");
+        log.Warning(string.Create(CultureInfo.InvariantCulture, $"Farmer: off the farm at ({at.X:F1}, {at.Y:F1}, {at.Z:F1}); put back at ({back.X:F1}, {back.Z:F1})"));
         if (farmer.rb is { } rigidBody)
         {
             rigidBody.Velocity = Vector3.Zero;

@@ -171,10 +171,8 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
             return current;
         }
 
-        // Older builds wrote the player's culture ("12,5" in German), so that is tried second.
-        if ((float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-                || float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value))
-            && float.IsFinite(value))
+        // Older builds wrote the player's language ("12,5" in German); that reads too, in any language.
+        if (SavedNumberText.TryParse(text, out var value) && float.IsFinite(value))
         {
             return value;
         }
@@ -195,7 +193,14 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
         var backpack = new ResourceDictionary();
         foreach (var (type, amount) in ResourceBagText.Read(text, reason => log.Warning($"{BagKey}: skipped a piece: {reason}")))
         {
-            backpack.Add(type, new ResourceData { value = amount });
+            // Each collection adds a whole yield, so a fraction is damage; its whole part is kept.
+            var whole = MathF.Truncate(amount);
+            if (whole != amount)
+            {
+                log.Warning($"{BagKey}: {type} is {Text(amount)}, not a whole count; {Text(whole)} is carried");
+            }
+
+            backpack.Add(type, new ResourceData { value = whole });
         }
 
         farmer.backpack = backpack;

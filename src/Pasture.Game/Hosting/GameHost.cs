@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
@@ -172,7 +173,7 @@ public sealed class GameHost : IDisposable
     {
         var erased = NewGame.Erase(Platform.Preferences, Platform.Globals, Farm.Services.FunnelFlags);
         Platform.Preferences.Save();
-        Platform.Log.Info($"New game: {erased} saved keys cleared; the settings are kept.");
+        Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"New game: {erased} saved keys cleared; the settings are kept."));
         quit = true;
         Dispose();
         return Start(options);

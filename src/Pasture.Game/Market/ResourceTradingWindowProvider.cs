@@ -29,7 +29,11 @@ public sealed class ResourceTradingWindowProvider : SavingProvider<ResourceTradi
         set => Scene.Platform.Preferences.SetString(LastOfferTimeKey, value.Ticks.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Reads the saved offers into the window; a damaged piece, or one naming an unknown trader or resource, is skipped with a log line.</summary>
+    /// <summary>
+    /// Reads the saved offers into the window; a damaged piece, one naming an unknown trader or
+    /// resource, one no trader makes (a price of nothing, a fraction, more than play reaches) and a
+    /// last piece cut short are each skipped with a log line.
+    /// </summary>
     public void LoadOffers()
     {
         ref var window = ref Component;
@@ -41,18 +45,29 @@ public sealed class ResourceTradingWindowProvider : SavingProvider<ResourceTradi
         }
 
         var pieces = text.Split(Separator);
+        var log = Scene.Platform.Log;
 
         // The last piece is what follows the final separator: nothing, unless the text was cut short.
         for (var i = 0; i < pieces.Length - 1; i++)
         {
-            if (JsonRecords.TryFromJson<ResourceTradeOfferData>(pieces[i], out var offer) && Known(offer))
+            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            if (!JsonRecords.TryFromJson<ResourceTradeOfferData>(pieces[i], out var offer) || !Known(offer))
             {
-                window.savedOffers.Add(offer);
+                log.Warning($"Saved offer {number} is damaged or names what the farm lacks; it is skipped");
+            }
+            else if (!Tradable(offer))
+            {
+                log.Warning($"Saved offer {number} gives {SavedNumberText.Format(offer.give.count)} {offer.give.type} for {SavedNumberText.Format(offer.want.count)} money, which no trader offers; it is skipped");
             }
             else
             {
-                Scene.Platform.Log.Warning($"Saved offer {i + 1} is damaged or names what the farm lacks; it is skipped");
+                window.savedOffers.Add(offer);
             }
+        }
+
+        if (pieces[^1].Length > 0)
+        {
+            log.Warning($"Saved offer {pieces.Length.ToString(CultureInfo.InvariantCulture)} lacks its final \"{Separator}\", so it was cut short; it is skipped");
         }
     }
 
@@ -76,7 +91,10 @@ public sealed class ResourceTradingWindowProvider : SavingProvider<ResourceTradi
         Enum.IsDefined(offer.name)
         && offer.want.type == ResourceType.money
         && offer.give.type is not ResourceType.money and not ResourceType.experience
-        && Resources.instance?.bag.ContainsKey(offer.give.type) == true
-        && float.IsFinite(offer.give.count) && offer.give.count >= 0
-        && float.IsFinite(offer.want.count) && offer.want.count >= 0;
+        && Resources.instance?.bag.ContainsKey(offer.give.type) == true;
+
+    // Traders deal whole goods for whole money, never for nothing; any other count is damage or a hand edit.
+    private static bool Tradable(ResourceTradeOfferData offer) => Count(offer.give.count) && Count(offer.want.count);
+
+    private static bool Count(float count) => count >= 1 && count <= AmountLimits.MostAmount && MathF.Truncate(count) == count;
 }

@@ -43,6 +43,10 @@ public sealed class DayNight : Behaviour
         {
             Scene.Platform.Log.Warning($"DayNight: \"{DayAppearsKey}\" holds {LogText.Quote(stored)}; days it lacks or cannot read count as never.");
         }
+        else if (dayAppears.Skip(dayTypes.Length).Any(piece => piece.Length > 0))
+        {
+            Scene.Platform.Log.Warning($"DayNight: \"{DayAppearsKey}\" holds {LogText.Quote(stored)}; what follows the last part's day is dropped.");
+        }
 
         var last = preferences.GetString(DayTypeLastKey, "day");
         foreach (var part in dayTypes)

@@ -150,7 +150,7 @@ public sealed class GlobalClock : Behaviour
         if (!stoppedLogged)
         {
             stoppedLogged = true;
-            Scene.Platform.Log.Warning($"GlobalClock: oneHourInSec is {oneHourInSec}; the game clock stands still.");
+            Scene.Platform.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"GlobalClock: oneHourInSec is {oneHourInSec}; the game clock stands still."));
         }
 
         return false;
@@ -169,7 +169,7 @@ public sealed class GlobalClock : Behaviour
         if (!calendarEndLogged)
         {
             calendarEndLogged = true;
-            Scene.Platform.Log.Warning($"GlobalClock: game time {time.Ticks} cannot move by {ticks} ticks; it stops at the end of the calendar.");
+            Scene.Platform.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"GlobalClock: game time {time.Ticks} cannot move by {ticks} ticks; it stops at the end of the calendar."));
         }
 
         return ticks >= 0 ? DateTime.MaxValue : DateTime.MinValue;

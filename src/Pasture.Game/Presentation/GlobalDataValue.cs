@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
@@ -46,7 +47,12 @@ public sealed class GlobalDataValue : Behaviour
         set => Scene.Platform.Preferences.SetInt(PlayTimeSecKey, value);
     }
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        KeepCounted(PlayTimeKey);
+        KeepCounted(PlayTimeSecKey);
+    }
 
     protected override void Update(float deltaTime)
     {
@@ -71,12 +77,24 @@ public sealed class GlobalDataValue : Behaviour
         {
             PlayTime += 1;
             minTimer = 0f;
-            Scene.Platform.Log.Info($"PlayTime: {PlayTime} min.");
+            Scene.Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"PlayTime: {PlayTime} min."));
             AnalyticsReports.Report(Scene.World, "playTime", new() { ["played minutes"] = PlayTime });
         }
     }
 
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
+
+    // No play counts below 0; every report and the rating read these keys, so it is mended at the source.
+    private void KeepCounted(string key)
+    {
+        var preferences = Scene.Platform.Preferences;
+        var played = preferences.GetInt(key);
+        if (played < 0)
+        {
+            Scene.Platform.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"{key} is {played}, less than nothing played; it starts again at 0"));
+            preferences.SetInt(key, 0);
+        }
+    }
 
     // Once the last report has been delivered (its entity is gone) its parameters were written out and
     // no one holds them, so its dictionary and boxed count carry this one: a second of play makes no garbage.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Tweening;
@@ -164,7 +165,7 @@ public sealed class RateUsSystem(Platform platform, RateUsSettings settings) : I
             return;
         }
 
-        AnalyticsReports.Report(world, ReviewReport, new() { [mark + " stars"] = opinion });
+        AnalyticsReports.Report(world, ReviewReport, new() { [mark.ToString(CultureInfo.InvariantCulture) + " stars"] = opinion });
         Show(entity, false);
     }
 

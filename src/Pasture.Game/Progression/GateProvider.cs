@@ -33,13 +33,13 @@ public sealed class GateProvider : SavingProvider<GateComponent>
         {
             if (saved.Value.id != id)
             {
-                Scene.Platform.Log.Warning($"{key} names gate {saved.Value.id}; it is read as gate {id}");
+                Scene.Platform.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"{key} names gate {saved.Value.id}; it is read as gate {id}"));
             }
 
             gate.saveData = saved.Value with { id = id };
         }
 
-        Scene.Platform.Log.Info($"Gate {id} loaded: {(gate.saveData.opened ? "opened" : "closed")}");
+        Scene.Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Gate {id} loaded: {(gate.saveData.opened ? "opened" : "closed")}"));
     }
 
     public override void SaveData()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
 using Pasture.Game.Analytics;
@@ -45,7 +46,7 @@ public sealed class GatesArrowProvider : SavingProvider<GatesArrowComponent>
             arrow.lookAt.Target = gate.transform;
             AnalyticsReports.Report(world, ShowReport, new()
             {
-                ["gate id " + gate.saveData.id] = Scene.Platform.Preferences.GetInt(GlobalDataValue.PlayTimeKey),
+                ["gate id " + gate.saveData.id.ToString(CultureInfo.InvariantCulture)] = Scene.Platform.Preferences.GetInt(GlobalDataValue.PlayTimeKey),
             });
             return;
         }

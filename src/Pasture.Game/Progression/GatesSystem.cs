@@ -218,7 +218,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
             }
 
             gate.saveData.animationPlayed = true;
-            AnalyticsReports.Report(world, NewZoneReport, new() { ["gate id " + gate.saveData.id] = PlayTime() });
+            AnalyticsReports.Report(world, NewZoneReport, new() { ["gate id " + gate.saveData.id.ToString(CultureInfo.InvariantCulture)] = PlayTime() });
             Fly(rig, gate.camPoint.Position);
         }
     }

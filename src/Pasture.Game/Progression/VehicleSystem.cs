@@ -225,7 +225,7 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
 
         var last = farmer.vehicles.Values.Max(v => v.id);
         var kept = Math.Clamp(farmer.currentVehicleId, 0, last);
-        log.Warning($"Vehicle number {farmer.currentVehicleId} is not on the ladder; vehicle {kept} is used");
+        log.Warning(string.Create(CultureInfo.InvariantCulture, $"Vehicle number {farmer.currentVehicleId} is not on the ladder; vehicle {kept} is used"));
         farmer.currentVehicleId = kept;
     }
 

@@ -60,7 +60,8 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
 
     /// <summary>
     /// Rebuilds the load from the stored names on the current vehicle's wagon. Names the pool lacks
-    /// are dropped, and the load is read only while it fits the farmer's cargo, as when it was collected.
+    /// and a last name cut short are dropped, and the load is read only while it fits the farmer's
+    /// cargo, as when it was collected; each drop is logged.
     /// </summary>
     public void LoadData()
     {
@@ -111,6 +112,11 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
             {
                 copy.SetActive(true);
             }
+        }
+
+        if (pieces[^1].Length > 0)
+        {
+            Scene.Platform.Log.Warning($"{SaveKey}: the last name, {LogText.Quote(pieces[^1])}, lacks its final \"/\", so it was cut short; it is dropped");
         }
 
         if (unknown > 0)

@@ -53,6 +53,10 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("money:-5,wool:2,", "wool:2,", 1)]
     [InlineData("money:1e39,wool:2,", "wool:2,", 1)]
     [InlineData("money:0,wool:2,", "money:0,wool:2,", 0)]
+    [InlineData("money:1E+10,wool:2,", "money:1E+10,wool:2,", 0)]
+    [InlineData("money:1.000001E+10,wool:2,", "wool:2,", 1)]
+    [InlineData("money:1e12,wool:2,", "wool:2,", 1)]
+    [InlineData("money:\u22125,wool:2,", "wool:2,", 1)]
     public void Malformed_pieces_are_skipped_and_the_rest_is_read_in_order(string saved, string kept, int dropped)
     {
         var reasons = new List<string>();
@@ -80,6 +84,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(7f, wallet.bag[ResourceType.money].value);
         Assert.Equal(4f, wallet.bag[ResourceType.wool].value);
         Assert.False(wallet.bag.ContainsKey(ResourceType.milk));
+        Assert.Single(log.Recent, line => line.Contains("ResourceBag: skipped a piece: the wallet holds no milk", StringComparison.Ordinal));
     }
 
     [Fact]

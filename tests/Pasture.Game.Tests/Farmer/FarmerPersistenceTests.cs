@@ -119,7 +119,12 @@ public sealed class FarmerPersistenceTests : IDisposable
     [InlineData("de-DE", "12,5", "-3,25")]
     [InlineData("de-DE", "12.5", "-3.25")]
     [InlineData("en-US", "12.5", "-3.25")]
-    public void Coordinates_saved_with_a_point_or_in_the_players_culture_are_read(string cultureName, string x, string z)
+    [InlineData("en-US", "12,5", "-3,25")]
+    [InlineData("sv-SE", "12,5", "\u22123,25")]
+    [InlineData("en-US", "12,5", "\u22123,25")]
+    [InlineData("de-DE", "12\u066B5", "\u200E\u22123\u066B25")]
+    [InlineData("fa-IR", "12.5", "-3.25")]
+    public void Coordinates_saved_with_a_point_or_by_an_older_build_in_any_language_are_read(string cultureName, string x, string z)
     {
         var first = fixture.Start();
         first.Pause(true);
@@ -127,18 +132,11 @@ public sealed class FarmerPersistenceTests : IDisposable
         first.Platform.Preferences.SetString(FarmerProvider.PosXKey, x);
         first.Platform.Preferences.SetString(FarmerProvider.PosZKey, z);
         first.Platform.Preferences.Save();
-        var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(cultureName);
-        try
-        {
-            var position = fixture.Start().Farm.Farmer.Transform.Position;
+        using var scope = new CultureScope(cultureName);
 
-            Assert.Equal(new Vector2(12.5f, -3.25f), new Vector2(position.X, position.Z));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = culture;
-        }
+        var position = fixture.Start().Farm.Farmer.Transform.Position;
+
+        Assert.Equal(new Vector2(12.5f, -3.25f), new Vector2(position.X, position.Z));
     }
 
     [Fact]

@@ -114,6 +114,30 @@ public sealed class AutosaveTests : IDisposable
         Assert.Equal(fixture.Clock.UtcNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture), StoredText(GlobalClock.ExitTimeKey));
     }
 
+    [Theory]
+    [InlineData("sv-SE")]
+    [InlineData("fi-FI")]
+    [InlineData("nb-NO")]
+    [InlineData("fa-IR")]
+    public void A_game_in_a_language_with_its_own_minus_sign_autosaves_and_restarts_where_it_was(string culture)
+    {
+        using var scope = new CultureScope(culture);
+        var host = fixture.Start();
+        host.Wallet.bag[ResourceType.money].value = 1250.5f;
+        host.Farm.Farmer.Transform.Position = new Vector3(4.5f, FarmerProvider.StandingHeight, -6.25f);
+
+        TickFor(host, Autosave.DefaultPeriod + 1);
+        host.Platform.Preferences.WaitForWrites();
+        var atKill = host.Farm.Farmer.Transform.Position;
+        host.Dispose();
+
+        Assert.StartsWith("money:1250.5,", StoredText(Resources.SaveKey), StringComparison.Ordinal);
+        Assert.StartsWith("-", StoredText(FarmerProvider.PosZKey), StringComparison.Ordinal);
+        var restarted = fixture.Start();
+        Assert.Equal(1250.5f, restarted.Money);
+        Assert.InRange(restarted.Farm.Farmer.Transform.Position.Z, atKill.Z - 0.5f, atKill.Z + 0.5f);
+    }
+
     private static FarmerComponent Farmer(GameHost host) => host.Farm.Farmer.Component;
 
     private static void TickFor(GameHost host, float seconds)

@@ -4,6 +4,7 @@ using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
+using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 
 namespace Pasture.Game.Tests.Hosting;
@@ -25,7 +26,11 @@ public sealed class DamagedSaveRestartTests : IDisposable
         { "infinite money keeps the scene's amount", Resources.SaveKey, Text(Resources.SaveKey, "money:Infinity,wool:3,"), Wallet, (0f, 3f) },
         { "negative money keeps the scene's amount", Resources.SaveKey, Text(Resources.SaveKey, "money:-50,wool:3,"), Wallet, (0f, 3f) },
         { "goods past a float keep the scene's amount", Resources.SaveKey, Text(Resources.SaveKey, "money:7,wool:1e39,"), Wallet, (7f, 0f) },
+        { "money past what play reaches keeps the scene's amount", Resources.SaveKey, Text(Resources.SaveKey, "money:1e12,wool:3,"), Wallet, (0f, 3f) },
+        { "goods past what play reaches keep the scene's amount", Resources.SaveKey, Text(Resources.SaveKey, "money:7,wool:2E+10,"), Wallet, (7f, 0f) },
         { "a NaN backpack piece is skipped", FarmerProvider.BagKey, Text(FarmerProvider.BagKey, "wool:NaN,milk:2,"), Backpack, "milk:2," },
+        { "a fraction in the backpack is its whole part", FarmerProvider.BagKey, Text(FarmerProvider.BagKey, "egg:4.5,milk:2,"), Backpack, "egg:4,milk:2," },
+        { "1e30 in the backpack is skipped", FarmerProvider.BagKey, Text(FarmerProvider.BagKey, "egg:1e30,milk:2,"), Backpack, "milk:2," },
         { "a negative backpack piece is skipped", FarmerProvider.BagKey, Text(FarmerProvider.BagKey, "wool:-4,milk:2,"), Backpack, "milk:2," },
         { "NaN health is full health", FarmerProvider.HealthKey, Number(FarmerProvider.HealthKey, float.NaN), Health, FullHealth },
         { "a missing health is full health", FarmerProvider.HealthKey, p => p.DeleteKey(FarmerProvider.HealthKey), Health, FullHealth },
@@ -43,6 +48,9 @@ public sealed class DamagedSaveRestartTests : IDisposable
         { "an infinite cargo in use is 0", FarmerProvider.BackpackFullKey, Number(FarmerProvider.BackpackFullKey, float.PositiveInfinity), BackpackFull, 0f },
         { "a negative cargo in use is 0", FarmerProvider.BackpackFullKey, Number(FarmerProvider.BackpackFullKey, -2), BackpackFull, 0f },
         { "animals the pool lacks leave the wagon", WagonProvider.SaveKey, Text(WagonProvider.SaveKey, "Hen/Ghost/Cow/"), Load, "Hen/Cow/" },
+        { "a last name cut short leaves the wagon", WagonProvider.SaveKey, Text(WagonProvider.SaveKey, "Hen/Cow"), Load, "Hen/" },
+        { "negative minutes played are 0", GlobalDataValue.PlayTimeKey, p => p.SetInt(GlobalDataValue.PlayTimeKey, -5), Played(GlobalDataValue.PlayTimeKey), 0 },
+        { "negative seconds played are 0", GlobalDataValue.PlayTimeSecKey, p => p.SetInt(GlobalDataValue.PlayTimeSecKey, int.MinValue), Played(GlobalDataValue.PlayTimeSecKey), 0 },
         { "100,000 hens are what the cargo holds", WagonProvider.SaveKey, Text(WagonProvider.SaveKey, string.Concat(Enumerable.Repeat("Hen/", 100_000))), Load, string.Concat(Enumerable.Repeat("Hen/", 8)) },
         { "a negative speed level is 1", FarmerProvider.StatsKey, Levels(StatName.movementSpeed, -3), Stat(StatName.movementSpeed), Kept(StatName.movementSpeed, 1) },
         { "a zero level is 1", FarmerProvider.StatsKey, Levels(StatName.radius, 0), Stat(StatName.radius), Kept(StatName.radius, 1) },
@@ -130,6 +138,8 @@ public sealed class DamagedSaveRestartTests : IDisposable
         var position = host.Farm.Farmer.Transform.Position;
         return new Vector2(position.X, position.Z);
     }
+
+    private static Func<GameHost, object> Played(string key) => host => host.Platform.Preferences.GetInt(key);
 
     private static object Upgrades(GameHost host) => host.Farm.Farmer.Component.upgradesCount;
 

@@ -78,7 +78,10 @@ public sealed class DayNightTests : IDisposable
     [InlineData("3/4/", "3/4/0/5/", 1)]
     [InlineData("", "0/0/0/5/", 1)]
     [InlineData("-2/4/1/1/", "-2/4/1/5/", 0)]
-    public void Stored_days_that_are_missing_or_unreadable_count_as_never(string appears, string stored, int warnings)
+    [InlineData("3/4/1/1/9/", "3/4/1/5/", 1)]
+    [InlineData("3/4/1/1/9", "3/4/1/5/", 1)]
+    [InlineData("3/4/1/1//", "3/4/1/5/", 0)]
+    public void Stored_days_that_are_missing_or_unreadable_count_as_never_and_extra_ones_are_dropped(string appears, string stored, int warnings)
     {
         var preferences = game.Platform.Preferences;
         preferences.SetString(DayNight.DayAppearsKey, appears);
