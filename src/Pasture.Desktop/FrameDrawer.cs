@@ -13,8 +13,12 @@ internal sealed class FrameDrawer(GameHost host, SceneRenderer scene, HudFont fo
     private readonly UiPainter ui = new(fonts);
     private readonly ConsoleOverlay console = new(fonts);
     private readonly SplashFade splash = new();
+    private readonly PadHints padHints = new(host.Farm.Hud.Transform, fonts);
 
     public SceneRenderer Scene => scene;
+
+    /// <summary>The pad is the hand in use, so its button hints show.</summary>
+    public bool PadInUse { get; set; }
 
     /// <summary>Draws a frame, saving it to <paramref name="screenshotPath"/> when given; false if that save failed.</summary>
     public bool Draw(float deltaTime, SteeringInput steering, string? screenshotPath)
@@ -26,6 +30,10 @@ internal sealed class FrameDrawer(GameHost host, SceneRenderer scene, HudFont fo
         steering.Draw();
         ui.Draw(host.Platform.Ui);
         DrawFocus();
+        if (PadInUse)
+        {
+            padHints.Draw(host.Platform.Ui, host.Menu.AnyWindowOpen());
+        }
         if (host.Settings.ShowFrameRate)
         {
             // A dark backing, since raylib's green figures vanish against the grass.

@@ -18,6 +18,7 @@ internal sealed class PlayLoop
     private readonly SteeringInput steering;
     private readonly FrameClock frameClock;
     private readonly KeyPresses keyPresses = new();
+    private readonly PadPresses padPresses = new();
     private readonly List<KeyCommand> commands = [];
     private bool focused = true;
     private bool minimised;
@@ -61,7 +62,9 @@ internal sealed class PlayLoop
 
             FollowWindowState();
             var keys = keyPresses.Read();
-            HandleKeys(keys);
+            var pad = padPresses.Read();
+            FollowPad(keys, pad);
+            HandleInput(keys, pad);
 
             // A minimised window is a paused game: the host stands still until it is restored.
             var deltaTime = 0f;
@@ -69,7 +72,7 @@ internal sealed class PlayLoop
             {
                 frameClock.FrameStarted();
                 FitScreen();
-                steering.Update(host.Platform.Ui, Raylib.GetScreenHeight());
+                steering.Update(host.Platform.Ui, Raylib.GetScreenHeight(), windowOpen: host.Menu.AnyWindowOpen());
                 Autoplay(frame, keys);
                 host.Tick(Raylib.GetFrameTime());
                 deltaTime = host.Platform.Time.DeltaTime;
@@ -151,6 +154,19 @@ internal sealed class PlayLoop
         minimised = nowMinimised;
     }
 
+    // The pad's hints show from its first press until the keyboard or the mouse is used again.
+    private void FollowPad(KeyFrame keys, PadFrame pad)
+    {
+        if (pad.Any)
+        {
+            drawer.PadInUse = true;
+        }
+        else if (keys.Pressed.Count > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            drawer.PadInUse = false;
+        }
+    }
+
     /// <summary>The demo plays on after the stick was read, until the player touches anything.</summary>
     private void Autoplay(int frame, KeyFrame keys)
     {
@@ -170,73 +186,15 @@ internal sealed class PlayLoop
         autoplayer.Act();
     }
 
-    private void HandleKeys(KeyFrame keys)
+    private void HandleInput(KeyFrame keys, PadFrame pad)
     {
-        var ui = host.Platform.Ui;
-        var context = new KeyContext(
-            AwayWindowOpen: host.Menu.IsOpen(AwayWindow.WindowName),
-            ConsoleOpen: host.Farm.DebugConsole.IsOpen,
-            TextFocus: ui.HasTextFocus,
-            AnyWindowOpen: host.Menu.AnyWindowOpen());
+        var context = InputCommands.Context(host);
         commands.Clear();
         KeyRouter.Route(keys, context, commands);
+        PadRouter.Route(pad, context, commands);
         foreach (var command in commands)
         {
-            Apply(command);
-        }
-    }
-
-    private void Apply(KeyCommand command)
-    {
-        var ui = host.Platform.Ui;
-        var console = host.Farm.DebugConsole;
-        switch (command.Kind)
-        {
-            case KeyCommandKind.Back:
-                host.Back();
-                break;
-            case KeyCommandKind.ToggleFullscreen:
-                host.ToggleFullscreen();
-                break;
-            case KeyCommandKind.ToggleSound:
-                host.ToggleSound();
-                break;
-            case KeyCommandKind.ToggleConsole:
-                console.Toggle();
-                break;
-            case KeyCommandKind.OpenCheats:
-                host.Farm.WindowOpen.Publish(Cheats.WindowName);
-                break;
-            case KeyCommandKind.ConsoleType:
-                console.Type(command.Text ?? "");
-                break;
-            case KeyCommandKind.ConsoleBackspace:
-                console.Backspace();
-                break;
-            case KeyCommandKind.ConsoleSubmit:
-                console.Submit();
-                break;
-            case KeyCommandKind.FieldType:
-                ui.TypeText(command.Text ?? "");
-                break;
-            case KeyCommandKind.FieldBackspace:
-                ui.Backspace();
-                break;
-            case KeyCommandKind.FieldSubmit:
-                ui.Submit();
-                break;
-            case KeyCommandKind.PressFocused:
-                ui.Focus.Press();
-                break;
-            case KeyCommandKind.FocusNext:
-                ui.Focus.Next();
-                break;
-            case KeyCommandKind.FocusPrevious:
-                ui.Focus.Next(backwards: true);
-                break;
-            case KeyCommandKind.FocusMove:
-                ui.Focus.Move(command.Way);
-                break;
+            InputCommands.Apply(host, command);
         }
     }
 }

@@ -21,4 +21,7 @@ internal enum KeyCommandKind
 
     /// <summary>Moves the focus to the nearest button along <see cref="KeyCommand.Way"/>.</summary>
     FocusMove,
+
+    /// <summary>Opens the display's window named by <see cref="KeyCommand.Text"/>, as its button would.</summary>
+    OpenWindow,
 }

@@ -6,8 +6,7 @@ namespace Pasture.Desktop.Input;
 /// <param name="Pressed">Every key pressed since the last frame, quick taps included.</param>
 /// <param name="Typed">The characters typed this frame, in order.</param>
 /// <param name="BackspaceRepeat">Backspace held long enough to repeat.</param>
-/// <param name="PadStart">The gamepad's Start button, which goes back as Esc does.</param>
-internal readonly record struct KeyFrame(IReadOnlySet<KeyboardKey> Pressed, bool Alt, bool Shift, string Typed, bool BackspaceRepeat, bool PadStart)
+internal readonly record struct KeyFrame(IReadOnlySet<KeyboardKey> Pressed, bool Alt, bool Shift, string Typed, bool BackspaceRepeat)
 {
     public bool Has(KeyboardKey key) => Pressed.Contains(key);
 

@@ -35,7 +35,6 @@ internal sealed class KeyPresses
             Alt: Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
             Shift: Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
             Typed: typed.Length == 0 ? "" : typed.ToString(),
-            BackspaceRepeat: Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
-            PadStart: Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight));
+            BackspaceRepeat: Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace));
     }
 }

@@ -60,7 +60,7 @@ internal static class KeyRouter
             commands.Add(new KeyCommand(KeyCommandKind.OpenCheats));
         }
 
-        if (keys.Has(KeyboardKey.Escape) || keys.PadStart)
+        if (keys.Has(KeyboardKey.Escape))
         {
             commands.Add(new KeyCommand(KeyCommandKind.Back));
         }

@@ -26,7 +26,8 @@ internal sealed class SteeringInput(Joystick? joystick)
     private VirtualStick? stick;
     private bool pressed;
 
-    public void Update(UiRoot ui, int screenHeight)
+    /// <param name="windowOpen">A window is open: the arrows and the pad's stick move between its buttons instead of steering.</param>
+    public void Update(UiRoot ui, int screenHeight, bool windowOpen)
     {
         var drag = Touch(
             ui,
@@ -43,13 +44,14 @@ internal sealed class SteeringInput(Joystick? joystick)
 
         // Letters typed into a field do not steer.
         var keys = !ui.HasTextFocus;
+        var arrows = keys && !windowOpen;
         var state = new SteeringState(
-            Forward: keys && (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up)),
-            Back: keys && (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down)),
-            Left: keys && (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left)),
-            Right: keys && (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)),
+            Forward: (keys && Raylib.IsKeyDown(KeyboardKey.W)) || (arrows && Raylib.IsKeyDown(KeyboardKey.Up)),
+            Back: (keys && Raylib.IsKeyDown(KeyboardKey.S)) || (arrows && Raylib.IsKeyDown(KeyboardKey.Down)),
+            Left: (keys && Raylib.IsKeyDown(KeyboardKey.A)) || (arrows && Raylib.IsKeyDown(KeyboardKey.Left)),
+            Right: (keys && Raylib.IsKeyDown(KeyboardKey.D)) || (arrows && Raylib.IsKeyDown(KeyboardKey.Right)),
             Drag: drag,
-            Gamepad: Raylib.IsGamepadAvailable(0)
+            Gamepad: !windowOpen && Raylib.IsGamepadAvailable(0)
                 ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
                 : null);
         if (joystick is null)

@@ -26,6 +26,8 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
         ("W A S D, arrows", "walk or drive"),
         ("Mouse drag", "a stick where you press"),
         ("Gamepad stick", "walk or drive"),
+        ("Pad A, B, D-pad", "press, back, move"),
+        ("Pad LB, RB, Y", "upgrades, vehicles, trading"),
         ("Click, Enter", "press a button"),
         ("Tab, arrows", "move between buttons"),
         ("Esc, Start", "pause, go back, close"),
@@ -124,13 +126,16 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
     {
         var panel = windows.Window(root, PauseMenu.HowToPlay, new Vector2(1100, 620), "How to play");
         Register(menu, panel, PauseMenu.HowToPlay);
+        // Two columns, so the keyboard's and the pad's rows both fit above the pictures.
+        var rows = (Controls.Length + 1) / 2;
         for (var i = 0; i < Controls.Length; i++)
         {
-            var y = 92 + (32 * i);
-            var keys = Label(scene, "Keys", panel.Transform, TopLeft, new Vector2(180, y), new Vector2(300, 30), 24, TextAlignment.Right);
+            var x = 530 * (i / rows);
+            var y = 96 + (40 * (i % rows));
+            var keys = Label(scene, "Keys", panel.Transform, TopLeft, new Vector2(x + 20, y), new Vector2(220, 30), 22, TextAlignment.Right);
             keys.Text = Controls[i].Keys;
             keys.Color = UiParts.ButtonText;
-            var does = Label(scene, "Does", panel.Transform, TopLeft, new Vector2(510, y), new Vector2(420, 30), 24, TextAlignment.Left);
+            var does = Label(scene, "Does", panel.Transform, TopLeft, new Vector2(x + 260, y), new Vector2(290, 30), 22, TextAlignment.Left);
             does.Text = Controls[i].Does;
             does.Color = Color.FromArgb(255, 90, 70, 40);
         }

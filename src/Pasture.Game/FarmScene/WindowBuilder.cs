@@ -15,9 +15,9 @@ namespace Pasture.Game.FarmScene;
 /// </summary>
 internal sealed class WindowBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
-    public const string Upgrades = "Upgrades";
-    public const string Vehicles = "Vehicles";
-    public const string Trading = "Trading";
+    public const string Upgrades = WindowNames.Upgrades;
+    public const string Vehicles = WindowNames.Vehicles;
+    public const string Trading = WindowNames.Trading;
 
     /// <summary>Published to close every window: it names none.</summary>
     public const string NoWindow = "";

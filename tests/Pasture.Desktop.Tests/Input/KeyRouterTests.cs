@@ -9,13 +9,12 @@ public sealed class KeyRouterTests
 
     /// <summary>
     /// Case, what is open ("" nothing, "window", "away", "console", "field"), keys pressed, modifiers
-    /// ("alt", "shift", "start" for the pad's Start), text typed, the commands expected in order.
+    /// ("alt", "shift"), text typed, the commands expected in order.
     /// </summary>
     public static TheoryData<string, string, KeyboardKey[], string, string, string> Cases => new()
     {
         { "no key does nothing", Nothing, [], "", "", "" },
         { "Esc with nothing open goes back (opens the menu)", Nothing, [KeyboardKey.Escape], "", "", "Back" },
-        { "the pad's Start goes back as Esc does", Nothing, [], "start", "", "Back" },
         { "Esc in a window goes back (closes it)", "window", [KeyboardKey.Escape], "", "", "Back" },
         { "M mutes", Nothing, [KeyboardKey.M], "", "", "ToggleSound" },
         { "the grave key opens the console", Nothing, [KeyboardKey.Grave], "", "", "ToggleConsole" },
@@ -56,8 +55,7 @@ public sealed class KeyRouterTests
             Alt: modifiers.Contains("alt", StringComparison.Ordinal),
             Shift: modifiers.Contains("shift", StringComparison.Ordinal),
             Typed: typed,
-            BackspaceRepeat: false,
-            PadStart: modifiers.Contains("start", StringComparison.Ordinal));
+            BackspaceRepeat: false);
         var context = new KeyContext(
             AwayWindowOpen: open == "away",
             ConsoleOpen: open == "console",
