@@ -20,6 +20,9 @@ public sealed class PreferenceStore
 
     private readonly string filePath;
     private readonly Log log;
+
+    // ".<process id>.tmp": two games on one file never write into each other's temp file.
+    private readonly string tempSuffix;
     private readonly HashSet<string> wrongKindKeys = [];
     private readonly Lock writeGate = new();
     private readonly BackgroundWriter writer;
@@ -50,11 +53,18 @@ public sealed class PreferenceStore
     /// cannot be read at all is left alone and never saved over.
     /// </summary>
     public PreferenceStore(string filePath, Log log)
+        : this(filePath, log, Environment.ProcessId)
+    {
+    }
+
+    /// <summary>A store that names its temp files as the process <paramref name="processId"/> would; tests play two games in one process with it.</summary>
+    internal PreferenceStore(string filePath, Log log, int processId)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(log);
         this.filePath = Path.GetFullPath(filePath);
         this.log = log;
+        tempSuffix = $".{processId}{SaveFiles.TempSuffix}";
         writer = new BackgroundWriter(Write, exception =>
         {
             log.Exception(exception);
@@ -217,13 +227,13 @@ public sealed class PreferenceStore
 
                 var target = SaveFiles.FinalTarget(filePath);
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                tempPath = target + ".tmp";
+                tempPath = target + tempSuffix;
                 SaveFiles.WriteFlushed(tempPath, stream => stream.Write(snapshot.Span));
                 if (File.Exists(target))
                 {
                     if (fileIsWholeSave)
                     {
-                        backupTempPath = target + BackupSuffix + ".tmp";
+                        backupTempPath = target + BackupSuffix + tempSuffix;
                         SaveFiles.WriteFlushed(backupTempPath, backup => CopyInto(target, backup));
                         File.Move(backupTempPath, target + BackupSuffix, overwrite: true);
                     }
@@ -286,6 +296,7 @@ public sealed class PreferenceStore
             }
 
             target = SaveFiles.FinalTarget(filePath);
+            RemoveLeftTempFiles(target);
             if (!RegularFile.Is(target))
             {
                 BlockSaving(target == filePath ? "it is not a regular file" : $"it leads to {target}, which is missing or not a regular file");
@@ -348,6 +359,16 @@ public sealed class PreferenceStore
 
         log.Error($"{why}; the backup {backupPath} is damaged too, so the store starts empty.");
         return false;
+    }
+
+    /// <summary>A game killed while writing leaves its temp files; each carries its process's id, so those of games no longer running go.</summary>
+    private void RemoveLeftTempFiles(string target)
+    {
+        foreach (var left in SaveFiles.TempFilesOfEndedProcesses(target))
+        {
+            SaveFiles.TryDelete(left);
+            log.Info($"Removed {left}, left by a game that ended while saving.");
+        }
     }
 
     private void BlockSaving(string reason)

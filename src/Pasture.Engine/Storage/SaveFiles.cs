@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Pasture.Engine.Storage;
@@ -5,6 +7,9 @@ namespace Pasture.Engine.Storage;
 /// <summary>The file steps a save is made of: following links, capped reads, flushed writes, spare names.</summary>
 internal static class SaveFiles
 {
+    /// <summary>The end of a temp file's name, after the process id: "prefs.json.1234.tmp".</summary>
+    public const string TempSuffix = ".tmp";
+
     /// <summary>Whether anything, even a dangling link or a folder, has this name.</summary>
     public static bool EntryExists(string path) => File.Exists(path) || Directory.Exists(path);
 
@@ -59,6 +64,24 @@ internal static class SaveFiles
         return $"{path}.damaged-{number}";
     }
 
+    /// <summary>
+    /// The temp files beside <paramref name="path"/> and its backup ("name.1234.tmp",
+    /// "name.bak.1234.tmp") whose process is no longer running.
+    /// </summary>
+    public static IEnumerable<string> TempFilesOfEndedProcesses(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var name = Path.GetFileName(path);
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFiles(folder, $"{name}.*{TempSuffix}")
+            .Where(temp => ProcessIdOf(Path.GetFileName(temp), name) is int id && !IsRunning(id))
+            .ToList();
+    }
+
     public static void TryDelete(string path)
     {
         try
@@ -68,6 +91,35 @@ internal static class SaveFiles
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // A leftover temp file is overwritten by the next save anyway.
+        }
+    }
+
+    private static int? ProcessIdOf(string tempName, string name)
+    {
+        if (tempName.Length <= name.Length + 1 + TempSuffix.Length)
+        {
+            return null;
+        }
+
+        var middle = tempName[(name.Length + 1)..^TempSuffix.Length];
+        if (middle.StartsWith("bak.", StringComparison.Ordinal))
+        {
+            middle = middle["bak.".Length..];
+        }
+
+        return int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
         }
     }
 }

@@ -318,12 +318,12 @@ public sealed class PreferenceStoreTests : IDisposable
 
         // A folder where the temp file goes is another failure, logged again.
         File.Delete(folderPath);
-        Directory.CreateDirectory(path + ".tmp");
+        Directory.CreateDirectory(TempPath);
         store.Save();
         store.Save();
         Assert.Equal(2, log.Recent.Count(line => line.StartsWith("[error] Preferences could not be saved", StringComparison.Ordinal)));
 
-        Directory.Delete(path + ".tmp");
+        Directory.Delete(TempPath);
         store.Save();
         Assert.Null(store.Problem);
         Assert.False(store.IsDirty);
@@ -464,6 +464,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, new PreferenceStore(target, log).GetInt("a"));
         Assert.Equal(1, new PreferenceStore(target + ".bak", log).GetInt("a"));
     }
+
+    private string TempPath => $"{path}.{Environment.ProcessId}.tmp";
 
     private PreferenceStore Open() => new(path, log);
 
