@@ -286,20 +286,20 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        string target;
+        string? target = null;
         try
         {
+            target = SaveFiles.FinalTarget(filePath);
+            RemoveLeftTempFiles(target);
             if (!SaveFiles.EntryExists(filePath))
             {
                 LoadBackup(filePath + BackupSuffix, $"Preferences file {filePath} is missing");
                 return;
             }
 
-            target = SaveFiles.FinalTarget(filePath);
-            RemoveLeftTempFiles(target);
             if (!RegularFile.Is(target))
             {
-                BlockSaving(target == filePath ? "it is not a regular file" : $"it leads to {target}, which is missing or not a regular file");
+                BlockSaving(target == filePath ? "it is not a regular file" : $"it leads to {target}, which is missing or not a regular file", target);
                 return;
             }
 
@@ -313,7 +313,7 @@ public sealed class PreferenceStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            BlockSaving(exception.Message);
+            BlockSaving(exception.Message, target);
             return;
         }
 
@@ -371,11 +371,20 @@ public sealed class PreferenceStore
         }
     }
 
-    private void BlockSaving(string reason)
+    /// <summary>
+    /// Nothing is ever saved over a file that could not be read. Its backup, beside the link's
+    /// target (<paramref name="target"/>, when the links could be followed) or beside the save, still plays.
+    /// </summary>
+    private void BlockSaving(string reason, string? target)
     {
         readBlocked = true;
-        readProblem = "Your saved game could not be opened, so progress in this session will not be saved.";
         log.Error($"Preferences file {filePath} could not be read ({reason}); playing without saving over it.");
+        var why = $"Preferences file {filePath} could not be read";
+        var backupLoaded = (target is not null && target != filePath && LoadBackup(target + BackupSuffix, why))
+            || LoadBackup(filePath + BackupSuffix, why);
+        readProblem = backupLoaded
+            ? "Your saved game could not be opened, so the game went back to the save before it; progress in this session will not be saved."
+            : "Your saved game could not be opened, so progress in this session will not be saved.";
     }
 
     private void MoveDamagedFileAside(string damaged)

@@ -68,18 +68,21 @@ internal static class SaveFiles
     /// The temp files beside <paramref name="path"/> and its backup ("name.1234.tmp",
     /// "name.bak.1234.tmp") whose process is no longer running.
     /// </summary>
-    public static IEnumerable<string> TempFilesOfEndedProcesses(string path)
+    public static IReadOnlyList<string> TempFilesOfEndedProcesses(string path)
     {
         var folder = Path.GetDirectoryName(path)!;
         var name = Path.GetFileName(path);
-        if (!Directory.Exists(folder))
+        try
         {
+            return Directory.Exists(folder)
+                ? [.. Directory.EnumerateFiles(folder, $"{name}.*{TempSuffix}").Where(temp => ProcessIdOf(Path.GetFileName(temp), name) is int id && !IsRunning(id))]
+                : [];
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed is no reason to keep the save from loading.
             return [];
         }
-
-        return Directory.EnumerateFiles(folder, $"{name}.*{TempSuffix}")
-            .Where(temp => ProcessIdOf(Path.GetFileName(temp), name) is int id && !IsRunning(id))
-            .ToList();
     }
 
     public static void TryDelete(string path)

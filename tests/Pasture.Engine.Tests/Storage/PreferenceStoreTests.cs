@@ -330,14 +330,22 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("a"));
     }
 
-    public static TheoryData<string> UnreadableFiles()
+    /// <summary>What is at the save's place, and whether a readable backup lies beside it.</summary>
+    public static TheoryData<string, bool> UnreadableFiles()
     {
-        var data = new TheoryData<string> { "folder", "dangling link", "link loop", "fifo", "link to a device" };
+        List<string> kinds = ["folder", "dangling link", "link loop", "fifo", "link to a device"];
 
         // Root reads a file whatever its mode says.
         if (!Environment.IsPrivilegedProcess)
         {
-            data.Add("no read permission");
+            kinds.Add("no read permission");
+        }
+
+        var data = new TheoryData<string, bool>();
+        foreach (var kind in kinds)
+        {
+            data.Add(kind, false);
+            data.Add(kind, true);
         }
 
         return data;
@@ -347,7 +355,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
     [SupportedOSPlatform("linux")]
-    public void A_file_that_cannot_be_read_is_never_saved_over_and_the_problem_is_told(string kind)
+    public void A_file_that_cannot_be_read_is_never_saved_over_its_backup_plays_and_the_problem_is_told(string kind, bool backup)
     {
         var folderPath = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folderPath);
@@ -375,13 +383,22 @@ public sealed class PreferenceStoreTests : IDisposable
                 break;
         }
 
+        if (backup)
+        {
+            File.WriteAllText(path + ".bak", """{"version":1,"entries":{"a":{"int":4}}}""");
+        }
+
         var before = Snapshot(folderPath);
 
         var store = Open();
+        Assert.Equal(backup ? 4 : 0, store.GetInt("a"));
         store.SetInt("a", 2);
         store.Save();
+        store.SaveInBackground();
+        store.WaitForWrites();
 
-        Assert.NotNull(store.Problem);
+        Assert.Contains("will not be saved", store.Problem, StringComparison.Ordinal);
+        Assert.Equal(backup, store.Problem!.Contains("went back", StringComparison.Ordinal));
         Assert.Equal(before, Snapshot(folderPath));
         Assert.Single(log.Recent, line => line.StartsWith("[error] Preferences file", StringComparison.Ordinal) && line.Contains("playing without saving over it", StringComparison.Ordinal));
     }
