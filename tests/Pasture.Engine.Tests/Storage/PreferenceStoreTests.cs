@@ -224,16 +224,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(log.Recent, line => line.StartsWith("[error]", StringComparison.Ordinal) && line.Contains("damaged-1", StringComparison.Ordinal));
     }
 
+    /// <summary>Entries a save may hold damaged; the last ones would stop a JSON reader in the whole file.</summary>
+    public static TheoryData<string> DamagedEntries() =>
+    [
+        "null",
+        "5",
+        "{}",
+        """{"int":1,"string":"x"}""",
+        """{"int":1.5}""",
+        """{"int":"1"}""",
+        """{"float":"fast"}""",
+        """{"string":1}""",
+        """{"bool":true}""",
+        """{"int":""" + new string('[', 65) + new string(']', 65) + "}",
+        new string('[', 100_000) + new string(']', 100_000),
+        """{"float":NaN}""",
+        "NaN",
+        """{"float":-Infinity}""",
+        """{"int":1 2}""",
+    ];
+
     [Theory]
-    [InlineData("null")]
-    [InlineData("5")]
-    [InlineData("{}")]
-    [InlineData("""{"int":1,"string":"x"}""")]
-    [InlineData("""{"int":1.5}""")]
-    [InlineData("""{"int":"1"}""")]
-    [InlineData("""{"float":"fast"}""")]
-    [InlineData("""{"string":1}""")]
-    [InlineData("""{"bool":true}""")]
+    [MemberData(nameof(DamagedEntries))]
     public void A_damaged_entry_is_dropped_with_a_log_line_and_the_others_load(string entry)
     {
         Write(path, """{"version":1,"entries":{"before":{"int":3},"a":""" + entry + ""","after":{"string":"x"}}}""");
@@ -248,8 +260,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"version":1,"entries":{"a":{"int":1},},}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"extra":[0]}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1,},},}""")]
     [InlineData("""{"version":2,"entries":{"a":{"int":1},"b":{"colour":"red"}}}""", "[warning] Preferences file", "[error] Preference \"b\"")]
     [InlineData("""{"entries":{"a":{"int":1}}}""", "[warning] Preferences file")]
     public void Trailing_commas_unknown_members_and_other_versions_still_read(string text, params string[] logStarts)
@@ -261,6 +272,32 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("a"));
         Assert.Equal(logStarts.Length, log.Recent.Count);
         Assert.All(logStarts.Zip(log.Recent), pair => Assert.StartsWith(pair.First, pair.Second, StringComparison.Ordinal));
+    }
+
+    /// <summary>Saves a hand edit or a file-sync merge can leave: each reads entry by entry, "a" ending at 1.</summary>
+    [Theory]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"entries":{}}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":0},"b":{"int":2}},"entries":{"a":{"int":1}}}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"extra":[0]}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"entries":[]}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":0},"a":{"int":1}}}""")]
+    [InlineData("""{"version":1,"version":1,"entries":{"a":{"int":1}}}""")]
+    public void An_ambiguous_save_is_read_entry_by_entry_and_kept_aside_before_a_save_replaces_it(string text)
+    {
+        const string backup = """{"version":1,"entries":{"a":{"int":9}}}""";
+        Write(path + ".bak", backup);
+        Write(path, text);
+
+        var store = Open();
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(text.Contains("\"b\"", StringComparison.Ordinal) ? 2 : 0, store.GetInt("b"));
+        Assert.Contains(log.Recent, line => line.StartsWith("[warning]", StringComparison.Ordinal) && line.Contains("kept", StringComparison.Ordinal));
+        store.SetInt("c", 3);
+        store.Save();
+
+        Assert.Equal(text, File.ReadAllText(path + ".damaged-1"));
+        Assert.Equal(backup, File.ReadAllText(path + ".bak"));
+        Assert.Equal((1, 3), (Open().GetInt("a"), Open().GetInt("c")));
     }
 
     [Fact]
