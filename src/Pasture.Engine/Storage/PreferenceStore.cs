@@ -71,6 +71,7 @@ public sealed class PreferenceStore
             dirty = true;
         });
         Load();
+        HoldSavesIfFolderRefusesWrites();
     }
 
     /// <summary>
@@ -187,6 +188,10 @@ public sealed class PreferenceStore
         using var json = new Utf8JsonWriter(buffer);
         PreferenceDocument.Write(json, entries);
     }
+
+    /// <summary>Whether the save at <paramref name="filePath"/>, or its backup, is a regular file that opens for reading.</summary>
+    public static bool HoldsReadableSave(string filePath) =>
+        OpensForReading(filePath) || OpensForReading(filePath + BackupSuffix);
 
     /// <summary>Blocks until every background save handed over so far is on the disk.</summary>
     public void WaitForWrites() => writer.WaitIdle();
@@ -361,6 +366,36 @@ public sealed class PreferenceStore
         return false;
     }
 
+    /// <summary>
+    /// A folder that cannot be written to (read-only, no permission) still plays the save it holds,
+    /// but is never written to, and the player is told at once rather than at the first save.
+    /// </summary>
+    private void HoldSavesIfFolderRefusesWrites()
+    {
+        if (readBlocked)
+        {
+            return;
+        }
+
+        string target;
+        try
+        {
+            target = SaveFiles.FinalTarget(filePath);
+        }
+        catch (IOException)
+        {
+            return;
+        }
+
+        var folder = Path.GetDirectoryName(target)!;
+        if (SaveFiles.WhyNotWritable(folder, Path.GetFileName(target) + tempSuffix) is { } reason)
+        {
+            readBlocked = true;
+            readProblem = "Your data folder cannot be written to, so this session will not be saved.";
+            log.Error($"Preferences file {filePath} cannot be saved: {folder} cannot be written to ({reason}); playing without saving.");
+        }
+    }
+
     /// <summary>A game killed while writing leaves its temp files; each carries its process's id, so those of games no longer running go.</summary>
     private void RemoveLeftTempFiles(string target)
     {
@@ -383,8 +418,8 @@ public sealed class PreferenceStore
         var backupLoaded = (target is not null && target != filePath && LoadBackup(target + BackupSuffix, why))
             || LoadBackup(filePath + BackupSuffix, why);
         readProblem = backupLoaded
-            ? "Your saved game could not be opened, so the game went back to the save before it; progress in this session will not be saved."
-            : "Your saved game could not be opened, so progress in this session will not be saved.";
+            ? "Your saved game could not be opened, so the game went back to the save before it; this session will not be saved."
+            : "Your saved game could not be opened, so this session will not be saved.";
     }
 
     private void MoveDamagedFileAside(string damaged)
@@ -407,6 +442,26 @@ public sealed class PreferenceStore
         {
             lastSaveFailure = message;
             log.Error($"Preferences could not be saved to {filePath}: {message}");
+        }
+    }
+
+    private static bool OpensForReading(string path)
+    {
+        try
+        {
+            if (!RegularFile.Is(path))
+            {
+                return false;
+            }
+
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                return true;
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

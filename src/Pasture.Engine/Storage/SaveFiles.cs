@@ -10,6 +10,9 @@ internal static class SaveFiles
     /// <summary>The end of a temp file's name, after the process id: "prefs.json.1234.tmp".</summary>
     public const string TempSuffix = ".tmp";
 
+    // The errno .NET leaves on an IOException it has no own type for.
+    private const int ReadOnlyFileSystem = 30;
+
     /// <summary>Whether anything, even a dangling link or a folder, has this name.</summary>
     public static bool EntryExists(string path) => File.Exists(path) || Directory.Exists(path);
 
@@ -82,6 +85,35 @@ internal static class SaveFiles
         {
             // A folder that cannot be listed is no reason to keep the save from loading.
             return [];
+        }
+    }
+
+    /// <summary>
+    /// Why no file can be made in <paramref name="folder"/>, found by making and dropping
+    /// <paramref name="probeName"/>; null when it can, or when it fails for another reason (a
+    /// missing folder is made by the save itself), which the save then meets and reports.
+    /// </summary>
+    public static string? WhyNotWritable(string folder, string probeName)
+    {
+        try
+        {
+            using (new FileStream(Path.Combine(folder, probeName), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+        catch (IOException exception) when (exception.HResult == ReadOnlyFileSystem)
+        {
+            return "read-only file system";
+        }
+        catch (IOException)
+        {
+            return null;
         }
     }
 

@@ -440,6 +440,33 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(log.Recent, line => line.StartsWith("[error] Preferences file", StringComparison.Ordinal) && line.Contains("playing without saving over it", StringComparison.Ordinal));
     }
 
+    // The desktop test runs this under a read-only mount, which root cannot write through either.
+    [UnprivilegedFact]
+    [SupportedOSPlatform("linux")]
+    public void A_save_in_a_folder_that_cannot_be_written_plays_without_saving_and_says_so_at_once()
+    {
+        const string saved = """{"version":1,"entries":{"a":{"int":1}}}""";
+        Write(path, saved);
+        var folderPath = Path.GetDirectoryName(path)!;
+        File.SetUnixFileMode(folderPath, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var store = Open();
+            Assert.Equal(1, store.GetInt("a"));
+            Assert.Contains("cannot be written to", store.Problem, StringComparison.Ordinal);
+            store.SetInt("a", 2);
+            store.Save();
+
+            Assert.Equal([path], Directory.GetFileSystemEntries(folderPath));
+            Assert.Equal(saved, File.ReadAllText(path));
+            Assert.Single(log.Recent, line => line.StartsWith("[error] Preferences file", StringComparison.Ordinal) && line.Contains("playing without saving", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.SetUnixFileMode(folderPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     [Fact]
     public void A_file_that_is_no_document_falls_back_to_the_backup()
     {
