@@ -1,8 +1,13 @@
+using Pasture.Engine.Application;
+using Pasture.Engine.Storage;
+
 namespace Pasture.Desktop;
 
 /// <summary>
 /// Makes sure the data folder can hold the saves before the window opens; the engine would
-/// otherwise fail deep inside start-up, or keep the player's progress only in memory.
+/// otherwise fail deep inside start-up, or keep the player's progress only in memory. A folder
+/// that cannot be written to but holds a readable save is used all the same: the game plays that
+/// save without saving and tells the player so.
 /// </summary>
 internal static class DataFolder
 {
@@ -10,7 +15,7 @@ internal static class DataFolder
     private const int NoSpace = 28;
     private const int ReadOnlyFileSystem = 30;
 
-    /// <summary>Creates the folder and proves a file can be written in it; why it cannot be used, or null.</summary>
+    /// <summary>Creates the folder and proves a file can be written in it, or that it holds a save to play; why it cannot be used, or null.</summary>
     public static string? Problem(string path)
     {
         if (File.Exists(path))
@@ -38,7 +43,7 @@ internal static class DataFolder
         }
         catch (UnauthorizedAccessException)
         {
-            return "permission denied";
+            return HoldsSave(path) ? null : "permission denied";
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -49,10 +54,12 @@ internal static class DataFolder
         {
             return error.HResult switch
             {
-                ReadOnlyFileSystem => "read-only file system",
+                ReadOnlyFileSystem => HoldsSave(path) ? null : "read-only file system",
                 NoSpace => "no space left on device",
                 _ => error.Message.TrimEnd('.'),
             };
         }
     }
+
+    private static bool HoldsSave(string path) => PreferenceStore.HoldsReadableSave(Path.Combine(path, Platform.SaveFileName));
 }

@@ -1,6 +1,7 @@
 using Pasture.Desktop.Branding;
 using Pasture.Engine.Application;
 using Pasture.Engine.Diagnostics;
+using Pasture.Engine.Storage;
 using Pasture.Game.Menus;
 
 namespace Pasture.Desktop;
@@ -11,6 +12,7 @@ internal static class Program
     private const int NoDisplay = 2;
     private const int BadUsage = 64;
     private const int BadDataFolder = 73;
+    private const int DataFolderInUse = 75;
 
     private const string NoDisplayMessage =
         "Pasture needs a graphical display (set DISPLAY or run under a desktop session).";
@@ -42,6 +44,13 @@ internal static class Program
         {
             Console.Error.WriteLine($"Pasture: cannot use the data folder '{options.DataDirectory}': {problem}.");
             return BadDataFolder;
+        }
+
+        // Held until the process ends; the host takes it again as it starts.
+        using var folderLock = TakeDataFolder(options.DataDirectory);
+        if (folderLock is null)
+        {
+            return DataFolderInUse;
         }
 
         // Asking the window system first keeps raylib from logging, or crashing on, its own failure.
@@ -95,6 +104,20 @@ internal static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>The data folder's lock; null, said in one line, when another game has the folder.</summary>
+    private static DataFolderLock? TakeDataFolder(string dataDirectory)
+    {
+        try
+        {
+            return DataFolderLock.Take(dataDirectory);
+        }
+        catch (DataFolderInUseException)
+        {
+            Console.Error.WriteLine($"Pasture: the data folder '{dataDirectory}' is in use by another Pasture game.");
+            return null;
+        }
     }
 
     private static bool HasDisplay(out bool softwareRendering)

@@ -1,3 +1,5 @@
+using Pasture.Engine.Storage;
+
 namespace Pasture.Desktop.Tests;
 
 public sealed class DataFolderTests : IDisposable
@@ -54,6 +56,23 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(run.ExitCode == 73, $"{name}: {run}");
         Assert.Equal($"Pasture: cannot use the data folder '{dataFolder}': {reason}." + Environment.NewLine, run.StandardError);
         Assert.Equal("", run.StandardOutput);
+    }
+
+    [Fact]
+    public void A_data_folder_another_game_holds_is_named_in_one_line_and_exit_75_before_any_window()
+    {
+        using var other = DataFolderLock.Take(folder);
+
+        // No display either: the lock is looked at first, so no window could have opened.
+        var run = DesktopProgram.Run(
+            DesktopProgram.DotnetHost,
+            [DesktopProgram.Assembly, "--data-dir", folder],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 75, run.ToString());
+        Assert.Equal($"Pasture: the data folder '{folder}' is in use by another Pasture game." + Environment.NewLine, run.StandardError);
+        Assert.Equal("", run.StandardOutput);
+        Assert.Equal([Path.Combine(folder, DataFolderLock.FileName)], Directory.GetFileSystemEntries(folder));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

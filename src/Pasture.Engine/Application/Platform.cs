@@ -20,17 +20,30 @@ public sealed class Platform : IDisposable
     /// <summary>The log's file name inside the data folder.</summary>
     public const string LogFileName = "pasture.log";
 
-    private readonly List<IFrameEvent> frameEvents = [];
+    /// <summary>The save's file name inside the data folder.</summary>
+    public const string SaveFileName = "prefs.json";
 
+    private readonly List<IFrameEvent> frameEvents = [];
+    private readonly DataFolderLock folderLock;
+
+    /// <exception cref="DataFolderInUseException">Another game has the data folder.</exception>
     public Platform(PlatformOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         DataDirectory = options.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
+
+        // Before the log and the save are opened, so a second game on the folder touches neither.
+        folderLock = DataFolderLock.Take(DataDirectory);
         Log = options.Log ?? new Log(Path.Combine(DataDirectory, LogFileName), options.LogToStandardError);
+        if (folderLock.Problem is { } unlocked)
+        {
+            Log.Warning($"Data folder {DataDirectory} is not locked against a second game: {unlocked}.");
+        }
+
         Clock = options.Clock ?? new SystemClock();
         Random = new RandomSource(options.Seed);
-        Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
+        Preferences = new PreferenceStore(Path.Combine(DataDirectory, SaveFileName), Log);
         Audio = new AudioOutput(new AudioSettings(Preferences));
         Globals = new GlobalVariables(Preferences, Log);
         Settings = ServiceSettings.Load(DataDirectory, options.Environment ?? Environment.GetEnvironmentVariable, Log);
@@ -125,10 +138,14 @@ public sealed class Platform : IDisposable
         Log.Flush();
     }
 
-    /// <summary>Lets everything written in the background reach the disk and frees what the physics engine holds outside managed memory.</summary>
+    /// <summary>
+    /// Lets everything written in the background reach the disk, frees what the physics engine
+    /// holds outside managed memory and lets go of the data folder.
+    /// </summary>
     public void Dispose()
     {
         Flush();
         Physics.Dispose();
+        folderLock.Dispose();
     }
 }

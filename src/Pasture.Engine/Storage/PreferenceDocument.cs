@@ -14,7 +14,12 @@ internal sealed class PreferenceDocument
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+
+        // Hand-edited saves often keep a trailing comma; it costs nothing to accept.
+        AllowTrailingCommas = true,
     };
+
+    private const string KeptAside = "the file is kept aside before a save replaces it.";
 
     private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
     private static readonly JsonEncodedText EntriesName = JsonEncodedText.Encode("entries");
@@ -22,67 +27,97 @@ internal sealed class PreferenceDocument
     private static readonly JsonEncodedText FloatName = JsonEncodedText.Encode("float");
     private static readonly JsonEncodedText StringName = JsonEncodedText.Encode("string");
 
-    // Hand-edited saves often keep a trailing comma; it costs nothing to accept.
-    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true };
-
     public OrderedDictionary<string, PreferenceEntry>? Entries { get; set; }
 
     /// <summary>Whether the file read back whole: this version and every entry kept.</summary>
     public bool IsWhole { get; private set; }
 
     /// <summary>
-    /// Reads the entries one by one: a damaged entry is dropped and logged, the rest load. Null when
-    /// the text is no document at all (not JSON, or no "entries" object).
+    /// Reads the entries one by one: a damaged entry is dropped and logged, the rest load, even
+    /// when the damage would stop a JSON reader (nested too deep, a bare NaN). Null when the text is
+    /// no document at all (not one JSON object, or no "entries" object). A document whose shape is
+    /// ambiguous, with "entries" twice, a key twice or a member this game does not know, is read
+    /// as far as it goes, logged, and does not count as whole.
     /// </summary>
     public static PreferenceDocument? Read(string text, string source, Log log)
     {
-        JsonDocument parsed;
-        try
-        {
-            parsed = JsonDocument.Parse(text, DocumentOptions);
-        }
-        catch (JsonException)
+        if (JsonOutline.Members(text) is not { } members)
         {
             return null;
         }
 
-        using (parsed)
+        var lists = new List<List<(string Name, string Value)>>();
+        string? version = null;
+        var ambiguous = false;
+        foreach (var (rawName, value) in members)
         {
-            var root = parsed.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("entries", out var list)
-                || list.ValueKind != JsonValueKind.Object)
+            switch (Name(rawName))
             {
-                return null;
+                case "entries" when JsonOutline.Members(value) is { } list:
+                    lists.Add(list);
+                    break;
+                case "version" when version is null:
+                    version = value;
+                    break;
+                case var other:
+                    ambiguous = true;
+                    var what = other switch
+                    {
+                        "version" => "a second \"version\"",
+                        "entries" => "an \"entries\" that is no object",
+                        null => "a member with a damaged name",
+                        _ => "a member this game does not know, " + LogText.Quote(other),
+                    };
+                    log.Warning($"Preferences file {source} holds {what}: {LogText.Quote(value)}; {KeptAside}");
+                    break;
             }
+        }
 
-            var version = ReadVersion(root);
-            if (version != CurrentVersion)
-            {
-                var shown = root.TryGetProperty("version", out var raw) ? LogText.Quote(raw.GetRawText()) : "none";
-                log.Warning($"Preferences file {source} has version {shown}; reading the entries that fit.");
-            }
+        if (lists.Count == 0)
+        {
+            return null;
+        }
 
-            var entries = new OrderedDictionary<string, PreferenceEntry>();
-            var dropped = 0;
-            foreach (var property in list.EnumerateObject())
+        if (lists.Count > 1)
+        {
+            ambiguous = true;
+            log.Warning($"Preferences file {source} holds \"entries\" {lists.Count} times; all are read, a later entry over an earlier one of the same key; {KeptAside}");
+        }
+
+        var versionNumber = version is null ? null : ReadVersion(version);
+        if (versionNumber != CurrentVersion)
+        {
+            log.Warning($"Preferences file {source} has version {(version is null ? "none" : LogText.Quote(version))}; reading the entries that fit.");
+        }
+
+        var entries = new OrderedDictionary<string, PreferenceEntry>();
+        var dropped = 0;
+        foreach (var list in lists)
+        {
+            foreach (var (rawKey, value) in list)
             {
-                if (ReadEntry(property.Value) is { } entry)
+                if (Name(rawKey) is not { } key || ReadEntry(value) is not { } entry)
                 {
-                    entries[property.Name] = entry;
+                    dropped++;
+                    log.Error($"Preference {(Name(rawKey) is { } named ? LogText.Quote(named) : rawKey)} in {source} is damaged and was dropped: {LogText.Quote(value)}");
                     continue;
                 }
 
-                dropped++;
-                log.Error($"Preference {LogText.Quote(property.Name)} in {source} is damaged and was dropped: {LogText.Quote(property.Value.GetRawText())}");
-            }
+                if (entries.ContainsKey(key))
+                {
+                    ambiguous = true;
+                    log.Warning($"Preference {LogText.Quote(key)} appears more than once in {source}; the later one was kept.");
+                }
 
-            return new PreferenceDocument
-            {
-                Entries = entries,
-                IsWhole = version == CurrentVersion && dropped == 0,
-            };
+                entries[key] = entry;
+            }
         }
+
+        return new PreferenceDocument
+        {
+            Entries = entries,
+            IsWhole = versionNumber == CurrentVersion && dropped == 0 && !ambiguous,
+        };
     }
 
     /// <summary>
@@ -131,18 +166,37 @@ internal sealed class PreferenceDocument
         }
     }
 
-    private static int? ReadVersion(JsonElement root) =>
-        root.TryGetProperty("version", out var version)
-        && version.ValueKind == JsonValueKind.Number
-        && version.TryGetInt32(out var number)
-            ? number
-            : null;
-
-    private static PreferenceEntry? ReadEntry(JsonElement element)
+    private static int? ReadVersion(string text)
     {
         try
         {
-            return element.Deserialize<PreferenceEntry>(JsonOptions) is { } entry && entry.HasOneKind() ? entry : null;
+            using var version = JsonDocument.Parse(text);
+            return version.RootElement.ValueKind == JsonValueKind.Number && version.RootElement.TryGetInt32(out var number) ? number : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A member's name from its quoted text; null when the text is no JSON string.</summary>
+    private static string? Name(string quoted)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<string>(quoted);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static PreferenceEntry? ReadEntry(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<PreferenceEntry>(text, JsonOptions) is { } entry && entry.HasOneKind() ? entry : null;
         }
         catch (JsonException)
         {

@@ -20,6 +20,9 @@ public sealed class PreferenceStore
 
     private readonly string filePath;
     private readonly Log log;
+
+    // ".<process id>.tmp": two games on one file never write into each other's temp file.
+    private readonly string tempSuffix;
     private readonly HashSet<string> wrongKindKeys = [];
     private readonly Lock writeGate = new();
     private readonly BackgroundWriter writer;
@@ -50,17 +53,25 @@ public sealed class PreferenceStore
     /// cannot be read at all is left alone and never saved over.
     /// </summary>
     public PreferenceStore(string filePath, Log log)
+        : this(filePath, log, Environment.ProcessId)
+    {
+    }
+
+    /// <summary>A store that names its temp files as the process <paramref name="processId"/> would; tests play two games in one process with it.</summary>
+    internal PreferenceStore(string filePath, Log log, int processId)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(log);
         this.filePath = Path.GetFullPath(filePath);
         this.log = log;
+        tempSuffix = $".{processId}{SaveFiles.TempSuffix}";
         writer = new BackgroundWriter(Write, exception =>
         {
             log.Exception(exception);
             dirty = true;
         });
         Load();
+        HoldSavesIfFolderRefusesWrites();
     }
 
     /// <summary>
@@ -178,6 +189,10 @@ public sealed class PreferenceStore
         PreferenceDocument.Write(json, entries);
     }
 
+    /// <summary>Whether the save at <paramref name="filePath"/>, or its backup, is a regular file that opens for reading.</summary>
+    public static bool HoldsReadableSave(string filePath) =>
+        OpensForReading(filePath) || OpensForReading(filePath + BackupSuffix);
+
     /// <summary>Blocks until every background save handed over so far is on the disk.</summary>
     public void WaitForWrites() => writer.WaitIdle();
 
@@ -217,13 +232,13 @@ public sealed class PreferenceStore
 
                 var target = SaveFiles.FinalTarget(filePath);
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                tempPath = target + ".tmp";
+                tempPath = target + tempSuffix;
                 SaveFiles.WriteFlushed(tempPath, stream => stream.Write(snapshot.Span));
                 if (File.Exists(target))
                 {
                     if (fileIsWholeSave)
                     {
-                        backupTempPath = target + BackupSuffix + ".tmp";
+                        backupTempPath = target + BackupSuffix + tempSuffix;
                         SaveFiles.WriteFlushed(backupTempPath, backup => CopyInto(target, backup));
                         File.Move(backupTempPath, target + BackupSuffix, overwrite: true);
                     }
@@ -276,19 +291,20 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        string target;
+        string? target = null;
         try
         {
+            target = SaveFiles.FinalTarget(filePath);
+            RemoveLeftTempFiles(target);
             if (!SaveFiles.EntryExists(filePath))
             {
                 LoadBackup(filePath + BackupSuffix, $"Preferences file {filePath} is missing");
                 return;
             }
 
-            target = SaveFiles.FinalTarget(filePath);
             if (!RegularFile.Is(target))
             {
-                BlockSaving(target == filePath ? "it is not a regular file" : $"it leads to {target}, which is missing or not a regular file");
+                BlockSaving(target == filePath ? "it is not a regular file" : $"it leads to {target}, which is missing or not a regular file", target);
                 return;
             }
 
@@ -302,7 +318,7 @@ public sealed class PreferenceStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            BlockSaving(exception.Message);
+            BlockSaving(exception.Message, target);
             return;
         }
 
@@ -350,11 +366,60 @@ public sealed class PreferenceStore
         return false;
     }
 
-    private void BlockSaving(string reason)
+    /// <summary>
+    /// A folder that cannot be written to (read-only, no permission) still plays the save it holds,
+    /// but is never written to, and the player is told at once rather than at the first save.
+    /// </summary>
+    private void HoldSavesIfFolderRefusesWrites()
+    {
+        if (readBlocked)
+        {
+            return;
+        }
+
+        string target;
+        try
+        {
+            target = SaveFiles.FinalTarget(filePath);
+        }
+        catch (IOException)
+        {
+            return;
+        }
+
+        var folder = Path.GetDirectoryName(target)!;
+        if (SaveFiles.WhyNotWritable(folder, Path.GetFileName(target) + tempSuffix) is { } reason)
+        {
+            readBlocked = true;
+            readProblem = "Your data folder cannot be written to, so this session will not be saved.";
+            log.Error($"Preferences file {filePath} cannot be saved: {folder} cannot be written to ({reason}); playing without saving.");
+        }
+    }
+
+    /// <summary>A game killed while writing leaves its temp files; each carries its process's id, so those of games no longer running go.</summary>
+    private void RemoveLeftTempFiles(string target)
+    {
+        foreach (var left in SaveFiles.TempFilesOfEndedProcesses(target))
+        {
+            SaveFiles.TryDelete(left);
+            log.Info($"Removed {left}, left by a game that ended while saving.");
+        }
+    }
+
+    /// <summary>
+    /// Nothing is ever saved over a file that could not be read. Its backup, beside the link's
+    /// target (<paramref name="target"/>, when the links could be followed) or beside the save, still plays.
+    /// </summary>
+    private void BlockSaving(string reason, string? target)
     {
         readBlocked = true;
-        readProblem = "Your saved game could not be opened, so progress in this session will not be saved.";
         log.Error($"Preferences file {filePath} could not be read ({reason}); playing without saving over it.");
+        var why = $"Preferences file {filePath} could not be read";
+        var backupLoaded = (target is not null && target != filePath && LoadBackup(target + BackupSuffix, why))
+            || LoadBackup(filePath + BackupSuffix, why);
+        readProblem = backupLoaded
+            ? "Your saved game could not be opened, so the game went back to the save before it; this session will not be saved."
+            : "Your saved game could not be opened, so this session will not be saved.";
     }
 
     private void MoveDamagedFileAside(string damaged)
@@ -377,6 +442,26 @@ public sealed class PreferenceStore
         {
             lastSaveFailure = message;
             log.Error($"Preferences could not be saved to {filePath}: {message}");
+        }
+    }
+
+    private static bool OpensForReading(string path)
+    {
+        try
+        {
+            if (!RegularFile.Is(path))
+            {
+                return false;
+            }
+
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                return true;
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

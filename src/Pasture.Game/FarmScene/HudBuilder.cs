@@ -26,6 +26,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     /// <summary>The least room the narrow layout holds in: a larger interface scale than keeps it on screen is not taken.</summary>
     private static readonly Vector2 LeastRoom = new(840, 470);
 
+    private const float BannerCloseSide = 48;
+
     public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading)
     {
         var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true, LeastSize = LeastRoom });
@@ -204,14 +206,17 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         return rect;
     }
 
-    /// <summary>Placed by the layout, clear of the cargo bar.</summary>
+    /// <summary>Placed by the layout, clear of the cargo bar; it stays until its close button is pressed.</summary>
     private UiRect SaveBanner(Transform root)
     {
         var rect = Rect(scene, "SaveNotice", root, TopCentre, new Vector2(0, HudLayout.BannerTop), new Vector2(720, 56));
         Image(rect, PanelIcon, Color.FromArgb(235, 150, 36, 28));
-        var text = Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 20 });
+        var textRect = Stretch(scene, "Text", rect.Transform);
+        textRect.SizeDelta = new Vector2(-2 * BannerCloseSide, 0);
+        var text = textRect.Owner.AddBehaviour(new TextLabel { FontSize = 20 });
+        var notice = root.Owner.AddBehaviour(new SaveNotice { banner = rect.Owner, text = text });
+        Button(scene, "Close", rect.Transform, TopRight, new Vector2(-4, 4), new Vector2(BannerCloseSide, BannerCloseSide), "X", notice.Dismiss);
         rect.Owner.SetActive(false);
-        root.Owner.AddBehaviour(new SaveNotice { banner = rect.Owner, text = text });
         return rect;
     }
 

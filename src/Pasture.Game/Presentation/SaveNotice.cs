@@ -4,40 +4,33 @@ using Pasture.Engine.Ui;
 namespace Pasture.Game.Presentation;
 
 /// <summary>
-/// Tells the player, once, when the save cannot be read or written: a banner at the top of the
-/// display for a few seconds of real time. Each distinct problem is shown once, however often the
-/// autosave meets it again.
+/// Tells the player when the save cannot be read or written: a banner at the top of the display
+/// that stays until he closes it, or until saving works again. Each distinct problem is shown once,
+/// however often the autosave meets it again.
 /// </summary>
 public sealed class SaveNotice : Behaviour
 {
-    /// <summary>Real seconds the banner stays up.</summary>
-    public const float ShowSeconds = 8f;
-
     public SceneObject? banner;
 
     public TextLabel? text;
 
     private string? shown;
-    private float left;
+
+    /// <summary>The banner's close button: the player has read it.</summary>
+    public void Dismiss() => banner?.SetActive(false);
 
     protected override void Update(float deltaTime)
     {
-        if (Scene.Platform.Preferences.Problem is { } problem && problem != shown)
+        var problem = Scene.Platform.Preferences.Problem;
+        if (problem is not null && problem != shown)
         {
             shown = problem;
-            left = ShowSeconds;
             text?.Text = problem;
             banner?.SetActive(true);
-            return;
         }
-
-        if (left > 0f)
+        else if (problem is null && banner is { ActiveSelf: true })
         {
-            left -= Scene.Platform.Time.UnscaledDeltaTime;
-            if (left <= 0f)
-            {
-                banner?.SetActive(false);
-            }
+            banner.SetActive(false);
         }
     }
 }

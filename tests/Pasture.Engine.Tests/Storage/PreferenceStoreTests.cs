@@ -224,16 +224,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(log.Recent, line => line.StartsWith("[error]", StringComparison.Ordinal) && line.Contains("damaged-1", StringComparison.Ordinal));
     }
 
+    /// <summary>Entries a save may hold damaged; the last ones would stop a JSON reader in the whole file.</summary>
+    public static TheoryData<string> DamagedEntries() =>
+    [
+        "null",
+        "5",
+        "{}",
+        """{"int":1,"string":"x"}""",
+        """{"int":1.5}""",
+        """{"int":"1"}""",
+        """{"float":"fast"}""",
+        """{"string":1}""",
+        """{"bool":true}""",
+        """{"int":""" + new string('[', 65) + new string(']', 65) + "}",
+        new string('[', 100_000) + new string(']', 100_000),
+        """{"float":NaN}""",
+        "NaN",
+        """{"float":-Infinity}""",
+        """{"int":1 2}""",
+    ];
+
     [Theory]
-    [InlineData("null")]
-    [InlineData("5")]
-    [InlineData("{}")]
-    [InlineData("""{"int":1,"string":"x"}""")]
-    [InlineData("""{"int":1.5}""")]
-    [InlineData("""{"int":"1"}""")]
-    [InlineData("""{"float":"fast"}""")]
-    [InlineData("""{"string":1}""")]
-    [InlineData("""{"bool":true}""")]
+    [MemberData(nameof(DamagedEntries))]
     public void A_damaged_entry_is_dropped_with_a_log_line_and_the_others_load(string entry)
     {
         Write(path, """{"version":1,"entries":{"before":{"int":3},"a":""" + entry + ""","after":{"string":"x"}}}""");
@@ -248,8 +260,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"version":1,"entries":{"a":{"int":1},},}""")]
-    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"extra":[0]}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1,},},}""")]
     [InlineData("""{"version":2,"entries":{"a":{"int":1},"b":{"colour":"red"}}}""", "[warning] Preferences file", "[error] Preference \"b\"")]
     [InlineData("""{"entries":{"a":{"int":1}}}""", "[warning] Preferences file")]
     public void Trailing_commas_unknown_members_and_other_versions_still_read(string text, params string[] logStarts)
@@ -261,6 +272,32 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("a"));
         Assert.Equal(logStarts.Length, log.Recent.Count);
         Assert.All(logStarts.Zip(log.Recent), pair => Assert.StartsWith(pair.First, pair.Second, StringComparison.Ordinal));
+    }
+
+    /// <summary>Saves a hand edit or a file-sync merge can leave: each reads entry by entry, "a" ending at 1.</summary>
+    [Theory]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"entries":{}}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":0},"b":{"int":2}},"entries":{"a":{"int":1}}}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"extra":[0]}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":1}},"entries":[]}""")]
+    [InlineData("""{"version":1,"entries":{"a":{"int":0},"a":{"int":1}}}""")]
+    [InlineData("""{"version":1,"version":1,"entries":{"a":{"int":1}}}""")]
+    public void An_ambiguous_save_is_read_entry_by_entry_and_kept_aside_before_a_save_replaces_it(string text)
+    {
+        const string backup = """{"version":1,"entries":{"a":{"int":9}}}""";
+        Write(path + ".bak", backup);
+        Write(path, text);
+
+        var store = Open();
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(text.Contains("\"b\"", StringComparison.Ordinal) ? 2 : 0, store.GetInt("b"));
+        Assert.Contains(log.Recent, line => line.StartsWith("[warning]", StringComparison.Ordinal) && line.Contains("kept", StringComparison.Ordinal));
+        store.SetInt("c", 3);
+        store.Save();
+
+        Assert.Equal(text, File.ReadAllText(path + ".damaged-1"));
+        Assert.Equal(backup, File.ReadAllText(path + ".bak"));
+        Assert.Equal((1, 3), (Open().GetInt("a"), Open().GetInt("c")));
     }
 
     [Fact]
@@ -318,26 +355,34 @@ public sealed class PreferenceStoreTests : IDisposable
 
         // A folder where the temp file goes is another failure, logged again.
         File.Delete(folderPath);
-        Directory.CreateDirectory(path + ".tmp");
+        Directory.CreateDirectory(TempPath);
         store.Save();
         store.Save();
         Assert.Equal(2, log.Recent.Count(line => line.StartsWith("[error] Preferences could not be saved", StringComparison.Ordinal)));
 
-        Directory.Delete(path + ".tmp");
+        Directory.Delete(TempPath);
         store.Save();
         Assert.Null(store.Problem);
         Assert.False(store.IsDirty);
         Assert.Equal(1, Open().GetInt("a"));
     }
 
-    public static TheoryData<string> UnreadableFiles()
+    /// <summary>What is at the save's place, and whether a readable backup lies beside it.</summary>
+    public static TheoryData<string, bool> UnreadableFiles()
     {
-        var data = new TheoryData<string> { "folder", "dangling link", "link loop", "fifo", "link to a device" };
+        List<string> kinds = ["folder", "dangling link", "link loop", "fifo", "link to a device"];
 
         // Root reads a file whatever its mode says.
         if (!Environment.IsPrivilegedProcess)
         {
-            data.Add("no read permission");
+            kinds.Add("no read permission");
+        }
+
+        var data = new TheoryData<string, bool>();
+        foreach (var kind in kinds)
+        {
+            data.Add(kind, false);
+            data.Add(kind, true);
         }
 
         return data;
@@ -347,7 +392,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
     [SupportedOSPlatform("linux")]
-    public void A_file_that_cannot_be_read_is_never_saved_over_and_the_problem_is_told(string kind)
+    public void A_file_that_cannot_be_read_is_never_saved_over_its_backup_plays_and_the_problem_is_told(string kind, bool backup)
     {
         var folderPath = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folderPath);
@@ -375,15 +420,51 @@ public sealed class PreferenceStoreTests : IDisposable
                 break;
         }
 
+        if (backup)
+        {
+            File.WriteAllText(path + ".bak", """{"version":1,"entries":{"a":{"int":4}}}""");
+        }
+
         var before = Snapshot(folderPath);
 
         var store = Open();
+        Assert.Equal(backup ? 4 : 0, store.GetInt("a"));
         store.SetInt("a", 2);
         store.Save();
+        store.SaveInBackground();
+        store.WaitForWrites();
 
-        Assert.NotNull(store.Problem);
+        Assert.Contains("will not be saved", store.Problem, StringComparison.Ordinal);
+        Assert.Equal(backup, store.Problem!.Contains("went back", StringComparison.Ordinal));
         Assert.Equal(before, Snapshot(folderPath));
         Assert.Single(log.Recent, line => line.StartsWith("[error] Preferences file", StringComparison.Ordinal) && line.Contains("playing without saving over it", StringComparison.Ordinal));
+    }
+
+    // The desktop test runs this under a read-only mount, which root cannot write through either.
+    [UnprivilegedFact]
+    [SupportedOSPlatform("linux")]
+    public void A_save_in_a_folder_that_cannot_be_written_plays_without_saving_and_says_so_at_once()
+    {
+        const string saved = """{"version":1,"entries":{"a":{"int":1}}}""";
+        Write(path, saved);
+        var folderPath = Path.GetDirectoryName(path)!;
+        File.SetUnixFileMode(folderPath, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var store = Open();
+            Assert.Equal(1, store.GetInt("a"));
+            Assert.Contains("cannot be written to", store.Problem, StringComparison.Ordinal);
+            store.SetInt("a", 2);
+            store.Save();
+
+            Assert.Equal([path], Directory.GetFileSystemEntries(folderPath));
+            Assert.Equal(saved, File.ReadAllText(path));
+            Assert.Single(log.Recent, line => line.StartsWith("[error] Preferences file", StringComparison.Ordinal) && line.Contains("playing without saving", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.SetUnixFileMode(folderPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 
     [Fact]
@@ -464,6 +545,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, new PreferenceStore(target, log).GetInt("a"));
         Assert.Equal(1, new PreferenceStore(target + ".bak", log).GetInt("a"));
     }
+
+    private string TempPath => $"{path}.{Environment.ProcessId}.tmp";
 
     private PreferenceStore Open() => new(path, log);
 

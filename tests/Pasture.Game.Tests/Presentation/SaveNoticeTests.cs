@@ -1,4 +1,5 @@
-using Pasture.Game.Presentation;
+using Pasture.Game.Foundation;
+using Pasture.Game.Hosting;
 
 namespace Pasture.Game.Tests.Presentation;
 
@@ -6,13 +7,14 @@ public sealed class SaveNoticeTests : IDisposable
 {
     private readonly HostFixture fixture = new();
 
+    private string Prefs => Path.Combine(fixture.DataDirectory, "prefs.json");
+
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void A_save_that_cannot_be_read_is_said_once_on_screen_and_not_saved_over()
+    public void A_save_that_cannot_be_read_is_said_on_screen_until_closed_and_not_saved_over()
     {
-        var prefs = Path.Combine(fixture.DataDirectory, "prefs.json");
-        File.CreateSymbolicLink(prefs, Path.Combine(fixture.DataDirectory, "gone.json"));
+        File.CreateSymbolicLink(Prefs, Path.Combine(fixture.DataDirectory, "gone.json"));
         var host = fixture.Start();
         var hud = new HudDriver(host);
 
@@ -20,15 +22,38 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.True(hud.Object("SaveNotice").ActiveSelf);
         Assert.Contains("could not be opened", hud.Label("Text", "SaveNotice").Text, StringComparison.Ordinal);
 
-        for (var elapsed = 0f; elapsed < SaveNotice.ShowSeconds + 20; elapsed += 0.5f)
-        {
-            host.Tick(0.5f);
-        }
+        PlayMinute(host);
+        Assert.True(hud.Object("SaveNotice").ActiveSelf);
 
+        hud.Click("Close", "SaveNotice");
+        PlayMinute(host);
         host.Pause(true);
         Assert.False(hud.Object("SaveNotice").ActiveSelf);
-        Assert.Equal(Path.Combine(fixture.DataDirectory, "gone.json"), new FileInfo(prefs).LinkTarget);
+        Assert.Equal(Path.Combine(fixture.DataDirectory, "gone.json"), new FileInfo(Prefs).LinkTarget);
         Assert.False(File.Exists(Path.Combine(fixture.DataDirectory, "gone.json")));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_opened_plays_its_backup_without_saving_over_either()
+    {
+        var first = fixture.Start();
+        first.Wallet.bag[ResourceType.money].value = 1234;
+        first.Pause(true);
+        File.Move(Prefs, Prefs + ".bak");
+        Directory.CreateDirectory(Prefs);
+        var backup = File.ReadAllBytes(Prefs + ".bak");
+
+        var host = fixture.Start();
+        host.Tick(0.1f);
+        Assert.Equal(1234, host.Money);
+        host.Wallet.bag[ResourceType.money].value = 99;
+        PlayMinute(host);
+        host.Pause(true);
+
+        Assert.Contains("went back to the save before it", new HudDriver(host).Label("Text", "SaveNotice").Text, StringComparison.Ordinal);
+        Assert.True(new HudDriver(host).Object("SaveNotice").ActiveSelf);
+        Assert.Equal(backup, File.ReadAllBytes(Prefs + ".bak"));
+        Assert.Empty(Directory.GetFileSystemEntries(Prefs));
     }
 
     [Fact]
@@ -38,5 +63,13 @@ public sealed class SaveNoticeTests : IDisposable
         host.Tick(0.1f);
 
         Assert.False(new HudDriver(host).Object("SaveNotice").ActiveSelf);
+    }
+
+    private static void PlayMinute(GameHost host)
+    {
+        for (var elapsed = 0f; elapsed < 60; elapsed += 0.5f)
+        {
+            host.Tick(0.5f);
+        }
     }
 }
