@@ -13,7 +13,7 @@ namespace Pasture.Game.Farmer;
 
 /// <summary>
 /// Takes one hit a frame off the farmer's health, less his armour, runs poison and regeneration,
-/// and at zero health switches the stick off and fades the death screen in. Its revive button puts
+/// and at zero health holds the stick and fades the death screen in. Its revive button puts
 /// him at the nearest open building's revive point, without what he carried. A hit that hurts
 /// buzzes once, when it is taken.
 /// </summary>
@@ -37,9 +37,6 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
     private float currentPoisonDamage;
     private float currentPoisonTimer;
     private Tween? fade;
-
-    // Between the fall and the revive: only a fallen farmer can be revived and lose his load.
-    private bool fallen;
     private bool tinted;
 
     /// <summary>Poison damage per second now running, 0 when none.</summary>
@@ -65,7 +62,7 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         // A farmer saved dead comes back dead: quitting on the death screen must not keep the load.
         if (farmers.TryGetFirst(out var farmerEntity) && world.Get<FarmerComponent>(farmerEntity).currentHealth <= 0)
         {
-            Die(ref world.Get<FarmerComponent>(farmerEntity));
+            Die(farmerEntity);
         }
     }
 
@@ -81,7 +78,7 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         {
             var hit = world.Get<DamageFarmerEventComponent>(damageEntity);
             world.Destroy(damageEntity);
-            TakeHit(ref farmer, hit);
+            TakeHit(farmerEntity, hit);
         }
 
         var max = Stat(farmer, StatName.health);
@@ -92,7 +89,7 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
 
         if (currentPoisonDamage > 0)
         {
-            TickPoison(ref farmer, deltaTime);
+            TickPoison(farmerEntity, deltaTime);
         }
 
         Tint(currentPoisonDamage > 0);
@@ -106,17 +103,20 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         }
     }
 
-    /// <summary>The revive button: the stick back on, the screen away, the load lost, the farmer at a building. Does nothing unless he fell.</summary>
+    /// <summary>The revive button: the fall's hold off the stick, the screen away, the load lost, the farmer at a building. Does nothing unless he fell.</summary>
     public void Revive()
     {
-        if (!fallen || !farmers.TryGetFirst(out var farmerEntity))
+        if (!farmers.TryGetFirst(out var farmerEntity) || !world.Has<FallenMarker>(farmerEntity))
         {
             return;
         }
 
-        fallen = false;
+        world.Remove<FallenMarker>(farmerEntity);
+        if (joysticks.TryGetFirst(out var stick))
+        {
+            world.Get<JoystickComponent>(stick).ReleaseHold(StickHolds.Fallen);
+        }
 
-        SwitchJoystick(on: true);
         if (deathScreens.TryGetFirst(out var screenEntity) && world.Get<DeathScreenUIComponent>(screenEntity).canvasGroup is { } group)
         {
             FadeTo(group, 0).OnComplete(() =>
@@ -169,8 +169,9 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
 
     private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void TakeHit(ref FarmerComponent farmer, in DamageFarmerEventComponent hit)
+    private void TakeHit(Entity farmerEntity, in DamageFarmerEventComponent hit)
     {
+        ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
         if (!Sound(hit.damageHit) || !Sound(hit.damagePoison) || !Sound(hit.poisonTimer))
         {
             platform.Log.Warning($"FarmerHealthSystem: ignored a hit of {Text(hit.damageHit)} with poison {Text(hit.damagePoison)} for {Text(hit.poisonTimer)} s");
@@ -210,11 +211,12 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
             }
         }
 
-        DeathCheck(ref farmer);
+        DeathCheck(farmerEntity);
     }
 
-    private void TickPoison(ref FarmerComponent farmer, float deltaTime)
+    private void TickPoison(Entity farmerEntity, float deltaTime)
     {
+        ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
         var rate = Math.Clamp(currentPoisonDamage - (PoisonArmorShare * Stat(farmer, StatName.armor)), 0, currentPoisonDamage);
         farmer.currentHealth -= rate * deltaTime;
         currentPoisonTimer -= deltaTime;
@@ -223,25 +225,30 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
             currentPoisonDamage = 0;
         }
 
-        DeathCheck(ref farmer);
+        DeathCheck(farmerEntity);
     }
 
-    private void DeathCheck(ref FarmerComponent farmer)
+    private void DeathCheck(Entity farmerEntity)
     {
-        if (farmer.currentHealth <= 0)
+        if (world.Get<FarmerComponent>(farmerEntity).currentHealth <= 0)
         {
-            Die(ref farmer);
+            Die(farmerEntity);
         }
     }
 
-    private void Die(ref FarmerComponent farmer)
+    private void Die(Entity farmerEntity)
     {
-        fallen = true;
+        ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
+        world.Set(farmerEntity, default(FallenMarker));
         farmer.death?.Play();
         farmer.currentHealth = 0;
         currentPoisonDamage = 0;
         currentPoisonTimer = 0;
-        SwitchJoystick(on: false);
+        if (joysticks.TryGetFirst(out var stick))
+        {
+            world.Get<JoystickComponent>(stick).AddHold(StickHolds.Fallen);
+        }
+
         if (deathScreens.TryGetFirst(out var screenEntity) && world.Get<DeathScreenUIComponent>(screenEntity).canvasGroup is { } group)
         {
             FadeTo(group, 1);
@@ -258,21 +265,6 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         fade?.Kill();
         fade = platform.Tweens.Float(group.Alpha, alpha, FadeSeconds, value => group.Alpha = value).SetUnscaled();
         return fade;
-    }
-
-    private void SwitchJoystick(bool on)
-    {
-        if (!joysticks.TryGetFirst(out var entity))
-        {
-            return;
-        }
-
-        ref var joystick = ref world.Get<JoystickComponent>(entity);
-        joystick.joystick.Release();
-        joystick.joystick.Enabled = on;
-        joystick.backGround?.SetActive(on);
-        joystick.handle?.SetActive(on);
-        joystick.handle?.Transform.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>The copies of the load go, from the last to the first; an animal still landing is left to its jump.</summary>

@@ -53,9 +53,10 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             ? building.TransformPoint(new Vector3(0, 0, (trigger.Size.Z / 2) - 1))
             : Transform.Position;
 
+    /// <summary>Sells the load and heals the farmer; a fallen farmer, even one thrown into the trigger, does neither until he is revived.</summary>
     public void Sell()
     {
-        if (!farmers.TryGetFirst(out var entity))
+        if (!farmers.TryGetFirst(out var entity) || Scene.World.Has<FallenMarker>(entity))
         {
             return;
         }

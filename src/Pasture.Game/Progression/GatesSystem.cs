@@ -231,7 +231,8 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
             lookAt.Enabled = false;
         }
 
-        SetJoystick(false);
+        // The flight's own hold: the stick stays still for any other reason that holds it when the camera is back.
+        HoldStick(held: true);
         var tweens = platform.Tweens;
         tweens.Move(rig.pointTransform, to, FlightSeconds);
         tweens.Delay(ShowSeconds, () =>
@@ -245,29 +246,28 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
                     lookAt.Enabled = true;
                 }
 
-                SetJoystick(true);
+                HoldStick(held: false);
             });
         }).SetUnscaled();
     }
 
     /// <summary>While the camera is away the stick is let go, hidden and ignored.</summary>
-    private void SetJoystick(bool enabled)
+    private void HoldStick(bool held)
     {
         if (!joysticks.TryGetFirst(out var entity))
         {
             return;
         }
 
-        ref var joystick = ref world.Get<JoystickComponent>(entity);
-        if (!enabled)
+        ref var stick = ref world.Get<JoystickComponent>(entity);
+        if (held)
         {
-            joystick.joystick.Release();
+            stick.AddHold(StickHolds.CameraFlight);
         }
-
-        joystick.backGround?.SetActive(enabled);
-        joystick.handle?.SetActive(enabled);
-        joystick.handle?.Transform.LocalPosition = Vector3.Zero;
-        joystick.joystick.Enabled = enabled;
+        else
+        {
+            stick.ReleaseHold(StickHolds.CameraFlight);
+        }
     }
 
     private void WindowShowHide(bool show, ref GateWindowComponent window, Entity gateEntity)
