@@ -130,7 +130,7 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         farmer.backpack.Clear();
         farmer.backpackFull = 0;
         EmptyWagon(farmer);
-        MoveTo(farmer, ClosestRevivePoint(farmer.transform?.Position ?? Vector3.Zero));
+        FarmerMove.To(ref farmer, ClosestRevivePoint(farmer.transform?.Position ?? Vector3.Zero) + (Vector3.UnitY * FarmerProvider.StandingHeight));
         currentPoisonDamage = 0;
         currentPoisonTimer = 0;
 
@@ -290,25 +290,6 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         // Lost like a sold load: an animal still in the air lands without leaving a copy.
         wagon.Component.loadsSold++;
         platform.Preferences.SetString(WagonProvider.SaveKey, "");
-    }
-
-    private void MoveTo(in FarmerComponent farmer, Vector3 point)
-    {
-        if (farmer.transform is not { } body)
-        {
-            return;
-        }
-
-        var position = point + (Vector3.UnitY * FarmerProvider.StandingHeight);
-        var offset = position - body.Position;
-        body.Position = position;
-        if (farmer.rb is { } rigidBody)
-        {
-            rigidBody.Position = position;
-            rigidBody.Velocity = Vector3.Zero;
-        }
-
-        farmer.wagonProvider?.FollowFarmer(offset);
     }
 
     private void Tint(bool poisoned)

@@ -69,21 +69,7 @@ public sealed class Portal : Behaviour
         var tweens = Scene.Platform.Tweens;
         tweens.Scale(body, Vector3.Zero, ShrinkDuration).OnComplete(() =>
         {
-            var offset = exit.Position - body.Position;
-            if (farmer.rb is { } moved)
-            {
-                moved.Position = exit.Position;
-            }
-            else
-            {
-                body.Position = exit.Position;
-            }
-
-            if (farmer.wagonProvider is { HasEntity: true } wagon)
-            {
-                wagon.FollowFarmer(offset);
-            }
-
+            FarmerMove.To(ref world.Get<FarmerComponent>(farmerEntity), exit.Position);
             tweens.Scale(body, Vector3.One, GrowDuration).OnComplete(() =>
             {
                 if (farmer.rb is { } landed)
