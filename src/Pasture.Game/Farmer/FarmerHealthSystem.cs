@@ -7,7 +7,6 @@ using Pasture.Game.Foundation;
 using Pasture.Game.Haptics;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
-using Pasture.Game.Progression;
 
 namespace Pasture.Game.Farmer;
 
@@ -129,7 +128,15 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
         farmer.backpack.Clear();
         farmer.backpackFull = 0;
-        EmptyWagon(farmer);
+        if (farmer.wagonProvider is { HasEntity: true } wagon)
+        {
+            wagon.EmptyLoad();
+            foreach (var copy in wagon.CopiesLastFirst())
+            {
+                copy.Destroy();
+            }
+        }
+
         FarmerMove.To(ref farmer, ClosestRevivePoint(farmer.transform?.Position ?? Vector3.Zero) + (Vector3.UnitY * FarmerProvider.StandingHeight));
         currentPoisonDamage = 0;
         currentPoisonTimer = 0;
@@ -265,31 +272,6 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         fade?.Kill();
         fade = platform.Tweens.Float(group.Alpha, alpha, FadeSeconds, value => group.Alpha = value).SetUnscaled();
         return fade;
-    }
-
-    /// <summary>The copies of the load go, from the last to the first; an animal still landing is left to its jump.</summary>
-    private void EmptyWagon(in FarmerComponent farmer)
-    {
-        if (farmer.wagonProvider is not { HasEntity: true } wagon)
-        {
-            return;
-        }
-
-        var load = wagon.Component.animalParent;
-        for (var i = load.ChildCount - 1; i >= 0; i--)
-        {
-            var copy = load.GetChild(i).Owner;
-            if (copy.GetBehaviour<Engine.Scene.Provider<AnimalComponent>>() is null)
-            {
-                copy.Destroy();
-            }
-        }
-
-        wagon.Component.animalsInWagon.Clear();
-
-        // Lost like a sold load: an animal still in the air lands without leaving a copy.
-        wagon.Component.loadsSold++;
-        platform.Preferences.SetString(WagonProvider.SaveKey, "");
     }
 
     private void Tint(bool poisoned)
