@@ -9,7 +9,6 @@ using Pasture.Game.Analytics;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
-using Pasture.Game.Progression;
 
 namespace Pasture.Game.Market;
 
@@ -73,10 +72,8 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
         var names = "";
         if (farmer.wagonProvider is { HasEntity: true } wagon)
         {
-            var load = wagon.Component.animalsInWagon;
-            names = NamesText(load);
-            load.Clear();
-            wagon.Component.loadsSold++;
+            names = NamesText(wagon.Component.animalsInWagon);
+            wagon.EmptyLoad();
         }
 
         // Nothing whole was sold: no report, no show, and the cargo in use stays as it was.
@@ -106,20 +103,11 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             return;
         }
 
-        var load = wagon.Component.animalParent;
         var target = (animalsParent ?? Transform).Position;
         var tweens = Scene.Platform.Tweens;
         var order = 0;
-        for (var i = load.ChildCount - 1; i >= 0; i--)
+        foreach (var copy in wagon.CopiesLastFirst())
         {
-            var copy = load.GetChild(i).Owner;
-
-            // An animal still landing in the wagon is the animal itself, not a copy of its model.
-            if (copy.GetBehaviour<Provider<AnimalComponent>>() is not null)
-            {
-                continue;
-            }
-
             tweens.Sequence()
                 .AppendInterval(CopyInterval * order++)
                 .Append(tweens.Jump(copy.Transform, target, 1, 1, CopyJumpDuration))
