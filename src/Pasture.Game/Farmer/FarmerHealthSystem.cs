@@ -80,10 +80,10 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
             TakeHit(farmerEntity, hit);
         }
 
-        var max = Stat(farmer, StatName.health);
+        var max = farmer.stats.ValueOr(StatName.health);
         if (farmer.currentHealth > 0 && farmer.currentHealth < max)
         {
-            farmer.currentHealth += deltaTime * Stat(farmer, StatName.regen);
+            farmer.currentHealth += deltaTime * farmer.stats.ValueOr(StatName.regen);
         }
 
         if (currentPoisonDamage > 0)
@@ -169,9 +169,6 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         return best;
     }
 
-    private static float Stat(in FarmerComponent farmer, StatName stat) =>
-        farmer.stats is not null && farmer.stats.TryGetValue(stat, out var data) ? data.value : 0;
-
     private static bool Sound(float value) => float.IsFinite(value) && value >= 0;
 
     private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
@@ -185,7 +182,7 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
             return;
         }
 
-        var armor = Stat(farmer, StatName.armor);
+        var armor = farmer.stats.ValueOr(StatName.armor);
         var alive = farmer.currentHealth > 0;
         var h = MathF.Min(hit.damageHit, MathF.Max(farmer.currentHealth, 0));
         var dmg = Math.Clamp(h - armor, 0, h);
@@ -224,7 +221,7 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
     private void TickPoison(Entity farmerEntity, float deltaTime)
     {
         ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
-        var rate = Math.Clamp(currentPoisonDamage - (PoisonArmorShare * Stat(farmer, StatName.armor)), 0, currentPoisonDamage);
+        var rate = Math.Clamp(currentPoisonDamage - (PoisonArmorShare * farmer.stats.ValueOr(StatName.armor)), 0, currentPoisonDamage);
         farmer.currentHealth -= rate * deltaTime;
         currentPoisonTimer -= deltaTime;
         if (currentPoisonTimer <= 0)

@@ -256,7 +256,6 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
             return 1;
         }
 
-        var stats = world.Get<FarmerComponent>(farmer).stats;
-        return stats is not null && stats.TryGetValue(StatName.level, out var level) ? level.value : 1;
+        return world.Get<FarmerComponent>(farmer).stats.ValueOr(StatName.level, fallback: 1);
     }
 }

@@ -100,7 +100,7 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
 
         ref var wagon = ref Component;
         var farmer = Farmer();
-        var cargo = farmer?.stats is { } stats && stats.TryGetValue(StatName.cargo, out var stat) ? stat.value : 0;
+        var cargo = (farmer?.stats).ValueOr(StatName.cargo);
         var pieces = text.Split('/');
         var unknown = 0;
         string? firstUnknown = null;
