@@ -135,10 +135,11 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
     /// <summary>
     /// Pays every amount into the wallet's money, but moves experience into the wallet's experience,
     /// and empties each entry, which stays in the table. Returns the money paid, the whole coins and
-    /// the experience moved.
+    /// the experience moved. The wallet's listeners hear of the sale once.
     /// </summary>
     private static (float Sum, int CoinsAll, float Experience) PayBackpack(ResourceDictionary backpack, float multiplier)
     {
+        using var change = Resources.instance?.Change();
         var wallet = Resources.instance?.bag;
         var money = wallet?.GetValueOrDefault(ResourceType.money);
         var sum = 0f;

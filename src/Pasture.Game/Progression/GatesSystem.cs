@@ -176,10 +176,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
                         world.Get<GatesArrowComponent>(arrow).arrowImg.Enabled = false;
                     }
 
-                    foreach (var entry in price)
-                    {
-                        wallet.bag[entry.type].value -= entry.count;
-                    }
+                    wallet.SpendMoney(price);
 
                     AnalyticsReports.Report(world, OpenReport, new()
                     {
