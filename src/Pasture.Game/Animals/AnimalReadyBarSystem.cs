@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Scene;
 using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
@@ -26,7 +27,7 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
     private readonly World world = platform.World;
 
     private Filter parents = null!;
-    private Filter freeBars = null!;
+    private PanelPool<AnimalReadyBarComponent> barPool = null!;
     private Filter activeBars = null!;
     private Filter asking = null!;
     private Filter camPoints = null!;
@@ -34,9 +35,8 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
     public void Init()
     {
         parents = world.Filter.With<AnimalReadyBarsParentComponent>().Build();
-        var bars = world.Filter.With<AnimalReadyBarComponent>();
-        freeBars = bars.Without<ActiveMarker>().Build();
-        activeBars = bars.With<ActiveMarker>().Build();
+        barPool = new PanelPool<AnimalReadyBarComponent>(world, NewBar);
+        activeBars = world.Filter.With<AnimalReadyBarComponent>().With<ActiveMarker>().Build();
         asking = world.Filter.With<AnimalComponent>().With<RequiredBarMarker>().Build();
         camPoints = world.Filter.With<CamPointComponent>().Build();
     }
@@ -46,9 +46,9 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
         foreach (var entity in asking)
         {
             ref var animal = ref world.Get<AnimalComponent>(entity);
-            if (world.IsAlive(animal.readyBarEntity))
+            if (animal.readyBarEntity is { } held)
             {
-                Update(animal, world.Get<RequiredBarMarker>(entity).withHp);
+                Update(held, animal, world.Get<RequiredBarMarker>(entity).withHp);
             }
             else
             {
@@ -76,39 +76,29 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
     {
     }
 
-    /// <summary>The first free panel, or a new one from the template when every panel is handed out.</summary>
-    public Entity FindFreeBar()
+    /// <summary>A panel from the template, for when every panel is handed out.</summary>
+    private SceneObject? NewBar()
     {
-        // A panel handed out since the last refresh is still listed as free.
-        foreach (var entity in freeBars)
-        {
-            if (!world.Has<ActiveMarker>(entity))
-            {
-                return entity;
-            }
-        }
-
         if (!parents.TryGetFirst(out var parentEntity))
         {
-            return default;
+            return null;
         }
 
         ref var parent = ref world.Get<AnimalReadyBarsParentComponent>(parentEntity);
-        var copy = platform.Scene.Instantiate(parent.barTemplate, parent.transform);
-        return copy.GetBehaviour<AnimalReadyBarProvider>() is { HasEntity: true } provider ? provider.Entity : default;
+        return platform.Scene.Instantiate(parent.barTemplate, parent.transform);
     }
 
     /// <summary>Takes the animal's panel back, at once to zero scale; an animal without one is left alone.</summary>
     public void TurnOffBar(Entity animalEntity)
     {
         ref var animal = ref world.Get<AnimalComponent>(animalEntity);
-        if (!world.IsAlive(animal.readyBarEntity))
+        if (animal.readyBarEntity is not { } bar)
         {
             return;
         }
 
-        Free(animal.readyBarEntity);
-        animal.readyBarEntity = default;
+        Free(bar);
+        animal.readyBarEntity = null;
     }
 
     private static string Percent(float block, float blockMax)
@@ -127,8 +117,7 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
 
     private void HandOut(Entity entity, ref AnimalComponent animal)
     {
-        var barEntity = FindFreeBar();
-        if (!world.IsAlive(barEntity))
+        if (barPool.Take() is not { } barEntity)
         {
             return;
         }
@@ -157,9 +146,9 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
         platform.Tweens.Scale(bar.transform, Vector3.One, GrowSeconds);
     }
 
-    private void Update(in AnimalComponent animal, bool withHp)
+    private void Update(Entity barEntity, in AnimalComponent animal, bool withHp)
     {
-        ref var bar = ref world.Get<AnimalReadyBarComponent>(animal.readyBarEntity);
+        ref var bar = ref world.Get<AnimalReadyBarComponent>(barEntity);
         bar.slider?.Owner.SetActive(withHp);
         bar.percentOut?.Owner.SetActive(withHp);
         if (bar.slider is { } slider)

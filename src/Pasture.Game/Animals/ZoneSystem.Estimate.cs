@@ -69,10 +69,10 @@ public sealed partial class ZoneSystem
             return;
         }
 
-        var power = Value(stats, StatName.collectPower);
-        var count = Value(stats, StatName.collectCount);
-        var cargo = Value(stats, StatName.cargo);
-        var speed = Value(stats, StatName.movementSpeed);
+        var power = stats.ValueOr(StatName.collectPower);
+        var count = stats.ValueOr(StatName.collectCount);
+        var cargo = stats.ValueOr(StatName.cargo);
+        var speed = stats.ValueOr(StatName.movementSpeed);
         foreach (var zoneEntity in zones)
         {
             Estimate(ref world.Get<ZoneComponent>(zoneEntity), power, count, cargo, speed);
@@ -211,8 +211,6 @@ public sealed partial class ZoneSystem
 
     // A stat at its highest level has a free next level, which is no upgrade to buy.
     private static bool IsTopLevel(Price[] price) => price is not [{ count: > 0 }, ..];
-
-    private static float Value(StatsDictionary stats, StatName name) => stats.TryGetValue(name, out var stat) ? stat.value : 0f;
 
     /// <summary>a / b, or <paramref name="none"/> when b is not positive, so no estimate turns infinite.</summary>
     private static float Ratio(float a, float b, float none = 0f) => b > 0f ? a / b : none;

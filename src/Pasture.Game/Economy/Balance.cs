@@ -146,7 +146,6 @@ public static class Balance
             return 0f;
         }
 
-        var stats = world.Get<FarmerComponent>(farmerEntity).stats;
-        return stats is not null && stats.TryGetValue(StatName.trading, out var trading) ? trading.value : 0f;
+        return world.Get<FarmerComponent>(farmerEntity).stats.ValueOr(StatName.trading);
     }
 }

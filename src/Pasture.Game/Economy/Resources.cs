@@ -12,7 +12,11 @@ public sealed class Resources : Behaviour
 
     private readonly List<(ResourceData Entry, Action Forward)> forwards = [];
 
-    /// <summary>Invoked after any wallet amount changes.</summary>
+    // Open changes, and whether an amount changed inside them: the listeners hear once, at the end.
+    private int changing;
+    private bool changedMeanwhile;
+
+    /// <summary>Invoked after a wallet amount changes; once for all the amounts of one <see cref="Change"/>.</summary>
     public event Action? bagChanged;
 
     public ResourceDictionary bag = new();
@@ -33,9 +37,19 @@ public sealed class Resources : Behaviour
     }
 
     /// <summary>Tells the listeners the wallet changed, as any amount's change does.</summary>
-    public void NotifyBagChanged() => bagChanged?.Invoke();
+    public void NotifyBagChanged() => Changed();
 
-    /// <summary>Takes every price from the wallet, in order, or nothing when it cannot pay them all.</summary>
+    /// <summary>
+    /// Starts one change of several amounts, such as a sale or a trade: the listeners hear of it
+    /// once, when the returned scope ends, and not at all when no amount changed.
+    /// </summary>
+    public WalletChange Change()
+    {
+        changing++;
+        return new WalletChange(this);
+    }
+
+    /// <summary>Takes every price from the wallet, in order, as one change, or nothing when it cannot pay them all.</summary>
     public void SpendMoney(IReadOnlyList<Price> prices)
     {
         if (!HasMoney(prices))
@@ -43,6 +57,7 @@ public sealed class Resources : Behaviour
             return;
         }
 
+        using var change = Change();
         foreach (var price in prices)
         {
             bag[price.type].value -= price.count;
@@ -55,7 +70,7 @@ public sealed class Resources : Behaviour
         Load();
         foreach (var entry in bag.Values)
         {
-            Action forward = () => bagChanged?.Invoke();
+            Action forward = Changed;
             entry.valueChanged += forward;
             forwards.Add((entry, forward));
         }
@@ -88,6 +103,27 @@ public sealed class Resources : Behaviour
 
         forwards.Clear();
         Singleton.Release(ref instance, this);
+    }
+
+    internal void EndChange()
+    {
+        changing--;
+        if (changing == 0 && changedMeanwhile)
+        {
+            changedMeanwhile = false;
+            bagChanged?.Invoke();
+        }
+    }
+
+    private void Changed()
+    {
+        if (changing > 0)
+        {
+            changedMeanwhile = true;
+            return;
+        }
+
+        bagChanged?.Invoke();
     }
 
     private void Load()

@@ -51,21 +51,7 @@ public sealed class FarmerBoundsSystem(World world, Heightfield ground, Rectangl
 
         var back = revive.Position + new Vector3(0, FarmerProvider.StandingHeight, 0);
         log.Warning(string.Create(CultureInfo.InvariantCulture, $"Farmer: off the farm at ({at.X:F1}, {at.Y:F1}, {at.Z:F1}); put back at ({back.X:F1}, {back.Z:F1})"));
-        if (farmer.rb is { } rigidBody)
-        {
-            rigidBody.Velocity = Vector3.Zero;
-            rigidBody.Position = back;
-        }
-        else
-        {
-            body.Position = back;
-        }
-
-        farmer.inFly = false;
-        if (farmer.wagonProvider is { HasEntity: true } wagon)
-        {
-            wagon.FollowFarmer(back - at);
-        }
+        FarmerMove.To(ref farmer, back);
     }
 
     public void Dispose()

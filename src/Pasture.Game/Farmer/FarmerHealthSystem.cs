@@ -7,13 +7,12 @@ using Pasture.Game.Foundation;
 using Pasture.Game.Haptics;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
-using Pasture.Game.Progression;
 
 namespace Pasture.Game.Farmer;
 
 /// <summary>
 /// Takes one hit a frame off the farmer's health, less his armour, runs poison and regeneration,
-/// and at zero health switches the stick off and fades the death screen in. Its revive button puts
+/// and at zero health holds the stick and fades the death screen in. Its revive button puts
 /// him at the nearest open building's revive point, without what he carried. A hit that hurts
 /// buzzes once, when it is taken.
 /// </summary>
@@ -37,9 +36,6 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
     private float currentPoisonDamage;
     private float currentPoisonTimer;
     private Tween? fade;
-
-    // Between the fall and the revive: only a fallen farmer can be revived and lose his load.
-    private bool fallen;
     private bool tinted;
 
     /// <summary>Poison damage per second now running, 0 when none.</summary>
@@ -65,7 +61,7 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         // A farmer saved dead comes back dead: quitting on the death screen must not keep the load.
         if (farmers.TryGetFirst(out var farmerEntity) && world.Get<FarmerComponent>(farmerEntity).currentHealth <= 0)
         {
-            Die(ref world.Get<FarmerComponent>(farmerEntity));
+            Die(farmerEntity);
         }
     }
 
@@ -81,18 +77,18 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         {
             var hit = world.Get<DamageFarmerEventComponent>(damageEntity);
             world.Destroy(damageEntity);
-            TakeHit(ref farmer, hit);
+            TakeHit(farmerEntity, hit);
         }
 
-        var max = Stat(farmer, StatName.health);
+        var max = farmer.stats.ValueOr(StatName.health);
         if (farmer.currentHealth > 0 && farmer.currentHealth < max)
         {
-            farmer.currentHealth += deltaTime * Stat(farmer, StatName.regen);
+            farmer.currentHealth += deltaTime * farmer.stats.ValueOr(StatName.regen);
         }
 
         if (currentPoisonDamage > 0)
         {
-            TickPoison(ref farmer, deltaTime);
+            TickPoison(farmerEntity, deltaTime);
         }
 
         Tint(currentPoisonDamage > 0);
@@ -106,17 +102,20 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         }
     }
 
-    /// <summary>The revive button: the stick back on, the screen away, the load lost, the farmer at a building. Does nothing unless he fell.</summary>
+    /// <summary>The revive button: the fall's hold off the stick, the screen away, the load lost, the farmer at a building. Does nothing unless he fell.</summary>
     public void Revive()
     {
-        if (!fallen || !farmers.TryGetFirst(out var farmerEntity))
+        if (!farmers.TryGetFirst(out var farmerEntity) || !world.Has<FallenMarker>(farmerEntity))
         {
             return;
         }
 
-        fallen = false;
+        world.Remove<FallenMarker>(farmerEntity);
+        if (joysticks.TryGetFirst(out var stick))
+        {
+            world.Get<JoystickComponent>(stick).ReleaseHold(StickHolds.Fallen);
+        }
 
-        SwitchJoystick(on: true);
         if (deathScreens.TryGetFirst(out var screenEntity) && world.Get<DeathScreenUIComponent>(screenEntity).canvasGroup is { } group)
         {
             FadeTo(group, 0).OnComplete(() =>
@@ -129,8 +128,16 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
         farmer.backpack.Clear();
         farmer.backpackFull = 0;
-        EmptyWagon(farmer);
-        MoveTo(farmer, ClosestRevivePoint(farmer.transform?.Position ?? Vector3.Zero));
+        if (farmer.wagonProvider is { HasEntity: true } wagon)
+        {
+            wagon.EmptyLoad();
+            foreach (var copy in wagon.CopiesLastFirst())
+            {
+                copy.Destroy();
+            }
+        }
+
+        FarmerMove.To(ref farmer, ClosestRevivePoint(farmer.transform?.Position ?? Vector3.Zero) + (Vector3.UnitY * FarmerProvider.StandingHeight));
         currentPoisonDamage = 0;
         currentPoisonTimer = 0;
 
@@ -162,22 +169,20 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         return best;
     }
 
-    private static float Stat(in FarmerComponent farmer, StatName stat) =>
-        farmer.stats is not null && farmer.stats.TryGetValue(stat, out var data) ? data.value : 0;
-
     private static bool Sound(float value) => float.IsFinite(value) && value >= 0;
 
     private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void TakeHit(ref FarmerComponent farmer, in DamageFarmerEventComponent hit)
+    private void TakeHit(Entity farmerEntity, in DamageFarmerEventComponent hit)
     {
+        ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
         if (!Sound(hit.damageHit) || !Sound(hit.damagePoison) || !Sound(hit.poisonTimer))
         {
             platform.Log.Warning($"FarmerHealthSystem: ignored a hit of {Text(hit.damageHit)} with poison {Text(hit.damagePoison)} for {Text(hit.poisonTimer)} s");
             return;
         }
 
-        var armor = Stat(farmer, StatName.armor);
+        var armor = farmer.stats.ValueOr(StatName.armor);
         var alive = farmer.currentHealth > 0;
         var h = MathF.Min(hit.damageHit, MathF.Max(farmer.currentHealth, 0));
         var dmg = Math.Clamp(h - armor, 0, h);
@@ -210,12 +215,13 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
             }
         }
 
-        DeathCheck(ref farmer);
+        DeathCheck(farmerEntity);
     }
 
-    private void TickPoison(ref FarmerComponent farmer, float deltaTime)
+    private void TickPoison(Entity farmerEntity, float deltaTime)
     {
-        var rate = Math.Clamp(currentPoisonDamage - (PoisonArmorShare * Stat(farmer, StatName.armor)), 0, currentPoisonDamage);
+        ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
+        var rate = Math.Clamp(currentPoisonDamage - (PoisonArmorShare * farmer.stats.ValueOr(StatName.armor)), 0, currentPoisonDamage);
         farmer.currentHealth -= rate * deltaTime;
         currentPoisonTimer -= deltaTime;
         if (currentPoisonTimer <= 0)
@@ -223,25 +229,30 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
             currentPoisonDamage = 0;
         }
 
-        DeathCheck(ref farmer);
+        DeathCheck(farmerEntity);
     }
 
-    private void DeathCheck(ref FarmerComponent farmer)
+    private void DeathCheck(Entity farmerEntity)
     {
-        if (farmer.currentHealth <= 0)
+        if (world.Get<FarmerComponent>(farmerEntity).currentHealth <= 0)
         {
-            Die(ref farmer);
+            Die(farmerEntity);
         }
     }
 
-    private void Die(ref FarmerComponent farmer)
+    private void Die(Entity farmerEntity)
     {
-        fallen = true;
+        ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
+        world.Set(farmerEntity, default(FallenMarker));
         farmer.death?.Play();
         farmer.currentHealth = 0;
         currentPoisonDamage = 0;
         currentPoisonTimer = 0;
-        SwitchJoystick(on: false);
+        if (joysticks.TryGetFirst(out var stick))
+        {
+            world.Get<JoystickComponent>(stick).AddHold(StickHolds.Fallen);
+        }
+
         if (deathScreens.TryGetFirst(out var screenEntity) && world.Get<DeathScreenUIComponent>(screenEntity).canvasGroup is { } group)
         {
             FadeTo(group, 1);
@@ -258,65 +269,6 @@ public sealed class FarmerHealthSystem(Platform platform, HapticsEvent haptics) 
         fade?.Kill();
         fade = platform.Tweens.Float(group.Alpha, alpha, FadeSeconds, value => group.Alpha = value).SetUnscaled();
         return fade;
-    }
-
-    private void SwitchJoystick(bool on)
-    {
-        if (!joysticks.TryGetFirst(out var entity))
-        {
-            return;
-        }
-
-        ref var joystick = ref world.Get<JoystickComponent>(entity);
-        joystick.joystick.Release();
-        joystick.joystick.Enabled = on;
-        joystick.backGround?.SetActive(on);
-        joystick.handle?.SetActive(on);
-        joystick.handle?.Transform.LocalPosition = Vector3.Zero;
-    }
-
-    /// <summary>The copies of the load go, from the last to the first; an animal still landing is left to its jump.</summary>
-    private void EmptyWagon(in FarmerComponent farmer)
-    {
-        if (farmer.wagonProvider is not { HasEntity: true } wagon)
-        {
-            return;
-        }
-
-        var load = wagon.Component.animalParent;
-        for (var i = load.ChildCount - 1; i >= 0; i--)
-        {
-            var copy = load.GetChild(i).Owner;
-            if (copy.GetBehaviour<Engine.Scene.Provider<AnimalComponent>>() is null)
-            {
-                copy.Destroy();
-            }
-        }
-
-        wagon.Component.animalsInWagon.Clear();
-
-        // Lost like a sold load: an animal still in the air lands without leaving a copy.
-        wagon.Component.loadsSold++;
-        platform.Preferences.SetString(WagonProvider.SaveKey, "");
-    }
-
-    private void MoveTo(in FarmerComponent farmer, Vector3 point)
-    {
-        if (farmer.transform is not { } body)
-        {
-            return;
-        }
-
-        var position = point + (Vector3.UnitY * FarmerProvider.StandingHeight);
-        var offset = position - body.Position;
-        body.Position = position;
-        if (farmer.rb is { } rigidBody)
-        {
-            rigidBody.Position = position;
-            rigidBody.Velocity = Vector3.Zero;
-        }
-
-        farmer.wagonProvider?.FollowFarmer(offset);
     }
 
     private void Tint(bool poisoned)

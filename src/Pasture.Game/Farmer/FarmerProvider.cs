@@ -58,7 +58,7 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
         Recompute(ref farmer);
         KeepFiniteValues(ref farmer, sceneStats);
         farmer.currentHealth = ReadHealth(farmer.stats[StatName.health].value);
-        PlaceAtSavedPosition(farmer);
+        PlaceAtSavedPosition(ref farmer);
         LoadBackpack(ref farmer);
     }
 
@@ -118,7 +118,7 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
         }
     }
 
-    private void PlaceAtSavedPosition(in FarmerComponent farmer)
+    private void PlaceAtSavedPosition(ref FarmerComponent farmer)
     {
         if (farmer.transform is not { } transform)
         {
@@ -134,20 +134,8 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
             return;
         }
 
-        var position = new Vector3(x, StandingHeight + GroundHeight(x, z), z);
-        var offset = position - current;
-        transform.Position = position;
-        if (farmer.rb is { } body)
-        {
-            body.Position = position;
-            body.Velocity = Vector3.Zero;
-        }
-
         // Before the tow joint is made, so it ties the two where they stand.
-        if (farmer.wagonProvider is { HasEntity: true } wagon)
-        {
-            wagon.FollowFarmer(offset);
-        }
+        FarmerMove.To(ref farmer, new Vector3(x, StandingHeight + GroundHeight(x, z), z));
     }
 
     // The ground's grid is the farm's extent: past it there is nothing to stand on or walk back over.

@@ -3,7 +3,7 @@ using Pasture.Engine.Scene;
 
 namespace Pasture.Game.Farmer;
 
-/// <summary>The on-screen joystick and its two images; disabled while the farmer is dead.</summary>
+/// <summary>The on-screen joystick and its two images, and what holds it now.</summary>
 public struct JoystickComponent
 {
     public Joystick joystick;
@@ -11,4 +11,7 @@ public struct JoystickComponent
     public SceneObject? backGround;
 
     public SceneObject? handle;
+
+    /// <summary>Set and released only through <see cref="StickHold"/>.</summary>
+    public StickHolds holds;
 }

@@ -60,7 +60,8 @@ public struct AnimalComponent
     /// <summary>Times of day at which it is awake.</summary>
     public TimesOfDay[] workTime;
 
-    public Entity readyBarEntity;
+    /// <summary>The ready-bar panel handed to the animal; null when it holds none.</summary>
+    public Entity? readyBarEntity;
 
     public Entity zoneEntity;
 

@@ -2,12 +2,12 @@ using System.Drawing;
 
 namespace Pasture.Game.Foundation;
 
-/// <summary>One wallet or backpack entry: its amount notifies listeners on every change.</summary>
+/// <summary>One wallet or backpack entry: its amount notifies listeners on every change that changes it.</summary>
 public sealed class ResourceData
 {
     private float amount;
 
-    /// <summary>Invoked after every change of the amount.</summary>
+    /// <summary>Invoked after every change of the amount; setting the amount it holds is no change.</summary>
     public event Action? valueChanged;
 
     /// <summary>Money value of one unit, as shown in the interface.</summary>
@@ -23,6 +23,11 @@ public sealed class ResourceData
         get => amount;
         set
         {
+            if (value == amount)
+            {
+                return;
+            }
+
             amount = value;
             valueChanged?.Invoke();
         }

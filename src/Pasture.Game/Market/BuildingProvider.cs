@@ -9,7 +9,6 @@ using Pasture.Game.Analytics;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
-using Pasture.Game.Progression;
 
 namespace Pasture.Game.Market;
 
@@ -53,9 +52,10 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             ? building.TransformPoint(new Vector3(0, 0, (trigger.Size.Z / 2) - 1))
             : Transform.Position;
 
+    /// <summary>Sells the load and heals the farmer; a fallen farmer, even one thrown into the trigger, does neither until he is revived.</summary>
     public void Sell()
     {
-        if (!farmers.TryGetFirst(out var entity))
+        if (!farmers.TryGetFirst(out var entity) || Scene.World.Has<FallenMarker>(entity))
         {
             return;
         }
@@ -72,10 +72,8 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
         var names = "";
         if (farmer.wagonProvider is { HasEntity: true } wagon)
         {
-            var load = wagon.Component.animalsInWagon;
-            names = NamesText(load);
-            load.Clear();
-            wagon.Component.loadsSold++;
+            names = NamesText(wagon.Component.animalsInWagon);
+            wagon.EmptyLoad();
         }
 
         // Nothing whole was sold: no report, no show, and the cargo in use stays as it was.
@@ -105,20 +103,11 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             return;
         }
 
-        var load = wagon.Component.animalParent;
         var target = (animalsParent ?? Transform).Position;
         var tweens = Scene.Platform.Tweens;
         var order = 0;
-        for (var i = load.ChildCount - 1; i >= 0; i--)
+        foreach (var copy in wagon.CopiesLastFirst())
         {
-            var copy = load.GetChild(i).Owner;
-
-            // An animal still landing in the wagon is the animal itself, not a copy of its model.
-            if (copy.GetBehaviour<Provider<AnimalComponent>>() is not null)
-            {
-                continue;
-            }
-
             tweens.Sequence()
                 .AppendInterval(CopyInterval * order++)
                 .Append(tweens.Jump(copy.Transform, target, 1, 1, CopyJumpDuration))
@@ -146,10 +135,11 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
     /// <summary>
     /// Pays every amount into the wallet's money, but moves experience into the wallet's experience,
     /// and empties each entry, which stays in the table. Returns the money paid, the whole coins and
-    /// the experience moved.
+    /// the experience moved. The wallet's listeners hear of the sale once.
     /// </summary>
     private static (float Sum, int CoinsAll, float Experience) PayBackpack(ResourceDictionary backpack, float multiplier)
     {
+        using var change = Resources.instance?.Change();
         var wallet = Resources.instance?.bag;
         var money = wallet?.GetValueOrDefault(ResourceType.money);
         var sum = 0f;

@@ -8,7 +8,7 @@ namespace Pasture.Game.Market;
 
 /// <summary>
 /// One of a pair of portals. Once a dragon has been collected, the farmer who walks in shrinks away,
-/// reappears at the paired portal's exit point and grows back; the joystick gives no input meanwhile.
+/// reappears at the paired portal's exit point and grows back; the trip holds the stick meanwhile.
 /// </summary>
 public sealed class Portal : Behaviour
 {
@@ -60,9 +60,7 @@ public sealed class Portal : Behaviour
 
         var arrival = exitPortal;
         travelling = arrival.travelling = true;
-        var joystick = world.Get<JoystickComponent>(joystickEntity);
-        joystick.joystick.Release();
-        Switch(joystick, on: false);
+        world.Get<JoystickComponent>(joystickEntity).AddHold(StickHolds.PortalTrip);
         if (farmer.rb is { } rigidBody)
         {
             rigidBody.IsKinematic = true;
@@ -71,21 +69,7 @@ public sealed class Portal : Behaviour
         var tweens = Scene.Platform.Tweens;
         tweens.Scale(body, Vector3.Zero, ShrinkDuration).OnComplete(() =>
         {
-            var offset = exit.Position - body.Position;
-            if (farmer.rb is { } moved)
-            {
-                moved.Position = exit.Position;
-            }
-            else
-            {
-                body.Position = exit.Position;
-            }
-
-            if (farmer.wagonProvider is { HasEntity: true } wagon)
-            {
-                wagon.FollowFarmer(offset);
-            }
-
+            FarmerMove.To(ref world.Get<FarmerComponent>(farmerEntity), exit.Position);
             tweens.Scale(body, Vector3.One, GrowDuration).OnComplete(() =>
             {
                 if (farmer.rb is { } landed)
@@ -93,21 +77,9 @@ public sealed class Portal : Behaviour
                     landed.IsKinematic = false;
                 }
 
-                Switch(joystick, on: true);
+                world.Get<JoystickComponent>(joystickEntity).ReleaseHold(StickHolds.PortalTrip);
                 travelling = arrival.travelling = false;
             });
         });
-    }
-
-    /// <summary>The stick and its two images together, the handle back at the centre.</summary>
-    private static void Switch(in JoystickComponent joystick, bool on)
-    {
-        joystick.joystick.Enabled = on;
-        joystick.backGround?.SetActive(on);
-        if (joystick.handle is { } handle)
-        {
-            handle.SetActive(on);
-            handle.Transform.LocalPosition = Vector3.Zero;
-        }
     }
 }

@@ -189,8 +189,11 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
             }
 
             SoundPlayer.instance?.Play(SoundName.upgrade);
-            wallet.bag[d.give.type].value += d.give.count;
-            wallet.bag[d.want.type].value -= d.want.count;
+            using (wallet.Change())
+            {
+                wallet.bag[d.give.type].value += d.give.count;
+                wallet.bag[d.want.type].value -= d.want.count;
+            }
 
             ref var window = ref world.Get<ResourceTradingWindowComponent>(windowEntity);
             var card = world.Get<ResourceOfferComponent>(cardEntity);
@@ -256,7 +259,6 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
             return 1;
         }
 
-        var stats = world.Get<FarmerComponent>(farmer).stats;
-        return stats is not null && stats.TryGetValue(StatName.level, out var level) ? level.value : 1;
+        return world.Get<FarmerComponent>(farmer).stats.ValueOr(StatName.level, fallback: 1);
     }
 }

@@ -1,6 +1,5 @@
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Globals;
-using Pasture.Engine.Input;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Farmer;
@@ -11,9 +10,9 @@ namespace Pasture.Game.Menus;
 
 /// <summary>
 /// The pause menu and the windows under it (settings, how to play, the new game's question). While
-/// any of them is open the farm's scaled time stands still and the stick is let go; real time, and
-/// with it the game clock, runs on, as it does while the game is closed. Also applies the settings
-/// that the scene itself shows: the interface scale and the camera's height.
+/// any of them is open the farm's scaled time stands still and the pause holds the stick; real time,
+/// and with it the game clock, runs on, as it does while the game is closed. Also applies the
+/// settings that the scene itself shows: the interface scale and the camera's height.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -37,7 +36,7 @@ public sealed class PauseMenu : Behaviour
 
     private Filter allWindows = null!;
     private Filter cameraRigs = null!;
-    private Joystick? joystick;
+    private Filter joysticks = null!;
 
     // A window asked for, or the menu asked to close, since the last frame: the window system acts on it only later in the frame.
     private bool opening;
@@ -70,7 +69,7 @@ public sealed class PauseMenu : Behaviour
         windowOpen?.Publish(window);
         opening = true;
         closing = false;
-        Scene.Platform.Time.Paused = true;
+        Hold(paused: true);
         Scene.Platform.Ui.Focus.Clear();
     }
 
@@ -79,7 +78,7 @@ public sealed class PauseMenu : Behaviour
         windowOpen?.Publish(NoWindow);
         opening = false;
         closing = true;
-        Scene.Platform.Time.Paused = false;
+        Hold(paused: false);
     }
 
     /// <summary>
@@ -124,6 +123,7 @@ public sealed class PauseMenu : Behaviour
         // Built now, since the desktop may press Esc before the first frame.
         allWindows = Scene.World.Filter.With<WindowComponent>().Build();
         cameraRigs = Scene.World.Filter.With<CamPointComponent>().Build();
+        joysticks = Scene.World.Filter.With<JoystickComponent>().Build();
 
         // The display takes its scale before its first layout; a change applies before the next one.
         Options.Changed += ShowSettings;
@@ -131,11 +131,7 @@ public sealed class PauseMenu : Behaviour
     }
 
     // The camera rig is in the world's filters only from now.
-    protected override void Start()
-    {
-        joystick = Scene.Find<Joystick>();
-        ShowSettings();
-    }
+    protected override void Start() => ShowSettings();
 
     protected override void Update(float deltaTime)
     {
@@ -148,10 +144,26 @@ public sealed class PauseMenu : Behaviour
         var paused = opening || (open && !closing);
         opening = false;
         closing = false;
+        Hold(paused);
+    }
+
+    /// <summary>The farm's scaled time and the stick stop together; while paused the stick is let go every frame.</summary>
+    private void Hold(bool paused)
+    {
         Scene.Platform.Time.Paused = paused;
+        if (!joysticks.TryGetFirst(out var entity))
+        {
+            return;
+        }
+
+        ref var stick = ref Scene.World.Get<JoystickComponent>(entity);
         if (paused)
         {
-            joystick?.Release();
+            stick.AddHold(StickHolds.Pause);
+        }
+        else
+        {
+            stick.ReleaseHold(StickHolds.Pause);
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class CargoBarProvider : Provider<CargoBarComponent>
         {
             // Value first, then maximum: a value above the old maximum is held there for a frame.
             slider.Value = farmer.backpackFull;
-            slider.Max = farmer.stats is not null && farmer.stats.TryGetValue(StatName.cargo, out var cargo) ? cargo.value : 0;
+            slider.Max = farmer.stats.ValueOr(StatName.cargo);
             if (shownCount != (slider.Value, slider.Max))
             {
                 shownCount = (slider.Value, slider.Max);

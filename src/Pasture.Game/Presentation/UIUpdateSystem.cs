@@ -43,8 +43,8 @@ public sealed class UIUpdateSystem(World world, Resources wallet, Log log) : ISy
         }
 
         ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
-        var maxHealth = StatValue(farmer, StatName.health);
-        var armor = StatValue(farmer, StatName.armor);
+        var maxHealth = farmer.stats.ValueOr(StatName.health);
+        var armor = farmer.stats.ValueOr(StatName.armor);
         if (farmer.currentHealth != shownHealth || maxHealth != shownMaxHealth)
         {
             shownHealth = farmer.currentHealth;
@@ -77,9 +77,6 @@ public sealed class UIUpdateSystem(World world, Resources wallet, Log log) : ISy
     }
 
     public void Dispose() => wallet.bagChanged -= RefreshResources;
-
-    private static float StatValue(in FarmerComponent farmer, StatName stat) =>
-        farmer.stats is not null && farmer.stats.TryGetValue(stat, out var data) ? data.value : 0;
 
     private void RefreshResources()
     {

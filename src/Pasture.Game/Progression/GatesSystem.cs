@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Analytics;
 using Pasture.Game.Economy;
@@ -40,7 +41,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
     private readonly World world = platform.World;
     private Filter parents = null!;
     private Filter windows = null!;
-    private Filter freeWindows = null!;
+    private PanelPool<GateWindowComponent> windowPool = null!;
     private Filter gates = null!;
     private Filter closedGates = null!;
     private Filter requests = null!;
@@ -53,7 +54,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
     {
         parents = world.Filter.With<GateWindowParentComponent>().Build();
         windows = world.Filter.With<GateWindowComponent>().Build();
-        freeWindows = world.Filter.With<GateWindowComponent>().Without<ActiveMarker>().Build();
+        windowPool = new PanelPool<GateWindowComponent>(world, NewWindow);
         gates = world.Filter.With<GateComponent>().Build();
         closedGates = world.Filter.With<GateComponent>().Without<ActiveMarker>().Build();
         requests = world.Filter.With<GateBuyEventComponent>().Build();
@@ -93,7 +94,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
                 continue;
             }
 
-            gate.windowEntity ??= FindFreeWindow();
+            gate.windowEntity ??= windowPool.Take();
             if (gate.windowEntity is not { } attached)
             {
                 continue;
@@ -175,10 +176,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
                         world.Get<GatesArrowComponent>(arrow).arrowImg.Enabled = false;
                     }
 
-                    foreach (var entry in price)
-                    {
-                        wallet.bag[entry.type].value -= entry.count;
-                    }
+                    wallet.SpendMoney(price);
 
                     AnalyticsReports.Report(world, OpenReport, new()
                     {
@@ -231,7 +229,8 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
             lookAt.Enabled = false;
         }
 
-        SetJoystick(false);
+        // The flight's own hold: the stick stays still for any other reason that holds it when the camera is back.
+        HoldStick(held: true);
         var tweens = platform.Tweens;
         tweens.Move(rig.pointTransform, to, FlightSeconds);
         tweens.Delay(ShowSeconds, () =>
@@ -245,29 +244,28 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
                     lookAt.Enabled = true;
                 }
 
-                SetJoystick(true);
+                HoldStick(held: false);
             });
         }).SetUnscaled();
     }
 
     /// <summary>While the camera is away the stick is let go, hidden and ignored.</summary>
-    private void SetJoystick(bool enabled)
+    private void HoldStick(bool held)
     {
         if (!joysticks.TryGetFirst(out var entity))
         {
             return;
         }
 
-        ref var joystick = ref world.Get<JoystickComponent>(entity);
-        if (!enabled)
+        ref var stick = ref world.Get<JoystickComponent>(entity);
+        if (held)
         {
-            joystick.joystick.Release();
+            stick.AddHold(StickHolds.CameraFlight);
         }
-
-        joystick.backGround?.SetActive(enabled);
-        joystick.handle?.SetActive(enabled);
-        joystick.handle?.Transform.LocalPosition = Vector3.Zero;
-        joystick.joystick.Enabled = enabled;
+        else
+        {
+            stick.ReleaseHold(StickHolds.CameraFlight);
+        }
     }
 
     private void WindowShowHide(bool show, ref GateWindowComponent window, Entity gateEntity)
@@ -329,18 +327,9 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
         };
     }
 
-    /// <summary>A window no gate holds, or a new one from the template when every window is in use.</summary>
-    private Entity? FindFreeWindow()
+    /// <summary>A window from the template, for when every window is in use.</summary>
+    private SceneObject? NewWindow()
     {
-        // The free filter catches up only when the world refreshes: a window taken this frame still shows in it.
-        foreach (var window in freeWindows)
-        {
-            if (!world.Has<ActiveMarker>(window))
-            {
-                return window;
-            }
-        }
-
         if (!parents.TryGetFirst(out var parentEntity))
         {
             return null;
@@ -350,7 +339,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
         var copy = platform.Scene.Instantiate(parent.windowTemplate, parent.transform);
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalRotation = Quaternion.Identity;
-        return copy.GetBehaviourInChildren<GateWindowProvider>()?.Entity;
+        return copy;
     }
 
     /// <summary>Over the gate, raised a little, as the camera sees it; in canvas units of the window's canvas.</summary>

@@ -70,10 +70,7 @@ public sealed class UpgradesSystem(World world, Resources wallet, TweenRunner tw
                 continue;
             }
 
-            foreach (var entry in price)
-            {
-                wallet.bag[entry.type].value -= entry.count;
-            }
+            wallet.SpendMoney(price);
 
             stat.level++;
             stat.value = Balance.GetValue(name, stat.level, farmer);

@@ -9,6 +9,7 @@ using Pasture.Engine.Storage;
 using Pasture.Engine.Tweening;
 using Pasture.Game.Analytics;
 using Pasture.Game.Economy;
+using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 
@@ -185,12 +186,12 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
         }
 
         SetVehicle(ref farmer);
-        PlaceClear(farmer);
+        PlaceClear(ref farmer);
         autosave.Request();
     }
 
     /// <summary>A bigger vehicle can reach into a building or over a fence: he and his wagon move to the nearest place it fits.</summary>
-    private void PlaceClear(in FarmerComponent farmer)
+    private void PlaceClear(ref FarmerComponent farmer)
     {
         if (farmer.rb is not { } body || farmer.transform is not { } transform)
         {
@@ -208,11 +209,7 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
 
         var offset = new Vector3(free.X - at.X, 0, free.Y - at.Y);
         offset.Y = navigation.GroundHeight(free.X, free.Y) - navigation.GroundHeight(at.X, at.Y);
-        body.Position += offset;
-        if (farmer.wagonProvider is { HasEntity: true } wagon && wagon.Component.rb is { } towed)
-        {
-            towed.Position += offset;
-        }
+        FarmerMove.To(ref farmer, body.Position + offset);
     }
 
     /// <summary>A stored vehicle number the ladder does not have would hide the farmer; the nearest rung is used.</summary>

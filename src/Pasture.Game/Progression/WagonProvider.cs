@@ -59,6 +59,33 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
     }
 
     /// <summary>
+    /// The load is gone, sold or lost: the list empties, and its key at once, or a stored load not yet
+    /// rebuilt would come back; an animal still in the air lands without leaving a copy. The copies
+    /// already in the wagon are left to the caller (<see cref="CopiesLastFirst"/>).
+    /// </summary>
+    public void EmptyLoad()
+    {
+        ref var wagon = ref Component;
+        wagon.animalsInWagon.Clear();
+        wagon.loadsSold++;
+        Scene.Platform.Preferences.SetString(SaveKey, "");
+    }
+
+    /// <summary>The model copies of the load, the last loaded first; an animal still landing is the animal itself, not a copy, and is left out.</summary>
+    public IEnumerable<SceneObject> CopiesLastFirst()
+    {
+        var load = Component.animalParent;
+        for (var i = load.ChildCount - 1; i >= 0; i--)
+        {
+            var copy = load.GetChild(i).Owner;
+            if (copy.GetBehaviour<Provider<AnimalComponent>>() is null)
+            {
+                yield return copy;
+            }
+        }
+    }
+
+    /// <summary>
     /// Rebuilds the load from the stored names on the current vehicle's wagon. Names the pool lacks
     /// and a last name cut short are dropped, and the load is read only while it fits the farmer's
     /// cargo, as when it was collected; each drop is logged.
@@ -74,7 +101,7 @@ public sealed class WagonProvider : SavingProvider<WagonComponent>
 
         ref var wagon = ref Component;
         var farmer = Farmer();
-        var cargo = farmer?.stats is { } stats && stats.TryGetValue(StatName.cargo, out var stat) ? stat.value : 0;
+        var cargo = (farmer?.stats).ValueOr(StatName.cargo);
         var pieces = text.Split('/');
         var unknown = 0;
         string? firstUnknown = null;

@@ -66,7 +66,7 @@ public sealed class AnimalReadyBarTests : IDisposable
         var animal = world.Animal(InView);
         world.Frame();
         world.Frame(0.1f);
-        var panel = world.World.Get<AnimalComponent>(animal).readyBarEntity;
+        var panel = world.World.Get<AnimalComponent>(animal).readyBarEntity!.Value;
 
         world.World.Remove<RequiredBarMarker>(animal);
         world.Frame();
@@ -75,7 +75,7 @@ public sealed class AnimalReadyBarTests : IDisposable
         var bar = world.World.Get<Pasture.Game.Animals.AnimalReadyBarComponent>(panel);
         Assert.Equal(Vector3.Zero, bar.transform.LocalScale);
         Assert.False(world.World.Has<ActiveMarker>(panel));
-        Assert.False(world.World.IsAlive(world.World.Get<AnimalComponent>(animal).readyBarEntity));
+        Assert.Null(world.World.Get<AnimalComponent>(animal).readyBarEntity);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class AnimalReadyBarTests : IDisposable
         world.Frame();
 
         Assert.Equal(3, world.Panels);
-        Assert.True(world.World.IsAlive(world.World.Get<AnimalComponent>(newcomer).readyBarEntity));
+        Assert.NotNull(world.World.Get<AnimalComponent>(newcomer).readyBarEntity);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class AnimalReadyBarTests : IDisposable
     {
         var animal = world.Animal(InView);
         world.Frame();
-        var panel = world.World.Get<AnimalComponent>(animal).readyBarEntity;
+        var panel = world.World.Get<AnimalComponent>(animal).readyBarEntity!.Value;
 
         world.World.Destroy(animal);
         world.World.Commit();

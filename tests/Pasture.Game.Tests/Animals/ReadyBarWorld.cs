@@ -51,7 +51,7 @@ internal sealed class ReadyBarWorld : IDisposable
         return entity;
     }
 
-    public AnimalReadyBarComponent Bar(Entity animal) => World.Get<AnimalReadyBarComponent>(World.Get<AnimalComponent>(animal).readyBarEntity);
+    public AnimalReadyBarComponent Bar(Entity animal) => World.Get<AnimalReadyBarComponent>(World.Get<AnimalComponent>(animal).readyBarEntity!.Value);
 
     public int Panels => Ui.Scene.FindAll<AnimalReadyBarProvider>().Count;
 

@@ -147,6 +147,58 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void Setting_an_amount_the_wallet_already_holds_tells_no_one()
+    {
+        var wallet = Wake(new Platform(Options()), money: 100, wool: 5);
+        var fired = 0;
+        wallet.bagChanged += () => fired++;
+
+        wallet.bag[ResourceType.money].value += 0;
+        wallet.bag[ResourceType.wool].value = 5;
+
+        Assert.Equal(0, fired);
+    }
+
+    [Theory]
+    [InlineData("two amounts changed", 1, 1)]
+    [InlineData("nothing changed", 0, 0)]
+    public void One_change_of_several_amounts_tells_the_listeners_once_at_its_end(string row, float added, int told)
+    {
+        var wallet = Wake(new Platform(Options()), money: 100, wool: 5);
+        var fired = 0;
+        wallet.bagChanged += () => fired++;
+
+        using (wallet.Change())
+        {
+            using (wallet.Change())
+            {
+                wallet.bag[ResourceType.money].value += added;
+            }
+
+            wallet.bag[ResourceType.wool].value -= added;
+            Assert.True(fired == 0, row);
+        }
+
+        Assert.True(told == fired, row);
+        wallet.bag[ResourceType.money].value += 1;
+        Assert.True(told + 1 == fired, row);
+    }
+
+    [Fact]
+    public void Spending_a_price_of_two_kinds_tells_the_listeners_once()
+    {
+        var wallet = Wake(new Platform(Options()), money: 100, wool: 5);
+        var fired = 0;
+        wallet.bagChanged += () => fired++;
+
+        wallet.SpendMoney([new Price(10, ResourceType.money), new Price(2, ResourceType.wool)]);
+
+        Assert.Equal(1, fired);
+        Assert.Equal(90, wallet.bag[ResourceType.money].value);
+        Assert.Equal(3, wallet.bag[ResourceType.wool].value);
+    }
+
+    [Fact]
     public void A_newer_wallet_destroys_the_older_ones_object_and_becomes_the_instance()
     {
         var platform = new Platform(Options());

@@ -4,6 +4,7 @@ using Pasture.Game.Farmer;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
+using Pasture.Game.Market;
 using Pasture.Game.Menus;
 using Pasture.Game.Progression;
 
@@ -48,6 +49,11 @@ public sealed class DeathAndReviveTests : IDisposable
         Assert.Equal(0, host.Farm.Wagon.Component.animalParent.ChildCount);
         Assert.Equal(0, hud.Group(DangerUiBuilder.DeathScreenName).Alpha);
         Assert.False(hud.Group(DangerUiBuilder.DeathScreenName).BlocksRaycasts);
+
+        // The money made gate 2 affordable at the start, so the camera is still away over its zone:
+        // the fall's hold is gone, the flight's stays until the camera is back.
+        Assert.Equal(StickHolds.CameraFlight, Stick(host).holds);
+        Run(host, seconds: 4);
         Assert.True(host.Farm.Joystick.Enabled);
 
         // The revive point lies inside the shop's trigger, so he is healed where he stands.
@@ -109,6 +115,59 @@ public sealed class DeathAndReviveTests : IDisposable
         Assert.Equal(1, hud.Group(DangerUiBuilder.DeathScreenName).Alpha);
         Assert.False(host.Farm.Joystick.Enabled);
     }
+
+    [Fact]
+    public void A_farmer_who_falls_during_a_reveal_flight_cannot_move_sell_or_heal_until_revived()
+    {
+        var host = fixture.Start();
+        host.Tick(Frame);
+        var farmer = host.Farm.Farmer;
+        var rig = host.Platform.Scene.Find<CamPointProvider>()!.Component;
+        var shop = host.Platform.Scene.FindAll<BuildingProvider>()[0];
+        var gate = host.Platform.Scene.FindAll<GateProvider>().Single(g => g.Component.saveData.id == 2);
+        var money = host.Wallet.bag[ResourceType.money];
+        money.value = gate.Component.openPrice[0].count;
+        Assert.False(rig.constraint.Enabled);
+
+        Fall(host);
+        Run(host, GatesSystem.ShowSeconds + GatesSystem.FlightSeconds + 0.1f);
+        Assert.True(rig.constraint.Enabled);
+        Assert.False(host.Farm.Joystick.Enabled);
+
+        // The camera is back, but the fall still holds the stick.
+        var start = farmer.Transform.Position;
+        for (var t = 0f; t < 1; t += Frame)
+        {
+            host.SteerToward(new Vector2(shop.DoorPoint.X, shop.DoorPoint.Z));
+            host.Tick(Frame);
+        }
+
+        var moved = farmer.Transform.Position - start;
+        Assert.InRange(new Vector2(moved.X, moved.Z).Length(), 0, 0.05f);
+
+        // Thrown into the shop's trigger and out again, he neither sells nor is healed.
+        farmer.Component.backpack[ResourceType.wool] = new ResourceData { value = 10 };
+        var paid = money.value;
+        farmer.Component.rb!.Position = shop.DoorPoint;
+        Run(host, seconds: 0.5f);
+        farmer.Component.rb!.Position = start;
+        Run(host, seconds: 0.5f);
+        Assert.Equal(paid, money.value);
+        Assert.Equal(0, farmer.Component.currentHealth);
+        Assert.Equal(10, farmer.Component.backpack[ResourceType.wool].value);
+
+        // Revived at the shop's revive point, inside its trigger, he is healed and steers again.
+        new HudDriver(host).Click(DangerUiBuilder.ReviveButtonName);
+        Run(host, seconds: 0.6f);
+        Assert.Equal(farmer.Component.stats[StatName.health].value, farmer.Component.currentHealth);
+        Assert.True(host.Farm.Joystick.Enabled);
+        start = farmer.Transform.Position;
+        host.Farm.Joystick.SetDeflection(-Vector2.UnitY);
+        Run(host, seconds: 0.5f);
+        Assert.True(Vector3.Distance(start, farmer.Transform.Position) > 1);
+    }
+
+    private static JoystickComponent Stick(GameHost host) => host.Farm.Joystick.Owner.GetBehaviour<JoystickProvider>()!.Component;
 
     private static void Run(GameHost host, float seconds)
     {

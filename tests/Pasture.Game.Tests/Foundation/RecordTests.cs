@@ -49,7 +49,7 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void A_resource_notifies_after_each_change()
+    public void A_resource_notifies_after_each_change_that_changes_it()
     {
         var entry = new ResourceData();
         var seen = new List<float>();
@@ -57,6 +57,7 @@ public sealed class RecordTests
 
         entry.value = 3;
         entry.value += 2;
+        entry.value = 5;
 
         Assert.Equal([3f, 5f], seen);
     }

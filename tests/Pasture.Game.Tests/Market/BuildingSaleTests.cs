@@ -115,6 +115,29 @@ public sealed class BuildingSaleTests : IDisposable
         Assert.Equal(reported, Assert.Single(farm.Reports(BuildingProvider.SaleReport)).GetProperty("Animals: ").GetString());
     }
 
+    [Theory]
+    [InlineData("a load of every kind", "every", 1)]
+    [InlineData("wool among empty kinds", "wool", 1)]
+    [InlineData("experience alone", "experience", 1)]
+    [InlineData("an empty backpack", "", 0)]
+    public void A_sale_tells_the_wallets_listeners_once_and_an_empty_one_not_at_all(string row, string load, int told)
+    {
+        var amount = 1f;
+        foreach (var (type, entry) in Backpack)
+        {
+            entry.value = load == "every" || load == type.ToString() ? amount++ : 0;
+        }
+
+        var heard = 0;
+        void Count() => heard++;
+        farm.Host.Wallet.bagChanged += Count;
+
+        Shop.Sell();
+        farm.Host.Wallet.bagChanged -= Count;
+
+        Assert.True(told == heard, $"{row}: {heard}");
+    }
+
     [Fact]
     public void A_sale_pays_exactly_what_the_cargo_bar_showed_for_a_load_of_every_kind()
     {

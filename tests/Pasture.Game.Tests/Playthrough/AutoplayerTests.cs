@@ -75,8 +75,9 @@ public sealed class AutoplayerTests
         host.Platform.World.Set(host.Platform.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = 1000 });
         host.Tick(Frame);
         Assert.True(host.Farm.Farmer.Component.currentHealth <= 0);
+        // The money makes gate 2 affordable, so the camera flies over its zone and holds the stick for 6 s.
         host.Wallet.bag[ResourceType.money].value = 1000;
-        player.Play(seconds: 10, Frame);
+        player.Play(seconds: 16, Frame);
 
         Assert.True(host.Farm.Farmer.Component.currentHealth > 0, "it did not revive");
         Assert.Equal(before + 1, Survival());

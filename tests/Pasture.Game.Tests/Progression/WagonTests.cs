@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
+using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
+using Pasture.Game.Market;
 using Pasture.Game.Progression;
 
 namespace Pasture.Game.Tests.Progression;
@@ -75,6 +77,32 @@ public sealed class WagonTests : IDisposable
         Assert.Equal("Hen/Cow/", host.Platform.Preferences.GetString(WagonProvider.SaveKey));
         Run(host, seconds: 1.6f);
         Assert.Equal(["Hen", "Cow"], host.Farm.Wagon.Component.animalsInWagon);
+    }
+
+    [Theory]
+    [InlineData("sold")]
+    [InlineData("lost at a revive")]
+    public void A_load_gone_before_the_stored_one_is_rebuilt_does_not_come_back(string how)
+    {
+        var host = StartWithSavedLoad("Hen/Cow/");
+        Run(host, seconds: 0.5f);
+        if (how == "sold")
+        {
+            host.Platform.Scene.FindAll<BuildingProvider>()[0].Sell();
+        }
+        else
+        {
+            host.Farm.Farmer.Component.stats[StatName.armor].value = 0;
+            host.Platform.World.Set(host.Platform.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = 1e6f });
+            host.Tick(Frame);
+            new HudDriver(host).Click(DangerUiBuilder.ReviveButtonName);
+        }
+
+        Run(host, seconds: 2f);
+
+        Assert.Empty(host.Farm.Wagon.Component.animalsInWagon);
+        Assert.Equal(0, host.Farm.Wagon.Component.animalParent.ChildCount);
+        Assert.Equal("", host.Platform.Preferences.GetString(WagonProvider.SaveKey, "missing"));
     }
 
     [Fact]
