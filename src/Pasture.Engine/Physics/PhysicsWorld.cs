@@ -45,6 +45,9 @@ public sealed class PhysicsWorld : IDisposable
         castFilter = AcceptsRay;
     }
 
+    /// <summary>The Jitter world, once a body has made it; the benchmarks step it alone to compare.</summary>
+    internal World? Native => world;
+
     public Vector3 Gravity
     {
         get => gravity;
