@@ -13,6 +13,8 @@ public sealed class SystemRunner(World world)
 
     public IReadOnlyList<ISystem> Systems => systems;
 
+    public IReadOnlyList<ISystem> LateSystems => lateSystems;
+
     public SystemRunner Add(ISystem system) => Append(systems, system);
 
     public SystemRunner AddLate(ISystem system) => Append(lateSystems, system);
