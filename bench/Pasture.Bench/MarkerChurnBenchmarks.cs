@@ -5,8 +5,8 @@ namespace Pasture.Bench;
 
 /// <summary>
 /// Adding and removing a marker on 10,000 entities, with the filter refresh that follows each, in a
-/// world of three filters and in one with as many unrelated filters as the game builds. Divide the
-/// time by 20,000 for one marker change.
+/// world of three filters and in one with as many unrelated filters as the game builds, beside the
+/// same 20,000 writes to a plain flag array. Divide the time by 20,000 for one marker change.
 /// </summary>
 [MemoryDiagnoser]
 public class MarkerChurnBenchmarks
@@ -14,6 +14,7 @@ public class MarkerChurnBenchmarks
     private const int Count = 10_000;
     private readonly World world = new();
     private readonly Entity[] entities = new Entity[Count];
+    private readonly bool[] flags = new bool[Count];
     private ComponentPool<Marked> markers = null!;
 
     /// <summary>Filters in the world: the three this churn concerns, plus filters over other kinds.</summary>
@@ -36,6 +37,23 @@ public class MarkerChurnBenchmarks
         world.Filter.With<Body>().Without<Marked>().Build();
         UnrelatedFilters(Filters - 3);
         world.Refresh();
+    }
+
+    [Benchmark(Baseline = true)]
+    public bool FlagArray()
+    {
+        var marked = flags;
+        for (var i = 0; i < marked.Length; i++)
+        {
+            marked[i] = true;
+        }
+
+        for (var i = 0; i < marked.Length; i++)
+        {
+            marked[i] = false;
+        }
+
+        return marked[^1];
     }
 
     [Benchmark]

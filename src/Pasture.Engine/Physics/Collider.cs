@@ -68,7 +68,10 @@ public abstract class Collider : Behaviour
 
         field = value;
         ShapesStale = true;
+        AttachedTo?.Body?.Touch();
     }
+
+    private protected sealed override void EnabledChanged() => AttachedTo?.Body?.Touch();
 
     /// <summary>Wraps a shape built about the origin so that it sits at <see cref="Center"/>.</summary>
     private protected RigidBodyShape AtCenter(RigidBodyShape shape) =>

@@ -2,11 +2,5 @@ using Pasture.Engine.Scene;
 
 namespace Pasture.Engine.Physics;
 
-/// <summary>Two scene objects in contact; equal whichever way round they are named.</summary>
-internal readonly record struct ObjectPair(SceneObject First, SceneObject Second)
-{
-    public bool Equals(ObjectPair other) =>
-        (First == other.First && Second == other.Second) || (First == other.Second && Second == other.First);
-
-    public override int GetHashCode() => First.GetHashCode() ^ Second.GetHashCode();
-}
+/// <summary>Two scene objects in contact, in the order their hooks are told: for an overlap, the trigger's first.</summary>
+internal readonly record struct ObjectPair(SceneObject First, SceneObject Second);

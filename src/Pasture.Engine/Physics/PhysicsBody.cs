@@ -8,9 +8,10 @@ namespace Pasture.Engine.Physics;
 
 /// <summary>
 /// The physics side of one scene object: its colliders, its rigid body if it has one, and the Jitter body they
-/// make, which exists only while the object is active.
+/// make, which exists only while the object is active. A change to the object (a move, its activity, a collider)
+/// puts it on <paramref name="changed"/>, so that a step visits only bodies that changed or are awake.
 /// </summary>
-internal sealed class PhysicsBody(SceneObject owner)
+internal sealed class PhysicsBody(SceneObject owner, int order, List<PhysicsBody> changed)
 {
     // Rounding left in a kinematic body's position after a sweep; below it the body counts as arrived.
     private const float ArrivedSquared = 1e-10f;
@@ -20,8 +21,12 @@ internal sealed class PhysicsBody(SceneObject owner)
 
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
+    private bool pulling;
 
     public SceneObject Owner { get; } = owner;
+
+    /// <summary>Bodies are brought in line and looked at in the order they were made, as Jitter's results depend on it.</summary>
+    public int Order { get; } = order;
 
     public List<Collider> Colliders { get; } = [];
 
@@ -32,6 +37,33 @@ internal sealed class PhysicsBody(SceneObject owner)
     public bool ShouldExist => Owner.ActiveInHierarchy && !Owner.IsDestroyed;
 
     public bool IsDynamic => RigidBody is { IsKinematic: false };
+
+    /// <summary>On the list of changed bodies that the next step takes.</summary>
+    public bool Queued { get; set; }
+
+    /// <summary>The step whose list of bodies to visit holds this one.</summary>
+    public int VisitStep { get; set; } = -1;
+
+    /// <summary>Bodies overlapping this one where either side is a trigger; each pair is in both lists.</summary>
+    public List<PhysicsBody> Overlaps { get; } = [];
+
+    /// <summary>Bodies in contact with this one; each pair is in both lists.</summary>
+    public List<PhysicsBody> Touches { get; } = [];
+
+    public static Comparison<PhysicsBody> ByOrder { get; } = static (a, b) => a.Order.CompareTo(b.Order);
+
+    /// <summary>Something the body follows changed; the next step brings it in line.</summary>
+    public void Touch()
+    {
+        // The step's own writes to a dynamic body's transform are no change to follow.
+        if (Queued || pulling)
+        {
+            return;
+        }
+
+        Queued = true;
+        changed.Add(this);
+    }
 
     public void Create(World world)
     {
@@ -61,7 +93,16 @@ internal sealed class PhysicsBody(SceneObject owner)
     {
         if (Native is { } native)
         {
-            native.Friction = Colliders.Where(c => c.Attached).Select(c => c.Friction).DefaultIfEmpty(PhysicsWorld.Friction).Min();
+            var least = float.PositiveInfinity;
+            foreach (var collider in Colliders)
+            {
+                if (collider.Attached)
+                {
+                    least = Math.Min(least, collider.Friction);
+                }
+            }
+
+            native.Friction = float.IsPositiveInfinity(least) ? PhysicsWorld.Friction : least;
         }
     }
 
@@ -159,11 +200,14 @@ internal sealed class PhysicsBody(SceneObject owner)
         }
 
         var transform = Owner.Transform;
+        pulling = true;
         transform.Position = native.Position;
         if (!RigidBody!.FreezeRotation)
         {
             transform.Rotation = native.Orientation;
         }
+
+        pulling = false;
 
         syncedPosition = transform.Position;
         syncedRotation = transform.Rotation;

@@ -24,7 +24,13 @@ public sealed class PhysicsWorld : IDisposable
     internal const float Friction = 0.6f;
 
     private readonly Dictionary<SceneObject, PhysicsBody> bodyOf = [];
-    private readonly List<PhysicsBody> bodies = [];
+
+    // Bodies whose object moved or changed since the last step took them, in the order they changed.
+    private readonly List<PhysicsBody> changed = [];
+
+    // What the coming step looks at: the changed bodies and the awake ones, each once. A body asleep
+    // and left alone costs nothing.
+    private readonly List<PhysicsBody> visit = [];
     private readonly List<HingeJoint> joints = [];
     private readonly Dictionary<RigidBodyShape, Collider> colliderOf = [];
     private readonly ContactTracker contacts;
@@ -33,6 +39,8 @@ public sealed class PhysicsWorld : IDisposable
     private World? world;
     private Vector3 gravity = new(0, -9.81f, 0);
     private double pendingTime;
+    private int stepNumber;
+    private int bodiesMade;
     private RayCast cast;
     private bool disposed;
 
@@ -44,6 +52,9 @@ public sealed class PhysicsWorld : IDisposable
         contacts = new ContactTracker(colliderOf);
         castFilter = AcceptsRay;
     }
+
+    /// <summary>The Jitter world, once a body has made it; the benchmarks step it alone to compare.</summary>
+    internal World? Native => world;
 
     public Vector3 Gravity
     {
@@ -83,12 +94,18 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             world.Step(step, multiThread: false);
-            foreach (var body in bodies)
+
+            // A body that fell asleep in this step was awake before it, so it is on the list already.
+            VisitAwake();
+            visit.Sort(PhysicsBody.ByOrder);
+            foreach (var body in visit)
             {
                 body.PullPose();
             }
 
-            contacts.Detect(bodies, world.DynamicTree);
+            contacts.Detect(visit, world.DynamicTree);
+            visit.Clear();
+            stepNumber++;
             contacts.Dispatch();
         }
     }
@@ -167,7 +184,9 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         Release(body);
-        bodies.Remove(body);
+        contacts.Forget(body);
+        owner.Body = null;
+        owner.Transform.CountAbove(-1);
         if (body.RigidBody is not null)
         {
             body.RigidBody.Body = null;
@@ -178,11 +197,13 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!bodyOf.TryGetValue(owner, out var body))
         {
-            body = new PhysicsBody(owner);
+            body = new PhysicsBody(owner, bodiesMade++, changed);
             bodyOf.Add(owner, body);
-            bodies.Add(body);
+            owner.Body = body;
+            owner.Transform.CountAbove(1);
         }
 
+        body.Touch();
         return body;
     }
 
@@ -205,19 +226,50 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        foreach (var body in bodies)
+        changed.Sort(PhysicsBody.ByOrder);
+        foreach (var body in changed)
         {
-            Refresh(body);
+            body.Queued = false;
+
+            // A body forgotten since it changed has nothing left to bring in line.
+            if (body.Owner.Body == body)
+            {
+                Refresh(body);
+                Enlist(body);
+            }
         }
 
+        changed.Clear();
         foreach (var joint in joints)
         {
             Refresh(joint);
         }
 
-        foreach (var body in bodies)
+        VisitAwake();
+        foreach (var body in visit)
         {
             body.PushPose(step);
+        }
+    }
+
+    /// <summary>Adds the bodies Jitter has awake (kinematic ones moving to their transforms among them) to the visit.</summary>
+    private void VisitAwake()
+    {
+        foreach (var native in world!.RigidBodies.Active)
+        {
+            if (native.Tag is PhysicsBody body)
+            {
+                Enlist(body);
+            }
+        }
+    }
+
+    private void Enlist(PhysicsBody body)
+    {
+        if (body.VisitStep != stepNumber)
+        {
+            body.VisitStep = stepNumber;
+            visit.Add(body);
         }
     }
 

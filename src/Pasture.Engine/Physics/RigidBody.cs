@@ -22,7 +22,7 @@ public sealed class RigidBody : Behaviour
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             mass = value;
-            Body?.ApplySettings();
+            Changed();
         }
     }
 
@@ -32,7 +32,7 @@ public sealed class RigidBody : Behaviour
         set
         {
             useGravity = value;
-            Body?.ApplySettings();
+            Changed();
         }
     }
 
@@ -43,7 +43,7 @@ public sealed class RigidBody : Behaviour
         set
         {
             isKinematic = value;
-            Body?.ApplySettings();
+            Changed();
         }
     }
 
@@ -54,7 +54,7 @@ public sealed class RigidBody : Behaviour
         set
         {
             freezeRotation = value;
-            Body?.ApplySettings();
+            Changed();
         }
     }
 
@@ -120,4 +120,10 @@ public sealed class RigidBody : Behaviour
     protected internal override void Awake() => Scene.Platform.Physics.Add(this);
 
     protected internal override void OnDestroy() => Scene.Platform.Physics.Forget(Owner);
+
+    private void Changed()
+    {
+        Body?.ApplySettings();
+        Body?.Touch();
+    }
 }

@@ -7,6 +7,7 @@ namespace Pasture.Engine.Scene;
 public abstract class Behaviour
 {
     private SceneObject? owner;
+    private bool enabled = true;
 
     public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
 
@@ -14,11 +15,27 @@ public abstract class Behaviour
 
     public GameScene Scene => Owner.Scene;
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            EnabledChanged();
+        }
+    }
 
     internal bool Awoken { get; set; }
 
     internal bool Started { get; set; }
+
+    /// <summary>The object it is attached to, or null before it is.</summary>
+    internal SceneObject? AttachedTo => owner;
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Enabled && owner is { ActiveInHierarchy: true, IsDestroyed: false };
@@ -68,4 +85,9 @@ public abstract class Behaviour
     }
 
     internal void Attach(SceneObject target) => owner = target;
+
+    /// <summary>Called when <see cref="Enabled"/> changes, for the engine's parts that follow it.</summary>
+    private protected virtual void EnabledChanged()
+    {
+    }
 }

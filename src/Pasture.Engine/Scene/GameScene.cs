@@ -76,6 +76,7 @@ public sealed class GameScene
         }
 
         target.IsDestroyed = true;
+        target.Body?.Touch();
         pendingDestroy.Add(target);
         foreach (var child in target.Transform.Children)
         {

@@ -1,3 +1,5 @@
+using Pasture.Engine.Physics;
+
 namespace Pasture.Engine.Scene;
 
 /// <summary>A named object of the scene with a transform and behaviours.</summary>
@@ -31,7 +33,19 @@ public sealed class SceneObject
 
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
-    public void SetActive(bool active) => ActiveSelf = active;
+    /// <summary>The object's physics side, while it has colliders or a rigid body in the world.</summary>
+    internal PhysicsBody? Body { get; set; }
+
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active)
+        {
+            return;
+        }
+
+        ActiveSelf = active;
+        Transform.NotifyBodies();
+    }
 
     /// <summary>Attaches a behaviour; it wakes when the scene next wakes pending behaviours.</summary>
     public T AddBehaviour<T>(T behaviour) where T : Behaviour

@@ -15,6 +15,10 @@ public sealed class Transform
     private Matrix4x4 worldMatrix;
     private bool worldDirty = true;
 
+    // Physics bodies on the objects below this one: a move or an activity change tells only the
+    // branches that hold some, so the physics step need not look at bodies that did not change.
+    private int bodiesBelow;
+
     internal Transform(SceneObject owner)
     {
         Owner = owner;
@@ -35,6 +39,7 @@ public sealed class Transform
         {
             localPosition = value;
             MarkDirty();
+            NotifyBodies();
         }
     }
 
@@ -45,6 +50,7 @@ public sealed class Transform
         {
             localRotation = value;
             MarkDirty();
+            NotifyBodies();
         }
     }
 
@@ -55,8 +61,11 @@ public sealed class Transform
         {
             localScale = value;
             MarkDirty();
+            NotifyBodies();
         }
     }
+
+    private int BodiesHere => bodiesBelow + (Owner.Body is null ? 0 : 1);
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
@@ -145,10 +154,14 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        var carried = BodiesHere;
+        CountAbove(-carried);
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        CountAbove(carried);
         MarkDirty();
+        NotifyBodies();
         if (!keepWorldPose)
         {
             return;
@@ -202,9 +215,35 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
+        CountAbove(-BodiesHere);
         Parent?.children.Remove(this);
         Parent = null;
         MarkDirty();
+        NotifyBodies();
+    }
+
+    /// <summary>Tells the physics bodies on this object and below it that their pose or activity changed.</summary>
+    internal void NotifyBodies()
+    {
+        Owner.Body?.Touch();
+        if (bodiesBelow == 0)
+        {
+            return;
+        }
+
+        foreach (var child in children)
+        {
+            child.NotifyBodies();
+        }
+    }
+
+    /// <summary>Counts physics bodies joining (a positive change) or leaving this branch in its ancestors.</summary>
+    internal void CountAbove(int change)
+    {
+        for (var ancestor = Parent; ancestor is not null; ancestor = ancestor.Parent)
+        {
+            ancestor.bodiesBelow += change;
+        }
     }
 
     private void MarkDirty()

@@ -45,7 +45,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The per-frame systems, in roster order.</summary>
     public IReadOnlyList<ISystem> Systems => systems.Systems;
 
-    /// <summary>The late systems, in roster order.</summary>
+    /// <summary>The late systems, run after the per-frame ones, in roster order.</summary>
     public IReadOnlyList<ISystem> LateSystems => systems.LateSystems;
 
     public Resources Wallet => Farm.Wallet;

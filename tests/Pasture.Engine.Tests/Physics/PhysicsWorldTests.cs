@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pasture.Engine.Physics;
+using Pasture.Engine.Scene;
 
 namespace Pasture.Engine.Tests.Physics;
 
@@ -168,7 +169,93 @@ public sealed class PhysicsWorldTests : IDisposable
         Assert.Empty(recorder.Triggers);
     }
 
+    public static TheoryData<string, Action<SceneObject, RigidBody, SceneObject>> Teleports => new()
+    {
+        { "its body's position set", (_, body, _) => body.Position = Vector3.Zero },
+        { "its transform set by hand", (walker, _, _) => walker.Transform.Position = Vector3.Zero },
+        { "the trigger moved onto it", (walker, _, zone) => zone.Transform.Position = walker.Transform.Position },
+    };
+
+    [Theory]
+    [MemberData(nameof(Teleports))]
+    public void A_sleeping_body_put_into_a_trigger_at_once_enters_it(string move, Action<SceneObject, RigidBody, SceneObject> teleport)
+    {
+        var (zone, zoneRecorder) = Zone();
+        var (walker, body) = Walker(new Vector3(-10, 0, 0));
+        world.Run(2);
+        Assert.False(body.Body!.Native!.IsActive, "the walker should be asleep before the move");
+
+        teleport(walker, body, zone);
+        world.Run(0.1f);
+
+        Assert.True(zoneRecorder.Triggers.SequenceEqual(["Player"]), $"{move}: {string.Join(", ", zoneRecorder.Triggers)}");
+    }
+
+    [Fact]
+    public void A_body_resting_inside_a_trigger_is_told_once_however_long_it_sleeps_there_or_is_woken()
+    {
+        var floor = world.Floor();
+        floor.Tag = "Ground";
+        var floorRecorder = floor.AddBehaviour(new ContactRecorder());
+        var (_, zoneRecorder) = Zone(new Vector3(4, 4, 4));
+        var crate = world.Box("Crate", new Vector3(0, 2, 0), Vector3.One);
+        crate.Tag = "Player";
+        var body = crate.AddBehaviour(new RigidBody { FreezeRotation = true });
+
+        world.Run(4);
+        var asleep = !body.Body!.Native!.IsActive;
+        body.Velocity = new Vector3(0.5f, 0, 0);
+        world.Run(4);
+
+        Assert.True(asleep, "the crate should have gone to sleep on the floor");
+        Assert.Equal(["Player"], zoneRecorder.Triggers);
+        Assert.Equal(["Player"], floorRecorder.Collisions);
+    }
+
+    public static TheoryData<string, Action<SceneObject, SceneObject, bool>> Departures => new()
+    {
+        { "the body deactivated", (walker, _, on) => walker.SetActive(on) },
+        { "the body's collider disabled", (walker, _, on) => walker.GetBehaviour<CapsuleCollider>()!.Enabled = on },
+        { "the trigger disabled", (_, zone, on) => zone.GetBehaviour<BoxCollider>()!.Enabled = on },
+        { "the trigger's parent deactivated", (_, zone, on) => zone.Transform.Parent!.Owner.SetActive(on) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Departures))]
+    public void A_sleeping_body_that_leaves_a_trigger_without_moving_enters_again_when_it_is_back(
+        string departure, Action<SceneObject, SceneObject, bool> turn)
+    {
+        var (zone, zoneRecorder) = Zone();
+        zone.Transform.SetParent(world.Object("Pen", Vector3.Zero).Transform);
+        var (walker, _) = Walker(Vector3.Zero);
+        world.Run(2);
+
+        turn(walker, zone, false);
+        world.Run(0.5f);
+        turn(walker, zone, true);
+        world.Run(0.5f);
+
+        Assert.True(zoneRecorder.Triggers.SequenceEqual(["Player", "Player"]), $"{departure}: {string.Join(", ", zoneRecorder.Triggers)}");
+    }
+
     public void Dispose() => world.Dispose();
+
+    private (SceneObject Zone, ContactRecorder Recorder) Zone(Vector3? size = null)
+    {
+        var zone = world.Box("Zone", Vector3.Zero, size ?? new Vector3(2, 2, 2));
+        zone.Tag = "Zone";
+        zone.GetBehaviour<BoxCollider>()!.IsTrigger = true;
+        return (zone, zone.AddBehaviour(new ContactRecorder()));
+    }
+
+    /// <summary>A farmer-like capsule that floats where it is put, so it falls asleep at once.</summary>
+    private (SceneObject Walker, RigidBody Body) Walker(Vector3 position)
+    {
+        var walker = world.Object("Farmer", position);
+        walker.Tag = "Player";
+        walker.AddBehaviour(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
+        return (walker, walker.AddBehaviour(new RigidBody { UseGravity = false, FreezeRotation = true }));
+    }
 
     /// <summary>A ball in free fall, past the first step, which Jitter spends taking a new body in.</summary>
     private RigidBody FallingBall() => FallingBall(world, PhysicsWorld.FixedStep);

@@ -82,15 +82,30 @@ public sealed class RaycastTests : IDisposable
         Assert.True(world.Physics.Raycast(new Vector3(22.3f, 5, 21.4f), -Vector3.UnitY, 20, LayerMask.Of("Ground"), out _));
     }
 
-    [Fact]
-    public void Moving_a_static_collider_s_transform_moves_it_for_ray_casts()
+    public static TheoryData<string, Action<SceneObject>> StaticMoves => new()
+    {
+        { "its own transform", gate => gate.Transform.Position = new Vector3(5, 1, 10) },
+        { "its parent's", gate => gate.Transform.Parent!.Position = new Vector3(0, 0, 10) },
+        { "a grandparent given after it joined", gate =>
+            {
+                var yard = gate.Scene.CreateObject("Yard");
+                gate.Transform.Parent!.SetParent(yard.Transform);
+                yard.Transform.Position = new Vector3(0, 0, 10);
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(StaticMoves))]
+    public void Moving_a_static_collider_s_transform_moves_it_for_ray_casts(string moved, Action<SceneObject> move)
     {
         var gate = world.Box("Gate", new Vector3(5, 1, 0), new Vector3(0.2f, 2, 4), "Wagon");
+        gate.Transform.SetParent(world.Object("Pen", Vector3.Zero).Transform);
         var wagons = LayerMask.Of("Wagon");
         world.Run(0.1f);
-        Assert.True(world.Physics.Raycast(new Vector3(0, 1, -1), Vector3.UnitX, 10, wagons, out var before));
+        Assert.True(world.Physics.Raycast(new Vector3(0, 1, -1), Vector3.UnitX, 10, wagons, out var before), moved);
 
-        gate.Transform.Position = new Vector3(5, 1, 10);
+        move(gate);
         world.Run(0.1f);
 
         Assert.Equal(4.9f, before.Distance, 0.001f);
