@@ -106,7 +106,14 @@ internal static class FarmLayoutReader
                 if (item.ValueKind == JsonValueKind.String && Enum.TryParse<ResourceType>(item.GetString(), out var type)
                     && Enum.IsDefined(type) && !char.IsDigit(item.GetString()![0]))
                 {
-                    backpack.Add(type);
+                    if (backpack.Contains(type))
+                    {
+                        reader.Error(itemPath, $"{type} is listed twice");
+                    }
+                    else
+                    {
+                        backpack.Add(type);
+                    }
                 }
                 else
                 {

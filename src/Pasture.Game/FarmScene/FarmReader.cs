@@ -93,8 +93,7 @@ internal sealed class FarmReader
     public Vector2? PointOf(JsonElement element, string path)
     {
         if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 2
-            || !element[0].TryGetSingle(out var x) || !element[1].TryGetSingle(out var z)
-            || !float.IsFinite(x) || !float.IsFinite(z))
+            || FiniteOf(element[0]) is not { } x || FiniteOf(element[1]) is not { } z)
         {
             Error(path, "must be a point [x, z] of two numbers");
             return null;
@@ -102,6 +101,14 @@ internal sealed class FarmReader
 
         return new Vector2(x, z);
     }
+
+    /// <summary>The element's value when it is a number a float holds; null for any other kind, which the JSON reader would throw on.</summary>
+    public static float? FiniteOf(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var value) && float.IsFinite(value) ? value : null;
+
+    /// <summary>The element's value when it is a whole number an int holds; null for any other kind.</summary>
+    public static int? IntegerOf(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var value) ? value : null;
 
     /// <summary>
     /// The objects of an array member, each with its own path; other items are errors. An array of
