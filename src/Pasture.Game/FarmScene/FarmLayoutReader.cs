@@ -254,6 +254,18 @@ internal static class FarmLayoutReader
         return buildings;
     }
 
+    /// <summary>
+    /// A building inside a gated zone sells only once its gate is bought, so one must stand outside
+    /// them all: else the farmer has nowhere to sell his first load, nor to revive.
+    /// </summary>
+    public static void OpenShop(FarmReader reader, List<BuildingLayout> buildings, List<ZoneLayout> zones)
+    {
+        if (reader.Errors.Count == 0 && buildings.TrueForAll(b => zones.Exists(z => z.Gate is not null && z.Area.Contains(b.Position.X, b.Position.Y))))
+        {
+            reader.Error("$.buildings", "every building stands in a gated zone, so there is nowhere to sell until a gate opens; at least one must stand outside them");
+        }
+    }
+
     public static List<ZoneLayout> Zones(FarmReader reader, JsonElement root, RectangleF? boundary, IReadOnlySet<ResourceType> wallet)
     {
         var zones = new List<ZoneLayout>();

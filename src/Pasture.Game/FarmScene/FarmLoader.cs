@@ -69,6 +69,7 @@ public static class FarmLoader
             var farmer = FarmLayoutReader.Farmer(reader, root, boundary);
             var buildings = FarmLayoutReader.Buildings(reader, root, boundary);
             var zones = FarmLayoutReader.Zones(reader, root, boundary, wallet.Select(w => w.Type).ToHashSet());
+            FarmLayoutReader.OpenShop(reader, buildings, zones);
             var portals = FarmLayoutReader.Portals(reader, root, boundary);
             var paths = FarmLayoutReader.Paths(reader, root);
             var decorations = FarmLayoutReader.Decorations(reader, root);

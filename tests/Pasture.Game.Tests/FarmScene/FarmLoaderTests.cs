@@ -60,6 +60,8 @@ public sealed class FarmLoaderTests
     [InlineData("zones.0.id", "\"1\"", "$.zones[0].id: must be a number, not a text")]
     [InlineData("buildings.0.kind", "\"castle\"", "$.buildings[0].kind: \"castle\" is not a building kind (shop or market)")]
     [InlineData("buildings", "[]", "$.buildings: must list at least one selling building")]
+    [InlineData("buildings.0", null, "$.buildings: every building stands in a gated zone, so there is nowhere to sell until a gate opens; at least one must stand outside them")]
+    [InlineData("buildings.0.position", "[30, 70]", "$.buildings: every building stands in a gated zone, so there is nowhere to sell until a gate opens; at least one must stand outside them")]
     [InlineData("buildings.0.size", "[0, 8]", "$.buildings[0].size: must be above 0 and at most 50 on both axes")]
     [InlineData("buildings.0.size", "[10, -1]", "$.buildings[0].size: must be above 0 and at most 50 on both axes")]
     [InlineData("buildings.0.size", "[51, 8]", "$.buildings[0].size: must be above 0 and at most 50 on both axes")]
@@ -128,6 +130,16 @@ public sealed class FarmLoaderTests
         var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));
 
         Assert.Contains(expected, error.Errors);
+    }
+
+    [Theory]
+    [InlineData("[20, 20]")]
+    [InlineData("[0, 0]")]
+    public void A_shop_in_the_open_zone_or_outside_every_zone_sells_from_the_start(string position)
+    {
+        var farm = FarmLoader.Parse(ShippedFarm.With("buildings.0.position", position));
+
+        Assert.Equal(2, farm.Buildings.Count);
     }
 
     [Theory]
