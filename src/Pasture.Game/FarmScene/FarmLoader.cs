@@ -128,7 +128,7 @@ public static class FarmLoader
             }
 
             var type = reader.Enumeration<ResourceType>(item, path, "type");
-            var amount = reader.Number(item, path, "amount");
+            var amount = reader.Number(item, path, "amount", min: 0);
             var sellMultiply = reader.Number(item, path, "sellMultiply", min: 0);
             var particle = reader.Colour(item, path, "particle");
             ResourceIcon? icon = null;

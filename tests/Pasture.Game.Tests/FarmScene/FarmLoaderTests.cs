@@ -39,6 +39,8 @@ public sealed class FarmLoaderTests
     [InlineData("wallet.0", "1", "$.wallet[0]: must be an object")]
     [InlineData("wallet.0.amount", null, "$.wallet[0].amount: is missing")]
     [InlineData("wallet.0.amount", "\"5\"", "$.wallet[0].amount: must be a number, not a text")]
+    [InlineData("wallet.0.amount", "-1", "$.wallet[0].amount: must be between 0 and 3.4028235E+38, not -1")]
+    [InlineData("wallet.3.amount", "-0.5", "$.wallet[3].amount: must be between 0 and 3.4028235E+38, not -0.5")]
     [InlineData("wallet.0.sellMultiply", "-1", "$.wallet[0].sellMultiply: must be between 0 and 3.4028235E+38, not -1")]
     [InlineData("wallet.1.type", "\"money\"", "$.wallet[1].type: money is listed twice")]
     [InlineData("wallet.0.type", "\"gold\"", "$.wallet[0].type: \"gold\" is not a known ResourceType")]
