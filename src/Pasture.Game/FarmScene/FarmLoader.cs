@@ -73,6 +73,7 @@ public static class FarmLoader
             var portals = FarmLayoutReader.Portals(reader, root, boundary);
             var paths = FarmLayoutReader.Paths(reader, root);
             var decorations = FarmLayoutReader.Decorations(reader, root);
+            ColliderCrowding.Check(reader, buildings, decorations);
             var animals = AnimalTemplateReader.Templates(reader, root);
             var spawns = AnimalTemplateReader.Spawns(reader, root);
             var trading = GuidanceLayoutReader.Trading(reader, root);
