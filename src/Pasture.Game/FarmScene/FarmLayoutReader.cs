@@ -270,6 +270,7 @@ internal static class FarmLayoutReader
     {
         var zones = new List<ZoneLayout>();
         var gateIds = new HashSet<int>();
+        var before = reader.Errors.Count;
         foreach (var (item, path) in reader.Objects(root, "$", "zones", FarmLimits.MaxZones))
         {
             var id = reader.Integer(item, path, "id", 1);
@@ -304,7 +305,12 @@ internal static class FarmLayoutReader
             }
         }
 
-        CheckGates(reader, zones);
+        // With a zone unread, another would pass for the first and the indices would be off.
+        if (reader.Errors.Count == before)
+        {
+            CheckGates(reader, zones);
+        }
+
         return zones;
     }
 

@@ -135,6 +135,17 @@ public sealed class FarmLoaderTests
     }
 
     [Theory]
+    [InlineData("zones.0.id", "\"1\"", "$.zones[0].id: must be a number, not a text")]
+    [InlineData("zones.0.id", "0", "$.zones[0].id: must be between 1 and 2147483647, not 0")]
+    [InlineData("zones.1.gate.price.0.type", "\"gold\"", "$.zones[1].gate.price[0].type: \"gold\" is not a known ResourceType")]
+    public void A_zone_that_cannot_be_read_is_its_only_problem(string path, string value, string expected)
+    {
+        var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));
+
+        Assert.Equal([expected], error.Errors);
+    }
+
+    [Theory]
     [InlineData("[20, 20]")]
     [InlineData("[0, 0]")]
     public void A_shop_in_the_open_zone_or_outside_every_zone_sells_from_the_start(string position)
