@@ -11,14 +11,16 @@ public static class FarmLoader
 
     public static FarmData Load(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         byte[] bytes;
         try
         {
             using var file = File.OpenRead(path);
             bytes = ReadAtMost(file, FarmLimits.MaxFileBytes + 1);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // An empty path, or one with a character no file name holds, is a file that cannot be read too.
             throw new FarmFileException($"{path}: cannot be read ({exception.Message})", exception);
         }
 

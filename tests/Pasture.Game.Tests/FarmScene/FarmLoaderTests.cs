@@ -156,6 +156,22 @@ public sealed class FarmLoaderTests
     }
 
     [Theory]
+    [InlineData("missing.json")]
+    [InlineData("folder")]
+    [InlineData("")]
+    [InlineData("nul\0.json")]
+    public void A_farm_file_that_cannot_be_read_is_refused_with_its_name(string name)
+    {
+        using var data = new TempDataDirectory();
+        Directory.CreateDirectory(Path.Combine(data.Path, "folder"));
+        var path = name.Length == 0 ? "" : Path.Combine(data.Path, name);
+
+        var error = Assert.Throws<FarmFileException>(() => FarmLoader.Load(path));
+
+        Assert.StartsWith($"{path}: cannot be read (", error.Errors.Single(), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("[]", "$: must be an object")]
     [InlineData("{\n\"wallet\": [,", "$: not valid JSON (line 2")]
     public void Text_that_is_no_farm_is_refused_at_the_root(string json, string expected)
