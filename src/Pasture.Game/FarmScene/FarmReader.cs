@@ -110,6 +110,40 @@ internal sealed class FarmReader
     public static int? IntegerOf(JsonElement element) =>
         element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var value) ? value : null;
 
+    /// <summary>An area written as { "min": [x, z], "max": [x, z] }, at least 4 units a side.</summary>
+    public RectangleF? Area(JsonElement parent, string path, string name)
+    {
+        if (Member(parent, path, name, JsonValueKind.Object) is not { } area)
+        {
+            return null;
+        }
+
+        var areaPath = $"{path}.{name}";
+        var min = Point(area, areaPath, "min");
+        var max = Point(area, areaPath, "max");
+        if (min is not { } a || max is not { } b)
+        {
+            return null;
+        }
+
+        if (b.X - a.X < 4 || b.Y - a.Y < 4)
+        {
+            Error(areaPath, "max must lie at least 4 units beyond min on both axes");
+            return null;
+        }
+
+        return new RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+
+    /// <summary>An error when the point was read and lies outside the boundary that was read.</summary>
+    public void Inside(Vector2? point, RectangleF? boundary, string path)
+    {
+        if (point is { } p && boundary is { } b && !b.Contains(p.X, p.Y))
+        {
+            Error(path, "must lie inside the farm's boundary");
+        }
+    }
+
     /// <summary>
     /// The objects of an array member, each with its own path; other items are errors. An array of
     /// more than <paramref name="max"/> items is one error and none of its items are read.
