@@ -32,10 +32,10 @@ public sealed class DeathAndReviveTests : IDisposable
         Fall(host);
         Run(host, seconds: 0.6f);
         var hud = new HudDriver(host);
-        Assert.Equal(1, hud.Group(DangerUiBuilder.DeathScreenName).Alpha);
+        Assert.Equal(1, hud.Group(HealthUiBuilder.DeathScreenName).Alpha);
         Assert.False(host.Farm.Joystick.Enabled);
 
-        hud.Click(DangerUiBuilder.ReviveButtonName);
+        hud.Click(HealthUiBuilder.ReviveButtonName);
         host.Tick(Frame);
         var at = farmer.Transform.Position;
         Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), ShopRevive), 0, 0.5f);
@@ -46,8 +46,8 @@ public sealed class DeathAndReviveTests : IDisposable
 
         Run(host, seconds: 0.6f);
         Assert.Equal(0, host.Farm.Wagon.Component.animalParent.ChildCount);
-        Assert.Equal(0, hud.Group(DangerUiBuilder.DeathScreenName).Alpha);
-        Assert.False(hud.Group(DangerUiBuilder.DeathScreenName).BlocksRaycasts);
+        Assert.Equal(0, hud.Group(HealthUiBuilder.DeathScreenName).Alpha);
+        Assert.False(hud.Group(HealthUiBuilder.DeathScreenName).BlocksRaycasts);
         Assert.True(host.Farm.Joystick.Enabled);
 
         // The revive point lies inside the shop's trigger, so he is healed where he stands.
@@ -63,7 +63,7 @@ public sealed class DeathAndReviveTests : IDisposable
         Fall(host);
         Run(host, seconds: 0.6f);
 
-        new HudDriver(host).Click(DangerUiBuilder.ReviveButtonName);
+        new HudDriver(host).Click(HealthUiBuilder.ReviveButtonName);
         Run(host, seconds: 0.1f);
         host.Dispose();
 
@@ -86,7 +86,7 @@ public sealed class DeathAndReviveTests : IDisposable
         Run(again, seconds: 0.6f);
 
         Assert.Equal(0, again.Farm.Farmer.Component.currentHealth);
-        Assert.Equal(1, new HudDriver(again).Group(DangerUiBuilder.DeathScreenName).Alpha);
+        Assert.Equal(1, new HudDriver(again).Group(HealthUiBuilder.DeathScreenName).Alpha);
         Assert.False(again.Farm.Joystick.Enabled);
     }
 
@@ -106,7 +106,7 @@ public sealed class DeathAndReviveTests : IDisposable
         Run(host, seconds: 0.6f);
 
         Assert.False(host.Menu.IsPaused);
-        Assert.Equal(1, hud.Group(DangerUiBuilder.DeathScreenName).Alpha);
+        Assert.Equal(1, hud.Group(HealthUiBuilder.DeathScreenName).Alpha);
         Assert.False(host.Farm.Joystick.Enabled);
     }
 
