@@ -69,7 +69,7 @@ internal static class AnimalTemplateReader
         foreach (var zone in zones.EnumerateArray())
         {
             var zonePath = $"$.zones[{index++}]";
-            if (zone.ValueKind != JsonValueKind.Object || !zone.TryGetProperty("id", out var idElement) || !idElement.TryGetInt32(out var id))
+            if (zone.ValueKind != JsonValueKind.Object || !zone.TryGetProperty("id", out var idElement) || FarmReader.IntegerOf(idElement) is not { } id)
             {
                 continue;
             }

@@ -67,6 +67,14 @@ public static class FarmLimits
     /// <summary>Decorations, each a scene object and many an obstacle; the shipped farm has 126.</summary>
     public const int MaxDecorations = 5000;
 
+    /// <summary>
+    /// Other solid decorations and buildings whose boxes one may overlap on the ground. The physics
+    /// tests every overlapping pair at each step: 5,000 trees on one spot took seconds to start and
+    /// more than a second a frame, 5,000 each overlapping 8 take a few milliseconds. The shipped
+    /// farm's overlap none.
+    /// </summary>
+    public const int MaxOverlaps = 8;
+
     /// <summary>Columns, and rows, of the terrain's height grid; the shipped farm's has 64 by 113.</summary>
     public const int MaxTerrainCells = 512;
 

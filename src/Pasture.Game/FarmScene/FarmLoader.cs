@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Pasture.Game.Foundation;
 
 namespace Pasture.Game.FarmScene;
 
@@ -11,14 +10,16 @@ public static class FarmLoader
 
     public static FarmData Load(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         byte[] bytes;
         try
         {
             using var file = File.OpenRead(path);
             bytes = ReadAtMost(file, FarmLimits.MaxFileBytes + 1);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // An empty path, or one with a character no file name holds, is a file that cannot be read too.
             throw new FarmFileException($"{path}: cannot be read ({exception.Message})", exception);
         }
 
@@ -62,16 +63,18 @@ public static class FarmLoader
                 throw new FarmFileException(reader.Errors);
             }
 
-            var wallet = ReadWallet(reader, root);
-            var clock = FarmLayoutReader.Clock(reader, root);
-            var terrain = FarmLayoutReader.Terrain(reader, root);
-            var boundary = FarmLayoutReader.Boundary(reader, root, terrain);
-            var farmer = FarmLayoutReader.Farmer(reader, root, boundary);
-            var buildings = FarmLayoutReader.Buildings(reader, root, boundary);
-            var zones = FarmLayoutReader.Zones(reader, root, boundary, wallet.Select(w => w.Type).ToHashSet());
-            var portals = FarmLayoutReader.Portals(reader, root, boundary);
-            var paths = FarmLayoutReader.Paths(reader, root);
-            var decorations = FarmLayoutReader.Decorations(reader, root);
+            var wallet = WalletReader.Read(reader, root);
+            var clock = ClockReader.Read(reader, root);
+            var terrain = TerrainReader.Read(reader, root);
+            var boundary = BoundaryReader.Read(reader, root, terrain);
+            var farmer = FarmerLayoutReader.Read(reader, root, boundary);
+            var buildings = BuildingsReader.Read(reader, root, boundary);
+            var zones = ZonesReader.Read(reader, root, boundary, wallet.Select(w => w.Type).ToHashSet());
+            BuildingsReader.OpenShop(reader, buildings, zones);
+            var portals = PortalsReader.Read(reader, root, boundary);
+            var paths = PathsReader.Read(reader, root);
+            var decorations = DecorationsReader.Read(reader, root);
+            ColliderCrowding.Check(reader, buildings, decorations);
             var animals = AnimalTemplateReader.Templates(reader, root);
             var spawns = AnimalTemplateReader.Spawns(reader, root);
             var trading = GuidanceLayoutReader.Trading(reader, root);
@@ -105,56 +108,5 @@ public static class FarmLoader
         }
 
         return bytes.ToArray();
-    }
-
-    private static List<WalletEntryData> ReadWallet(FarmReader reader, JsonElement root)
-    {
-        var entries = new List<WalletEntryData>();
-        if (reader.Member(root, "$", "wallet", JsonValueKind.Array) is not { } wallet || !reader.WithinCap(wallet, "$.wallet", FarmLimits.MaxWalletEntries))
-        {
-            return entries;
-        }
-
-        var seen = new HashSet<ResourceType>();
-        var index = 0;
-        foreach (var item in wallet.EnumerateArray())
-        {
-            var path = $"$.wallet[{index++}]";
-            if (item.ValueKind != JsonValueKind.Object)
-            {
-                reader.Error(path, "must be an object");
-                continue;
-            }
-
-            var type = reader.Enumeration<ResourceType>(item, path, "type");
-            var amount = reader.Number(item, path, "amount");
-            var sellMultiply = reader.Number(item, path, "sellMultiply", min: 0);
-            var particle = reader.Colour(item, path, "particle");
-            ResourceIcon? icon = null;
-            if (reader.Member(item, path, "icon", JsonValueKind.Object) is { } iconElement)
-            {
-                var name = reader.Text(iconElement, path + ".icon", "name");
-                var colour = reader.Colour(iconElement, path + ".icon", "color");
-                icon = name is null || colour is null ? null : new ResourceIcon(name, colour.Value);
-            }
-
-            if (type is { } resource && !seen.Add(resource))
-            {
-                reader.Error($"{path}.type", $"{resource} is listed twice");
-                continue;
-            }
-
-            if (type is not null && amount is not null && sellMultiply is not null && icon is not null && particle is not null)
-            {
-                entries.Add(new WalletEntryData(type.Value, amount.Value, sellMultiply.Value, icon, particle.Value));
-            }
-        }
-
-        if (entries.Count == 0 && reader.Errors.Count == 0)
-        {
-            reader.Error("$.wallet", "must list at least one resource");
-        }
-
-        return entries;
     }
 }

@@ -93,14 +93,55 @@ internal sealed class FarmReader
     public Vector2? PointOf(JsonElement element, string path)
     {
         if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 2
-            || !element[0].TryGetSingle(out var x) || !element[1].TryGetSingle(out var z)
-            || !float.IsFinite(x) || !float.IsFinite(z))
+            || FiniteOf(element[0]) is not { } x || FiniteOf(element[1]) is not { } z)
         {
             Error(path, "must be a point [x, z] of two numbers");
             return null;
         }
 
         return new Vector2(x, z);
+    }
+
+    /// <summary>The element's value when it is a number a float holds; null for any other kind, which the JSON reader would throw on.</summary>
+    public static float? FiniteOf(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var value) && float.IsFinite(value) ? value : null;
+
+    /// <summary>The element's value when it is a whole number an int holds; null for any other kind.</summary>
+    public static int? IntegerOf(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var value) ? value : null;
+
+    /// <summary>An area written as { "min": [x, z], "max": [x, z] }, at least 4 units a side.</summary>
+    public RectangleF? Area(JsonElement parent, string path, string name)
+    {
+        if (Member(parent, path, name, JsonValueKind.Object) is not { } area)
+        {
+            return null;
+        }
+
+        var areaPath = $"{path}.{name}";
+        var min = Point(area, areaPath, "min");
+        var max = Point(area, areaPath, "max");
+        if (min is not { } a || max is not { } b)
+        {
+            return null;
+        }
+
+        if (b.X - a.X < 4 || b.Y - a.Y < 4)
+        {
+            Error(areaPath, "max must lie at least 4 units beyond min on both axes");
+            return null;
+        }
+
+        return new RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+
+    /// <summary>An error when the point was read and lies outside the boundary that was read.</summary>
+    public void Inside(Vector2? point, RectangleF? boundary, string path)
+    {
+        if (point is { } p && boundary is { } b && !b.Contains(p.X, p.Y))
+        {
+            Error(path, "must lie inside the farm's boundary");
+        }
     }
 
     /// <summary>

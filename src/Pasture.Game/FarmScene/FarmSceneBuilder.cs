@@ -91,7 +91,7 @@ public static class FarmSceneBuilder
         {
             var zoneObject = scene.CreateObject($"Zone{zone.Id}");
             var provider = zones.Zone(zoneObject, zone, farm.Spawns.GetValueOrDefault(zone.Id, []));
-            scenery.FenceAround(zoneObject.Transform, zone.Area, zone.OpeningSide, zone.Gate?.Width ?? FarmLayoutReader.OpeningWidth);
+            scenery.FenceAround(zoneObject.Transform, zone.Area, zone.OpeningSide, zone.Gate?.Width ?? ZonesReader.OpeningWidth);
             if (zone.Gate is { } gate)
             {
                 var gateProvider = scenery.Gate(zoneObject.Transform, gate, zone.Area, zone.OpeningSide);

@@ -47,7 +47,7 @@ internal static class GuidanceLayoutReader
             foreach (var item in list.EnumerateArray())
             {
                 var path = $"$.rateUs.showUpTime[{index++}]";
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out var value) || value < 0 || value > MaxThresholdMinutes)
+                if (FarmReader.IntegerOf(item) is not { } value || value < 0 || value > MaxThresholdMinutes)
                 {
                     reader.Error(path, $"must be a whole number of minutes from 0 to {MaxThresholdMinutes}");
                 }

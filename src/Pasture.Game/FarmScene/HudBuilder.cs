@@ -51,8 +51,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
         // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest and below its top pieces.
         progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
-        var danger = new DangerUiBuilder(scene);
-        danger.ReadyBars(canvas.Transform);
+        new ReadyBarsUiBuilder(scene).ReadyBars(canvas.Transform);
         var banner = SaveBanner(root);
         safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner, noSpace = noSpace });
         SoundSigns(root, clock.Transform);
@@ -69,8 +68,9 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
         new TradingUiBuilder(scene).Window(windows.Window(root, WindowBuilder.Trading), trading);
         new RateUsBuilder(scene).Window(windows.Window(root, RateWindowProvider.WindowName, RateUsBuilder.WindowSize, "Rate Pasture", withProvider: false));
-        danger.HitFeedback(canvas.Transform);
-        danger.DeathScreen(canvas.Transform);
+        var health = new HealthUiBuilder(scene);
+        health.HitFeedback(canvas.Transform);
+        health.DeathScreen(canvas.Transform);
 
         // The pause menu lies over the death screen, so Esc still reaches it after a fall.
         var menuArea = Stretch(scene, "MenuArea", canvas.Transform);

@@ -186,7 +186,7 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         var item = Place(scene.CreateObject(layout.Kind, parent), layout.Position, layout.Rotation);
         item.Transform.LocalScale = new Vector3(layout.Scale);
         item.AddBehaviour(new ModelRenderer { Kind = layout.Kind });
-        if (SolidPart(layout.Kind) is not var (body, ground, height))
+        if (DecorationShapes.SolidPart(layout.Kind) is not var (body, ground, height))
         {
             return;
         }
@@ -196,20 +196,6 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         item.AddBehaviour(new BoxCollider { Size = new Vector3(size.X, height * layout.Scale, size.Y), Center = new Vector3(0, height * layout.Scale / 2, 0), Friction = 0 });
         item.AddBehaviour(new NavObstacle { Size = ground });
     }
-
-    /// <summary>
-    /// The decorations that look solid, at scale one: the box that stops bodies (trunks, stones, bales),
-    /// the ground the animals keep off (under a pine's low boughs too), and the box's height.
-    /// Bushes, flowers and grass are walked through.
-    /// </summary>
-    private static (Vector2 Body, Vector2 Ground, float Height)? SolidPart(string kind) => kind switch
-    {
-        "tree.pine" => (new Vector2(0.6f), new Vector2(2.4f), 3),
-        "tree.round" => (new Vector2(0.6f), new Vector2(1.4f), 3),
-        "rock" => (new Vector2(1.6f, 1.3f), new Vector2(1.8f, 1.4f), 1),
-        "hay" => (new Vector2(1.2f), new Vector2(1.3f), 1.2f),
-        _ => null,
-    };
 
     private SceneObject Portal(string name, Vector2 at)
     {

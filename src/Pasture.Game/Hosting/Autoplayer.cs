@@ -123,7 +123,7 @@ public sealed partial class Autoplayer
 
             // The death screen's button brings him back at a building, without his load.
             hands.Release();
-            hands.Press(DangerUiBuilder.ReviveButtonName);
+            hands.Press(HealthUiBuilder.ReviveButtonName);
             Wait(now, WindowSettle);
             return;
         }

@@ -15,7 +15,7 @@ internal sealed class ReadyBarWorld : IDisposable
     public ReadyBarWorld()
     {
         var wallet = Ui.Wallet((ResourceType.money, 0, 1), (ResourceType.wool, 0, 2));
-        new DangerUiBuilder(Ui.Scene).ReadyBars(Ui.Canvas.Transform);
+        new ReadyBarsUiBuilder(Ui.Scene).ReadyBars(Ui.Canvas.Transform);
         var camera = Ui.Scene.CreateObject("Camera").AddBehaviour(new Camera());
         camera.Transform.Position = new Vector3(0, 10, -30);
         Ui.Scene.WakePending();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
 
@@ -39,6 +40,39 @@ public sealed class FarmLimitsTests
         var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));
 
         Assert.Contains(expected, error.Errors);
+    }
+
+    /// <summary>A square grid of decorations from a corner: kind, count, spacing, scale, corner; and the problem, or null when it loads.</summary>
+    [Theory]
+    [InlineData("tree.pine", 5000, 0, 1, 30, 70, "$.decorations[0]: overlaps 4999 other solid decorations and buildings; at most 8 may overlap one, as the physics tests every overlapping pair at each step")]
+    [InlineData("tree.pine", 5000, 0, 1, 30, 70, "$.decorations: 4990 more solid decorations and buildings overlap more than 8 others")]
+    [InlineData("tree.pine", 10, 0, 1, 30, 70, "$.decorations[9]: overlaps 9 other solid decorations and buildings; at most 8 may overlap one, as the physics tests every overlapping pair at each step")]
+    [InlineData("tree.pine", 9, 0, 1, 30, 70, null)]
+    [InlineData("tree.pine", 5000, 0.5f, 1, -30, 40, null)]
+    [InlineData("tree.pine", 5000, 0.59f, 1, -30, 40, null)]
+    [InlineData("tree.pine", 5000, 0.6f, 1, -30, 40, null)]
+    [InlineData("rock", 144, 8, 20, -30, 40, "$.decorations[0]: overlaps 15 other solid decorations and buildings; at most 8 may overlap one, as the physics tests every overlapping pair at each step")]
+    [InlineData("rock", 144, 16, 20, -30, 40, null)]
+    [InlineData("tree.round", 9, 1, 1, 19, -21, "$.buildings[0]: overlaps 9 other solid decorations and buildings; at most 8 may overlap one, as the physics tests every overlapping pair at each step")]
+    [InlineData("bush", 5000, 0, 1, 30, 70, null)]
+    public void Solid_decorations_and_buildings_may_overlap_only_a_few_others(string kind, int count, float spacing, float scale, float x, float z, string? expected)
+    {
+        var side = (int)Math.Ceiling(Math.Sqrt(count));
+        var decorations = Many(count, i => string.Create(
+            CultureInfo.InvariantCulture,
+            $$"""{"kind": "{{kind}}", "position": [{{x + (spacing * ((i - 1) % side))}}, {{z + (spacing * ((i - 1) / side))}}], "scale": {{scale}}}"""));
+        var farm = ShippedFarm.With("decorations", decorations);
+
+        if (expected is null)
+        {
+            Assert.Equal(count, FarmLoader.Parse(farm).Decorations.Count);
+        }
+        else
+        {
+            var errors = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(farm)).Errors;
+            Assert.Contains(expected, errors);
+            Assert.True(errors.Count <= 11, $"{errors.Count} problems");
+        }
     }
 
     [Fact]

@@ -39,6 +39,8 @@ public sealed class FarmLoaderTests
     [InlineData("wallet.0", "1", "$.wallet[0]: must be an object")]
     [InlineData("wallet.0.amount", null, "$.wallet[0].amount: is missing")]
     [InlineData("wallet.0.amount", "\"5\"", "$.wallet[0].amount: must be a number, not a text")]
+    [InlineData("wallet.0.amount", "-1", "$.wallet[0].amount: must be between 0 and 3.4028235E+38, not -1")]
+    [InlineData("wallet.3.amount", "-0.5", "$.wallet[3].amount: must be between 0 and 3.4028235E+38, not -0.5")]
     [InlineData("wallet.0.sellMultiply", "-1", "$.wallet[0].sellMultiply: must be between 0 and 3.4028235E+38, not -1")]
     [InlineData("wallet.1.type", "\"money\"", "$.wallet[1].type: money is listed twice")]
     [InlineData("wallet.0.type", "\"gold\"", "$.wallet[0].type: \"gold\" is not a known ResourceType")]
@@ -51,8 +53,17 @@ public sealed class FarmLoaderTests
     [InlineData("farmer.stats.0.title", "\"\"", "$.farmer.stats[0].title: must not be empty")]
     [InlineData("farmer.vehicles.1.title", "7", "$.farmer.vehicles[1].title: must be a text, not a number")]
     [InlineData("farmer.backpack.0", "\"gold\"", "$.farmer.backpack[0]: must be a ResourceType name")]
+    [InlineData("farmer.backpack.1", "\"money\"", "$.farmer.backpack[1]: money is listed twice")]
+    [InlineData("farmer.start.0", "\"0\"", "$.farmer.start: must be a point [x, z] of two numbers")]
+    [InlineData("buildings.0.size.1", "\"8\"", "$.buildings[0].size: must be a point [x, z] of two numbers")]
+    [InlineData("boundary.min.0", "[]", "$.boundary.min: must be a point [x, z] of two numbers")]
+    [InlineData("paths.0.points.0.1", "true", "$.paths[0].points[0]: must be a point [x, z] of two numbers")]
+    [InlineData("tutorial.checkpoints.0.0", "{}", "$.tutorial.checkpoints[0]: must be a point [x, z] of two numbers")]
+    [InlineData("zones.0.id", "\"1\"", "$.zones[0].id: must be a number, not a text")]
     [InlineData("buildings.0.kind", "\"castle\"", "$.buildings[0].kind: \"castle\" is not a building kind (shop or market)")]
     [InlineData("buildings", "[]", "$.buildings: must list at least one selling building")]
+    [InlineData("buildings.0", null, "$.buildings: every building stands in a gated zone, so there is nowhere to sell until a gate opens; at least one must stand outside them")]
+    [InlineData("buildings.0.position", "[30, 70]", "$.buildings: every building stands in a gated zone, so there is nowhere to sell until a gate opens; at least one must stand outside them")]
     [InlineData("buildings.0.size", "[0, 8]", "$.buildings[0].size: must be above 0 and at most 50 on both axes")]
     [InlineData("buildings.0.size", "[10, -1]", "$.buildings[0].size: must be above 0 and at most 50 on both axes")]
     [InlineData("buildings.0.size", "[51, 8]", "$.buildings[0].size: must be above 0 and at most 50 on both axes")]
@@ -121,6 +132,43 @@ public sealed class FarmLoaderTests
         var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));
 
         Assert.Contains(expected, error.Errors);
+    }
+
+    [Theory]
+    [InlineData("zones.0.id", "\"1\"", "$.zones[0].id: must be a number, not a text")]
+    [InlineData("zones.0.id", "0", "$.zones[0].id: must be between 1 and 2147483647, not 0")]
+    [InlineData("zones.1.gate.price.0.type", "\"gold\"", "$.zones[1].gate.price[0].type: \"gold\" is not a known ResourceType")]
+    public void A_zone_that_cannot_be_read_is_its_only_problem(string path, string value, string expected)
+    {
+        var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));
+
+        Assert.Equal([expected], error.Errors);
+    }
+
+    [Theory]
+    [InlineData("[20, 20]")]
+    [InlineData("[0, 0]")]
+    public void A_shop_in_the_open_zone_or_outside_every_zone_sells_from_the_start(string position)
+    {
+        var farm = FarmLoader.Parse(ShippedFarm.With("buildings.0.position", position));
+
+        Assert.Equal(2, farm.Buildings.Count);
+    }
+
+    [Theory]
+    [InlineData("missing.json")]
+    [InlineData("folder")]
+    [InlineData("")]
+    [InlineData("nul\0.json")]
+    public void A_farm_file_that_cannot_be_read_is_refused_with_its_name(string name)
+    {
+        using var data = new TempDataDirectory();
+        Directory.CreateDirectory(Path.Combine(data.Path, "folder"));
+        var path = name.Length == 0 ? "" : Path.Combine(data.Path, name);
+
+        var error = Assert.Throws<FarmFileException>(() => FarmLoader.Load(path));
+
+        Assert.StartsWith($"{path}: cannot be read (", error.Errors.Single(), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -33,10 +33,10 @@ public sealed class DeathAndReviveTests : IDisposable
         Fall(host);
         Run(host, seconds: 0.6f);
         var hud = new HudDriver(host);
-        Assert.Equal(1, hud.Group(DangerUiBuilder.DeathScreenName).Alpha);
+        Assert.Equal(1, hud.Group(HealthUiBuilder.DeathScreenName).Alpha);
         Assert.False(host.Farm.Joystick.Enabled);
 
-        hud.Click(DangerUiBuilder.ReviveButtonName);
+        hud.Click(HealthUiBuilder.ReviveButtonName);
         host.Tick(Frame);
         var at = farmer.Transform.Position;
         Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), ShopRevive), 0, 0.5f);
@@ -47,8 +47,8 @@ public sealed class DeathAndReviveTests : IDisposable
 
         Run(host, seconds: 0.6f);
         Assert.Equal(0, host.Farm.Wagon.Component.animalParent.ChildCount);
-        Assert.Equal(0, hud.Group(DangerUiBuilder.DeathScreenName).Alpha);
-        Assert.False(hud.Group(DangerUiBuilder.DeathScreenName).BlocksRaycasts);
+        Assert.Equal(0, hud.Group(HealthUiBuilder.DeathScreenName).Alpha);
+        Assert.False(hud.Group(HealthUiBuilder.DeathScreenName).BlocksRaycasts);
 
         // The money made gate 2 affordable at the start, so the camera is still away over its zone:
         // the fall's hold is gone, the flight's stays until the camera is back.
@@ -69,7 +69,7 @@ public sealed class DeathAndReviveTests : IDisposable
         Fall(host);
         Run(host, seconds: 0.6f);
 
-        new HudDriver(host).Click(DangerUiBuilder.ReviveButtonName);
+        new HudDriver(host).Click(HealthUiBuilder.ReviveButtonName);
         Run(host, seconds: 0.1f);
         host.Dispose();
 
@@ -92,7 +92,7 @@ public sealed class DeathAndReviveTests : IDisposable
         Run(again, seconds: 0.6f);
 
         Assert.Equal(0, again.Farm.Farmer.Component.currentHealth);
-        Assert.Equal(1, new HudDriver(again).Group(DangerUiBuilder.DeathScreenName).Alpha);
+        Assert.Equal(1, new HudDriver(again).Group(HealthUiBuilder.DeathScreenName).Alpha);
         Assert.False(again.Farm.Joystick.Enabled);
     }
 
@@ -112,7 +112,7 @@ public sealed class DeathAndReviveTests : IDisposable
         Run(host, seconds: 0.6f);
 
         Assert.False(host.Menu.IsPaused);
-        Assert.Equal(1, hud.Group(DangerUiBuilder.DeathScreenName).Alpha);
+        Assert.Equal(1, hud.Group(HealthUiBuilder.DeathScreenName).Alpha);
         Assert.False(host.Farm.Joystick.Enabled);
     }
 
@@ -157,7 +157,7 @@ public sealed class DeathAndReviveTests : IDisposable
         Assert.Equal(10, farmer.Component.backpack[ResourceType.wool].value);
 
         // Revived at the shop's revive point, inside its trigger, he is healed and steers again.
-        new HudDriver(host).Click(DangerUiBuilder.ReviveButtonName);
+        new HudDriver(host).Click(HealthUiBuilder.ReviveButtonName);
         Run(host, seconds: 0.6f);
         Assert.Equal(farmer.Component.stats[StatName.health].value, farmer.Component.currentHealth);
         Assert.True(host.Farm.Joystick.Enabled);

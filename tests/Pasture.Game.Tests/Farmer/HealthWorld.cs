@@ -18,9 +18,9 @@ internal sealed class HealthWorld : IDisposable
     public HealthWorld(float health = 50, float maxHealth = 100, float armor = 0, float regen = 0)
     {
         var scene = Ui.Scene;
-        var danger = new DangerUiBuilder(scene);
-        danger.HitFeedback(Ui.Canvas.Transform);
-        danger.DeathScreen(Ui.Canvas.Transform);
+        var screens = new HealthUiBuilder(scene);
+        screens.HitFeedback(Ui.Canvas.Transform);
+        screens.DeathScreen(Ui.Canvas.Transform);
         var body = scene.CreateObject("Farmer");
         Death = body.AddBehaviour(new ParticleEffect { Kind = "death" });
         var stick = scene.CreateObject("Joystick");
@@ -65,7 +65,7 @@ internal sealed class HealthWorld : IDisposable
 
     public float Health => World.Get<FarmerComponent>(Farmer).currentHealth;
 
-    public CanvasGroup DeathScreen => Find(DangerUiBuilder.DeathScreenName).GetBehaviour<CanvasGroup>()!;
+    public CanvasGroup DeathScreen => Find(HealthUiBuilder.DeathScreenName).GetBehaviour<CanvasGroup>()!;
 
     public HitFlash Flash => Find("HitFlash").GetBehaviour<HitFlash>()!;
 

@@ -95,7 +95,7 @@ public sealed class WagonTests : IDisposable
             host.Farm.Farmer.Component.stats[StatName.armor].value = 0;
             host.Platform.World.Set(host.Platform.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = 1e6f });
             host.Tick(Frame);
-            new HudDriver(host).Click(DangerUiBuilder.ReviveButtonName);
+            new HudDriver(host).Click(HealthUiBuilder.ReviveButtonName);
         }
 
         Run(host, seconds: 2f);
