@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -16,6 +17,20 @@ internal static class SoakCommand
 {
     private const float Frame = 1f / 60f;
     private const int FramesPerHour = 60 * 60 * 60;
+
+    public static Command Create(ToolConsole console)
+    {
+        var hours = ToolOptions.Number("--hours", "H", "Simulated hours to play", above: 0, atMost: 1000);
+        hours.Required = true;
+        var dataDirectory = ToolOptions.Path("--data-dir", "DIR", "Data folder to play in, kept afterwards; a temporary one, removed afterwards, by default");
+        var command = new Command("soak", "Plays the shipped farm for simulated hours and prints memory and file sizes every hour")
+        {
+            hours,
+            dataDirectory,
+        };
+        command.SetAction(result => Run(result.GetValue(hours), result.GetValue(dataDirectory), console.Output));
+        return command;
+    }
 
     public static int Run(double hours, string? dataDirectory, TextWriter output)
     {
@@ -45,7 +60,7 @@ internal static class SoakCommand
             }
 
             host.Quit();
-            return 0;
+            return ToolExit.Done;
         }
         finally
         {
