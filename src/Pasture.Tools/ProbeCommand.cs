@@ -31,6 +31,7 @@ internal static class ProbeCommand
 
     public static int Run(string dataDirectory, TextWriter output)
     {
+        ToolFolder.Require(dataDirectory, "data folder");
         using var host = GameHost.Start(new GameHostOptions { DataDirectory = dataDirectory });
         var money = host.Wallet.bag[ResourceType.money];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start money={money.value}"));

@@ -35,10 +35,11 @@ internal static class SoakCommand
     public static int Run(double hours, string? dataDirectory, TextWriter output)
     {
         var folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pasture-soak", Guid.NewGuid().ToString("N"));
+        ToolFolder.Require(folder, "data folder");
         var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
-        var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Clock = clock, Environment = _ => null });
         try
         {
+            using var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Clock = clock, Environment = _ => null });
             var route = Route(host);
             var next = 0;
             var frames = (long)(hours * FramesPerHour);
@@ -64,7 +65,7 @@ internal static class SoakCommand
         }
         finally
         {
-            host.Dispose();
+            // A host that did not start, on a farm that does not load, leaves no temporary folder either.
             if (dataDirectory is null)
             {
                 Directory.Delete(folder, recursive: true);
