@@ -103,7 +103,7 @@ internal static class EconomyCommand
         var recorder = new EconomyRecorder(host);
         var frames = (long)Math.Ceiling(options.Hours * 3600 / Frame);
         var perMinute = (long)Math.Round(60 / Frame);
-        var progress = new ProgressBar(console.Error, frames);
+        var progress = new ProgressBar(console, frames);
         var earned = 0.0;
         var money = host.Money;
         for (long frame = 1; frame <= frames; frame++)
@@ -137,7 +137,7 @@ internal static class EconomyCommand
         zones.isMakeUpgrade = true;
         var recorder = new EconomyRecorder(host);
         var total = options.Hours * 3600;
-        var progress = new ProgressBar(console.Error, (long)total);
+        var progress = new ProgressBar(console, (long)total);
         var minute = 0;
         var earned = 0.0;
         var money = host.Money;

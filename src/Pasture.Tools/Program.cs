@@ -4,5 +4,5 @@ namespace Pasture.Tools;
 internal static class Program
 {
     private static int Main(string[] args) =>
-        ToolCommandLine.Run(args, new ToolConsole(Console.Out, Console.Error));
+        ToolCommandLine.Run(args, new ToolConsole(Console.Out, Console.Error, ErrorIsTerminal: !Console.IsErrorRedirected));
 }

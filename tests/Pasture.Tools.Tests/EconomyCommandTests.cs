@@ -24,7 +24,8 @@ public sealed class EconomyCommandTests : IDisposable
         Assert.Equal(0, code);
         Assert.EndsWith($"written to {folder}{Environment.NewLine}", output, StringComparison.Ordinal);
 
-        Assert.Contains("100%", error, StringComparison.Ordinal);
+        // Standard error is no terminal here: the bar stays out of it.
+        Assert.Equal("", error);
         var rows = File.ReadAllLines(Path.Combine(folder, EconomyCommand.ProgressFile));
         Assert.StartsWith("minute,money,gpm,", rows[0], StringComparison.Ordinal);
         Assert.Equal(61, rows.Length);
