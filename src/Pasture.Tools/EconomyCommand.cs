@@ -46,8 +46,7 @@ internal static class EconomyCommand
             },
         };
         var seed = ToolOptions.Seed();
-        var output = ToolOptions.Path("--out", "DIR", "Folder to write the results to");
-        output.DefaultValueFactory = _ => Path.Combine(Path.GetTempPath(), "pasture-economy-out");
+        var output = ToolOptions.Path("--out", "DIR", $"Folder to write the results to; by default a new numbered folder under {EconomyFolder.DefaultParent}");
         var farm = ToolOptions.Path("--farm", "PATH", "Farm file to play; the shipped farm by default");
         var command = new Command("economy", "Plays a fresh save and writes its pacing: a table a minute, the milestones and two charts")
         {
@@ -58,7 +57,7 @@ internal static class EconomyCommand
             farm,
         };
         command.SetAction(result => Run(
-            new EconomyOptions { Hours = result.GetValue(hours), Bot = result.GetValue(player) == "bot", Seed = result.GetValue(seed), Out = result.GetRequiredValue(output), Farm = result.GetValue(farm) },
+            new EconomyOptions { Hours = result.GetValue(hours), Bot = result.GetValue(player) == "bot", Seed = result.GetValue(seed), Out = result.GetValue(output), Farm = result.GetValue(farm) },
             console));
         return command;
     }
@@ -67,25 +66,18 @@ internal static class EconomyCommand
     /// <exception cref="ToolFailure">The output folder cannot be written.</exception>
     public static int Run(EconomyOptions options, ToolConsole console)
     {
-        try
-        {
-            Directory.CreateDirectory(options.Out);
-            File.WriteAllText(Path.Combine(options.Out, MilestonesFile), "");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new ToolFailure(ToolExit.CannotWrite, $"cannot use the output folder '{options.Out}': {exception.Message}");
-        }
-
         var save = Path.Combine(Path.GetTempPath(), "pasture-economy", Guid.NewGuid().ToString("N"));
         try
         {
             var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
             using var host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = PhysicsStep });
+
+            // Claimed once the farm has loaded, so a bad farm leaves no empty folder behind.
+            using var folder = EconomyFolder.Open(options.Out, EconomyFolder.DefaultParent);
             var watch = Stopwatch.StartNew();
             var recorder = options.Bot ? PlayBot(host, options, console) : PlayAutoplayer(host, clock, options, console);
-            Write(recorder, options);
-            console.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Hours} simulated hours in {watch.Elapsed.TotalSeconds:F1} s; written to {options.Out}"));
+            Write(recorder, options, host, folder.Path);
+            console.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Hours} simulated hours in {watch.Elapsed.TotalSeconds:F1} s; written to {folder.Path}"));
             return ToolExit.Done;
         }
         finally
@@ -127,12 +119,13 @@ internal static class EconomyCommand
         return recorder;
     }
 
-    /// <summary>The bot's clock runs <see cref="ZoneSystem.botStep"/> times faster than the frames; its rows are fake minutes.</summary>
+    /// <summary>
+    /// The bot's clock runs <see cref="ZoneSystem.botStep"/> times faster than the frames; its rows are
+    /// fake minutes. Its own file goes into the save's folder and is copied out with the results.
+    /// </summary>
     private static EconomyRecorder PlayBot(GameHost host, EconomyOptions options, ToolConsole console)
     {
         var zones = host.Systems.OfType<ZoneSystem>().Single();
-        zones.BotDataFile = Path.Combine(options.Out, ZoneSystem.BotDataFileName);
-        File.Delete(zones.BotDataFile);
         zones.botEnabled = true;
         zones.isMakeUpgrade = true;
         var recorder = new EconomyRecorder(host);
@@ -161,7 +154,8 @@ internal static class EconomyCommand
         return recorder;
     }
 
-    private static void Write(EconomyRecorder recorder, EconomyOptions options)
+    /// <summary>Everything goes into the output folder at the end, so a stopped run changes nothing there.</summary>
+    private static void Write(EconomyRecorder recorder, EconomyOptions options, GameHost host, string folder)
     {
         var csv = new StringBuilder().AppendLine(recorder.Header);
         foreach (var row in recorder.Rows)
@@ -169,10 +163,22 @@ internal static class EconomyCommand
             csv.AppendLine(row);
         }
 
-        File.WriteAllText(Path.Combine(options.Out, ProgressFile), csv.ToString());
-        File.WriteAllText(Path.Combine(options.Out, MilestonesFile), MilestonesText(recorder, options));
-        EconomyCharts.Progress(recorder, Path.Combine(options.Out, ProgressChart));
-        EconomyCharts.Zones(recorder, Path.Combine(options.Out, ZonesChart));
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, ProgressFile), csv.ToString());
+            File.WriteAllText(Path.Combine(folder, MilestonesFile), MilestonesText(recorder, options));
+            EconomyCharts.Progress(recorder, Path.Combine(folder, ProgressChart));
+            EconomyCharts.Zones(recorder, Path.Combine(folder, ZonesChart));
+            var botData = host.Systems.OfType<ZoneSystem>().Single().BotDataFile;
+            if (options.Bot && File.Exists(botData))
+            {
+                File.Copy(botData, Path.Combine(folder, ZoneSystem.BotDataFileName), overwrite: true);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ToolFailure(ToolExit.CannotWrite, $"cannot write to the output folder '{folder}': {exception.Message}");
+        }
     }
 
     private static string MilestonesText(EconomyRecorder recorder, EconomyOptions options)

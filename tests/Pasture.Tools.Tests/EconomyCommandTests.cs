@@ -40,25 +40,32 @@ public sealed class EconomyCommandTests : IDisposable
         }
 
         Assert.Equal(player == "bot", File.Exists(Path.Combine(folder, "BotData.txt")));
+        Assert.False(File.Exists(Path.Combine(folder, EconomyFolder.ClaimFile)));
     }
 
     [Theory]
     [InlineData("hours not positive", 64, "--hours", "0")]
     [InlineData("an unknown player", 64, "--player", "cat")]
+    [InlineData("an output folder that is a file", 73, "--out", "{file}")]
     [InlineData("an output folder under a file", 73, "--out", "{file}/charts")]
     [InlineData("a farm file that does not load", 3, "--farm", "{file}")]
-    public void Bad_input_is_named_after_the_command_and_exits_with_its_code(string shows, int expected, string option, string value)
+    public void Bad_input_is_named_after_the_command_and_leaves_an_earlier_run_as_it_was(string shows, int expected, string option, string value)
     {
         _ = shows;
-        Directory.CreateDirectory(folder);
+        var results = Path.Combine(folder, "out");
+        Directory.CreateDirectory(results);
+        File.WriteAllText(Path.Combine(results, EconomyCommand.MilestonesFile), "# an earlier run");
         var file = Path.Combine(folder, "not-a-farm.json");
         File.WriteAllText(file, "{ \"zones\": 3 }");
-        string[] into = option == "--out" ? [] : ["--out", Path.Combine(folder, "out")];
+        string[] into = option == "--out" ? [] : ["--out", results];
 
         var (code, output, error) = ToolRun.Of(["economy", "--hours", "0.01", .. into, option, value.Replace("{file}", file, StringComparison.Ordinal)]);
 
         Assert.Equal(expected, code);
         Assert.Empty(output);
         Assert.StartsWith("economy: ", error, StringComparison.Ordinal);
+        Assert.Equal("# an earlier run", File.ReadAllText(Path.Combine(results, EconomyCommand.MilestonesFile)));
+        Assert.Single(Directory.GetFileSystemEntries(results));
+        Assert.Equal("{ \"zones\": 3 }", File.ReadAllText(file));
     }
 }

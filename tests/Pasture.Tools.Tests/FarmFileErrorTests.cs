@@ -32,6 +32,7 @@ public sealed class FarmFileErrorTests : IDisposable
         Assert.Contains(lines, line => line.StartsWith(problem.Replace("{farm}", farm, StringComparison.Ordinal), StringComparison.Ordinal));
         Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
         Assert.Equal(text, File.Exists(farm) ? File.ReadAllText(farm) : null);
+        Assert.False(Directory.Exists(results));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
