@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Pasture.Game.FarmScene;
 
@@ -9,8 +10,19 @@ namespace Pasture.Tools;
 /// </summary>
 internal static class BalanceCommand
 {
-    public static int Run(string path, TextWriter output, TextWriter error) =>
-        FarmRewrite.Run(path, output, error, Balance, "already balanced");
+    public static Command Create(ToolConsole console)
+    {
+        var farm = ToolOptions.FarmFile();
+        var command = new Command("balance", "Fills in each animal template's yield and collection work in a farm file")
+        {
+            farm,
+        };
+        command.SetAction(result => Run(result.GetRequiredValue(farm), console.Output));
+        return command;
+    }
+
+    public static int Run(string path, TextWriter output) =>
+        FarmRewrite.Run(path, output, Balance, "already balanced");
 
     private static (string, IEnumerable<string>) Balance(string text)
     {

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -25,58 +26,59 @@ internal static class EconomyCommand
     /// <summary>One physics step a frame: the farmer's contacts are coarser, the pacing the same, the run several times faster.</summary>
     public const float PhysicsStep = Frame;
 
-    private const int BadUsage = 64;
-    private const int CannotWrite = 73;
-    private const int BadFarm = 3;
-
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static Command Create(ToolConsole console)
     {
-        if (!TryParse(args, out var options, out var problem))
+        var hours = ToolOptions.Number("--hours", "H", "Simulated hours to play", above: 0, atMost: 1000, fallback: 8);
+        var player = new Option<string>("--player")
         {
-            error.WriteLine(problem);
-            return BadUsage;
-        }
+            HelpName = "bot|autoplayer",
+            Description = "Who plays: the autoplayer, which plays as a player would, or the zone system's bot",
+            DefaultValueFactory = _ => "autoplayer",
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (text is not ("bot" or "autoplayer"))
+                {
+                    result.AddError($"--player must be bot or autoplayer, not '{text}'");
+                }
 
-        try
+                return text;
+            },
+        };
+        var seed = ToolOptions.Seed();
+        var output = ToolOptions.Path("--out", "DIR", $"Folder to write the results to; by default a new numbered folder under {EconomyFolder.DefaultParent}");
+        var farm = ToolOptions.Path("--farm", "PATH", "Farm file to play; the shipped farm by default");
+        var command = new Command("economy", "Plays a fresh save and writes its pacing: a table a minute, the milestones and two charts")
         {
-            Directory.CreateDirectory(options.Out);
-            File.WriteAllText(Path.Combine(options.Out, MilestonesFile), "");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"The output folder {options.Out} cannot be written: {e.Message}");
-            return CannotWrite;
-        }
+            hours,
+            player,
+            seed,
+            output,
+            farm,
+        };
+        command.SetAction(result => Run(
+            new EconomyOptions { Hours = result.GetValue(hours), Bot = result.GetValue(player) == "bot", Seed = result.GetValue(seed), Out = result.GetValue(output), Farm = result.GetValue(farm) },
+            console));
+        return command;
+    }
 
+    /// <exception cref="FarmFileException">The farm file does not load.</exception>
+    /// <exception cref="ToolFailure">The output folder cannot be written.</exception>
+    public static int Run(EconomyOptions options, ToolConsole console)
+    {
         var save = Path.Combine(Path.GetTempPath(), "pasture-economy", Guid.NewGuid().ToString("N"));
         try
         {
             var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
-            GameHost host;
-            try
-            {
-                host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = PhysicsStep });
-            }
-            catch (FarmFileException e)
-            {
-                error.WriteLine($"The farm file does not load: {e.Message}");
-                foreach (var line in e.Errors)
-                {
-                    error.WriteLine("  " + line);
-                }
+            using var host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = PhysicsStep });
 
-                return BadFarm;
-            }
-
-            using (host)
-            {
-                var watch = Stopwatch.StartNew();
-                var recorder = options.Bot ? PlayBot(host, options, error) : PlayAutoplayer(host, clock, options, error);
-                Write(recorder, options);
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Hours} simulated hours in {watch.Elapsed.TotalSeconds:F1} s; written to {options.Out}"));
-            }
-
-            return 0;
+            // Claimed once the farm has loaded, so a bad farm leaves no empty folder behind.
+            using var folder = EconomyFolder.Open(options.Out, EconomyFolder.DefaultParent);
+            var watch = Stopwatch.StartNew();
+            var recorder = options.Bot ? PlayBot(host, options, console) : PlayAutoplayer(host, clock, options, console);
+            Write(recorder, options, host, folder.Path);
+            console.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Hours} simulated hours in {watch.Elapsed.TotalSeconds:F1} s; written to {folder.Path}"));
+            return ToolExit.Done;
         }
         finally
         {
@@ -87,13 +89,13 @@ internal static class EconomyCommand
         }
     }
 
-    private static EconomyRecorder PlayAutoplayer(GameHost host, ManualClock clock, EconomyOptions options, TextWriter error)
+    private static EconomyRecorder PlayAutoplayer(GameHost host, ManualClock clock, EconomyOptions options, ToolConsole console)
     {
         var player = new Autoplayer(host, options.Seed);
         var recorder = new EconomyRecorder(host);
         var frames = (long)Math.Ceiling(options.Hours * 3600 / Frame);
         var perMinute = (long)Math.Round(60 / Frame);
-        var progress = new ProgressBar(error, frames);
+        var progress = new ProgressBar(console, frames);
         var earned = 0.0;
         var money = host.Money;
         for (long frame = 1; frame <= frames; frame++)
@@ -117,17 +119,18 @@ internal static class EconomyCommand
         return recorder;
     }
 
-    /// <summary>The bot's clock runs <see cref="ZoneSystem.botStep"/> times faster than the frames; its rows are fake minutes.</summary>
-    private static EconomyRecorder PlayBot(GameHost host, EconomyOptions options, TextWriter error)
+    /// <summary>
+    /// The bot's clock runs <see cref="ZoneSystem.botStep"/> times faster than the frames; its rows are
+    /// fake minutes. Its own file goes into the save's folder and is copied out with the results.
+    /// </summary>
+    private static EconomyRecorder PlayBot(GameHost host, EconomyOptions options, ToolConsole console)
     {
         var zones = host.Systems.OfType<ZoneSystem>().Single();
-        zones.BotDataFile = Path.Combine(options.Out, ZoneSystem.BotDataFileName);
-        File.Delete(zones.BotDataFile);
         zones.botEnabled = true;
         zones.isMakeUpgrade = true;
         var recorder = new EconomyRecorder(host);
         var total = options.Hours * 3600;
-        var progress = new ProgressBar(error, (long)total);
+        var progress = new ProgressBar(console, (long)total);
         var minute = 0;
         var earned = 0.0;
         var money = host.Money;
@@ -151,7 +154,8 @@ internal static class EconomyCommand
         return recorder;
     }
 
-    private static void Write(EconomyRecorder recorder, EconomyOptions options)
+    /// <summary>Everything goes into the output folder at the end, so a stopped run changes nothing there.</summary>
+    private static void Write(EconomyRecorder recorder, EconomyOptions options, GameHost host, string folder)
     {
         var csv = new StringBuilder().AppendLine(recorder.Header);
         foreach (var row in recorder.Rows)
@@ -159,10 +163,22 @@ internal static class EconomyCommand
             csv.AppendLine(row);
         }
 
-        File.WriteAllText(Path.Combine(options.Out, ProgressFile), csv.ToString());
-        File.WriteAllText(Path.Combine(options.Out, MilestonesFile), MilestonesText(recorder, options));
-        EconomyCharts.Progress(recorder, Path.Combine(options.Out, ProgressChart));
-        EconomyCharts.Zones(recorder, Path.Combine(options.Out, ZonesChart));
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, ProgressFile), csv.ToString());
+            File.WriteAllText(Path.Combine(folder, MilestonesFile), MilestonesText(recorder, options));
+            EconomyCharts.Progress(recorder, Path.Combine(folder, ProgressChart));
+            EconomyCharts.Zones(recorder, Path.Combine(folder, ZonesChart));
+            var botData = host.Systems.OfType<ZoneSystem>().Single().BotDataFile;
+            if (options.Bot && File.Exists(botData))
+            {
+                File.Copy(botData, Path.Combine(folder, ZoneSystem.BotDataFileName), overwrite: true);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ToolFailure(ToolExit.CannotWrite, $"cannot write to the output folder '{folder}': {exception.Message}");
+        }
     }
 
     private static string MilestonesText(EconomyRecorder recorder, EconomyOptions options)
@@ -193,47 +209,5 @@ internal static class EconomyCommand
 
         PacingTargets.Write(text, recorder, options.Hours);
         return text.ToString();
-    }
-
-    private static bool TryParse(IReadOnlyList<string> args, out EconomyOptions options, out string problem)
-    {
-        options = new EconomyOptions();
-        problem = "";
-        for (var i = 1; i < args.Count; i += 2)
-        {
-            if (i + 1 >= args.Count)
-            {
-                problem = $"{args[i]} needs a value";
-                return false;
-            }
-
-            var value = args[i + 1];
-            switch (args[i])
-            {
-                case "--hours" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0 && hours <= 1000:
-                    options = options with { Hours = hours };
-                    break;
-                case "--hours":
-                    problem = $"--hours must be a positive number of hours, not {value}";
-                    return false;
-                case "--player" when value is "bot" or "autoplayer":
-                    options = options with { Bot = value == "bot" };
-                    break;
-                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
-                    options = options with { Seed = seed };
-                    break;
-                case "--out":
-                    options = options with { Out = value };
-                    break;
-                case "--farm":
-                    options = options with { Farm = value };
-                    break;
-                default:
-                    problem = $"Unknown or bad option {args[i]} {value}";
-                    return false;
-            }
-        }
-
-        return true;
     }
 }

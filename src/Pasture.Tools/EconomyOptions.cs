@@ -10,7 +10,8 @@ internal sealed record EconomyOptions
 
     public int Seed { get; init; } = 1;
 
-    public string Out { get; init; } = Path.Combine(Path.GetTempPath(), "pasture-economy-out");
+    /// <summary>A new numbered folder under <see cref="EconomyFolder.DefaultParent"/> when null.</summary>
+    public string? Out { get; init; }
 
     /// <summary>The shipped farm when null.</summary>
     public string? Farm { get; init; }

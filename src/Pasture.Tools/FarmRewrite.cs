@@ -5,14 +5,14 @@ namespace Pasture.Tools;
 
 /// <summary>
 /// What the tools that rewrite part of a farm file share: read it, rewrite it, report, and write it
-/// back only when the result is a valid farm that differs.
+/// back only when the result is a valid farm that differs: a farm that does not load is never written.
 /// </summary>
 internal static class FarmRewrite
 {
-    public const int Failed = 1;
-
     /// <param name="rewrite">The new text and the lines to report; it may throw the loader's and the parser's exceptions.</param>
-    public static int Run(string path, TextWriter output, TextWriter error, Func<string, (string Text, IEnumerable<string> Report)> rewrite, string unchanged)
+    /// <exception cref="FarmFileException">The file cannot be read, is not JSON, or the result is not a valid farm.</exception>
+    /// <exception cref="ToolFailure">The result cannot be written.</exception>
+    public static int Run(string path, TextWriter output, Func<string, (string Text, IEnumerable<string> Report)> rewrite, string unchanged)
     {
         string text;
         try
@@ -21,8 +21,7 @@ internal static class FarmRewrite
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"{path}: cannot be read ({exception.Message})");
-            return Failed;
+            throw new FarmFileException($"{path}: cannot be read ({exception.Message})", exception);
         }
 
         string rewritten;
@@ -37,24 +36,17 @@ internal static class FarmRewrite
         }
         catch (JsonException exception)
         {
-            error.WriteLine($"{path}: not valid JSON ({exception.Message})");
-            return Failed;
+            throw new FarmFileException($"{path}: not valid JSON ({exception.Message})", exception);
         }
         catch (FarmFileException exception)
         {
-            error.WriteLine($"{path}: not written, the farm is not valid:");
-            foreach (var problem in exception.Errors)
-            {
-                error.WriteLine("  " + problem);
-            }
-
-            return Failed;
+            throw new FarmFileException([.. exception.Errors.Select(problem => $"{path}: {problem}")]);
         }
 
         if (rewritten == text)
         {
             output.WriteLine($"{path}: {unchanged}");
-            return 0;
+            return ToolExit.Done;
         }
 
         // Written beside the file and moved over it, so a failed write never leaves half a farm.
@@ -66,11 +58,10 @@ internal static class FarmRewrite
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"{path}: cannot be written ({exception.Message})");
-            return Failed;
+            throw new ToolFailure(ToolExit.CannotWrite, $"{path}: cannot be written ({exception.Message})");
         }
 
         output.WriteLine($"{path}: written");
-        return 0;
+        return ToolExit.Done;
     }
 }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Pasture.Game.FarmScene;
 
@@ -6,8 +7,19 @@ namespace Pasture.Tools;
 /// <summary>Prices every gate of a farm file from the zone behind the gate before it and writes the prices back.</summary>
 internal static class GatesCommand
 {
-    public static int Run(string path, TextWriter output, TextWriter error) =>
-        FarmRewrite.Run(path, output, error, Price, "already priced");
+    public static Command Create(ToolConsole console)
+    {
+        var farm = ToolOptions.FarmFile();
+        var command = new Command("gates", "Prices every gate of a farm file from the zone behind the gate before it")
+        {
+            farm,
+        };
+        command.SetAction(result => Run(result.GetRequiredValue(farm), console.Output));
+        return command;
+    }
+
+    public static int Run(string path, TextWriter output) =>
+        FarmRewrite.Run(path, output, Price, "already priced");
 
     private static (string, IEnumerable<string>) Price(string text)
     {

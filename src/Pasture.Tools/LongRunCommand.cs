@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Pasture.Engine.Application;
@@ -22,17 +23,23 @@ internal static class LongRunCommand
     /// <summary>Away between a quit and the next start, long enough for the report of the time away.</summary>
     public static readonly TimeSpan Away = TimeSpan.FromMinutes(10);
 
-    private const int BadUsage = 64;
-    private const int Broke = 1;
-
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static Command Create(ToolConsole console)
     {
-        if (!TryParse(args, out var hours, out var restartMinutes, out var seed, out var problem))
+        var hours = ToolOptions.Number("--hours", "H", "Simulated hours to play", above: 0, atMost: 1000, fallback: 8);
+        var restartMinutes = ToolOptions.Number("--restart-minutes", "M", "Simulated minutes between restarts", above: 0, atMost: 1000, fallback: 60);
+        var seed = ToolOptions.Seed();
+        var command = new Command("longrun", "Plays hours with restarts, checking the loop's invariants every frame; exits 1 when one broke")
         {
-            error.WriteLine(problem);
-            return BadUsage;
-        }
+            hours,
+            restartMinutes,
+            seed,
+        };
+        command.SetAction(result => Run(result.GetValue(hours), result.GetValue(restartMinutes), result.GetValue(seed), console.Output));
+        return command;
+    }
 
+    public static int Run(double hours, double restartMinutes, int seed, TextWriter output)
+    {
         var folder = Path.Combine(Path.GetTempPath(), "pasture-longrun", Guid.NewGuid().ToString("N"));
         var boundary = FarmLoader.Load(GameHost.DefaultFarmFile).Boundary;
         var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
@@ -95,7 +102,7 @@ internal static class LongRunCommand
             var log = Path.Combine(folder, Platform.LogFileName);
             var caught = File.Exists(log) ? File.ReadLines(log).Count(line => line.Contains("Farmer: off the farm", StringComparison.Ordinal)) : 0;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{hours} simulated hours in {watch.Elapsed.TotalSeconds:F0} s, {brokenCount} broken invariants, the farmer put back on the farm {caught} times"));
-            return brokenCount == 0 ? 0 : Broke;
+            return brokenCount == 0 ? ToolExit.Done : ToolExit.Broke;
         }
         finally
         {
@@ -112,32 +119,6 @@ internal static class LongRunCommand
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"{when,-8} {PacingTargets.Clock(frame * (double)Frame)} sim {watch.Elapsed.TotalSeconds,6:F0} s real  working set {Environment.WorkingSet / 1048576.0,7:F1} MB  managed {managed / 1048576.0,6:F1} MB  money {host.Money,10:F0}"));
-    }
-
-    private static bool TryParse(IReadOnlyList<string> args, out double hours, out double restartMinutes, out int seed, out string problem)
-    {
-        (hours, restartMinutes, seed, problem) = (8, 60, 1, "");
-        for (var i = 1; i < args.Count; i += 2)
-        {
-            var value = i + 1 < args.Count ? args[i + 1] : "";
-            var number = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && parsed > 0 && parsed <= 1000;
-            switch (args[i])
-            {
-                case "--hours" when number:
-                    hours = parsed;
-                    break;
-                case "--restart-minutes" when number:
-                    restartMinutes = parsed;
-                    break;
-                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
-                    break;
-                default:
-                    problem = $"Unknown or bad option {args[i]} {value}; usage: longrun [--hours H] [--restart-minutes M] [--seed N]";
-                    return false;
-            }
-        }
-
-        return true;
     }
 
     /// <summary>What a player keeps across a restart.</summary>

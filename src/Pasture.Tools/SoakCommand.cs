@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -17,13 +18,28 @@ internal static class SoakCommand
     private const float Frame = 1f / 60f;
     private const int FramesPerHour = 60 * 60 * 60;
 
+    public static Command Create(ToolConsole console)
+    {
+        var hours = ToolOptions.Number("--hours", "H", "Simulated hours to play", above: 0, atMost: 1000);
+        hours.Required = true;
+        var dataDirectory = ToolOptions.Path("--data-dir", "DIR", "Data folder to play in, kept afterwards; a temporary one, removed afterwards, by default");
+        var command = new Command("soak", "Plays the shipped farm for simulated hours and prints memory and file sizes every hour")
+        {
+            hours,
+            dataDirectory,
+        };
+        command.SetAction(result => Run(result.GetValue(hours), result.GetValue(dataDirectory), console.Output));
+        return command;
+    }
+
     public static int Run(double hours, string? dataDirectory, TextWriter output)
     {
         var folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pasture-soak", Guid.NewGuid().ToString("N"));
+        ToolFolder.Require(folder, "data folder");
         var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
-        var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Clock = clock, Environment = _ => null });
         try
         {
+            using var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Clock = clock, Environment = _ => null });
             var route = Route(host);
             var next = 0;
             var frames = (long)(hours * FramesPerHour);
@@ -45,11 +61,11 @@ internal static class SoakCommand
             }
 
             host.Quit();
-            return 0;
+            return ToolExit.Done;
         }
         finally
         {
-            host.Dispose();
+            // A host that did not start, on a farm that does not load, leaves no temporary folder either.
             if (dataDirectory is null)
             {
                 Directory.Delete(folder, recursive: true);

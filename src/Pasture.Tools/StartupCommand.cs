@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Pasture.Game.Hosting;
@@ -10,6 +11,23 @@ namespace Pasture.Tools;
 /// </summary>
 internal static class StartupCommand
 {
+    public static Command Create(ToolConsole console)
+    {
+        var starts = new Argument<int>("STARTS")
+        {
+            Description = "Starts to time, from 1 to 1000",
+            Arity = ArgumentArity.ZeroOrOne,
+            DefaultValueFactory = _ => 3,
+            CustomParser = result => ToolOptions.WholeNumber(result, "STARTS", 1, 1000),
+        };
+        var command = new Command("startup", "Times each step of the host's start, several starts in one process")
+        {
+            starts,
+        };
+        command.SetAction(result => Run(result.GetValue(starts), console.Output));
+        return command;
+    }
+
     public static int Run(int starts, TextWriter output)
     {
         for (var start = 1; start <= starts; start++)
@@ -31,6 +49,6 @@ internal static class StartupCommand
             }
         }
 
-        return 0;
+        return ToolExit.Done;
     }
 }

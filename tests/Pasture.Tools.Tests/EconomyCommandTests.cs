@@ -19,10 +19,13 @@ public sealed class EconomyCommandTests : IDisposable
     [InlineData("bot")]
     public void An_hour_of_play_writes_a_row_a_minute_the_milestones_and_two_charts(string player)
     {
-        var (code, _, error) = Run("economy", "--hours", "1", "--player", player, "--seed", "3", "--out", folder);
+        var (code, output, error) = ToolRun.Of("economy", "--hours", "1", "--player", player, "--seed", "3", "--out", folder);
 
         Assert.Equal(0, code);
-        Assert.Contains("100%", error, StringComparison.Ordinal);
+        Assert.EndsWith($"written to {folder}{Environment.NewLine}", output, StringComparison.Ordinal);
+
+        // Standard error is no terminal here: the bar stays out of it.
+        Assert.Equal("", error);
         var rows = File.ReadAllLines(Path.Combine(folder, EconomyCommand.ProgressFile));
         Assert.StartsWith("minute,money,gpm,", rows[0], StringComparison.Ordinal);
         Assert.Equal(61, rows.Length);
@@ -37,33 +40,32 @@ public sealed class EconomyCommandTests : IDisposable
         }
 
         Assert.Equal(player == "bot", File.Exists(Path.Combine(folder, "BotData.txt")));
+        Assert.False(File.Exists(Path.Combine(folder, EconomyFolder.ClaimFile)));
     }
 
     [Theory]
     [InlineData("hours not positive", 64, "--hours", "0")]
-    [InlineData("hours not a number", 64, "--hours", "soon")]
     [InlineData("an unknown player", 64, "--player", "cat")]
+    [InlineData("an output folder that is a file", 73, "--out", "{file}")]
     [InlineData("an output folder under a file", 73, "--out", "{file}/charts")]
     [InlineData("a farm file that does not load", 3, "--farm", "{file}")]
-    public void Bad_input_says_what_is_wrong_on_one_line_and_exits_with_its_code(string shows, int expected, string option, string value)
+    public void Bad_input_is_named_after_the_command_and_leaves_an_earlier_run_as_it_was(string shows, int expected, string option, string value)
     {
         _ = shows;
-        Directory.CreateDirectory(folder);
+        var results = Path.Combine(folder, "out");
+        Directory.CreateDirectory(results);
+        File.WriteAllText(Path.Combine(results, EconomyCommand.MilestonesFile), "# an earlier run");
         var file = Path.Combine(folder, "not-a-farm.json");
         File.WriteAllText(file, "{ \"zones\": 3 }");
+        string[] into = option == "--out" ? [] : ["--out", results];
 
-        var (code, output, error) = Run("economy", "--hours", "0.01", "--out", Path.Combine(folder, "out"), option, value.Replace("{file}", file, StringComparison.Ordinal));
+        var (code, output, error) = ToolRun.Of(["economy", "--hours", "0.01", .. into, option, value.Replace("{file}", file, StringComparison.Ordinal)]);
 
         Assert.Equal(expected, code);
         Assert.Empty(output);
-        Assert.NotEmpty(error.Trim());
-    }
-
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        var code = EconomyCommand.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
+        Assert.StartsWith("economy: ", error, StringComparison.Ordinal);
+        Assert.Equal("# an earlier run", File.ReadAllText(Path.Combine(results, EconomyCommand.MilestonesFile)));
+        Assert.Single(Directory.GetFileSystemEntries(results));
+        Assert.Equal("{ \"zones\": 3 }", File.ReadAllText(file));
     }
 }

@@ -30,11 +30,8 @@ public sealed class LongRunTests : IDisposable
     [Fact]
     public void Ten_minutes_with_restarts_keep_every_invariant_and_all_progress()
     {
-        using var output = new StringWriter();
+        var (code, text, _) = ToolRun.Of("longrun", "--hours", (10 / 60.0).ToString("R", System.Globalization.CultureInfo.InvariantCulture), "--restart-minutes", "4");
 
-        var code = LongRunCommand.Run(["longrun", "--hours", (10 / 60.0).ToString("R", System.Globalization.CultureInfo.InvariantCulture), "--restart-minutes", "4"], output, TextWriter.Null);
-
-        var text = output.ToString();
         Assert.True(code == 0, text);
         Assert.Contains("0 broken invariants", text, StringComparison.Ordinal);
         Assert.Equal(2, text.Split('\n').Count(line => line.StartsWith("restart", StringComparison.Ordinal)));

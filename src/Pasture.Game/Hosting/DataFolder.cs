@@ -1,0 +1,59 @@
+namespace Pasture.Game.Hosting;
+
+/// <summary>
+/// Makes sure a data folder can hold the saves before a host starts on it; the engine would
+/// otherwise fail deep inside start-up, or keep the player's progress only in memory. Whoever
+/// starts a host from a command line asks first and answers a problem in one line.
+/// </summary>
+public static class DataFolder
+{
+    // The errno values .NET leaves on an IOException it has no own type for.
+    private const int NoSpace = 28;
+    private const int ReadOnlyFileSystem = 30;
+
+    /// <summary>Creates the folder and proves a file can be written in it; why it cannot be used, or null.</summary>
+    public static string? Problem(string path)
+    {
+        if (File.Exists(path))
+        {
+            return "it is a file";
+        }
+
+        for (var parent = Path.GetDirectoryName(path); parent is not null; parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                return "it lies under a file";
+            }
+        }
+
+        try
+        {
+            Directory.CreateDirectory(path);
+            var probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Some file systems, /proc among them, answer a new folder with "no such file".
+            return "it cannot be created there";
+        }
+        catch (IOException error)
+        {
+            return error.HResult switch
+            {
+                ReadOnlyFileSystem => "read-only file system",
+                NoSpace => "no space left on device",
+                _ => error.Message.TrimEnd('.'),
+            };
+        }
+    }
+}
