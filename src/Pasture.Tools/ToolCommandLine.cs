@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
+using Pasture.Engine.Storage;
 using Pasture.Game.FarmScene;
 
 namespace Pasture.Tools;
@@ -57,6 +58,11 @@ internal static class ToolCommandLine
         {
             console.Error.WriteLine($"{command}: {failure.Message}");
             return failure.ExitCode;
+        }
+        catch (DataFolderInUseException inUse)
+        {
+            console.Error.WriteLine($"{command}: {inUse.Message}");
+            return ToolExit.DataFolderInUse;
         }
         catch (FarmFileException farm)
         {

@@ -1,6 +1,6 @@
 namespace Pasture.Tools;
 
-/// <summary>The exit codes every command shares; the last two are the BSD ones the game answers too.</summary>
+/// <summary>The exit codes every command shares; the last three are the BSD ones the game answers too.</summary>
 internal static class ToolExit
 {
     public const int Done = 0;
@@ -15,4 +15,7 @@ internal static class ToolExit
 
     /// <summary>A folder or file the command must write cannot be.</summary>
     public const int CannotWrite = 73;
+
+    /// <summary>Another game or tool holds the data folder.</summary>
+    public const int DataFolderInUse = 75;
 }

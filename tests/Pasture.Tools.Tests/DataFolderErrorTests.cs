@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Pasture.Engine.Storage;
+
 namespace Pasture.Tools.Tests;
 
 public sealed class DataFolderErrorTests : IDisposable
@@ -41,5 +44,46 @@ public sealed class DataFolderErrorTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("soak")]
+    [InlineData("probe")]
+    public void A_data_folder_another_game_holds_is_one_line_and_exit_75(string command)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var dataFolder = Path.Combine(folder, "held");
+        Directory.CreateDirectory(dataFolder);
+        using var other = Process.Start(HolderOf(Path.Combine(dataFolder, DataFolderLock.FileName)))!;
+        Assert.Equal("held", other.StandardOutput.ReadLine());
+        try
+        {
+            var (code, output, error) = ToolRun.Of(command == "soak" ? ["soak", "--hours", "1", "--data-dir", dataFolder] : ["probe", dataFolder]);
+
+            Assert.Equal(75, code);
+            Assert.Equal($"{command}: The data folder '{dataFolder}' is in use by another Pasture game." + Environment.NewLine, error);
+            Assert.Equal("", output);
+        }
+        finally
+        {
+            other.Kill();
+            other.WaitForExit();
+        }
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    // flock(1) takes the same kind of lock a game takes, in a process of its own.
+    private static ProcessStartInfo HolderOf(string lockFile)
+    {
+        var start = new ProcessStartInfo("flock") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in new[] { "--nonblock", "--no-fork", lockFile, "--command", "echo held; exec sleep 120" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return start;
+    }
 }

@@ -40,6 +40,7 @@ public sealed class FarmSchemaTests
         "$.zones[0].spawns: asks for 2100 animals, more than the 2000 a zone may hold",
         "$.zones: ask for 102000 animals, more than the 100000 a farm may hold",
         "$.rateUs.showUpTime[2]: must be larger than the one before",
+        "$.buildings: every building stands in a gated zone, so there is nowhere to sell until a gate opens; at least one must stand outside them",
     ];
 
     /// <summary>Name, the member of the shipped farm to replace (or remove, with null) and its value: farms the game tests play.</summary>
