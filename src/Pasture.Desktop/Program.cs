@@ -2,6 +2,7 @@ using Pasture.Desktop.Branding;
 using Pasture.Engine.Application;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Storage;
+using Pasture.Game.Hosting;
 using Pasture.Game.Menus;
 
 namespace Pasture.Desktop;
@@ -40,7 +41,7 @@ internal static class Program
             return BadUsage;
         }
 
-        if (DataFolder.Problem(options.DataDirectory) is { } problem)
+        if (DataFolder.Problem(options.DataDirectory, playsWithoutSaving: true) is { } problem)
         {
             Console.Error.WriteLine($"Pasture: cannot use the data folder '{options.DataDirectory}': {problem}.");
             return BadDataFolder;

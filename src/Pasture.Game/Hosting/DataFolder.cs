@@ -1,9 +1,14 @@
+using Pasture.Engine.Application;
+using Pasture.Engine.Storage;
+
 namespace Pasture.Game.Hosting;
 
 /// <summary>
 /// Makes sure a data folder can hold the saves before a host starts on it; the engine would
 /// otherwise fail deep inside start-up, or keep the player's progress only in memory. Whoever
-/// starts a host from a command line asks first and answers a problem in one line.
+/// starts a host from a command line asks first and answers a problem in one line. The game may
+/// use a folder that cannot be written to but holds a readable save: it plays that save without
+/// saving and tells the player so.
 /// </summary>
 public static class DataFolder
 {
@@ -12,7 +17,8 @@ public static class DataFolder
     private const int ReadOnlyFileSystem = 30;
 
     /// <summary>Creates the folder and proves a file can be written in it; why it cannot be used, or null.</summary>
-    public static string? Problem(string path)
+    /// <param name="playsWithoutSaving">A folder that refuses writes but holds a readable save will do: the game plays it without saving.</param>
+    public static string? Problem(string path, bool playsWithoutSaving = false)
     {
         if (File.Exists(path))
         {
@@ -39,7 +45,7 @@ public static class DataFolder
         }
         catch (UnauthorizedAccessException)
         {
-            return "permission denied";
+            return playsWithoutSaving && HoldsSave(path) ? null : "permission denied";
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -50,10 +56,12 @@ public static class DataFolder
         {
             return error.HResult switch
             {
-                ReadOnlyFileSystem => "read-only file system",
+                ReadOnlyFileSystem => playsWithoutSaving && HoldsSave(path) ? null : "read-only file system",
                 NoSpace => "no space left on device",
                 _ => error.Message.TrimEnd('.'),
             };
         }
     }
+
+    private static bool HoldsSave(string path) => PreferenceStore.HoldsReadableSave(Path.Combine(path, Platform.SaveFileName));
 }
