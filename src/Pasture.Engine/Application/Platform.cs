@@ -27,8 +27,8 @@ public sealed class Platform : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         DataDirectory = options.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
-        Log = options.Log ?? new Log(Path.Combine(DataDirectory, LogFileName), options.LogToStandardError);
         Clock = options.Clock ?? new SystemClock();
+        Log = options.Log ?? new Log(Path.Combine(DataDirectory, LogFileName), options.LogToStandardError, Clock);
         Random = new RandomSource(options.Seed);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
         Audio = new AudioOutput(new AudioSettings(Preferences));
@@ -108,13 +108,15 @@ public sealed class Platform : IDisposable
         return created;
     }
 
-    /// <summary>Closes the frame for global events.</summary>
+    /// <summary>Closes the frame for global events, and writes the count of log lines folded over the last second.</summary>
     public void EndFrame()
     {
         foreach (var frameEvent in frameEvents)
         {
             frameEvent.EndFrame();
         }
+
+        Log.WriteDueRepeats();
     }
 
     /// <summary>Waits until the background saves, the log's lines and the analytics records are on the disk.</summary>
