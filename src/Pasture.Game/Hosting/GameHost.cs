@@ -17,6 +17,7 @@ public sealed class GameHost : IDisposable
 {
     private readonly SystemRunner systems;
     private readonly GameHostOptions options;
+    private readonly SaveSummary saveSummary;
     private bool quit;
 
     private GameHost(Platform platform, FarmSceneObjects farm, SystemRunner systems, IReadOnlyList<StartPhase> startPhases, GameHostOptions options)
@@ -26,6 +27,7 @@ public sealed class GameHost : IDisposable
         this.systems = systems;
         this.options = options;
         StartPhases = startPhases;
+        saveSummary = new SaveSummary(platform.World, platform.Log);
         Menu = platform.Scene.Find<PauseMenu>() ?? throw new InvalidOperationException("The display has no pause menu.");
     }
 
@@ -184,6 +186,7 @@ public sealed class GameHost : IDisposable
         Platform.Scene.DispatchAutosave();
         Platform.Globals.Store();
         Platform.Preferences.SaveInBackground();
+        saveSummary.Write("autosave");
     }
 
     /// <summary>The owners write their keys, then the store is written to disk.</summary>
@@ -192,6 +195,10 @@ public sealed class GameHost : IDisposable
         Platform.Scene.DispatchPause(paused);
         Platform.Globals.Store();
         Platform.Preferences.Save();
+        if (paused)
+        {
+            saveSummary.Write("pause");
+        }
     }
 
     public void Focus(bool focused)
@@ -199,6 +206,10 @@ public sealed class GameHost : IDisposable
         Platform.Scene.DispatchFocus(focused);
         Platform.Globals.Store();
         Platform.Preferences.Save();
+        if (!focused)
+        {
+            saveSummary.Write("focus loss");
+        }
     }
 
     public void Quit()
@@ -212,6 +223,7 @@ public sealed class GameHost : IDisposable
         Platform.Scene.DispatchQuit();
         Platform.Globals.Store();
         Platform.Preferences.Save();
+        saveSummary.Write("quit");
         Platform.Log.Info("Game quit");
     }
 
