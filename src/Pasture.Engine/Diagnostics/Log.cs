@@ -46,7 +46,7 @@ public sealed class Log
     {
         this.standardError = standardError;
         this.clock = clock;
-        file = new LineFile(filePath, rotateAboveBytes, FileFailed);
+        file = new LineFile(filePath, rotateAboveBytes, FileFailed, FileRecovered);
         if (file.FailureMessage is string failure)
         {
             Warning("Log file unavailable, keeping lines in memory: " + failure);
@@ -162,11 +162,10 @@ public sealed class Log
         }
     }
 
-    private void FileFailed(string message)
-    {
-        lock (gate)
-        {
-            recent.Add("[warning] Log file failed, keeping lines in memory: " + message);
-        }
-    }
+    // Both come from the file's worker; lines written from there are taken up by the same worker.
+    private void FileFailed(string message) =>
+        Warning("Log file could not be written, keeping lines in memory until it can: " + message);
+
+    private void FileRecovered() =>
+        Warning("Log file written again; the lines logged while it could not be are missing from it");
 }
