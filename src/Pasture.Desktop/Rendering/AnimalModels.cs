@@ -17,19 +17,19 @@ internal static class AnimalModels
     private static readonly Color Horn = new(240, 232, 210, 255);
     private static readonly Color Beak = new(246, 170, 40, 255);
 
-    /// <summary>The model for an animal's name, or null for an animal without one.</summary>
-    public static KindModel? Build(string name) => name switch
+    /// <summary>How the model for an animal's name is built, or null for an animal without one.</summary>
+    public static Func<KindModel>? For(string name) => name switch
     {
-        "sheep" => Quadruped(new AnimalShape(0.5f, 0.42f, 0.62f, 0.34f, new(244, 242, 234, 255), Dark, Dark), AnimalFeatures.Wool),
-        "cow" => Quadruped(new AnimalShape(0.5f, 0.5f, 0.95f, 0.55f, new(248, 248, 244, 255), new(248, 248, 244, 255), Dark), AnimalFeatures.Patches | AnimalFeatures.Horns),
-        "pig" => Quadruped(new AnimalShape(0.42f, 0.38f, 0.62f, 0.24f, new(246, 176, 178, 255), new(246, 176, 178, 255), Pink), AnimalFeatures.Snout),
-        "bull" => Quadruped(new AnimalShape(0.6f, 0.58f, 1.05f, 0.6f, new(112, 66, 44, 255), new(96, 56, 38, 255), Dark), AnimalFeatures.Horns),
-        "wolf" => Quadruped(new AnimalShape(0.32f, 0.34f, 0.72f, 0.5f, new(128, 132, 140, 255), new(118, 122, 130, 255), new(96, 100, 108, 255)), AnimalFeatures.Ears | AnimalFeatures.Tail),
-        "scorpion" => Quadruped(new AnimalShape(0.45f, 0.2f, 0.55f, 0.14f, new(178, 84, 40, 255), new(160, 70, 34, 255), new(120, 52, 26, 255)), AnimalFeatures.Claws | AnimalFeatures.Sting),
-        "dragon" => Quadruped(new AnimalShape(1.0f, 0.9f, 1.7f, 0.9f, new(70, 150, 80, 255), new(60, 136, 72, 255), new(48, 110, 60, 255)), AnimalFeatures.Horns | AnimalFeatures.Wings | AnimalFeatures.Tail),
-        "hen" => Bird(0.5f, new(250, 248, 240, 255), new(220, 50, 44, 255)),
-        "goose" => Bird(0.65f, new(236, 236, 232, 255), Beak),
-        "goldgoose" => Bird(0.65f, new(250, 204, 60, 255), Beak, glow: true),
+        "sheep" => static () => Quadruped(new AnimalShape(0.5f, 0.42f, 0.62f, 0.34f, new(244, 242, 234, 255), Dark, Dark), AnimalFeatures.Wool),
+        "cow" => static () => Quadruped(new AnimalShape(0.5f, 0.5f, 0.95f, 0.55f, new(248, 248, 244, 255), new(248, 248, 244, 255), Dark), AnimalFeatures.Patches | AnimalFeatures.Horns),
+        "pig" => static () => Quadruped(new AnimalShape(0.42f, 0.38f, 0.62f, 0.24f, new(246, 176, 178, 255), new(246, 176, 178, 255), Pink), AnimalFeatures.Snout),
+        "bull" => static () => Quadruped(new AnimalShape(0.6f, 0.58f, 1.05f, 0.6f, new(112, 66, 44, 255), new(96, 56, 38, 255), Dark), AnimalFeatures.Horns),
+        "wolf" => static () => Quadruped(new AnimalShape(0.32f, 0.34f, 0.72f, 0.5f, new(128, 132, 140, 255), new(118, 122, 130, 255), new(96, 100, 108, 255)), AnimalFeatures.Ears | AnimalFeatures.Tail),
+        "scorpion" => static () => Quadruped(new AnimalShape(0.45f, 0.2f, 0.55f, 0.14f, new(178, 84, 40, 255), new(160, 70, 34, 255), new(120, 52, 26, 255)), AnimalFeatures.Claws | AnimalFeatures.Sting),
+        "dragon" => static () => Quadruped(new AnimalShape(1.0f, 0.9f, 1.7f, 0.9f, new(70, 150, 80, 255), new(60, 136, 72, 255), new(48, 110, 60, 255)), AnimalFeatures.Horns | AnimalFeatures.Wings | AnimalFeatures.Tail),
+        "hen" => static () => Bird(0.5f, new(250, 248, 240, 255), new(220, 50, 44, 255)),
+        "goose" => static () => Bird(0.65f, new(236, 236, 232, 255), Beak),
+        "goldgoose" => static () => Bird(0.65f, new(250, 204, 60, 255), Beak, glow: true),
         _ => null,
     };
 

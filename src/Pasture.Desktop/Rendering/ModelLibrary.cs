@@ -18,10 +18,10 @@ internal sealed class ModelLibrary(Log log) : IDisposable
             return model;
         }
 
-        if (Build(kind) is { } built)
+        if (Recipe(kind) is { } recipe)
         {
-            model = built;
-            Triangles += built.Triangles;
+            model = recipe();
+            Triangles += model.Triangles;
         }
         else
         {
@@ -47,34 +47,38 @@ internal sealed class ModelLibrary(Log log) : IDisposable
         models.Clear();
     }
 
-    private static KindModel? Build(string kind) => kind switch
+    /// <summary>
+    /// How a kind's model is built, or null for a kind without a mesh of its own, which is drawn as the
+    /// magenta cube. Nothing reaches the graphics card until the recipe is followed.
+    /// </summary>
+    internal static Func<KindModel>? Recipe(string kind) => kind switch
     {
-        "farmer" => FarmerModel.Build(),
-        "wheel" => VehicleModels.Wheel(),
-        "towbar" => KindModel.Still(TrailerModels.TowBar()),
-        "gate.leaf" => MarkerModels.GateLeaf(),
-        "arrow.red" => KindModel.Still(MarkerModels.RedArrow()),
-        "arrow.green" => KindModel.Still(MarkerModels.Arrow(new Raylib_cs.Color(70, 220, 90, 255))),
-        "arrow.gold" => KindModel.Still(MarkerModels.Arrow(new Raylib_cs.Color(255, 196, 40, 255))),
-        "tutorial.ring" => MarkerModels.CheckpointRing(),
-        "building.shop" => BuildingModels.Shop(),
-        "building.market" => BuildingModels.Market(),
-        "portal" => BuildingModels.Portal(),
-        "tree.pine" => NatureModels.Pine(),
-        "tree.round" => NatureModels.Round(),
-        "rock" => NatureModels.Rock(),
-        "flowers" => NatureModels.Flowers(),
-        "bush" => NatureModels.Bush(),
-        "hay" => NatureModels.Hay(),
-        "selected.ring" => MarkerModels.SelectedRing(),
+        "farmer" => FarmerModel.Build,
+        "wheel" => VehicleModels.Wheel,
+        "towbar" => static () => KindModel.Still(TrailerModels.TowBar()),
+        "gate.leaf" => MarkerModels.GateLeaf,
+        "arrow.red" => static () => KindModel.Still(MarkerModels.RedArrow()),
+        "arrow.green" => static () => KindModel.Still(MarkerModels.Arrow(new Raylib_cs.Color(70, 220, 90, 255))),
+        "arrow.gold" => static () => KindModel.Still(MarkerModels.Arrow(new Raylib_cs.Color(255, 196, 40, 255))),
+        "tutorial.ring" => MarkerModels.CheckpointRing,
+        "building.shop" => BuildingModels.Shop,
+        "building.market" => BuildingModels.Market,
+        "portal" => BuildingModels.Portal,
+        "tree.pine" => NatureModels.Pine,
+        "tree.round" => NatureModels.Round,
+        "rock" => NatureModels.Rock,
+        "flowers" => NatureModels.Flowers,
+        "bush" => NatureModels.Bush,
+        "hay" => NatureModels.Hay,
+        "selected.ring" => MarkerModels.SelectedRing,
         _ when kind.StartsWith("vehicle.", StringComparison.Ordinal) => Still(VehicleModels.For(kind["vehicle.".Length..])),
         _ when kind.StartsWith("wagon.", StringComparison.Ordinal) => Still(TrailerModels.For(kind["wagon.".Length..])),
-        _ when kind.StartsWith("animal.", StringComparison.Ordinal) => AnimalModels.Build(kind["animal.".Length..]),
+        _ when kind.StartsWith("animal.", StringComparison.Ordinal) => AnimalModels.For(kind["animal.".Length..]),
         _ when kind.StartsWith("plant.", StringComparison.Ordinal) => PlantModels.Plant(kind["plant.".Length..]),
         _ when kind.StartsWith("crop.", StringComparison.Ordinal) => PlantModels.Crop(kind["crop.".Length..]),
         _ => null,
     };
 
-    private static KindModel? Still((MeshBuilder Opaque, MeshBuilder Translucent)? meshes) =>
-        meshes is { } found ? KindModel.Still(found.Opaque, found.Translucent) : null;
+    private static Func<KindModel>? Still((MeshBuilder Opaque, MeshBuilder Translucent)? meshes) =>
+        meshes is { } found ? () => KindModel.Still(found.Opaque, found.Translucent) : null;
 }

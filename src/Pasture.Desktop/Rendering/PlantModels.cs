@@ -10,14 +10,16 @@ internal static class PlantModels
     private static readonly Color DarkLeaf = new(56, 122, 50, 255);
     private static readonly Color Soil = new(120, 86, 58, 255);
 
-    /// <summary>The growing plant for a crop's name, or null for one without a model.</summary>
-    public static KindModel? Plant(string name)
-    {
-        if (Produce(name) is not { } produce)
-        {
-            return null;
-        }
+    /// <summary>How the growing plant for a crop's name is built, or null for one without a model.</summary>
+    public static Func<KindModel>? Plant(string name) =>
+        Produce(name) is { } produce ? () => Grown(name, produce) : null;
 
+    /// <summary>How the picked produce on its own is built, for a crop's name, or null for one without a model.</summary>
+    public static Func<KindModel>? Crop(string name) =>
+        Produce(name) is { } produce ? () => Picked(produce) : null;
+
+    private static KindModel Grown(string name, (Color Color, Vector3 Radii, float Lift) produce)
+    {
         var mesh = new MeshBuilder();
         mesh.Ring(new Vector3(0, 0.03f, 0), 0, 0.45f, 8, Soil);
         switch (name)
@@ -66,14 +68,8 @@ internal static class PlantModels
         return KindModel.Still(mesh);
     }
 
-    /// <summary>The picked produce on its own, for a crop's name, or null for one without a model.</summary>
-    public static KindModel? Crop(string name)
+    private static KindModel Picked((Color Color, Vector3 Radii, float Lift) produce)
     {
-        if (Produce(name) is not { } produce)
-        {
-            return null;
-        }
-
         var mesh = new MeshBuilder();
         Fruit(mesh, produce, Vector3.Zero);
         return KindModel.Still(mesh);

@@ -156,6 +156,9 @@ internal sealed class SceneRenderer : IDisposable
         return new Color((byte)Math.Clamp(sky.X, 0, 255), (byte)Math.Clamp(sky.Y, 0, 255), (byte)Math.Clamp(sky.Z, 0, 255), (byte)255);
     }
 
+    /// <summary>Kinds whose meshes follow the ground under them, made here rather than taken from the library.</summary>
+    internal static bool ShapedToGround(string kind) => GroundModels.Handles(kind) || kind == ReachDiscKind;
+
     private static KindModel BuildPlaceholder()
     {
         var mesh = new MeshBuilder();
@@ -187,7 +190,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (behaviours[j] is ModelRenderer renderer)
                 {
                     var kind = renderer.Kind;
-                    var built = GroundModels.Handles(kind) || kind == ReachDiscKind ? null : library.Get(kind);
+                    var built = ShapedToGround(kind) ? null : library.Get(kind);
                     drawn.Add(new DrawnModel(renderer) { Kind = kind, Model = built });
                 }
                 else if (behaviours[j] is ParticleEffect effect)

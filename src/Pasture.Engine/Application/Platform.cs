@@ -35,13 +35,13 @@ public sealed class Platform : IDisposable
 
         // Before the log and the save are opened, so a second game on the folder touches neither.
         folderLock = DataFolderLock.Take(DataDirectory);
-        Log = options.Log ?? new Log(Path.Combine(DataDirectory, LogFileName), options.LogToStandardError);
+        Clock = options.Clock ?? new SystemClock();
+        Log = options.Log ?? new Log(Path.Combine(DataDirectory, LogFileName), options.LogToStandardError, Clock);
         if (folderLock.Problem is { } unlocked)
         {
             Log.Warning($"Data folder {DataDirectory} is not locked against a second game: {unlocked}.");
         }
 
-        Clock = options.Clock ?? new SystemClock();
         Random = new RandomSource(options.Seed);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, SaveFileName), Log);
         Audio = new AudioOutput(new AudioSettings(Preferences));
@@ -121,13 +121,15 @@ public sealed class Platform : IDisposable
         return created;
     }
 
-    /// <summary>Closes the frame for global events.</summary>
+    /// <summary>Closes the frame for global events, and writes the count of log lines folded over the last second.</summary>
     public void EndFrame()
     {
         foreach (var frameEvent in frameEvents)
         {
             frameEvent.EndFrame();
         }
+
+        Log.WriteDueRepeats();
     }
 
     /// <summary>Waits until the background saves, the log's lines and the analytics records are on the disk.</summary>

@@ -2,10 +2,14 @@ using System.Text;
 
 namespace Pasture.Engine.Diagnostics;
 
-/// <summary>Appended entries as UTF-8 bytes with where each ends; cleared and refilled, so it stops allocating once grown.</summary>
+/// <summary>
+/// Appended entries as UTF-8 bytes with where each ends; cleared and refilled, so it stops allocating
+/// once grown. Both its lists start with room, since a file's two batches take turns as the worker
+/// swaps them: one that had never been filled would grow on the caller's thread in the middle of play.
+/// </summary>
 internal sealed class LineBatch
 {
-    private readonly List<int> ends = [];
+    private readonly List<int> ends = new(64);
     private byte[] bytes = new byte[4096];
 
     public int Count => ends.Count;

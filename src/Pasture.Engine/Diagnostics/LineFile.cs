@@ -4,20 +4,26 @@ namespace Pasture.Engine.Diagnostics;
 
 /// <summary>
 /// A text file that entries are appended to on a worker thread: the caller's thread only copies the
-/// bytes into a batch, and the worker writes each batch to a file it keeps open. Once a write fails
-/// the file stays off, so callers fall back to memory. <see cref="Flush"/> waits until every entry
+/// bytes into a batch, and the worker writes each batch to a file it keeps open. A file that cannot
+/// be opened at the start stays off, so callers keep to memory. Later, a file that has gone (its
+/// folder deleted during play) is made again, folder and all, at the next batch, and a batch that
+/// cannot be written is dropped and the next one tried. <see cref="Flush"/> waits until every entry
 /// handed over is in the file.
 /// </summary>
 internal sealed class LineFile : IThreadPoolWorkItem
 {
     private readonly long? rotateAboveBytes;
     private readonly Action<string>? failed;
+    private readonly Action? recovered;
     private readonly Lock gate = new();
     private readonly ManualResetEventSlim idle = new(initialState: true);
+    private readonly string? path;
     private LineBatch pending = new();
     private LineBatch writing = new();
     private bool running;
-    private volatile string? path;
+
+    // The worker's alone: whether the last batch failed, so each outage is told once.
+    private bool failing;
 
     // Kept open between batches, so that a steady trickle of entries costs no open and no garbage.
     private SafeFileHandle? handle;
@@ -28,9 +34,10 @@ internal sealed class LineFile : IThreadPoolWorkItem
     /// <summary>
     /// Creates the folder. When <paramref name="rotateAboveBytes"/> is given, a file larger than that,
     /// at open or before any entry, is renamed to "name.1" (replacing the older one) and a new one begun.
-    /// <paramref name="failed"/> hears, on the worker, why a later write turned the file off.
+    /// On the worker, <paramref name="failed"/> hears why a batch could not be written, once until one
+    /// is written again, which <paramref name="recovered"/> hears.
     /// </summary>
-    public LineFile(string? path, long? rotateAboveBytes = null, Action<string>? failed = null)
+    public LineFile(string? path, long? rotateAboveBytes = null, Action<string>? failed = null, Action? recovered = null)
     {
         if (path is null)
         {
@@ -39,6 +46,7 @@ internal sealed class LineFile : IThreadPoolWorkItem
 
         this.rotateAboveBytes = rotateAboveBytes;
         this.failed = failed;
+        this.recovered = recovered;
         try
         {
             var full = Path.GetFullPath(path);
@@ -57,10 +65,11 @@ internal sealed class LineFile : IThreadPoolWorkItem
         }
     }
 
+    /// <summary>Whether entries are taken for the file: false only when it could not be opened at the start.</summary>
     public bool IsOpen => path is not null;
 
-    /// <summary>Why the file was given up, if it was.</summary>
-    public string? FailureMessage { get; private set; }
+    /// <summary>Why the file could not be opened at the start, if it could not.</summary>
+    public string? FailureMessage { get; }
 
     /// <summary>Hands the text over for appending; false when the file is off.</summary>
     public bool TryAppend(string text)
@@ -157,15 +166,22 @@ internal sealed class LineFile : IThreadPoolWorkItem
 
         try
         {
+            // A handle kept open on a file whose folder was deleted would write into nothing.
+            if (handle is not null && !File.Exists(file))
+            {
+                handle.Dispose();
+                handle = null;
+            }
+
             for (var i = 0; i < batch.Count; i++)
             {
+                handle ??= Reopen(file);
                 if (RotateWhenFull(file))
                 {
-                    handle?.Dispose();
-                    handle = null;
+                    handle.Dispose();
+                    handle = Reopen(file);
                 }
 
-                handle ??= Open(file);
                 var entry = batch.Entry(i);
                 RandomAccess.Write(handle, entry, RandomAccess.GetLength(handle));
                 length += entry.Length;
@@ -175,14 +191,33 @@ internal sealed class LineFile : IThreadPoolWorkItem
         {
             handle?.Dispose();
             handle = null;
-            path = null;
-            FailureMessage = exception.Message;
-            failed?.Invoke(exception.Message);
+            if (!failing)
+            {
+                failing = true;
+                failed?.Invoke(exception.Message);
+            }
+
+            return;
+        }
+
+        if (failing)
+        {
+            failing = false;
+            recovered?.Invoke();
         }
     }
 
     private static SafeFileHandle Open(string file) =>
         File.OpenHandle(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+
+    // As the preference store does for its save, the folder is made again if it has gone.
+    private SafeFileHandle Reopen(string file)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var opened = Open(file);
+        length = RandomAccess.GetLength(opened);
+        return opened;
+    }
 
     private bool RotateWhenFull(string file)
     {

@@ -18,6 +18,7 @@ public sealed class GameHost : IDisposable
 {
     private readonly SystemRunner systems;
     private readonly GameHostOptions options;
+    private readonly SaveSummary saveSummary;
     private bool quit;
 
     private GameHost(Platform platform, FarmSceneObjects farm, SystemRunner systems, IReadOnlyList<StartPhase> startPhases, GameHostOptions options)
@@ -27,6 +28,7 @@ public sealed class GameHost : IDisposable
         this.systems = systems;
         this.options = options;
         StartPhases = startPhases;
+        saveSummary = new SaveSummary(platform.World, platform.Log);
         Menu = platform.Scene.Find<PauseMenu>() ?? throw new InvalidOperationException("The display has no pause menu.");
     }
 
@@ -188,6 +190,7 @@ public sealed class GameHost : IDisposable
         Platform.Scene.DispatchAutosave();
         Platform.Globals.Store();
         Platform.Preferences.SaveInBackground();
+        saveSummary.Write("autosave");
     }
 
     /// <summary>The owners write their keys, then the store is written to disk.</summary>
@@ -196,6 +199,10 @@ public sealed class GameHost : IDisposable
         Platform.Scene.DispatchPause(paused);
         Platform.Globals.Store();
         Platform.Preferences.Save();
+        if (paused)
+        {
+            saveSummary.Write("pause");
+        }
     }
 
     public void Focus(bool focused)
@@ -203,6 +210,10 @@ public sealed class GameHost : IDisposable
         Platform.Scene.DispatchFocus(focused);
         Platform.Globals.Store();
         Platform.Preferences.Save();
+        if (!focused)
+        {
+            saveSummary.Write("focus loss");
+        }
     }
 
     public void Quit()
@@ -216,6 +227,7 @@ public sealed class GameHost : IDisposable
         Platform.Scene.DispatchQuit();
         Platform.Globals.Store();
         Platform.Preferences.Save();
+        saveSummary.Write("quit");
         Platform.Log.Info("Game quit");
     }
 

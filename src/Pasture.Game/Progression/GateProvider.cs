@@ -44,7 +44,6 @@ public sealed class GateProvider : SavingProvider<GateComponent>
 
     public override void SaveData()
     {
-        Scene.Platform.Log.Info("Save current gate status");
         Scene.Platform.Preferences.SetString(SaveKey(Component.saveData.id), JsonRecords.ToJson(Component.saveData));
     }
 

@@ -1,11 +1,16 @@
+using System.Globalization;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Tests.Storage;
+using Pasture.Engine.Timing;
 
 namespace Pasture.Engine.Tests.Diagnostics;
 
 public sealed class LogTests : IDisposable
 {
+    private const string Stamp = "2026-06-01T12:00:00.000Z ";
+
     private readonly TemporaryFolder folder = new();
+    private readonly ManualClock clock = new(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(3));
 
     public void Dispose() => folder.Dispose();
 
@@ -16,7 +21,7 @@ public sealed class LogTests : IDisposable
     public void Each_level_writes_its_prefix_to_file_and_memory(string level, string expected)
     {
         var path = folder.File("log.txt");
-        var log = new Log(path, toStandardError: false);
+        var log = new Log(path, toStandardError: false, clock);
 
         Action<string> write = level switch
         {
@@ -27,7 +32,7 @@ public sealed class LogTests : IDisposable
         write("hello");
         log.Flush();
 
-        Assert.Equal([expected], File.ReadAllLines(path));
+        Assert.Equal([Stamp + expected], File.ReadAllLines(path));
         Assert.Equal([expected], log.Recent);
     }
 
@@ -35,15 +40,15 @@ public sealed class LogTests : IDisposable
     public void Appends_to_an_existing_file_and_creates_missing_folders()
     {
         var path = Path.Combine(folder.Path, "a", "b", "log.txt");
-        var first = new Log(path, toStandardError: false);
+        var first = new Log(path, toStandardError: false, clock);
         first.Info("first");
         first.Flush();
 
-        var second = new Log(path, toStandardError: false);
+        var second = new Log(path, toStandardError: false, clock);
         second.Info("second");
         second.Flush();
 
-        Assert.Equal(["[info] first", "[info] second"], File.ReadAllLines(path));
+        Assert.Equal([Stamp + "[info] first", Stamp + "[info] second"], File.ReadAllLines(path));
     }
 
     [Fact]
@@ -52,7 +57,7 @@ public sealed class LogTests : IDisposable
         var log = Log.Memory();
         for (var i = 0; i < Log.RecentCapacity + 50; i++)
         {
-            log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            log.Info(i.ToString(CultureInfo.InvariantCulture));
         }
 
         Assert.Equal(Log.RecentCapacity, log.Recent.Count);
@@ -77,12 +82,12 @@ public sealed class LogTests : IDisposable
     public void Exception_writes_type_message_and_stack_to_file_and_one_line_to_memory()
     {
         var path = folder.File("log.txt");
-        var log = new Log(path, toStandardError: false);
+        var log = new Log(path, toStandardError: false, clock);
 
         log.Exception(Thrown());
 
         var text = File.ReadAllText(path);
-        Assert.StartsWith("[exception] System.InvalidOperationException: broken", text, StringComparison.Ordinal);
+        Assert.StartsWith(Stamp + "[exception] System.InvalidOperationException: broken", text, StringComparison.Ordinal);
         Assert.Contains(nameof(Thrown), text, StringComparison.Ordinal);
         Assert.Equal(["[exception] System.InvalidOperationException: broken"], log.Recent);
     }
@@ -91,13 +96,13 @@ public sealed class LogTests : IDisposable
     public void Standard_error_gets_every_line_in_full()
     {
         using var standardError = new StringWriter();
-        var log = new Log(null, standardError);
+        var log = new Log(null, standardError, clock);
 
         log.Warning("careful");
         log.Exception(Thrown());
 
         var text = standardError.ToString();
-        Assert.StartsWith("[warning] careful" + Environment.NewLine + "[exception] System.InvalidOperationException: broken", text, StringComparison.Ordinal);
+        Assert.StartsWith(Stamp + "[warning] careful" + Environment.NewLine + Stamp + "[exception] System.InvalidOperationException: broken", text, StringComparison.Ordinal);
         Assert.Contains(nameof(Thrown), text, StringComparison.Ordinal);
     }
 
@@ -110,13 +115,14 @@ public sealed class LogTests : IDisposable
         File.WriteAllText(path + ".1", "older");
         File.WriteAllText(path, new string('x', (int)size));
 
-        var log = new Log(path, toStandardError: false);
+        var log = new Log(path, toStandardError: false, clock);
         log.Info("new");
         log.Flush();
 
+        const string Line = Stamp + "[info] new\n";
         Assert.Equal(rotated ? size : "older".Length, new FileInfo(path + ".1").Length);
-        Assert.EndsWith("[info] new\n", File.ReadAllText(path), StringComparison.Ordinal);
-        Assert.Equal(rotated ? "[info] new\n".Length : size + "[info] new\n".Length, new FileInfo(path).Length);
+        Assert.EndsWith(Line, File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Equal(rotated ? Line.Length : size + Line.Length, new FileInfo(path).Length);
     }
 
     [Fact]
@@ -124,16 +130,16 @@ public sealed class LogTests : IDisposable
     {
         var path = folder.File("log.txt");
 
-        // Each line is 9 bytes, so the fourth passes the cap and the fifth starts a new file.
-        var log = new Log(path, standardError: null, rotateAboveBytes: 30);
+        // Each line is 34 bytes, so the fourth passes the cap and the fifth starts a new file.
+        var log = new Log(path, standardError: null, clock, rotateAboveBytes: 130);
         for (var i = 0; i < 10; i++)
         {
-            log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            log.Info(i.ToString(CultureInfo.InvariantCulture));
         }
 
         log.Flush();
-        Assert.Equal(["[info] 4", "[info] 5", "[info] 6", "[info] 7"], File.ReadAllLines(path + ".1"));
-        Assert.Equal(["[info] 8", "[info] 9"], File.ReadAllLines(path));
+        Assert.Equal([Stamp + "[info] 4", Stamp + "[info] 5", Stamp + "[info] 6", Stamp + "[info] 7"], File.ReadAllLines(path + ".1"));
+        Assert.Equal([Stamp + "[info] 8", Stamp + "[info] 9"], File.ReadAllLines(path));
     }
 
     [Theory]
@@ -163,15 +169,136 @@ public sealed class LogTests : IDisposable
     public void Lines_from_many_threads_are_all_written_whole()
     {
         var path = folder.File("log.txt");
-        var log = new Log(path, toStandardError: false);
+        var log = new Log(path, toStandardError: false, clock);
 
         Parallel.For(0, 1000, i => log.Info("line " + i));
         log.Flush();
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(1000, lines.Distinct().Count());
-        Assert.All(lines, line => Assert.Matches(@"^\[info\] line \d+$", line));
+        Assert.All(lines, line => Assert.Matches(@"^2026-06-01T12:00:00\.000Z \[info\] line \d+$", line));
         Assert.Equal(Log.RecentCapacity, log.Recent.Count);
+    }
+
+    /// <summary>Case, the clock's UTC time, the time the line starts with.</summary>
+    public static TheoryData<string, DateTime, string> Times => new()
+    {
+        { "a whole second", new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc), "2026-06-01T12:00:00.000Z" },
+        { "the last millisecond of a year", new DateTime(2026, 12, 31, 23, 59, 59, 999, DateTimeKind.Utc), "2026-12-31T23:59:59.999Z" },
+        { "ticks below a millisecond are cut, not rounded", new DateTime(2027, 1, 2, 3, 4, 5, 6, DateTimeKind.Utc).AddTicks(9_999), "2027-01-02T03:04:05.006Z" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Times))]
+    public void Each_line_starts_with_the_clocks_time_in_utc_to_the_millisecond(string moment, DateTime utc, string expected)
+    {
+        using var standardError = new StringWriter();
+        clock.UtcNow = utc;
+        var log = new Log(null, standardError, clock);
+
+        log.Info("hello");
+
+        Assert.True(standardError.ToString() == expected + " [info] hello" + Environment.NewLine, $"{moment}: {standardError}");
+    }
+
+    /// <summary>
+    /// Case, what happens ("ms text" writes a line that many milliseconds after the start, "ms frame"
+    /// ends a frame then, "flush" flushes), and the lines written, each after its milliseconds.
+    /// </summary>
+    public static TheoryData<string, string[], string[]> Folds => new()
+    {
+        {
+            "twelve in a second: the first, then the rest as one line with their count when another comes",
+            [.. Enumerable.Range(0, 12).Select(i => $"{i * 80} same"), "900 other"],
+            ["0 [info] same", "880 [info] same (×11 more)", "900 [info] other"]
+        },
+        {
+            "the same line once its second has passed is written again",
+            ["0 same", "999 same", "1000 same"],
+            ["0 [info] same", "999 [info] same (×1 more)", "1000 [info] same"]
+        },
+        {
+            "lines that only repeat with others between are each written",
+            ["0 a", "1 b", "2 a", "3 b"],
+            ["0 [info] a", "1 [info] b", "2 [info] a", "3 [info] b"]
+        },
+        {
+            "a count still held at a flush is written",
+            ["0 same", "100 same", "200 same", "flush"],
+            ["0 [info] same", "200 [info] same (×2 more)"]
+        },
+        {
+            "a count is held at the end of a frame within its second",
+            ["0 same", "100 same", "999 frame"],
+            ["0 [info] same"]
+        },
+        {
+            "a count is written at the end of the first frame past its second",
+            ["0 same", "100 same", "1000 frame"],
+            ["0 [info] same", "100 [info] same (×1 more)"]
+        },
+        {
+            "a clock set back starts a new run",
+            ["500 same", "100 same"],
+            ["500 [info] same", "100 [info] same"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Folds))]
+    public void Identical_lines_within_a_second_are_folded_into_one_with_their_count(string run, string[] steps, string[] expected)
+    {
+        using var standardError = new StringWriter();
+        var start = clock.UtcNow;
+        var log = new Log(null, standardError, clock);
+
+        foreach (var step in steps)
+        {
+            if (step == "flush")
+            {
+                log.Flush();
+                continue;
+            }
+
+            var (milliseconds, text) = (int.Parse(step[..step.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture), step[(step.IndexOf(' ', StringComparison.Ordinal) + 1)..]);
+            clock.UtcNow = start.AddMilliseconds(milliseconds);
+            if (text == "frame")
+            {
+                log.WriteDueRepeats();
+            }
+            else
+            {
+                log.Info(text);
+            }
+        }
+
+        var written = standardError.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(
+            expected.Select(line => Stamped(start, line)).SequenceEqual(written),
+            $"{run}:\n{string.Join('\n', written)}");
+        Assert.Equal(steps.Count(step => step is not "flush" && !step.EndsWith(" frame", StringComparison.Ordinal)), log.Recent.Count);
+    }
+
+    [Fact]
+    public void A_repeated_exception_keeps_its_stack_once_and_counts_the_rest_in_one_line()
+    {
+        var path = folder.File("log.txt");
+        var log = new Log(path, toStandardError: false, clock);
+
+        log.Exception(Thrown());
+        clock.Advance(TimeSpan.FromMilliseconds(5));
+        log.Exception(Thrown());
+
+        var text = File.ReadAllText(path);
+        Assert.Single(text.Split('\n'), line => line.Contains(nameof(Thrown), StringComparison.Ordinal));
+        Assert.EndsWith("\n2026-06-01T12:00:00.005Z [exception] System.InvalidOperationException: broken (×1 more)\n", text, StringComparison.Ordinal);
+    }
+
+    private static string Stamped(DateTime start, string line)
+    {
+        var space = line.IndexOf(' ', StringComparison.Ordinal);
+        var at = start.AddMilliseconds(int.Parse(line[..space], CultureInfo.InvariantCulture));
+        return at.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + line[space..];
     }
 
     private static InvalidOperationException Thrown()

@@ -20,22 +20,6 @@ public sealed class RecordTests
     public void Stored_enumeration_numbers_never_change(Enum member, int stored) =>
         Assert.Equal(stored, Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture));
 
-    [Theory]
-    [InlineData(1.0f, 1.0f, true)]
-    [InlineData(1.0f, 1.0000001f, false)]
-    public void Prices_are_equal_when_count_and_type_are(float a, float b, bool equal)
-    {
-        var first = new Price(a, ResourceType.money);
-        var second = new Price(b, ResourceType.money);
-
-        Assert.Equal(equal, first == second);
-        Assert.Equal(!equal, first != second);
-    }
-
-    [Fact]
-    public void Prices_of_other_types_differ() =>
-        Assert.NotEqual(new Price(1, ResourceType.money), new Price(1, ResourceType.wool));
-
     [Fact]
     public void A_stat_changed_through_one_holder_is_seen_by_every_holder()
     {

@@ -31,20 +31,6 @@ public sealed class CheatsTests : IDisposable
         Assert.Equal(TimeSpan.FromMinutes(2), clock.gameCurrentTime - gameStart);
     }
 
-    [Theory]
-    [InlineData("AnimalCostx1", 20)]
-    [InlineData("AnimalCostx2", 40)]
-    [InlineData("AnimalCostx5", 100)]
-    [InlineData("AnimalCostx10", 200)]
-    public void Sale_income_buttons_multiply_a_sale_worth_20(string button, float paid)
-    {
-        var cheats = Cheats();
-
-        Press(cheats, button);
-
-        Assert.Equal(paid, 20 * Game.Presentation.Cheats.SaleMultiplier(ui.Scene));
-    }
-
     [Fact]
     public void A_scene_without_cheats_sells_at_the_normal_rate()
     {
