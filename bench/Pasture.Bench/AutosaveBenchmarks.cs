@@ -9,6 +9,7 @@ namespace Pasture.Bench;
 /// carries what a second of play changes: the farmer's walk, the clocks, collections and sales.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [WarmupCount(3)]
 [IterationCount(30)]
 [InvocationCount(1)]

@@ -10,8 +10,9 @@ namespace Pasture.Bench;
 /// is the mean of those frames; the farm never gets the time to settle.
 /// </summary>
 [MemoryDiagnoser]
-[WarmupCount(1)]
-[IterationCount(8)]
+[MedianColumn]
+[WarmupCount(4)]
+[IterationCount(10)]
 [InvocationCount(1)]
 public class PlayBenchmarks
 {
