@@ -168,17 +168,28 @@ public sealed class GameScene
             }
         }
 
+        int awake = 0, updated = 0, saved = 0;
         foreach (var target in pendingDestroy)
         {
             target.Transform.DetachFromParent();
+            foreach (var behaviour in target.Behaviours)
+            {
+                if (behaviour.Awoken)
+                {
+                    var hooks = BehaviourHooks.Of(behaviour.GetType());
+                    awake++;
+                    updated += hooks.Updates ? 1 : 0;
+                    saved += hooks.SavePoints ? 1 : 0;
+                }
+            }
         }
 
-        pendingDestroy.Clear();
-        objects.RemoveAll(static o => o.IsDestroyed);
-        behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
+        RemoveDestroyed(objects, pendingDestroy.Count, static o => o.IsDestroyed);
+        RemoveDestroyed(behaviours, awake, static b => b.Owner.IsDestroyed);
+        RemoveDestroyed(updating, updated, static b => b.Owner.IsDestroyed);
+        RemoveDestroyed(saving, saved, static b => b.Owner.IsDestroyed);
         notStarted.RemoveAll(static b => b.Owner.IsDestroyed);
-        updating.RemoveAll(static b => b.Owner.IsDestroyed);
-        saving.RemoveAll(static b => b.Owner.IsDestroyed);
+        pendingDestroy.Clear();
     }
 
     /// <summary>Save points go to every awake behaviour, active or not, so no owner misses a save.</summary>
@@ -238,6 +249,35 @@ public sealed class GameScene
     }
 
     internal void Enlist(Behaviour behaviour) => pendingWake.Add(behaviour);
+
+    /// <summary>
+    /// Takes the <paramref name="count"/> destroyed items out of the list, keeping the order of the
+    /// rest. What play destroys was mostly made in play, so it lies near the end of lists that hold
+    /// a whole farm: the walk goes back only as far as the earliest of them.
+    /// </summary>
+    private static void RemoveDestroyed<T>(List<T> list, int count, Func<T, bool> destroyed)
+    {
+        var from = list.Count;
+        for (var found = 0; found < count && from > 0;)
+        {
+            from--;
+            if (destroyed(list[from]))
+            {
+                found++;
+            }
+        }
+
+        var kept = from;
+        for (var i = from; i < list.Count; i++)
+        {
+            if (!destroyed(list[i]))
+            {
+                list[kept++] = list[i];
+            }
+        }
+
+        list.RemoveRange(kept, list.Count - kept);
+    }
 
     private SceneObject CopyTree(SceneObject original, Transform? parent, string name)
     {

@@ -36,5 +36,5 @@ public sealed class Timer
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"TimeTotal:{timeTotal}TimeLeft:{timeLeft}AddValue:{addValue}DecMul:{decreaseMultiplier}Active:{active}IsUnscaledTime:{isUnscaledTime}Finished:{finished}UseDDE:{UseDDE}DDEClassName:{DDEClassName}");
+        $"TimeTotal:{timeTotal} TimeLeft:{timeLeft} AddValue:{addValue} DecMul:{decreaseMultiplier} Active:{active} IsUnscaledTime:{isUnscaledTime} Finished:{finished} UseDDE:{UseDDE} DDEClassName:{DDEClassName}");
 }

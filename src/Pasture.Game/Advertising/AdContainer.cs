@@ -1,9 +1,9 @@
 namespace Pasture.Game.Advertising;
 
-/// <summary>What a placement shows: the advertising event to publish, by its global name, and whether it is rewarded.</summary>
+/// <summary>What a placement shows: the advertising event to publish, and whether it is rewarded.</summary>
 public sealed class AdContainer
 {
-    public string advertisingEvent = "";
+    public AdvertisingEvent? advertisingEvent;
 
     public bool rewarded;
 }

@@ -7,14 +7,12 @@ namespace Pasture.Game.Analytics;
 
 /// <summary>
 /// The funnel's configuration as a global. Its text names each step's event, so reading it back
-/// needs the events the game has; a step naming another is dropped with a log line. It comes from
-/// the farm file, so a save never overrides it.
+/// needs the events the game has; a step naming another is dropped with a log line. Like any
+/// global it is saved with the others and comes back at the next start.
 /// </summary>
 public sealed class AnalyticsOnBoardingEvents(string name, AnalyticsBoardingEvents initial, IReadOnlyList<GlobalEvent<float>> events, Log log)
     : GlobalVariable<AnalyticsBoardingEvents>(name, initial, log)
 {
-    public override bool CanBeAutoSaved => false;
-
     /// <summary>The stored record itself, returned and replaced as it is.</summary>
     public AnalyticsBoardingEvents Wrapper
     {

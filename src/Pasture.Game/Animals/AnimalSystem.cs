@@ -233,9 +233,11 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
         if (animal.modelParent is { } model && animal.transform is { } transform
             && (model.LocalScale.Length() < Vector3.One.Length() || !model.Owner.ActiveSelf))
         {
+            var wasOut = ZoneCensus.IsOut(world, animal);
             transform.Position = FindRandomPoint(animal);
             model.LocalScale = Vector3.One;
             model.Owner.SetActive(true);
+            ZoneCensus.Recount(world, animal, wasOut);
             Patrol(entity, ref animal);
         }
 
@@ -313,6 +315,7 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
 
     private void CleanUpAfterCollect(Entity entity, ref AnimalComponent animal)
     {
+        var wasOut = ZoneCensus.IsOut(world, animal);
         animal.currentTimer = 0;
         animal.targetPos = Vector3.Zero;
         animal.resourcesBlock = animal.resourcesBlockMax;
@@ -333,6 +336,8 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
         {
             animal.transform?.SetParent(home);
         }
+
+        ZoneCensus.Recount(world, animal, wasOut);
 
         // The farmer's collection hides a plant's model while it shows the crop.
         animal.modelParent?.Owner.SetActive(true);

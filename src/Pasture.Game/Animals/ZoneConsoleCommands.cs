@@ -50,6 +50,7 @@ public static class ZoneConsoleCommands
     private static IEnumerable<string> Estimate(ZoneSystem zones)
     {
         zones.UpdateGPMInZones();
-        return [.. zones.bestZone, string.Create(CultureInfo.InvariantCulture, $"  [GPM = {zones.GPM:F1}]")];
+        // Written as the report's lines are, in the device's number format.
+        return [.. zones.bestZone, string.Create(CultureInfo.CurrentCulture, $"  [GPM = {zones.GPM:F1}]")];
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Storage;
@@ -10,11 +9,16 @@ namespace Pasture.Game.Animals;
 /// <summary>
 /// Brings a zone into the world and keeps its one saved number, how many of its animals were out in
 /// the field, under "ZoneSaveData" and the zone's id: loaded when it wakes, stored on every pause,
-/// focus loss and quit.
+/// focus loss, quit and autosave.
 /// </summary>
 public sealed class ZoneProvider : SavingProvider<ZoneComponent>
 {
     public const string SaveKeyPrefix = "ZoneSaveData";
+
+    // The record last stored and its text, so a save that changes nothing makes no new text.
+    private ZoneData stored;
+    private string? storedKey;
+    private string? storedText;
 
     public static string SaveKey(int zoneId) => SaveKeyPrefix + zoneId.ToString(CultureInfo.InvariantCulture);
 
@@ -57,23 +61,21 @@ public sealed class ZoneProvider : SavingProvider<ZoneComponent>
         }
     }
 
-    /// <summary>Stores how many animals are visible now; hidden ones and those on their way to the wagon are not counted.</summary>
+    /// <summary>
+    /// Stores how many animals are out now, as the zone keeps the count: hidden ones and those on
+    /// their way to the wagon are not counted. The text is made again only when the record changed.
+    /// </summary>
     public override void SaveData()
     {
         ref var zone = ref Component;
-        zone.saveData.animalsExitCount = 0;
-        if (zone.animalParent is { } animals)
+        zone.saveData.animalsExitCount = zone.animalsOut;
+        if (storedText is null || zone.saveData != stored)
         {
-            foreach (var child in animals.Children)
-            {
-                if (child.Owner.GetBehaviour<Provider<AnimalComponent>>() is { } animal
-                    && animal.Component.modelParent is { } model && model.LocalScale != Vector3.Zero)
-                {
-                    zone.saveData.animalsExitCount++;
-                }
-            }
+            stored = zone.saveData;
+            storedKey = SaveKey(stored.zoneId);
+            storedText = JsonRecords.ToJson(stored);
         }
 
-        Scene.Platform.Preferences.SetString(SaveKey(zone.saveData.zoneId), JsonRecords.ToJson(zone.saveData));
+        Scene.Platform.Preferences.SetString(storedKey!, storedText);
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class ZoneSystem
     /// <summary>Estimated money per minute of the whole farm.</summary>
     public float GPM;
 
-    /// <summary>The report of the last estimate. Numbers use the invariant culture: it is a designer's file, read the same everywhere.</summary>
+    /// <summary>The report of the last estimate, its numbers written as the device writes numbers.</summary>
     public readonly List<string> bestZone = [];
 
     /// <summary>Walked for every full load carried from a zone to the base.</summary>
@@ -114,7 +114,7 @@ public sealed partial class ZoneSystem
             var zoneCargo = Ratio(money, zone.zonePotencialGPM) * zone.CargoPerMin;
             var cl = zone.partTimeFarmer * e * 100f;
             bestZone.Add(string.Create(
-                CultureInfo.InvariantCulture,
+                CultureInfo.CurrentCulture,
                 $"{zone.provider?.Owner.Name}  [cl = {cl:F1}%]  [mv = {zone.partTimeMovement * 100f:F1}%]  [money = {money:F1}]  [cargo = {zoneCargo:F1}]  [eff = {Ratio(money, zone.zonePotencialGPM) * 100f:F1}%]"));
             clTotal += cl;
             mvTotal += zone.partTimeMovement * 100f;
@@ -129,7 +129,7 @@ public sealed partial class ZoneSystem
         }
 
         bestZone.Add(string.Create(
-            CultureInfo.InvariantCulture,
+            CultureInfo.CurrentCulture,
             $"  [clTotal = {clTotal:F1}%]  [mvTotal = {mvTotal:F1}%]  [remainingTotal = {remainingEfficiency * 100f:F1}%]  [TotalCargo = {totalCargo:F0} / {cargo:F0}"));
     }
 

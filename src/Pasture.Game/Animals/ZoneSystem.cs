@@ -122,6 +122,11 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
                 }
             }
 
+            if (ZoneCensus.IsOut(world, animal))
+            {
+                zone.animalsOut++;
+            }
+
             if (visible)
             {
                 world.Add<ReadyMarker>(provider.Entity);

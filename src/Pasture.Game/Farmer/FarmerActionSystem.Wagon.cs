@@ -4,6 +4,7 @@ using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Tweening;
 using Pasture.Game.Analytics;
+using Pasture.Game.Animals;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
@@ -64,7 +65,9 @@ public sealed partial class FarmerActionSystem
 
         // A walk left running would hold the jumping animal to the ground; its next patrol starts it again.
         animal.agent?.ResetPath();
+        var wasOut = ZoneCensus.IsOut(world, animal);
         body.SetParent(wagon.Component.animalParent);
+        ZoneCensus.Recount(world, animal, wasOut);
         if (animal.isPlant)
         {
             animal.resource?.SetActive(true);

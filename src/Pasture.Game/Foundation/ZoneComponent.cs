@@ -17,6 +17,9 @@ public struct ZoneComponent
 
     public ZoneData saveData;
 
+    /// <summary>Animals of the zone out in the field now, kept by <see cref="ZoneCensus"/> as they change; what a save stores.</summary>
+    public int animalsOut;
+
     public SpawnAnimals[] animalsToSpawn;
 
     public Transform? grassParent;

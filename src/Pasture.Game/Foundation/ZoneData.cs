@@ -1,7 +1,7 @@
 namespace Pasture.Game.Foundation;
 
 /// <summary>A zone's saved record.</summary>
-public struct ZoneData
+public record struct ZoneData
 {
     /// <summary>Animals of the zone out in the field.</summary>
     public int animalsExitCount;

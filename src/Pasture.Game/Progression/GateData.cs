@@ -1,7 +1,7 @@
 namespace Pasture.Game.Progression;
 
 /// <summary>A gate's saved record, stored under its id.</summary>
-public struct GateData
+public record struct GateData
 {
     public int id;
 

@@ -13,6 +13,11 @@ public sealed class GateProvider : SavingProvider<GateComponent>
 {
     public const string SaveKeyPrefix = "GateSaveDataNumber";
 
+    // The record last stored and its text, so a save that changes nothing makes no new text.
+    private GateData stored;
+    private string? storedKey;
+    private string? storedText;
+
     public static string SaveKey(int id) => SaveKeyPrefix + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
@@ -42,9 +47,17 @@ public sealed class GateProvider : SavingProvider<GateComponent>
         Scene.Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Gate {id} loaded: {(gate.saveData.opened ? "opened" : "closed")}"));
     }
 
+    /// <summary>Stores the gate's record; the text is made again only when the record changed.</summary>
     public override void SaveData()
     {
-        Scene.Platform.Preferences.SetString(SaveKey(Component.saveData.id), JsonRecords.ToJson(Component.saveData));
+        if (storedText is null || Component.saveData != stored)
+        {
+            stored = Component.saveData;
+            storedKey = SaveKey(stored.id);
+            storedText = JsonRecords.ToJson(stored);
+        }
+
+        Scene.Platform.Preferences.SetString(storedKey!, storedText);
     }
 
     /// <summary>

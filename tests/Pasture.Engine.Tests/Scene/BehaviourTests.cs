@@ -87,6 +87,42 @@ public sealed class BehaviourTests
         Assert.Null(scene.Find<Recorder>());
     }
 
+    [Theory]
+    [InlineData("the one made first", new[] { 0 }, "b c d e quiet")]
+    [InlineData("the one made last", new[] { 5 }, "a b c d e")]
+    [InlineData("three apart", new[] { 1, 3, 4 }, "a c quiet")]
+    [InlineData("all of them", new[] { 0, 1, 2, 3, 4, 5 }, "")]
+    public void A_flush_takes_out_only_the_destroyed_and_the_rest_keep_their_order(string shows, int[] destroyed, string left)
+    {
+        _ = shows;
+        var log = new List<string>();
+        var objects = "abcde".Select(name => scene.CreateObject(name.ToString())).ToList();
+        foreach (var item in objects)
+        {
+            item.AddBehaviour(new Recorder(item.Name, log));
+        }
+
+        objects.Add(scene.CreateObject("quiet"));
+        objects[^1].AddBehaviour(new Silent());
+        scene.WakePending();
+        scene.Update(0.1f);
+        foreach (var index in destroyed)
+        {
+            objects[index].Destroy();
+        }
+
+        scene.FlushDestroys();
+        log.Clear();
+        scene.Update(0.1f);
+        scene.DispatchQuit();
+
+        var names = left.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(names, scene.Objects.Select(o => o.Name));
+        names = [.. names.Where(name => name != "quiet")];
+        Assert.Equal(names.Select(name => "update " + name).Concat(names.Select(name => "quit " + name)), log);
+        Assert.Equal(names, scene.FindAll<Recorder>().Select(r => r.Owner.Name));
+    }
+
     [Fact]
     public void A_prefab_builds_a_fresh_named_copy_each_time_and_wakes_it()
     {

@@ -17,7 +17,7 @@ public sealed class TimerTextTests
             """{"value":{"timeLeft":1.5,"timeTotal":3,"addValue":0.25,"decreaseMultiplier":1,"active":true,"isUnscaledTime":false,"finished":false,"UseDDE":false,"DDEClassName":"x"}}""",
             timer.SerializeValue());
         Assert.Equal(
-            "TimeTotal:3TimeLeft:1.5AddValue:0.25DecMul:1Active:TrueIsUnscaledTime:FalseFinished:FalseUseDDE:FalseDDEClassName:x",
+            "TimeTotal:3 TimeLeft:1.5 AddValue:0.25 DecMul:1 Active:True IsUnscaledTime:False Finished:False UseDDE:False DDEClassName:x",
             timer.Wrapper.ToString());
     }
 
@@ -39,11 +39,11 @@ public sealed class TimerTextTests
     }
 
     [Theory]
-    [InlineData("whole", """{"value":{"timeLeft":2,"timeTotal":4,"active":true}}""", "TimeTotal:4TimeLeft:2AddValue:0DecMul:1Active:TrueIsUnscaledTime:FalseFinished:FalseUseDDE:FalseDDEClassName:")]
-    [InlineData("truncated", """{"value":{"timeLeft":2""", "TimeTotal:0TimeLeft:0AddValue:0DecMul:1Active:FalseIsUnscaledTime:FalseFinished:FalseUseDDE:FalseDDEClassName:")]
-    [InlineData("wrong type", """{"value":{"timeLeft":"two"}}""", "TimeTotal:0TimeLeft:0AddValue:0DecMul:1Active:FalseIsUnscaledTime:FalseFinished:FalseUseDDE:FalseDDEClassName:")]
-    [InlineData("not finite", """{"value":{"timeLeft":"NaN","active":true}}""", "TimeTotal:0TimeLeft:0AddValue:0DecMul:1Active:FalseIsUnscaledTime:FalseFinished:FalseUseDDE:FalseDDEClassName:")]
-    [InlineData("no wrapper", """{"timeLeft":2}""", "TimeTotal:0TimeLeft:0AddValue:0DecMul:1Active:FalseIsUnscaledTime:FalseFinished:FalseUseDDE:FalseDDEClassName:")]
+    [InlineData("whole", """{"value":{"timeLeft":2,"timeTotal":4,"active":true}}""", "TimeTotal:4 TimeLeft:2 AddValue:0 DecMul:1 Active:True IsUnscaledTime:False Finished:False UseDDE:False DDEClassName:")]
+    [InlineData("truncated", """{"value":{"timeLeft":2""", "TimeTotal:0 TimeLeft:0 AddValue:0 DecMul:1 Active:False IsUnscaledTime:False Finished:False UseDDE:False DDEClassName:")]
+    [InlineData("wrong type", """{"value":{"timeLeft":"two"}}""", "TimeTotal:0 TimeLeft:0 AddValue:0 DecMul:1 Active:False IsUnscaledTime:False Finished:False UseDDE:False DDEClassName:")]
+    [InlineData("not finite", """{"value":{"timeLeft":"NaN","active":true}}""", "TimeTotal:0 TimeLeft:0 AddValue:0 DecMul:1 Active:False IsUnscaledTime:False Finished:False UseDDE:False DDEClassName:")]
+    [InlineData("no wrapper", """{"timeLeft":2}""", "TimeTotal:0 TimeLeft:0 AddValue:0 DecMul:1 Active:False IsUnscaledTime:False Finished:False UseDDE:False DDEClassName:")]
     public void Timer_text_reads_back_or_falls_back_to_idle(string _, string text, string expected)
     {
         var timer = new TimerVariable("t", log);

@@ -32,21 +32,25 @@ public sealed class AdvertisingTests
     }
 
     [Theory]
-    [InlineData("whole", """{"dictionary":{"keyData":["revive"],"valueData":[{"advertisingEvent":"AdvertisingEvent","rewarded":true}]}}""", 1)]
-    [InlineData("truncated", """{"dictionary":{"keyData":["revive"]""", 0)]
-    [InlineData("wrong type", """{"dictionary":{"keyData":"revive"}}""", 0)]
-    public void The_placement_table_reads_back_or_falls_back_to_empty(string _, string text, int entries)
+    [InlineData("whole", """{"dictionary":{"keyData":["revive"],"valueData":[{"advertisingEvent":"AdvertisingEvent","rewarded":true}]}}""", 1, false)]
+    [InlineData("an unknown event", """{"dictionary":{"keyData":["revive"],"valueData":[{"advertisingEvent":"Interstitial","rewarded":true}]}}""", 0, true)]
+    [InlineData("truncated", """{"dictionary":{"keyData":["revive"]""", 0, false)]
+    [InlineData("wrong type", """{"dictionary":{"keyData":"revive"}}""", 0, false)]
+    public void The_placement_table_reads_back_its_events_or_drops_what_it_cannot(string _, string text, int entries, bool dropped)
     {
-        var table = new AdEventDictionary("ads", log);
+        var shown = Event;
+        var table = new AdEventDictionary("ads", [shown], log);
 
         var read = table.Deserialize(text);
 
         Assert.Equal(entries, read.Count);
+        Assert.Equal(dropped, log.Recent.Any(line => line.Contains("names no advertising event", StringComparison.Ordinal)));
         Assert.False(table.CanBeAutoSaved);
         if (entries > 0)
         {
-            Assert.Equal(text, table.Serialize(read));
+            Assert.Same(shown, read["revive"].advertisingEvent);
             Assert.True(read["revive"].rewarded);
+            Assert.Equal(text, table.Serialize(read));
         }
     }
 }

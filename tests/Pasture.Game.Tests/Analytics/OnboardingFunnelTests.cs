@@ -62,6 +62,22 @@ public sealed class OnboardingFunnelTests : IDisposable
         Assert.Equal((1, 1, 1), (store.GetInt(AppStart), store.GetInt(Splash), store.GetInt(GameScreen)));
     }
 
+    [Fact]
+    public void The_funnel_configuration_is_saved_with_the_globals_and_read_back_at_the_next_start()
+    {
+        var farm = Path.Combine(data.Path, "farm.json");
+        File.WriteAllText(farm, ShippedFarm.With("services.onboarding.name", "\"FirstFunnel\""));
+        Play(farm);
+
+        var store = new PreferenceStore(Path.Combine(data.Path, "prefs.json"), Log.Memory());
+        var saved = JsonSerializer.Deserialize<Dictionary<string, string>>(store.GetString(GlobalVariables.SaveKey))!;
+        using var host = Start();
+
+        Assert.Contains("\"Name\":\"FirstFunnel\"", saved["AnalyticsOnBoardingEvents"], StringComparison.Ordinal);
+        Assert.Equal("FirstFunnel", host.Farm.Services.Onboarding!.Value.Name.Value);
+        Assert.Equal(3, host.Farm.Services.Onboarding.Value.BoardingEvents.Count);
+    }
+
     [Theory]
     [InlineData("whole", """{"Name":"Funnel","BoardingEvents":[{"Event":"GameScreen","Data":"g"}]}""", "Funnel", 1)]
     [InlineData("unknown event dropped", """{"Name":"Funnel","BoardingEvents":[{"Event":"OnLevelUp","Data":"x"}]}""", "Funnel", 0)]

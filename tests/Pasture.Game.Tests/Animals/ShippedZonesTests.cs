@@ -102,7 +102,9 @@ public sealed class ShippedZonesTests : IDisposable
         var animals = zone.Component.animalParent!.Children.Select(c => c.Owner.GetBehaviour<AnimalProvider>()!).ToList();
         foreach (var animal in animals.Take(3))
         {
+            var wasOut = ZoneCensus.IsOut(first.Platform.World, animal.Component);
             animal.Component.modelParent!.LocalScale = Vector3.Zero;
+            ZoneCensus.Recount(first.Platform.World, animal.Component, wasOut);
         }
 
         first.Pause(true);

@@ -54,11 +54,14 @@ public sealed class ZoneConsoleCommandsTests : IDisposable
         world.Farmer((StatName.collectPower, 15), (StatName.collectCount, 3), (StatName.cargo, 10), (StatName.movementSpeed, 10));
         world.Start();
 
-        console.Run("zones");
+        using (new CultureScope("de-DE"))
+        {
+            console.Run("zones");
+        }
 
         Assert.False(world.System.botEnabled);
         Assert.Equal(
-            ["[info] Zone1  [cl = 9.3%]  [mv = 15.0%]  [money = 12.0]  [cargo = 4.0]  [eff = 100.0%]", "[info]   [clTotal = 9.3%]  [mvTotal = 15.0%]  [remainingTotal = 75.7%]  [TotalCargo = 4 / 10", "[info]   [GPM = 12.0]"],
+            ["[info] Zone1  [cl = 9,3%]  [mv = 15,0%]  [money = 12,0]  [cargo = 4,0]  [eff = 100,0%]", "[info]   [clTotal = 9,3%]  [mvTotal = 15,0%]  [remainingTotal = 75,7%]  [TotalCargo = 4 / 10", "[info]   [GPM = 12,0]"],
             world.Log.Recent.TakeLast(3));
     }
 }

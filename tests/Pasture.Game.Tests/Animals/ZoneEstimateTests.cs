@@ -40,8 +40,11 @@ public sealed class ZoneEstimateTests : IDisposable
         Assert.Equal(percent, zone.Component.percentCollect, precision: 3);
     }
 
-    [Fact]
-    public void A_closed_zone_earns_nothing_and_the_report_reads_the_same_in_every_culture()
+    [Theory]
+    [InlineData("", "9.3", "15.0", "12.0", "4.0", "100.0", "75.7")]
+    [InlineData("de-DE", "9,3", "15,0", "12,0", "4,0", "100,0", "75,7")]
+    public void A_closed_zone_earns_nothing_and_the_report_writes_numbers_as_the_device_does(
+        string culture, string cl, string mv, string money, string cargo, string eff, string remaining)
     {
         var open = world.AddZone(1, [ZoneWorld.Spawn(world.Pooled(ZoneWorld.Data()), 5)]);
         var closed = world.AddZone(2, [ZoneWorld.Spawn(world.Pooled(ZoneWorld.Data(name: "Cow")), 5)]);
@@ -49,21 +52,18 @@ public sealed class ZoneEstimateTests : IDisposable
         Farmer(15, 3, 10, 10);
         world.Start();
 
-        var culture = Thread.CurrentThread.CurrentCulture;
-        Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
-        try
+        using (new CultureScope(culture))
         {
             world.System.UpdateGPMInZones();
-        }
-        finally
-        {
-            Thread.CurrentThread.CurrentCulture = culture;
         }
 
         Assert.Equal(12, world.System.GPM, precision: 3);
         Assert.Equal(0, closed.Component.percentCollect);
         Assert.Equal(
-            ["Zone1  [cl = 9.3%]  [mv = 15.0%]  [money = 12.0]  [cargo = 4.0]  [eff = 100.0%]", "  [clTotal = 9.3%]  [mvTotal = 15.0%]  [remainingTotal = 75.7%]  [TotalCargo = 4 / 10"],
+            [
+                $"Zone1  [cl = {cl}%]  [mv = {mv}%]  [money = {money}]  [cargo = {cargo}]  [eff = {eff}%]",
+                $"  [clTotal = {cl}%]  [mvTotal = {mv}%]  [remainingTotal = {remaining}%]  [TotalCargo = 4 / 10",
+            ],
             world.System.bestZone);
         Assert.Equal(9.2754f, open.Component.percentCollect, precision: 3);
     }

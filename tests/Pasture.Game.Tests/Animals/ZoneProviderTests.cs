@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pasture.Engine.Scene;
 using Pasture.Game.Animals;
 
 namespace Pasture.Game.Tests.Animals;
@@ -17,21 +18,60 @@ public sealed class ZoneProviderTests : IDisposable
     public void The_key_is_the_prefix_and_the_id_in_decimal(int zoneId, string key) => Assert.Equal(key, ZoneProvider.SaveKey(zoneId));
 
     [Fact]
-    public void Storing_counts_the_visible_animals_and_writes_the_record_as_compact_json()
+    public void Storing_writes_the_kept_count_of_animals_out_as_compact_json()
     {
         var zone = world.AddZone(3, [ZoneWorld.Spawn(ZoneWorld.Template(), 7)]);
         world.Start();
         var animals = world.AnimalsOf(zone).ToList();
-        animals[1].Component.modelParent!.LocalScale = Vector3.Zero;
-        animals[4].Component.modelParent!.LocalScale = Vector3.Zero;
+        Change(animals[1], a => a.Component.modelParent!.LocalScale = Vector3.Zero);
+        Change(animals[4], a => a.Component.modelParent!.LocalScale = Vector3.Zero);
+        Change(animals[6], a => a.Transform.SetParent(null));
 
-        // Neither an object without an animal record nor one flying to the wagon is counted.
+        // An object without an animal record is no animal of the zone.
         world.Scene.CreateObject("Stone", zone.Component.animalParent);
-        animals[6].Transform.SetParent(null);
 
         world.Platform.Scene.DispatchPause(true);
 
+        Assert.Equal(4, zone.Component.animalsOut);
         Assert.Equal("{\"animalsExitCount\":4,\"zoneId\":3}", world.Platform.Preferences.GetString("ZoneSaveData3"));
+    }
+
+    [Theory]
+    [InlineData("hiding one out", true, true, false, true, -1)]
+    [InlineData("hiding one already hidden", false, true, false, true, 0)]
+    [InlineData("showing one hidden", false, true, true, true, 1)]
+    [InlineData("taking one out to the wagon", true, true, true, false, -1)]
+    [InlineData("taking a hidden one away", false, true, false, false, 0)]
+    [InlineData("bringing a hidden one home", false, false, false, true, 0)]
+    [InlineData("bringing one home shown", true, false, true, true, 1)]
+    public void The_count_follows_an_animal_across_the_field_and_no_further(
+        string shows, bool shownBefore, bool homeBefore, bool shownAfter, bool homeAfter, int change)
+    {
+        _ = shows;
+        var zone = world.AddZone(2, [ZoneWorld.Spawn(ZoneWorld.Template(), 3)]);
+        world.Start();
+        var animal = world.AnimalsOf(zone).First();
+        var wagon = world.Scene.CreateObject("Wagon").Transform;
+        Change(animal, a => Place(a, shownBefore, homeBefore ? zone.Component.animalParent : wagon));
+        var before = zone.Component.animalsOut;
+
+        Change(animal, a => Place(a, shownAfter, homeAfter ? zone.Component.animalParent : wagon));
+
+        Assert.Equal(before + change, zone.Component.animalsOut);
+    }
+
+    /// <summary>A change made as the game makes it, with the zone's census told.</summary>
+    private void Change(AnimalProvider animal, Action<AnimalProvider> change)
+    {
+        var wasOut = ZoneCensus.IsOut(world.World, animal.Component);
+        change(animal);
+        ZoneCensus.Recount(world.World, animal.Component, wasOut);
+    }
+
+    private static void Place(AnimalProvider animal, bool shown, Transform? parent)
+    {
+        animal.Component.modelParent!.LocalScale = shown ? Vector3.One : Vector3.Zero;
+        animal.Transform.SetParent(parent);
     }
 
     [Theory]

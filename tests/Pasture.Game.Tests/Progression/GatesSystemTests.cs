@@ -82,6 +82,9 @@ public sealed class GatesSystemTests : IDisposable
 
         // The zone has been shown already, so the camera stays on the farmer.
         gate.Component.saveData.animationPlayed = true;
+
+        // Saved closed first: the save after the purchase must not keep that text.
+        host.Autosave();
         host.Wallet.bag[ResourceType.money].value = price + 1;
         Stand(host, gate, 5);
         host.Tick(Frame);

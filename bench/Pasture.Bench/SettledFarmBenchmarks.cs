@@ -9,7 +9,7 @@ namespace Pasture.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class FarmSizeBenchmarks
+public class SettledFarmBenchmarks
 {
     private SettledHost settled = null!;
 
