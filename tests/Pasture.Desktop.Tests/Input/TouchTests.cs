@@ -7,6 +7,7 @@ using Pasture.Game.Hosting;
 namespace Pasture.Desktop.Tests.Input;
 
 /// <summary>The left button as a phone's touch, on the shipped farm's own display.</summary>
+[Collection(GameHostCollection.Name)]
 public sealed class TouchTests : IDisposable
 {
     private static readonly Vector2 Field = new(640, 460);
