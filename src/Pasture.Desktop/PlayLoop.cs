@@ -63,8 +63,9 @@ internal sealed class PlayLoop
             FollowWindowState();
             var keys = keyPresses.Read();
             var pad = padPresses.Read();
+            var bound = BoundKeys.Of(host.Settings.Bindings);
             FollowPad(keys, pad);
-            HandleInput(keys, pad);
+            HandleInput(keys, pad, bound);
 
             // A minimised window is a paused game: the host stands still until it is restored.
             var deltaTime = 0f;
@@ -72,7 +73,7 @@ internal sealed class PlayLoop
             {
                 frameClock.FrameStarted();
                 FitScreen();
-                steering.Update(host.Platform.Ui, Raylib.GetScreenHeight(), windowOpen: host.Menu.AnyWindowOpen());
+                steering.Update(host.Platform.Ui, Raylib.GetScreenHeight(), windowOpen: host.Menu.AnyWindowOpen(), bound);
                 Autoplay(frame, keys);
                 host.Tick(Raylib.GetFrameTime());
                 deltaTime = host.Platform.Time.DeltaTime;
@@ -186,11 +187,11 @@ internal sealed class PlayLoop
         autoplayer.Act();
     }
 
-    private void HandleInput(KeyFrame keys, PadFrame pad)
+    private void HandleInput(KeyFrame keys, PadFrame pad, in BoundKeys bound)
     {
         var context = InputCommands.Context(host);
         commands.Clear();
-        KeyRouter.Route(keys, context, commands);
+        KeyRouter.Route(keys, context, bound, commands);
         PadRouter.Route(pad, context, commands);
         foreach (var command in commands)
         {

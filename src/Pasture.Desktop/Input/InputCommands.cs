@@ -15,7 +15,8 @@ internal static class InputCommands
             AwayWindowOpen: host.Menu.IsOpen(AwayWindow.WindowName),
             ConsoleOpen: host.Farm.DebugConsole.IsOpen,
             TextFocus: host.Platform.Ui.HasTextFocus,
-            AnyWindowOpen: host.Menu.AnyWindowOpen());
+            AnyWindowOpen: host.Menu.AnyWindowOpen(),
+            CapturingKey: host.Menu.controls?.Capturing is not null);
     }
 
     public static void Apply(GameHost host, KeyCommand command)
@@ -72,6 +73,12 @@ internal static class InputCommands
                 break;
             case KeyCommandKind.OpenWindow:
                 OpenWindow(host, command.Text ?? "");
+                break;
+            case KeyCommandKind.CaptureKey:
+                host.Menu.controls?.Capture((int)command.Key);
+                break;
+            case KeyCommandKind.CancelCapture:
+                host.Menu.controls?.Cancel();
                 break;
         }
     }

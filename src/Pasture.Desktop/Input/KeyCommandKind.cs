@@ -24,4 +24,10 @@ internal enum KeyCommandKind
 
     /// <summary>Opens the display's window named by <see cref="KeyCommand.Text"/>, as its button would.</summary>
     OpenWindow,
+
+    /// <summary>Gives <see cref="KeyCommand.Key"/> to the action the Controls page waits for.</summary>
+    CaptureKey,
+
+    /// <summary>The Controls page stops waiting for a key.</summary>
+    CancelCapture,
 }

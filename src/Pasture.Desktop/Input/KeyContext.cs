@@ -5,4 +5,5 @@ namespace Pasture.Desktop.Input;
 /// <param name="ConsoleOpen">The debug console, which takes what is typed.</param>
 /// <param name="TextFocus">A text field that has the keyboard.</param>
 /// <param name="AnyWindowOpen">Any window, in which the arrows move between buttons instead of steering.</param>
-internal readonly record struct KeyContext(bool AwayWindowOpen, bool ConsoleOpen, bool TextFocus, bool AnyWindowOpen);
+/// <param name="CapturingKey">The Controls page waits for a key to bind, which goes nowhere else.</param>
+internal readonly record struct KeyContext(bool AwayWindowOpen, bool ConsoleOpen, bool TextFocus, bool AnyWindowOpen, bool CapturingKey);

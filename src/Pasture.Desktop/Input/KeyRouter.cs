@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Pasture.Desktop.Input;
 
 /// <summary>
-/// Decides what a frame's keys do, by what is open: the away window takes any key, the console
-/// and a text field take what is typed, a window turns the arrows into focus moves.
+/// Decides what a frame's keys do, by what is open and which keys the player chose: the Controls
+/// page waiting for a key takes the next one, the away window takes any key, the console and a
+/// text field take what is typed, a window turns the arrows into focus moves. Esc always goes back
+/// as well as the pause key, and Alt+Enter toggles fullscreen as well as its key.
 /// </summary>
 internal static class KeyRouter
 {
@@ -15,8 +17,14 @@ internal static class KeyRouter
     ];
 
     /// <summary>Adds what <paramref name="keys"/> ask for to <paramref name="commands"/>, in the order they apply.</summary>
-    public static void Route(KeyFrame keys, KeyContext context, List<KeyCommand> commands)
+    public static void Route(KeyFrame keys, KeyContext context, in BoundKeys bound, List<KeyCommand> commands)
     {
+        if (context.CapturingKey)
+        {
+            Capture(keys, commands);
+            return;
+        }
+
         // The window of the time away closes on any key, and the key does nothing else.
         if (context.AwayWindowOpen && keys.Pressed.Count > 0)
         {
@@ -24,7 +32,9 @@ internal static class KeyRouter
             return;
         }
 
-        if (keys.Has(KeyboardKey.F11) || (keys.Alt && keys.Enter))
+        // A chosen key that types is a letter while something takes what is typed.
+        var typing = context.ConsoleOpen || context.TextFocus;
+        if (Acts(keys, bound.Fullscreen, typing) || (keys.Alt && keys.Enter))
         {
             commands.Add(new KeyCommand(KeyCommandKind.ToggleFullscreen));
         }
@@ -32,7 +42,7 @@ internal static class KeyRouter
         // While the console is open, what is typed goes to its prompt, and the game's keys wait.
         if (context.ConsoleOpen)
         {
-            RouteConsole(keys, commands);
+            RouteConsole(keys, bound.Console, commands);
             return;
         }
 
@@ -52,7 +62,7 @@ internal static class KeyRouter
         }
         else
         {
-            RouteGame(keys, context, commands);
+            RouteGame(keys, context, bound, commands);
         }
 
         if (keys.Has(KeyboardKey.F1))
@@ -60,15 +70,47 @@ internal static class KeyRouter
             commands.Add(new KeyCommand(KeyCommandKind.OpenCheats));
         }
 
-        if (keys.Has(KeyboardKey.Escape))
+        if (keys.Has(KeyboardKey.Escape) || Acts(keys, bound.Pause, typing))
         {
             commands.Add(new KeyCommand(KeyCommandKind.Back));
         }
     }
 
-    private static void RouteConsole(KeyFrame keys, List<KeyCommand> commands)
+    /// <summary>Pressed, and not a letter going to a field.</summary>
+    private static bool Acts(KeyFrame keys, KeyboardKey key, bool typing) =>
+        keys.Has(key) && !(typing && Types(key));
+
+    private static bool Types(KeyboardKey key) => key < KeyboardKey.Escape;
+
+    // Esc cancels; of several keys in one frame, a key other than Shift, Ctrl, Alt or Super wins, the lowest first.
+    private static void Capture(KeyFrame keys, List<KeyCommand> commands)
     {
-        Type(keys, KeyCommandKind.ConsoleType, commands, skip: '`');
+        if (keys.Has(KeyboardKey.Escape))
+        {
+            commands.Add(new KeyCommand(KeyCommandKind.CancelCapture));
+            return;
+        }
+
+        KeyboardKey? chosen = null;
+        foreach (var key in keys.Pressed)
+        {
+            if (chosen is not { } best || (IsModifier(best) && !IsModifier(key)) || (IsModifier(best) == IsModifier(key) && key < best))
+            {
+                chosen = key;
+            }
+        }
+
+        if (chosen is { } captured)
+        {
+            commands.Add(new KeyCommand(KeyCommandKind.CaptureKey, Key: captured));
+        }
+    }
+
+    private static bool IsModifier(KeyboardKey key) => key is >= KeyboardKey.LeftShift and <= KeyboardKey.RightSuper;
+
+    private static void RouteConsole(KeyFrame keys, KeyboardKey consoleKey, List<KeyCommand> commands)
+    {
+        Type(keys, KeyCommandKind.ConsoleType, commands, skip: Types(consoleKey) ? (char)consoleKey : null);
         if (keys.Backspace)
         {
             commands.Add(new KeyCommand(KeyCommandKind.ConsoleBackspace));
@@ -79,14 +121,14 @@ internal static class KeyRouter
             commands.Add(new KeyCommand(KeyCommandKind.ConsoleSubmit));
         }
 
-        if (keys.Has(KeyboardKey.Grave) || keys.Has(KeyboardKey.Escape))
+        if (keys.Has(consoleKey) || keys.Has(KeyboardKey.Escape))
         {
             commands.Add(new KeyCommand(KeyCommandKind.ToggleConsole));
         }
     }
 
     // Tab walks the buttons; the arrows move between them while a window is open, and steer the farmer otherwise.
-    private static void RouteGame(KeyFrame keys, KeyContext context, List<KeyCommand> commands)
+    private static void RouteGame(KeyFrame keys, KeyContext context, in BoundKeys bound, List<KeyCommand> commands)
     {
         if (keys.Enter && !keys.Alt)
         {
@@ -109,20 +151,26 @@ internal static class KeyRouter
             }
         }
 
-        if (keys.Has(KeyboardKey.M))
+        if (keys.Has(bound.Mute))
         {
             commands.Add(new KeyCommand(KeyCommandKind.ToggleSound));
         }
 
-        if (keys.Has(KeyboardKey.Grave))
+        if (keys.Has(bound.Console))
         {
             commands.Add(new KeyCommand(KeyCommandKind.ToggleConsole));
         }
     }
 
+    // The console's own key is no letter of the line, in either case.
     private static void Type(KeyFrame keys, KeyCommandKind kind, List<KeyCommand> commands, char? skip = null)
     {
-        var text = skip is { } left ? keys.Typed.Replace(left.ToString(), "", StringComparison.Ordinal) : keys.Typed;
+        var text = keys.Typed;
+        if (skip is { } left && text.Length > 0)
+        {
+            text = text.Replace(left.ToString(), "", StringComparison.OrdinalIgnoreCase);
+        }
+
         if (text.Length > 0)
         {
             commands.Add(new KeyCommand(kind, Text: text));

@@ -30,6 +30,17 @@ internal static class PadRouter
             return;
         }
 
+        // The Controls page waits for a key: B or Start stop the wait, the rest wait with it.
+        if (context.CapturingKey)
+        {
+            if (pad.Has(GamepadButton.RightFaceRight) || pad.Has(GamepadButton.MiddleRight))
+            {
+                commands.Add(new KeyCommand(KeyCommandKind.CancelCapture));
+            }
+
+            return;
+        }
+
         // The window of the time away closes on any button, as on any key.
         if (context.AwayWindowOpen)
         {

@@ -27,7 +27,8 @@ internal sealed class SteeringInput(Joystick? joystick)
     private bool pressed;
 
     /// <param name="windowOpen">A window is open: the arrows and the pad's stick move between its buttons instead of steering.</param>
-    public void Update(UiRoot ui, int screenHeight, bool windowOpen)
+    /// <param name="bound">The keys the player chose; the arrows steer beside them.</param>
+    public void Update(UiRoot ui, int screenHeight, bool windowOpen, in BoundKeys bound)
     {
         var drag = Touch(
             ui,
@@ -42,18 +43,13 @@ internal sealed class SteeringInput(Joystick? joystick)
             ui.Scroll(Raylib.GetMousePosition(), -wheel * WheelStepAt720 * screenHeight / 720f);
         }
 
-        // Letters typed into a field do not steer.
-        var keys = !ui.HasTextFocus;
-        var arrows = keys && !windowOpen;
-        var state = new SteeringState(
-            Forward: (keys && Raylib.IsKeyDown(KeyboardKey.W)) || (arrows && Raylib.IsKeyDown(KeyboardKey.Up)),
-            Back: (keys && Raylib.IsKeyDown(KeyboardKey.S)) || (arrows && Raylib.IsKeyDown(KeyboardKey.Down)),
-            Left: (keys && Raylib.IsKeyDown(KeyboardKey.A)) || (arrows && Raylib.IsKeyDown(KeyboardKey.Left)),
-            Right: (keys && Raylib.IsKeyDown(KeyboardKey.D)) || (arrows && Raylib.IsKeyDown(KeyboardKey.Right)),
-            Drag: drag,
-            Gamepad: !windowOpen && Raylib.IsGamepadAvailable(0)
+        var state = Keys(IsDown, bound, typing: ui.HasTextFocus, windowOpen) with
+        {
+            Drag = drag,
+            Gamepad = !windowOpen && Raylib.IsGamepadAvailable(0)
                 ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
-                : null);
+                : null,
+        };
         if (joystick is null)
         {
             return;
@@ -67,6 +63,23 @@ internal sealed class SteeringInput(Joystick? joystick)
         {
             joystick.Release();
         }
+    }
+
+    private static bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    /// <summary>
+    /// The steering keys held: the chosen ones, and the arrows while no window is open (in one they
+    /// move between buttons). Letters typed into a field do not steer.
+    /// </summary>
+    internal static SteeringState Keys(Func<KeyboardKey, bool> down, in BoundKeys bound, bool typing, bool windowOpen)
+    {
+        var keys = !typing;
+        var arrows = keys && !windowOpen;
+        return new SteeringState(
+            Forward: (keys && down(bound.Forward)) || (arrows && down(KeyboardKey.Up)),
+            Back: (keys && down(bound.Backward)) || (arrows && down(KeyboardKey.Down)),
+            Left: (keys && down(bound.Left)) || (arrows && down(KeyboardKey.Left)),
+            Right: (keys && down(bound.Right)) || (arrows && down(KeyboardKey.Right)));
     }
 
     /// <summary>

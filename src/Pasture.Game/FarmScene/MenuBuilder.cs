@@ -21,18 +21,22 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
     private static readonly Color TrackColour = Color.FromArgb(200, 60, 52, 40);
     private static readonly Color FillColour = Color.FromArgb(255, 120, 176, 72);
 
-    private static readonly (string Keys, string Does)[] Controls =
+    private static readonly Color RefusalColour = Color.FromArgb(255, 190, 50, 36);
+
+    /// <summary>How to play's list: the keys, as the player chose them, and what they do.</summary>
+    private static readonly (Func<KeyBindings, string> Keys, string Does)[] Controls =
     [
-        ("W A S D, arrows", "walk or drive"),
-        ("Mouse drag", "a stick where you press"),
-        ("Gamepad stick", "walk or drive"),
-        ("Pad A, B, D-pad", "press, back, move"),
-        ("Pad LB, RB, Y", "upgrades, vehicles, trading"),
-        ("Click, Enter", "press a button"),
-        ("Tab, arrows", "move between buttons"),
-        ("Esc, Start", "pause, go back, close"),
-        ("M", "sound on or off"),
-        ("F11", "fullscreen"),
+        (keys => $"{keys.NameOf(KeyAction.Forward)} {keys.NameOf(KeyAction.Left)} {keys.NameOf(KeyAction.Backward)} {keys.NameOf(KeyAction.Right)}, arrows", "walk or drive"),
+        (_ => "Mouse drag", "a stick where you press"),
+        (_ => "Gamepad stick", "walk or drive"),
+        (_ => "Pad A, B, D-pad", "press, back, move"),
+        (_ => "Pad LB, RB, Y", "upgrades, vehicles, trading"),
+        (_ => "Click, Enter", "press a button"),
+        (_ => "Tab, arrows", "move between buttons"),
+        (keys => keys.KeyOf(KeyAction.Pause) == KeyCodes.Escape ? "Esc, Start" : $"{keys.NameOf(KeyAction.Pause)}, Esc, Start", "pause, go back, close"),
+        (keys => keys.NameOf(KeyAction.Mute), "sound on or off"),
+        (keys => keys.NameOf(KeyAction.Fullscreen), "fullscreen"),
+        (_ => "Settings, Controls", "choose your keys"),
     ];
 
     public PauseMenu Build(Transform root, Canvas hud)
@@ -40,6 +44,7 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
         var menu = root.Owner.AddBehaviour(new PauseMenu { windowOpen = windowOpen, hud = hud });
         PauseWindow(root, menu);
         SettingsWindow(root, menu);
+        ControlsWindow(root, menu);
         HowToPlayWindow(root, menu);
         NewGameWindow(root, menu);
         AwayWindow(root, menu);
@@ -91,7 +96,41 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
         (window.scale, window.scaleText) = Stepper(panel, row++, "Interface scale", GameSettings.LeastScale, GameSettings.MostScale, () => Options().InterfaceScale -= GameSettings.ScaleStep, () => Options().InterfaceScale += GameSettings.ScaleStep, Changed);
         window.frameRate = Switch(panel, row++, "Frame rate", () => Options().ShowFrameRate = !Options().ShowFrameRate, Changed);
         window.camera = Switch(panel, row++, "Camera", () => Options().CameraHeight = (CameraHeight)(((int)Options().CameraHeight + 1) % 3), Changed);
-        Button(scene, "Back", panel.Transform, TopCentre, new Vector2(0, 100 + (56 * row) + 8), new Vector2(300, 60), "Back", () => menu.Show(PauseMenu.Pause));
+        var bottom = 100 + (56 * row) + 8;
+        Button(scene, "Controls", panel.Transform, TopCentre, new Vector2(-170, bottom), new Vector2(300, 60), "Controls", () => menu.Show(PauseMenu.Controls));
+        Button(scene, "Back", panel.Transform, TopCentre, new Vector2(170, bottom), new Vector2(300, 60), "Back", () => menu.Show(PauseMenu.Pause));
+    }
+
+    /// <summary>The keys page: the steering keys in the left column, the others in the right.</summary>
+    private void ControlsWindow(Transform root, PauseMenu menu)
+    {
+        var panel = windows.Window(root, PauseMenu.Controls, new Vector2(760, 560));
+        Register(menu, panel, PauseMenu.Controls);
+        var page = panel.Owner.AddBehaviour(new ControlsWindow { menu = menu, plainColour = UiParts.ButtonText, refusalColour = RefusalColour });
+        menu.controls = page;
+        var actions = KeyBindings.Actions;
+        var rows = (actions.Count + 1) / 2;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            var x = 40 + (360 * (i / rows));
+            var y = 100 + (62 * (i % rows));
+            var name = Label(scene, action + " Name", panel.Transform, TopLeft, new Vector2(x, y), new Vector2(150, 50), 28, TextAlignment.Left);
+            name.Text = action.ToString();
+            name.Color = UiParts.ButtonText;
+            var button = Button(scene, action + " Key", panel.Transform, TopLeft, new Vector2(x + 160, y), new Vector2(180, 50), "", () => page.Listen(action));
+            var key = ButtonText(button);
+            key.FontSize = 28;
+            page.keys[i] = key;
+        }
+
+        var below = 100 + (62 * rows);
+        var note = Label(scene, "Note", panel.Transform, TopCentre, new Vector2(0, below), new Vector2(700, 34), 24);
+        note.Text = "The arrow keys steer too, and Esc always goes back.";
+        note.Color = Color.FromArgb(255, 90, 70, 40);
+        page.message = Label(scene, "Message", panel.Transform, TopCentre, new Vector2(0, below + 44), new Vector2(700, 40), 26);
+        Button(scene, "Reset", panel.Transform, TopCentre, new Vector2(-160, below + 114), new Vector2(280, 60), "Reset", page.ResetKeys);
+        Button(scene, "Back", panel.Transform, TopCentre, new Vector2(160, below + 114), new Vector2(280, 60), "Back", () => menu.Show(PauseMenu.Settings));
     }
 
     private void RowName(UiRect panel, int row, string name)
@@ -126,6 +165,8 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
     {
         var panel = windows.Window(root, PauseMenu.HowToPlay, new Vector2(1100, 620), "How to play");
         Register(menu, panel, PauseMenu.HowToPlay);
+        var list = panel.Owner.AddBehaviour(new HowToPlayKeys { menu = menu });
+
         // Two columns, so the keyboard's and the pad's rows both fit above the pictures.
         var rows = (Controls.Length + 1) / 2;
         for (var i = 0; i < Controls.Length; i++)
@@ -133,8 +174,8 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
             var x = 530 * (i / rows);
             var y = 96 + (40 * (i % rows));
             var keys = Label(scene, "Keys", panel.Transform, TopLeft, new Vector2(x + 20, y), new Vector2(220, 30), 22, TextAlignment.Right);
-            keys.Text = Controls[i].Keys;
             keys.Color = UiParts.ButtonText;
+            list.rows.Add((keys, Controls[i].Keys));
             var does = Label(scene, "Does", panel.Transform, TopLeft, new Vector2(x + 260, y), new Vector2(290, 30), 22, TextAlignment.Left);
             does.Text = Controls[i].Does;
             does.Color = Color.FromArgb(255, 90, 70, 40);

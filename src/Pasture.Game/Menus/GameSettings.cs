@@ -11,7 +11,7 @@ namespace Pasture.Game.Menus;
 /// so a change applies at once and outlives a new game. Values the store holds out of range or of
 /// the wrong kind are put back to their defaults at start, each with a log line.
 /// </summary>
-public sealed class GameSettings(PreferenceStore preferences, AudioSettings audio, Log log)
+public sealed class GameSettings
 {
     public const string FullscreenKey = "Fullscreen";
     public const string VibrationKey = "Vibration";
@@ -24,17 +24,32 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
     public const int ScaleStep = 10;
     public const float VolumeStep = 0.1f;
 
+    private readonly PreferenceStore preferences;
+    private readonly AudioSettings audio;
+    private readonly Log log;
     private BoolVariable? vibrationSwitch;
+
+    public GameSettings(PreferenceStore preferences, AudioSettings audio, Log log)
+    {
+        this.preferences = preferences;
+        this.audio = audio;
+        this.log = log;
+        Bindings = new KeyBindings(preferences, log, () => Changed?.Invoke());
+    }
 
     /// <summary>Raised after any setting is set, so what shows it can follow at once.</summary>
     public event Action? Changed;
 
-    /// <summary>Every key the settings own, the audio layer's among them.</summary>
+    /// <summary>Every key the settings own, the audio layer's and the chosen keys' among them.</summary>
     public static IReadOnlyList<string> Keys { get; } =
     [
         AudioSettings.MasterVolumeKey, AudioSettings.EffectsVolumeKey, AudioSettings.MutedKey,
         FullscreenKey, VibrationKey, InterfaceScaleKey, ShowFrameRateKey, CameraHeightKey,
+        .. KeyBindings.SavedKeys,
     ];
+
+    /// <summary>The keys the player chose.</summary>
+    public KeyBindings Bindings { get; }
 
     public float MasterVolume
     {
@@ -134,6 +149,7 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
         CheckInt(InterfaceScaleKey, LeastScale, MostScale);
         CheckInt(ShowFrameRateKey, 0, 1);
         CheckInt(CameraHeightKey, (int)CameraHeight.Near, (int)CameraHeight.Far);
+        Bindings.Check();
     }
 
     private void Store(string key, int value)

@@ -9,10 +9,11 @@ using Pasture.Game.Presentation;
 namespace Pasture.Game.Menus;
 
 /// <summary>
-/// The pause menu and the windows under it (settings, how to play, the new game's question). While
-/// any of them is open the farm's scaled time stands still and the pause holds the stick; real time,
-/// and with it the game clock, runs on, as it does while the game is closed. Also applies the
-/// settings that the scene itself shows: the interface scale and the camera's height.
+/// The pause menu and the windows under it (settings and their Controls page, how to play, the new
+/// game's question). While any of them is open the farm's scaled time stands still and the pause
+/// holds the stick; real time, and with it the game clock, runs on, as it does while the game is
+/// closed. Also applies the settings that the scene itself shows: the interface scale and the
+/// camera's height.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed class PauseMenu : Behaviour
     public const string Settings = "Settings";
     public const string HowToPlay = "HowToPlay";
     public const string NewGame = "NewGame";
+    public const string Controls = "Controls";
 
     /// <summary>The display's windows that belong to the menu, and the one of the time away, by name, as the builder made them.</summary>
     public readonly Dictionary<string, CanvasGroup> windows = [];
@@ -29,10 +31,13 @@ public sealed class PauseMenu : Behaviour
     /// <summary>The display whose scale the settings set.</summary>
     public Canvas? hud;
 
+    /// <summary>The settings' page of keys, which the desktop hands a waited-for key.</summary>
+    public ControlsWindow? controls;
+
     /// <summary>Names no window, so publishing it closes them all.</summary>
     private const string NoWindow = "";
 
-    private static readonly string[] MenuWindows = [Pause, Settings, HowToPlay, NewGame];
+    private static readonly string[] MenuWindows = [Pause, Settings, HowToPlay, NewGame, Controls];
 
     private Filter allWindows = null!;
     private Filter cameraRigs = null!;
@@ -82,12 +87,17 @@ public sealed class PauseMenu : Behaviour
     }
 
     /// <summary>
-    /// Esc: from a window under the menu back to the menu, from the menu back to the farm, any
-    /// other window closes, and with none open the menu opens.
+    /// Esc: from a window under the menu back to the menu (from the Controls page back to the
+    /// settings), from the menu back to the farm, any other window closes, and with none open the
+    /// menu opens.
     /// </summary>
     public void Back()
     {
-        if (IsOpen(Settings) || IsOpen(HowToPlay) || IsOpen(NewGame))
+        if (IsOpen(Controls))
+        {
+            Show(Settings);
+        }
+        else if (IsOpen(Settings) || IsOpen(HowToPlay) || IsOpen(NewGame))
         {
             Show(Pause);
         }

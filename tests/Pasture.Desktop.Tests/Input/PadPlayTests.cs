@@ -9,6 +9,7 @@ using Raylib_cs;
 namespace Pasture.Desktop.Tests.Input;
 
 /// <summary>A player with a gamepad alone buys a stat level, a vehicle and a gate: no key, no mouse.</summary>
+[Collection(GameHostCollection.Name)]
 public sealed class PadPlayTests : IDisposable
 {
     private const float Frame = 1 / 60f;

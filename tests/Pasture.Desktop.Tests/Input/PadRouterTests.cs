@@ -6,7 +6,7 @@ namespace Pasture.Desktop.Tests.Input;
 
 public sealed class PadRouterTests
 {
-    /// <summary>Case, what is open ("" nothing, "window", "away", "console"), buttons pressed, the stick's push (null: none), the commands expected.</summary>
+    /// <summary>Case, what is open ("" nothing, "window", "away", "console", "capture" for the Controls page waiting for a key), buttons pressed, the stick's push (null: none), the commands expected.</summary>
     public static TheoryData<string, string, GamepadButton[], Vector2?, string> Cases => new()
     {
         { "nothing pressed does nothing", "", [], null, "" },
@@ -25,6 +25,9 @@ public sealed class PadRouterTests
         { "any button closes the away window and does nothing else", "away", [GamepadButton.LeftTrigger1], null, "Back" },
         { "a stick push alone leaves the away window", "away", [], new Vector2(1, 0), "" },
         { "the pad waits while the console is open", "console", [GamepadButton.RightFaceDown, GamepadButton.MiddleRight], null, "" },
+        { "B stops the Controls page waiting for a key", "capture", [GamepadButton.RightFaceRight], null, "CancelCapture" },
+        { "Start stops the wait, and does not go back", "capture", [GamepadButton.MiddleRight], null, "CancelCapture" },
+        { "the rest of the pad waits with the page", "capture", [GamepadButton.RightFaceDown, GamepadButton.LeftFaceDown], new Vector2(1, 0), "" },
     };
 
     [Theory]
@@ -36,7 +39,8 @@ public sealed class PadRouterTests
             AwayWindowOpen: open == "away",
             ConsoleOpen: open == "console",
             TextFocus: false,
-            AnyWindowOpen: open is "window" or "away");
+            AnyWindowOpen: open is "window" or "away" or "capture",
+            CapturingKey: open == "capture");
         var commands = new List<KeyCommand>();
 
         PadRouter.Route(new PadFrame(new HashSet<GamepadButton>(pressed), flick), context, commands);
