@@ -4,6 +4,7 @@ using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 using static Pasture.Game.FarmScene.UiParts;
 
@@ -71,6 +72,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         var progress = progressRect.Owner.AddBehaviour(new Slider { FillColor = ProgressColour, TrackColor = TrackColour });
         var count = Label(scene, "Count", progressRect.Transform, TopLeft, Vector2.Zero, new Vector2(680, 36), 26);
         var upgrade = Button(scene, "Unlock", root, TopLeft, new Vector2(240, 476), new Vector2(280, 68), "Unlock");
+        upgrade.Owner.AddBehaviour(new RefusalReason());
         panel.Owner.AddBehaviour(new VehicleSwitchShopProvider()).Component = new VehicleSwitchShopComponent
         {
             buffs = buffs,
@@ -131,6 +133,8 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         to.Color = ValueColour;
         var price = PriceRow(t, new Vector2(50, 140));
         var buy = Button(scene, "Buy", t, TopLeft, new Vector2(28, 190), new Vector2(160, 56), "Buy");
+        buy.Owner.AddBehaviour(new RefusalReason());
+        var rising = Gain(t);
         card.Owner.AddBehaviour(new StatProvider()).Component = new StatComponent
         {
             name = stat,
@@ -141,7 +145,18 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
             to = to,
             prices = [price],
             buyBtn = buy,
+            gainOut = rising,
         };
+    }
+
+    /// <summary>A green pill over the card's values that rises with what a bought level gained, hidden at rest.</summary>
+    private RisingLabel Gain(Transform card)
+    {
+        var pill = Rect(scene, "Gain", card, TopCentre, new Vector2(0, 92), new Vector2(132, 44));
+        Image(pill, PanelIcon, ValueColour);
+        var text = Stretch(scene, "Text", pill.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 30 });
+        pill.Owner.SetActive(false);
+        return pill.Owner.AddBehaviour(new RisingLabel { rect = pill, text = text, image = pill.Owner.GetBehaviour<UiImage>() });
     }
 
     private PriceProvider PriceRow(Transform parent, Vector2 at)
@@ -150,7 +165,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         var icon = Image(Rect(scene, "Icon", row.Transform, TopLeft, Vector2.Zero, new Vector2(40, 40)), "", Color.White);
         var count = Ink(Label(scene, "Count", row.Transform, TopLeft, new Vector2(44, 0), new Vector2(72, 40), 28, TextAlignment.Left));
         var provider = row.Owner.AddBehaviour(new PriceProvider());
-        provider.Component = new PriceComponent { countOut = count, icon = icon };
+        provider.Component = new PriceComponent { countOut = count, icon = icon, ink = InkColour };
         return provider;
     }
 
@@ -168,6 +183,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         }
 
         var buy = Button(scene, "Buy", root.Transform, TopCentre, new Vector2(0, 100), new Vector2(180, 56), "Open");
+        buy.Owner.AddBehaviour(new RefusalReason());
         root.AddBehaviour(new GateWindowProvider()).Component = new GateWindowComponent
         {
             priceOut = rows,

@@ -314,6 +314,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
             if (shown)
             {
                 row.Fill(gate.openPrice[i], wallet.bag);
+                row.Mark(wallet.bag);
             }
         }
 
@@ -346,6 +347,11 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
     private void Place(ref GateWindowComponent window, in GateComponent gate)
     {
         window.buyBtn.Interactable = wallet.HasMoney(gate.openPrice);
+        foreach (var row in window.priceOut)
+        {
+            row.Mark(wallet.bag);
+        }
+
         if (!cameraRigs.TryGetFirst(out var rigEntity) || window.transform.Owner.GetBehaviour<UiRect>() is not { } rect)
         {
             return;

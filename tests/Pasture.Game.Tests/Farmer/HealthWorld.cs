@@ -19,7 +19,7 @@ internal sealed class HealthWorld : IDisposable
     {
         var scene = Ui.Scene;
         var danger = new DangerUiBuilder(scene);
-        danger.HitFeedback(Ui.Canvas.Transform);
+        danger.HitFeedback(Ui.Canvas.Transform, danger.DamageNumber(Ui.Canvas.Transform));
         danger.DeathScreen(Ui.Canvas.Transform);
         var body = scene.CreateObject("Farmer");
         Death = body.AddBehaviour(new ParticleEffect { Kind = "death" });

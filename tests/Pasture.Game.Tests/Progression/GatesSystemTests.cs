@@ -5,6 +5,7 @@ using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
+using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 using Pasture.Game.Tests.FarmScene;
 
@@ -318,6 +319,21 @@ public sealed class GatesSystemTests : IDisposable
         host.Wallet.bag[ResourceType.wool].value = 3;
         host.Tick(Frame);
         Assert.True(window.buyBtn.Interactable);
+    }
+
+    [Fact]
+    public void A_click_on_the_open_button_the_wallet_cannot_pay_says_why()
+    {
+        var host = fixture.Start();
+        Stand(host, Gate(host, 2), 6);
+        host.Tick(GatesSystem.WindowScaleSeconds + Frame);
+        var window = Assert.Single(host.Platform.Scene.FindAll<GateWindowProvider>()).Component;
+
+        new HudDriver(host).Click(window.buyBtn.Owner);
+
+        Assert.Equal(RefusalReason.NotEnoughMoney, host.Platform.Scene.Find<RefusalNotice>()!.Shown);
+        Assert.Equal(PriceProvider.Short, window.priceOut[0].Component.countOut!.Color);
+        Assert.False(Opened(host, Gate(host, 2)));
     }
 
     private static IEnumerable<GateProvider> Gates(GameHost host) => host.Platform.Scene.FindAll<GateProvider>();
