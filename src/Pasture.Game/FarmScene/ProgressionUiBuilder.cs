@@ -27,6 +27,11 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
 
     private static readonly Vector2 CardSize = new(216, 256);
     private static readonly Vector2 GateWindowSize = new(240, 170);
+
+    /// <summary>How much taller a gate's window grows to warn of the zone's attackers.</summary>
+    private const float DangerHeight = 62;
+
+    private static readonly Color DangerColour = Color.FromArgb(245, 170, 34, 26);
     private static readonly Color CardColour = Color.FromArgb(255, 255, 252, 238);
     private static readonly Color InkColour = Color.FromArgb(255, 58, 44, 28);
     private static readonly Color ValueColour = Color.FromArgb(255, 46, 130, 60);
@@ -184,11 +189,28 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
 
         var buy = Button(scene, "Buy", root.Transform, TopCentre, new Vector2(0, 100), new Vector2(180, 56), "Open");
         buy.Owner.AddBehaviour(new RefusalReason());
+        var (danger, who, what) = DangerStrip(root.Transform);
         root.AddBehaviour(new GateWindowProvider()).Component = new GateWindowComponent
         {
             priceOut = rows,
             transform = root.Transform,
             buyBtn = buy,
+            danger = danger,
+            dangerWhoOut = who,
+            dangerWhatOut = what,
         };
+    }
+
+    /// <summary>A red strip with a warning sign at the window's foot, hidden until the gate opens onto animals that attack.</summary>
+    private (UiRect Strip, TextLabel Who, TextLabel What) DangerStrip(Transform window)
+    {
+        var bottom = new Vector2(0.5f, 1);
+        var strip = Rect(scene, "Danger", window, bottom, new Vector2(0, -6), new Vector2(GateWindowSize.X - 12, DangerHeight - 6));
+        Image(strip, PanelIcon, DangerColour);
+        Image(Rect(scene, "Sign", strip.Transform, TopLeft, new Vector2(6, 8), new Vector2(40, 40)), "danger", LitColour);
+        var who = Label(scene, "Who", strip.Transform, TopLeft, new Vector2(50, 4), new Vector2(176, 26), 20, TextAlignment.Left);
+        var what = Label(scene, "What", strip.Transform, TopLeft, new Vector2(50, 30), new Vector2(176, 22), 16, TextAlignment.Left);
+        strip.Owner.SetActive(false);
+        return (strip, who, what);
     }
 }
