@@ -75,6 +75,7 @@ internal sealed class PlayLoop
                 FitScreen();
                 steering.Update(host.Platform.Ui, Raylib.GetScreenHeight(), windowOpen: host.Menu.AnyWindowOpen(), bound);
                 Autoplay(frame, keys);
+                drawer.Demo = autoplayer is not null;
                 host.Tick(Raylib.GetFrameTime());
                 deltaTime = host.Platform.Time.DeltaTime;
                 frame++;

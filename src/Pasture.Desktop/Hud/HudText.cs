@@ -62,5 +62,24 @@ internal sealed class HudText
         Draw(font, position, size, color);
     }
 
+    /// <summary>Draws the text inside a dark rim, so it reads on light and dark ground alike.</summary>
+    public void DrawOutlined(Font font, Vector2 position, float size, Color color)
+    {
+        var rim = MathF.Max(1, MathF.Round(size / 14));
+        var dark = new Color(0, 0, 0, 200 * color.A / 255);
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                if (dx != 0 || dy != 0)
+                {
+                    Draw(font, position + (new Vector2(dx, dy) * rim), size, dark);
+                }
+            }
+        }
+
+        Draw(font, position, size, color);
+    }
+
     private static float Spacing(float size) => size / 20f;
 }

@@ -138,6 +138,9 @@ internal static class IconPainter
                 Speaker(c, r, color);
                 Cross(c + (new Vector2(0.6f, 0) * r), r * 0.3f, MathF.Max(1.5f, r * 0.16f), Muted);
                 break;
+            case "danger":
+                Warning(c, r, color, dark);
+                break;
             default:
                 if ((!name.StartsWith("vehicle.", StringComparison.Ordinal) || !VehicleIcons.Draw(name["vehicle.".Length..], c, r, color))
                     && (!name.StartsWith("face.", StringComparison.Ordinal) || !PortraitPainter.Draw(name["face.".Length..], c, r)))
@@ -192,6 +195,24 @@ internal static class IconPainter
             previousTop = top;
             previousBottom = bottom;
         }
+    }
+
+    /// <summary>A warning sign: a rounded triangle with a dark "!" on it.</summary>
+    private static void Warning(Vector2 c, float r, Color color, Color dark)
+    {
+        var top = c + (new Vector2(0, -0.92f) * r);
+        var left = c + (new Vector2(-0.95f, 0.78f) * r);
+        var right = c + (new Vector2(0.95f, 0.78f) * r);
+        Triangle(top, left, right, dark);
+        var inset = 0.16f;
+        Triangle(
+            Vector2.Lerp(top, (left + right) / 2, inset * 1.4f),
+            Vector2.Lerp(left, (top + right) / 2, inset),
+            Vector2.Lerp(right, (top + left) / 2, inset),
+            color);
+        var mark = MathF.Max(1.5f, r * 0.16f);
+        Raylib.DrawLineEx(c + (new Vector2(0, -0.4f) * r), c + (new Vector2(0, 0.25f) * r), mark, dark);
+        Raylib.DrawCircleV(c + (new Vector2(0, 0.48f) * r), mark * 0.6f, dark);
     }
 
     /// <summary>A broad arrow pointing up: a head over a shaft, for upgrades.</summary>

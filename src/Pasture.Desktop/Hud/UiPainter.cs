@@ -16,6 +16,9 @@ internal sealed class UiPainter(HudFont fonts)
     /// <summary>Corner radius of panels and buttons in canvas units, before the canvas scale.</summary>
     private const float PanelRadius = 14;
 
+    /// <summary>How far a disabled button's colours are drained towards grey, 0 to 1.</summary>
+    private const float DisabledGrey = 0.8f;
+
     private readonly List<UiDrawItem> items = [];
     private readonly Dictionary<TextLabel, HudText> texts = [];
     private int textsKeptAfterPrune;
@@ -37,7 +40,7 @@ internal sealed class UiPainter(HudFont fonts)
             var radius = PanelRadius * item.Scale.Y;
             if (item.Image is { } image)
             {
-                DrawImage(image, rect, radius, item.Alpha);
+                DrawImage(image, rect, radius, item.Alpha, item.Disabled);
             }
 
             if (item.Slider is { } slider)
@@ -47,7 +50,7 @@ internal sealed class UiPainter(HudFont fonts)
 
             if (item.Label is { } label && label.Text.Length > 0)
             {
-                DrawLabel(label, rect, item.Scale.Y, item.Rect.Canvas?.ScaleFactor ?? item.Scale.Y, item.Alpha);
+                DrawLabel(label, rect, item.Scale.Y, item.Rect.Canvas?.ScaleFactor ?? item.Scale.Y, item.Alpha, item.Disabled);
             }
         }
 
@@ -58,6 +61,14 @@ internal sealed class UiPainter(HudFont fonts)
     /// <summary>A model colour as raylib wants it, faded by the groups' opacity.</summary>
     private static Color ToRaylib(DrawingColor color, float alpha) =>
         new(color.R, color.G, color.B, (byte)Math.Clamp(MathF.Round(color.A * alpha), 0, 255));
+
+    /// <summary>The colour drained towards the grey of its own brightness, so a button that cannot be pressed reads as off.</summary>
+    private static DrawingColor Greyed(DrawingColor color)
+    {
+        var grey = (color.R * 0.3f) + (color.G * 0.59f) + (color.B * 0.11f);
+        int Towards(byte channel) => (int)MathF.Round(channel + ((grey - channel) * DisabledGrey));
+        return DrawingColor.FromArgb(color.A, Towards(color.R), Towards(color.G), Towards(color.B));
+    }
 
     /// <summary>A rounded rectangle whose corners have <paramref name="radius"/> pixels, or less when it is small.</summary>
     private static void RoundedRectangle(Rectangle rect, float radius, Color color)
@@ -72,9 +83,9 @@ internal sealed class UiPainter(HudFont fonts)
         Raylib.DrawRectangleRounded(rect, roundness, 8, color);
     }
 
-    private static void DrawImage(UiImage image, Rectangle rect, float radius, float alpha)
+    private static void DrawImage(UiImage image, Rectangle rect, float radius, float alpha, bool greyed)
     {
-        var color = ToRaylib(image.Color, alpha);
+        var color = ToRaylib(greyed ? Greyed(image.Color) : image.Color, alpha);
         if (color.A == 0)
         {
             return;
@@ -134,7 +145,7 @@ internal sealed class UiPainter(HudFont fonts)
 
     /// <param name="scale">Pixels per canvas unit where the label is drawn.</param>
     /// <param name="canvasScale">Pixels per canvas unit of its canvas, which differs while a tween scales the label.</param>
-    private void DrawLabel(TextLabel label, Rectangle rect, float scale, float canvasScale, float alpha)
+    private void DrawLabel(TextLabel label, Rectangle rect, float scale, float canvasScale, float alpha, bool greyed)
     {
         if (!texts.TryGetValue(label, out var text))
         {
@@ -166,9 +177,13 @@ internal sealed class UiPainter(HudFont fonts)
             _ => rect.X + ((rect.Width - measured.X) / 2),
         };
         var at = new Vector2(MathF.Round(x), MathF.Round(rect.Y + ((rect.Height - measured.Y) / 2)));
-        var color = ToRaylib(label.Color, alpha);
+        var color = ToRaylib(greyed ? Greyed(label.Color) : label.Color, alpha);
         var light = (label.Color.R * 0.3f) + (label.Color.G * 0.59f) + (label.Color.B * 0.11f) > 150;
-        if (light)
+        if (label.Outline)
+        {
+            text.DrawOutlined(font, at, size, color);
+        }
+        else if (light)
         {
             text.DrawShadowed(font, at, size, color);
         }

@@ -49,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
     private ViewFrustum frustum;
     private KindModel? placeholder;
     private int seenObjects = -1;
+    private float frameSeconds;
 
     public SceneRenderer(GameScene scene)
     {
@@ -71,10 +72,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles sent to be drawn in the last frame, every copy counted.</summary>
     public int DrawnTriangles { get; private set; }
 
+    /// <summary>Something covers the farm (an open window): the reach ring's pulse waits until it can be seen.</summary>
+    public bool HoldPulses { get; set; }
+
     /// <summary>Draws the scene, then its particles moved on by <paramref name="deltaTime"/> seconds.</summary>
     public void Draw(int width, int height, float deltaTime)
     {
         Refresh();
+        frameSeconds = deltaTime;
         DrawCalls = 0;
         DrawnTriangles = 0;
         var sun = light is { Owner.IsDestroyed: false } day ? day : null;
@@ -224,8 +229,14 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     var ringTint = renderer.Tint;
                     SetTint(new Color(ringTint.R, ringTint.G, ringTint.B, ringTint.A));
-                    reachRing.Draw(world, grounds.Ground, material);
+                    reachRing.Draw(world, grounds.Ground, material, HoldPulses ? 0 : frameSeconds);
                     DrawCalls++;
+                    if (reachRing.Glow > 0)
+                    {
+                        SetTint(new Color(ringTint.R, ringTint.G, ringTint.B, (int)(ringTint.A * reachRing.Glow)));
+                        reachRing.DrawAgain(material);
+                        DrawCalls++;
+                    }
                 }
 
                 continue;

@@ -10,6 +10,9 @@ public sealed class Button : Behaviour
 {
     public event Action? onClick;
 
+    /// <summary>Raised by a click while the button is not interactable, so the game can say why it did nothing.</summary>
+    public event Action? onRefused;
+
     public bool Interactable { get; set; } = true;
 
     /// <summary>Interactable, active, and under no group that is inert or fully transparent.</summary>
@@ -19,4 +22,6 @@ public sealed class Button : Behaviour
     public void RemoveAllListeners() => onClick = null;
 
     internal void Click() => onClick?.Invoke();
+
+    internal void Refuse() => onRefused?.Invoke();
 }

@@ -14,4 +14,7 @@ public sealed class TextLabel : Behaviour
     public Color Color { get; set; } = Color.White;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Drawn with a dark rim, for text that lies over fills both light and dark.</summary>
+    public bool Outline { get; set; }
 }

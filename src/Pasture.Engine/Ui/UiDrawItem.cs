@@ -10,6 +10,7 @@ namespace Pasture.Engine.Ui;
 /// <param name="Clip">Only the part inside this screen rectangle is drawn.</param>
 /// <param name="Scale">Screen pixels per canvas unit on each axis, for font sizes.</param>
 /// <param name="Alpha">Opacity from the canvas groups above, 0 to 1; multiplies the colours' own.</param>
+/// <param name="Disabled">On or under a button that cannot be pressed now, to be drawn greyed.</param>
 public readonly record struct UiDrawItem(
     UiRect Rect,
     RectangleF Screen,
@@ -18,4 +19,5 @@ public readonly record struct UiDrawItem(
     float Alpha,
     UiImage? Image,
     Slider? Slider,
-    TextLabel? Label);
+    TextLabel? Label,
+    bool Disabled);

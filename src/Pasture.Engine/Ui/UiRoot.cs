@@ -38,6 +38,9 @@ public sealed class UiRoot
     /// <summary>After any button's click listeners, for feedback every button shares.</summary>
     public event Action<Button>? ButtonClicked;
 
+    /// <summary>After a click on a button shown but not interactable, once its own refusal listeners have run.</summary>
+    public event Action<Button>? ButtonRefused;
+
     /// <summary>Screen width and height in pixels; negative and NaN parts become 0.</summary>
     public Vector2 ScreenSize
     {
@@ -93,7 +96,7 @@ public sealed class UiRoot
             var frame = canvas.Frame;
             foreach (var child in canvas.Transform.Children)
             {
-                Collect(child, frame, alpha, Screen, items);
+                Collect(child, frame, alpha, disabled: false, Screen, items);
             }
         }
     }
@@ -229,17 +232,26 @@ public sealed class UiRoot
     /// <summary>
     /// A release: clicks the pressed button when it is clickable and the release is over it, where
     /// it is now or where it was at the press; a button that moves under a still pointer, as a
-    /// window following something in the scene does, is still clicked.
+    /// window following something in the scene does, is still clicked. A button that is shown but
+    /// not interactable is refused instead, so that it can tell why.
     /// </summary>
     public void PointerUp(Vector2 point)
     {
         var target = pressed;
         pressed = null;
         dragged = null;
-        if (target is not null && target.IsClickable && (ButtonAt(point) == target || pressedRect.Contains(point.X, point.Y)))
+        if (target is not null && (ButtonAt(point) == target || pressedRect.Contains(point.X, point.Y)))
         {
-            target.Click();
-            ButtonClicked?.Invoke(target);
+            if (target.IsClickable)
+            {
+                target.Click();
+                ButtonClicked?.Invoke(target);
+            }
+            else if (!target.Interactable && target.IsActiveAndEnabled && CanvasGroup.AllowsInput(target.Transform))
+            {
+                target.Refuse();
+                ButtonRefused?.Invoke(target);
+            }
         }
 
         PointerReleased?.Invoke(point);
@@ -258,7 +270,7 @@ public sealed class UiRoot
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
 
-    private static void Collect(Transform node, in UiFrame parent, float alpha, RectangleF clip, List<UiDrawItem> items)
+    private static void Collect(Transform node, in UiFrame parent, float alpha, bool disabled, RectangleF clip, List<UiDrawItem> items)
     {
         var owner = node.Owner;
         if (!owner.ActiveSelf || owner.GetBehaviour<Canvas>() is not null)
@@ -272,10 +284,11 @@ public sealed class UiRoot
             return;
         }
 
-        // A button that cannot be pressed now is shown faded, with everything on it.
+        // A button that cannot be pressed now is shown faded and greyed, with everything on it.
         if (owner.GetBehaviour<Button>() is { Interactable: false })
         {
             alpha *= DisabledButtonAlpha;
+            disabled = true;
         }
 
         var frame = parent;
@@ -292,7 +305,8 @@ public sealed class UiRoot
                 alpha,
                 Enabled(owner.GetBehaviour<UiImage>()),
                 Enabled(owner.GetBehaviour<Slider>()),
-                Enabled(owner.GetBehaviour<TextLabel>())));
+                Enabled(owner.GetBehaviour<TextLabel>()),
+                disabled));
             if (rect.ClipsChildren)
             {
                 childClip = RectangleF.Intersect(clip, screen);
@@ -301,7 +315,7 @@ public sealed class UiRoot
 
         foreach (var child in node.Children)
         {
-            Collect(child, frame, alpha, childClip, items);
+            Collect(child, frame, alpha, disabled, childClip, items);
         }
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
@@ -12,9 +13,10 @@ namespace Pasture.Game.Animals;
 /// <summary>
 /// Hands a pooled panel to every animal that asks for one, keeps it over the animal on screen and
 /// takes it back when the animal stops asking or is gone. Panels are made on demand and never
-/// destroyed: a free panel waits at zero scale.
+/// destroyed: a free panel waits at zero scale. Panels never cover each other or the farmer:
+/// neighbours of one kind share one panel, "Sheep ×3", and the rest step up out of the way.
 /// </summary>
-public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : ISystem
+public sealed partial class AnimalReadyBarSystem(Platform platform, Resources wallet) : ISystem
 {
     /// <summary>World units above the animal where its panel floats.</summary>
     public const float Height = 6f;
@@ -31,6 +33,7 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
     private Filter activeBars = null!;
     private Filter asking = null!;
     private Filter camPoints = null!;
+    private Filter farmers = null!;
 
     public void Init()
     {
@@ -39,16 +42,18 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
         activeBars = world.Filter.With<AnimalReadyBarComponent>().With<ActiveMarker>().Build();
         asking = world.Filter.With<AnimalComponent>().With<RequiredBarMarker>().Build();
         camPoints = world.Filter.With<CamPointComponent>().Build();
+        farmers = world.Filter.With<FarmerComponent>().Build();
     }
 
     public void Run(float deltaTime)
     {
+        var camera = camPoints.TryGetFirst(out var rig) ? world.Get<CamPointComponent>(rig).cam : null;
         foreach (var entity in asking)
         {
             ref var animal = ref world.Get<AnimalComponent>(entity);
             if (animal.readyBarEntity is { } held)
             {
-                Update(held, animal, world.Get<RequiredBarMarker>(entity).withHp);
+                Spot(held, animal, camera);
             }
             else
             {
@@ -70,6 +75,8 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
                 TurnOffBar(animal);
             }
         }
+
+        Lay(camera);
     }
 
     public void Dispose()
@@ -109,9 +116,10 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
 
     private void Free(Entity bar)
     {
-        var transform = world.Get<AnimalReadyBarComponent>(bar).transform;
-        platform.Tweens.Kill(transform);
-        transform.LocalScale = Vector3.Zero;
+        ref var panel = ref world.Get<AnimalReadyBarComponent>(bar);
+        platform.Tweens.Kill(panel.transform);
+        panel.transform.LocalScale = Vector3.Zero;
+        panel.spot = null;
         world.Remove<ActiveMarker>(bar);
     }
 
@@ -137,40 +145,31 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
             image.Color = icon.color;
         }
 
-        var sellMultiply = wallet.bag.GetValueOrDefault(animal.resourceGive)?.sellMultiply ?? 0;
-        bar.resCountOut?.Text = FloatExtension.Format(animal.resourcesMaxCount * sellMultiply);
+        bar.worth = animal.resourcesMaxCount * (wallet.bag.GetValueOrDefault(animal.resourceGive)?.sellMultiply ?? 0);
+        bar.resCountOut?.Text = FloatExtension.Format(bar.worth);
         bar.animalNameOUT?.Text = animal.name;
+        bar.shownCount = 1;
+        bar.spot = null;
 
         // Placed and filled from the next frame on; hidden until then.
         bar.transform.Owner.SetActive(false);
         platform.Tweens.Scale(bar.transform, Vector3.One, GrowSeconds);
     }
 
-    private void Update(Entity barEntity, in AnimalComponent animal, bool withHp)
+    /// <summary>Where the camera sees the point over the animal, in canvas units; none for an animal behind the camera.</summary>
+    private void Spot(Entity barEntity, in AnimalComponent animal, Engine.Rendering.Camera? camera)
     {
         ref var bar = ref world.Get<AnimalReadyBarComponent>(barEntity);
-        bar.slider?.Owner.SetActive(withHp);
-        bar.percentOut?.Owner.SetActive(withHp);
-        if (bar.slider is { } slider)
+        bar.spot = null;
+        if (animal.transform is not { } body || camera is null || bar.transform.Owner.GetBehaviour<UiRect>() is not { } rect)
         {
-            slider.Max = animal.resourcesBlockMax;
-            slider.Value = animal.resourcesBlock;
+            return;
         }
 
-        bar.percentOut?.Text = Percent(animal.resourcesBlock, animal.resourcesBlockMax);
-
-        // A panel over an animal behind the camera is not drawn.
-        Vector2? at = null;
-        if (animal.transform is { } body && camPoints.TryGetFirst(out var rig))
+        var screen = platform.Ui.ScreenSize;
+        if (camera.WorldToScreen(body.Position + (Vector3.UnitY * Height), screen.X, screen.Y) is { } point)
         {
-            var screen = platform.Ui.ScreenSize;
-            at = world.Get<CamPointComponent>(rig).cam.WorldToScreen(body.Position + (Vector3.UnitY * Height), screen.X, screen.Y);
-        }
-
-        bar.transform.Owner.SetActive(at is not null);
-        if (at is { } point && bar.transform.Owner.GetBehaviour<Engine.Ui.UiRect>() is { } rect)
-        {
-            rect.AnchoredPosition = point / (rect.Canvas?.ScaleFactor ?? 1f);
+            bar.spot = point / (rect.Canvas?.ScaleFactor ?? 1f);
         }
     }
 }

@@ -113,8 +113,6 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
                 if (visible)
                 {
                     zone.secondsPassedCopy -= animal.delayTime;
-                    zone.readyWhileAway++;
-                    zone.worthWhileAway += animal.resourceGive == ResourceType.experience ? 0 : animal.resourcesMaxCount * Cheats.SaleMultiplier(scene);
                 }
                 else if (animal.modelParent is { } model)
                 {

@@ -19,8 +19,22 @@ internal sealed class HealthUiBuilder(GameScene scene)
 
     private static readonly Color FlashColour = Color.FromArgb(0, 220, 30, 24);
 
-    /// <summary>The flash along the edges and the floating number, both over the display and taking no clicks.</summary>
-    public void HitFeedback(Transform canvas)
+    /// <summary>The number a hit takes off, under the rest of the display and its windows; it takes no clicks.</summary>
+    public DamagePopup DamageNumber(Transform canvas)
+    {
+        var root = Stretch(scene, "DamageNumbers", canvas);
+        root.Owner.AddBehaviour(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        var number = Label(scene, "DamageNumber", root.Transform, TopLeft, Vector2.Zero, new Vector2(160, 50), 40);
+        number.Color = Color.FromArgb(255, 255, 80, 64);
+        number.Outline = true;
+        var rect = number.Owner.GetBehaviour<UiRect>()!;
+        rect.Pivot = Centre;
+        number.Owner.SetActive(false);
+        return root.Owner.AddBehaviour(new DamagePopup { rect = rect, text = number });
+    }
+
+    /// <summary>The flash along the edges, over the display and taking no clicks, and the number of the hit.</summary>
+    public void HitFeedback(Transform canvas, DamagePopup popup)
     {
         var flashRoot = Stretch(scene, "HitFlash", canvas);
         flashRoot.Owner.AddBehaviour(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
@@ -32,13 +46,6 @@ internal sealed class HealthUiBuilder(GameScene scene)
             Strip(flashRoot.Transform, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(FlashWidth, 0)),
         ];
         var flash = flashRoot.Owner.AddBehaviour(new HitFlash { strips = strips });
-
-        var number = Label(scene, "DamageNumber", flashRoot.Transform, TopLeft, Vector2.Zero, new Vector2(160, 50), 40);
-        number.Color = Color.FromArgb(255, 255, 80, 64);
-        var rect = number.Owner.GetBehaviour<UiRect>()!;
-        rect.Pivot = Centre;
-        number.Owner.SetActive(false);
-        var popup = flashRoot.Owner.AddBehaviour(new DamagePopup { rect = rect, text = number });
         flashRoot.Owner.AddBehaviour(new GetDamageUIProvider()).Component = new GetDamageUIComponent { animation = flash, damageNumber = popup };
     }
 

@@ -13,12 +13,14 @@ namespace Pasture.Game.FarmScene;
 /// <summary>
 /// The heads-up display on one canvas, inside the safe area: money and experience, health and
 /// armour, the cargo bar, the goods panel and its toggle, the no-space sign, the clock, the notice
-/// that the save cannot be read or written, the sound's muted icon and toast, the "+N" of a sale,
-/// and the buttons that open the windows, which lie over it all.
+/// that the save cannot be read or written, the sound's muted icon and toast, the "+N" of a sale and
+/// its coins flying to the counter, the number of a hit, and the buttons that open the windows, which
+/// lie over it all; over the windows, the toast that says why a greyed button did nothing.
 /// </summary>
 internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
-    private static readonly Color HealthColour = Color.FromArgb(255, 224, 66, 56);
+    // Deep enough that the white figures on it read at every size.
+    private static readonly Color HealthColour = Color.FromArgb(255, 196, 40, 36);
     private static readonly Color PoisonColour = Color.FromArgb(255, 96, 196, 64);
     private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
     private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
@@ -28,18 +30,23 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
     private const float BannerCloseSide = 48;
 
+    /// <summary>Coin pictures a sale can send flying at once.</summary>
+    private const int Coins = 10;
+
     public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading)
     {
         var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true, LeastSize = LeastRoom });
         var progression = new ProgressionUiBuilder(scene);
         SalePopup(canvas.Transform);
+        var health = new HealthUiBuilder(scene);
+        var damageNumber = health.DamageNumber(canvas.Transform);
         var safeArea = Stretch(scene, "SafeArea", canvas.Transform);
         safeArea.Owner.AddBehaviour(new PinToSafeArea());
         var root = safeArea.Transform;
 
         // The columns are groups, so the layout can move each as one.
         var left = Rect(scene, "LeftColumn", root, TopLeft, Vector2.Zero, new Vector2(340, 0));
-        Counter(left.Transform, wallet, ResourceType.money, new Vector2(16, 16));
+        var money = Counter(left.Transform, wallet, ResourceType.money, new Vector2(16, 16));
         Counter(left.Transform, wallet, ResourceType.experience, new Vector2(16, 80));
         HealthBar(left.Transform);
         ArmorLabel(left.Transform);
@@ -53,7 +60,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
         new ReadyBarsUiBuilder(scene).ReadyBars(canvas.Transform);
         var banner = SaveBanner(root);
-        safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner, noSpace = noSpace });
+        var layout = safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner, noSpace = noSpace, cargo = cargo });
         SoundSigns(root, clock.Transform);
         var windows = new WindowBuilder(scene, windowOpen);
         string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
@@ -63,13 +70,24 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
             Button(scene, name + "Button", root, BottomRight, new Vector2(-16, -16 - (70 * i)), new Vector2(200, 60), name, () => windowOpen.Publish(name));
         }
 
+        CoinFlight(root, wallet, money);
+
         // Windows come last, so they lie over the rest of the display.
-        progression.UpgradeCards(windows.Window(root, WindowBuilder.Upgrades, ProgressionUiBuilder.UpgradesSize), farmer.Stats.Select(s => s.Stat));
-        progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
-        new TradingUiBuilder(scene).Window(windows.Window(root, WindowBuilder.Trading), trading);
-        new RateUsBuilder(scene).Window(windows.Window(root, RateWindowProvider.WindowName, RateUsBuilder.WindowSize, "Rate Pasture", withProvider: false));
-        var health = new HealthUiBuilder(scene);
-        health.HitFeedback(canvas.Transform);
+        UiRect[] panels =
+        [
+            windows.Window(root, WindowBuilder.Upgrades, ProgressionUiBuilder.UpgradesSize),
+            windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize),
+            windows.Window(root, WindowBuilder.Trading),
+            windows.Window(root, RateWindowProvider.WindowName, RateUsBuilder.WindowSize, "Rate Pasture", withProvider: false),
+        ];
+        var cheats = windows.CheatsWindow(root);
+        progression.UpgradeCards(panels[0], farmer.Stats.Select(s => s.Stat));
+        progression.VehicleWindow(panels[1], farmer.GoingSoonImg);
+        new TradingUiBuilder(scene).Window(panels[2], trading);
+        new RateUsBuilder(scene).Window(panels[3]);
+        layout.windows = [.. panels.Append(cheats.Owner.GetBehaviour<UiRect>()!).Select(panel => panel.Transform.Parent!.Owner.GetBehaviour<UiRect>()!)];
+        RefusalToast(canvas.Transform);
+        health.HitFeedback(canvas.Transform, damageNumber);
         health.DeathScreen(canvas.Transform);
 
         // The pause menu lies over the death screen, so Esc still reaches it after a fall.
@@ -77,7 +95,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         menuArea.Owner.AddBehaviour(new PinToSafeArea());
         new MenuBuilder(scene, windowOpen, windows).Build(menuArea.Transform, canvas);
 
-        return (canvas, windows.CheatsWindow(root));
+        return (canvas, cheats);
     }
 
     private static void ShowIcon(UiImage image, ResourceDictionary wallet, ResourceType type)
@@ -89,11 +107,16 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         }
     }
 
-    private void Counter(Transform root, ResourceDictionary wallet, ResourceType type, Vector2 at)
+    /// <summary>One wallet amount on a panel; money's counts up to a sale. Returns the counter's icon.</summary>
+    private UiImage Counter(Transform root, ResourceDictionary wallet, ResourceType type, Vector2 at)
     {
         var rect = Rect(scene, type + "Counter", root, TopLeft, at, new Vector2(240, 56));
         Image(rect, PanelIcon, PanelColour);
-        var icon = Image(Rect(scene, "Icon", rect.Transform, TopLeft, new Vector2(8, 8), new Vector2(40, 40)), "", Color.White);
+
+        // Pivoted on its middle, so the bump of a landing coin grows it in place.
+        var iconRect = Rect(scene, "Icon", rect.Transform, TopLeft, new Vector2(28, 28), new Vector2(40, 40));
+        iconRect.Pivot = Centre;
+        var icon = Image(iconRect, "", Color.White);
         ShowIcon(icon, wallet, type);
         var count = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(56, 0), new Vector2(176, 56), 34, TextAlignment.Left);
         // Money counts up to a sale's pay, so its counter writes its own number.
@@ -103,6 +126,42 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         {
             rect.Owner.AddBehaviour(new CountUpLabel { text = count, type = type });
         }
+
+        return icon;
+    }
+
+    /// <summary>The coins a sale sends to the money counter, over the display and under the windows, taking no clicks.</summary>
+    private void CoinFlight(Transform root, ResourceDictionary wallet, UiImage moneyIcon)
+    {
+        var room = Stretch(scene, "CoinFlight", root);
+        room.Owner.AddBehaviour(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        var coins = new UiRect[Coins];
+        for (var i = 0; i < coins.Length; i++)
+        {
+            coins[i] = Rect(scene, "Coin", room.Transform, TopLeft, Vector2.Zero, new Vector2(36, 36));
+            coins[i].Pivot = Centre;
+            ShowIcon(Image(coins[i], "", Color.White), wallet, ResourceType.money);
+            coins[i].Owner.SetActive(false);
+        }
+
+        room.Owner.AddBehaviour(new CoinFlight
+        {
+            coins = coins,
+            target = moneyIcon.Owner.GetBehaviour<UiRect>(),
+            counter = moneyIcon.Transform.Parent!.Owner.GetBehaviour<CountUpLabel>(),
+        });
+    }
+
+    /// <summary>The toast over the windows that says why a greyed button did nothing; it follows the button in screen pixels.</summary>
+    private void RefusalToast(Transform canvas)
+    {
+        var toast = Rect(scene, "RefusalToast", canvas, TopLeft, Vector2.Zero, new Vector2(236, 46));
+        toast.Pivot = Centre;
+        Image(toast, PanelIcon, Color.FromArgb(240, 150, 36, 28));
+        Stretch(scene, "Text", toast.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 24 });
+        toast.Owner.SetActive(false);
+        var text = toast.Transform.GetChild(0).Owner.GetBehaviour<TextLabel>()!;
+        canvas.Owner.AddBehaviour(new RefusalNotice { toast = toast, text = text });
     }
 
     /// <summary>The "+N" over a building after a sale; it follows the building in screen pixels, so it sits outside the safe area.</summary>
@@ -123,6 +182,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         var bar = rect.Owner.AddBehaviour(new Slider { FillColor = HealthColour });
         Image(Rect(scene, "Heart", rect.Transform, TopLeft, new Vector2(-4, -4), new Vector2(40, 40)), "heart", HealthColour);
         var label = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(36, 0), new Vector2(204, 32), 22);
+        label.Outline = true;
         rect.Owner.AddBehaviour(new HealthBarProvider()).Component = new HealthBarComponent
         {
             bar = bar,
@@ -184,6 +244,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         Image(sliderRect, PanelIcon, TrackColour);
         var slider = sliderRect.Owner.AddBehaviour(new Slider { FillColor = CargoColour });
         var count = Label(scene, "Count", sliderRect.Transform, TopLeft, Vector2.Zero, new Vector2(240, 32), 22);
+        count.Outline = true;
         var worth = Label(scene, "Worth", rect.Transform, TopLeft, new Vector2(304, 0), new Vector2(116, 56), 30, TextAlignment.Left);
         rect.Owner.AddBehaviour(new CargoBarProvider()).Component = new CargoBarComponent
         {
@@ -195,12 +256,12 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         return rect;
     }
 
-    /// <summary>Scaled to nothing until collecting fails for lack of room; the layout keeps it clear of the left column.</summary>
+    /// <summary>Scaled to nothing until collecting fails for lack of room; the layout puts it by the cargo bar.</summary>
     private UiRect NoSpaceSign(Transform root)
     {
-        var rect = Rect(scene, "NoSpace", root, Centre, new Vector2(0, -120), new Vector2(260, 64));
+        var rect = Rect(scene, "NoSpace", root, TopCentre, Vector2.Zero, new Vector2(220, 56));
         Image(rect, PanelIcon, Color.FromArgb(230, 200, 52, 40));
-        Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { Text = "No space!", FontSize = 32 });
+        Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { Text = "No space!", FontSize = 30 });
         rect.Transform.LocalScale = Vector3.Zero;
         rect.Owner.AddBehaviour(new NoSpaceUiProvider()).Component = new NoSpaceUiComponent { transform = rect.Transform };
         return rect;

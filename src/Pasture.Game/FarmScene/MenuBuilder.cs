@@ -204,7 +204,7 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
         var ask = Label(scene, "Question", panel.Transform, TopCentre, new Vector2(0, 150), new Vector2(600, 40), 26);
         ask.Text = "Start a new farm? Your settings stay.";
         ask.Color = UiParts.ButtonText;
-        Button(scene, "Start new game", panel.Transform, TopLeft, new Vector2(40, 250), new Vector2(280, 72), "New game", menu.ConfirmNewGame);
+        DestructiveButton(scene, "Start new game", panel.Transform, TopLeft, new Vector2(40, 250), new Vector2(280, 72), "New game", menu.ConfirmNewGame);
         Button(scene, "Cancel", panel.Transform, TopLeft, new Vector2(340, 250), new Vector2(280, 72), "Cancel", () => menu.Show(PauseMenu.Pause));
     }
 

@@ -4,6 +4,7 @@ using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 using static Pasture.Game.FarmScene.UiParts;
 
@@ -26,6 +27,11 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
 
     private static readonly Vector2 CardSize = new(216, 256);
     private static readonly Vector2 GateWindowSize = new(240, 170);
+
+    /// <summary>How much taller a gate's window grows to warn of the zone's attackers.</summary>
+    private const float DangerHeight = 62;
+
+    private static readonly Color DangerColour = Color.FromArgb(245, 170, 34, 26);
     private static readonly Color CardColour = Color.FromArgb(255, 255, 252, 238);
     private static readonly Color InkColour = Color.FromArgb(255, 58, 44, 28);
     private static readonly Color ValueColour = Color.FromArgb(255, 46, 130, 60);
@@ -71,6 +77,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         var progress = progressRect.Owner.AddBehaviour(new Slider { FillColor = ProgressColour, TrackColor = TrackColour });
         var count = Label(scene, "Count", progressRect.Transform, TopLeft, Vector2.Zero, new Vector2(680, 36), 26);
         var upgrade = Button(scene, "Unlock", root, TopLeft, new Vector2(240, 476), new Vector2(280, 68), "Unlock");
+        upgrade.Owner.AddBehaviour(new RefusalReason());
         panel.Owner.AddBehaviour(new VehicleSwitchShopProvider()).Component = new VehicleSwitchShopComponent
         {
             buffs = buffs,
@@ -131,6 +138,8 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         to.Color = ValueColour;
         var price = PriceRow(t, new Vector2(50, 140));
         var buy = Button(scene, "Buy", t, TopLeft, new Vector2(28, 190), new Vector2(160, 56), "Buy");
+        buy.Owner.AddBehaviour(new RefusalReason());
+        var rising = Gain(t);
         card.Owner.AddBehaviour(new StatProvider()).Component = new StatComponent
         {
             name = stat,
@@ -141,7 +150,18 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
             to = to,
             prices = [price],
             buyBtn = buy,
+            gainOut = rising,
         };
+    }
+
+    /// <summary>A green pill over the card's values that rises with what a bought level gained, hidden at rest.</summary>
+    private RisingLabel Gain(Transform card)
+    {
+        var pill = Rect(scene, "Gain", card, TopCentre, new Vector2(0, 92), new Vector2(132, 44));
+        Image(pill, PanelIcon, ValueColour);
+        var text = Stretch(scene, "Text", pill.Transform).Owner.AddBehaviour(new TextLabel { FontSize = 30 });
+        pill.Owner.SetActive(false);
+        return pill.Owner.AddBehaviour(new RisingLabel { rect = pill, text = text, image = pill.Owner.GetBehaviour<UiImage>() });
     }
 
     private PriceProvider PriceRow(Transform parent, Vector2 at)
@@ -150,7 +170,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         var icon = Image(Rect(scene, "Icon", row.Transform, TopLeft, Vector2.Zero, new Vector2(40, 40)), "", Color.White);
         var count = Ink(Label(scene, "Count", row.Transform, TopLeft, new Vector2(44, 0), new Vector2(72, 40), 28, TextAlignment.Left));
         var provider = row.Owner.AddBehaviour(new PriceProvider());
-        provider.Component = new PriceComponent { countOut = count, icon = icon };
+        provider.Component = new PriceComponent { countOut = count, icon = icon, ink = InkColour };
         return provider;
     }
 
@@ -168,11 +188,29 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         }
 
         var buy = Button(scene, "Buy", root.Transform, TopCentre, new Vector2(0, 100), new Vector2(180, 56), "Open");
+        buy.Owner.AddBehaviour(new RefusalReason());
+        var (danger, who, what) = DangerStrip(root.Transform);
         root.AddBehaviour(new GateWindowProvider()).Component = new GateWindowComponent
         {
             priceOut = rows,
             transform = root.Transform,
             buyBtn = buy,
+            danger = danger,
+            dangerWhoOut = who,
+            dangerWhatOut = what,
         };
+    }
+
+    /// <summary>A red strip with a warning sign at the window's foot, hidden until the gate opens onto animals that attack.</summary>
+    private (UiRect Strip, TextLabel Who, TextLabel What) DangerStrip(Transform window)
+    {
+        var bottom = new Vector2(0.5f, 1);
+        var strip = Rect(scene, "Danger", window, bottom, new Vector2(0, -6), new Vector2(GateWindowSize.X - 12, DangerHeight - 6));
+        Image(strip, PanelIcon, DangerColour);
+        Image(Rect(scene, "Sign", strip.Transform, TopLeft, new Vector2(6, 8), new Vector2(40, 40)), "danger", LitColour);
+        var who = Label(scene, "Who", strip.Transform, TopLeft, new Vector2(50, 4), new Vector2(176, 26), 20, TextAlignment.Left);
+        var what = Label(scene, "What", strip.Transform, TopLeft, new Vector2(50, 30), new Vector2(176, 22), 16, TextAlignment.Left);
+        strip.Owner.SetActive(false);
+        return (strip, who, what);
     }
 }

@@ -4,5 +4,5 @@ namespace Pasture.Game.FarmScene;
 public sealed record RateUsLayout(IReadOnlyList<int> ShowUpTime)
 {
     /// <summary>For farms that do not say: the shipped farm's minutes.</summary>
-    public static readonly RateUsLayout Shipped = new([3, 10, 30]);
+    public static readonly RateUsLayout Shipped = new([15, 30, 60]);
 }

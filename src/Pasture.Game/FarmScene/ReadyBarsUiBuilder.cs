@@ -30,18 +30,22 @@ internal sealed class ReadyBarsUiBuilder(GameScene scene)
         };
     }
 
-    /// <summary>One panel: the name, the money icon and the worth on one row; under them the bar and the percentage.</summary>
+    /// <summary>
+    /// One panel: the name, the money icon and the worth on one row; under them the bar of the work
+    /// left, which drains as the farmer works, with its percentage on it.
+    /// </summary>
     private void ReadyBar(SceneObject root)
     {
         var rect = root.AddBehaviour(new UiRect { AnchorMin = TopLeft, AnchorMax = TopLeft, Pivot = BottomCentre, SizeDelta = BarSize });
         root.Transform.LocalScale = Vector3.Zero;
         Image(rect, PanelIcon, PanelColour);
-        var name = Label(scene, "Name", root.Transform, TopLeft, new Vector2(8, 3), new Vector2(112, 24), 18, TextAlignment.Left);
-        var icon = Image(Rect(scene, "Money", root.Transform, TopLeft, new Vector2(122, 5), new Vector2(20, 20)), "", Color.White);
-        var worth = Label(scene, "Worth", root.Transform, TopLeft, new Vector2(146, 3), new Vector2(48, 24), 18, TextAlignment.Left);
-        var sliderRect = Rect(scene, "Progress", root.Transform, TopLeft, new Vector2(8, 34), new Vector2(134, 14));
+        var name = Label(scene, "Name", root.Transform, TopLeft, new Vector2(8, 3), new Vector2(120, 24), 18, TextAlignment.Left);
+        var icon = Image(Rect(scene, "Money", root.Transform, TopLeft, new Vector2(130, 5), new Vector2(20, 20)), "", Color.White);
+        var worth = Label(scene, "Worth", root.Transform, TopLeft, new Vector2(154, 3), new Vector2(42, 24), 18, TextAlignment.Left);
+        var sliderRect = Rect(scene, "Progress", root.Transform, TopLeft, new Vector2(8, 30), new Vector2(184, 20));
         var slider = sliderRect.Owner.AddBehaviour(new Slider { FillColor = BarFill, TrackColor = BarTrack });
-        var percent = Label(scene, "Percent", root.Transform, TopLeft, new Vector2(144, 30), new Vector2(52, 22), 16);
+        var percent = Label(scene, "Percent", sliderRect.Transform, TopLeft, Vector2.Zero, new Vector2(184, 20), 17);
+        percent.Outline = true;
         root.AddBehaviour(new AnimalReadyBarProvider()).Component = new AnimalReadyBarComponent
         {
             transform = root.Transform,

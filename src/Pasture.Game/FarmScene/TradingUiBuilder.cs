@@ -5,6 +5,7 @@ using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
 using Pasture.Game.Foundation;
 using Pasture.Game.Market;
+using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 using static Pasture.Game.FarmScene.UiParts;
 
@@ -83,6 +84,7 @@ internal sealed class TradingUiBuilder(GameScene scene)
         Caption(t, "For", new Vector2(550, 12), 150);
         var want = PriceRow(t, new Vector2(550, 52));
         var trade = Button(scene, "Trade", t, TopLeft, new Vector2(700, 26), new Vector2(108, 64), "Trade");
+        trade.Owner.AddBehaviour(new RefusalReason());
         card.AddBehaviour(new ResourceOfferProvider()).Component = new ResourceOfferComponent
         {
             transform = t,
@@ -107,7 +109,7 @@ internal sealed class TradingUiBuilder(GameScene scene)
         var icon = Image(Rect(scene, "Icon", row.Transform, TopLeft, Vector2.Zero, new Vector2(44, 44)), "", Color.White);
         var count = Ink(Label(scene, "Count", row.Transform, TopLeft, new Vector2(50, 0), new Vector2(100, 44), 32, TextAlignment.Left));
         var provider = row.Owner.AddBehaviour(new PriceProvider());
-        provider.Component = new PriceComponent { countOut = count, icon = icon };
+        provider.Component = new PriceComponent { countOut = count, icon = icon, ink = InkColour };
         return provider;
     }
 }

@@ -15,6 +15,9 @@ internal static class UiParts
     public static readonly Color ButtonColour = Color.FromArgb(235, 242, 170, 48);
     public static readonly Color ButtonText = Color.FromArgb(255, 58, 38, 12);
 
+    /// <summary>A button that destroys something is red with white text, so it is never taken for the safe one.</summary>
+    public static readonly Color DestructiveColour = Color.FromArgb(245, 196, 44, 36);
+
     public static readonly Vector2 TopLeft = new(0, 0);
     public static readonly Vector2 TopCentre = new(0.5f, 0);
     public static readonly Vector2 TopRight = new(1, 0);
@@ -56,6 +59,15 @@ internal static class UiParts
         }
 
         Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { Text = text, FontSize = size.Y * 0.45f, Color = ButtonText });
+        return button;
+    }
+
+    /// <summary>A button as <see cref="Button"/> makes, coloured as one whose action cannot be undone.</summary>
+    public static Button DestructiveButton(GameScene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Action onClick)
+    {
+        var button = Button(scene, name, parent, anchor, position, size, text, onClick);
+        button.Owner.GetBehaviour<UiImage>()!.Color = DestructiveColour;
+        button.Transform.GetChild(0).Owner.GetBehaviour<TextLabel>()!.Color = Color.White;
         return button;
     }
 }

@@ -8,7 +8,7 @@ using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Farmer;
 
-/// <summary>The full-bag warnings: the no-space sign for a second, and a red pulse of the cargo bar.</summary>
+/// <summary>The full-bag warnings: the no-space sign for a second once a load, and a red pulse of the cargo bar.</summary>
 public sealed partial class FarmerActionSystem
 {
     /// <summary>Real seconds the no-space sign stays up.</summary>
@@ -42,8 +42,8 @@ public sealed partial class FarmerActionSystem
     private Rgba tintFrom;
     private Rgba tintTo;
 
-    /// <summary>A sign that is up and not yet due to hide is hidden one real second later.</summary>
-    private void HideNoSpaceSign()
+    /// <summary>A sign that is up and not yet due to hide is hidden one real second later; a lighter load (a sale, a fall) may show it again.</summary>
+    private void HideNoSpaceSign(float load)
     {
         if (!noSpaceSigns.TryGetFirst(out var entity))
         {
@@ -51,6 +51,11 @@ public sealed partial class FarmerActionSystem
         }
 
         ref var sign = ref world.Get<NoSpaceUiComponent>(entity);
+        if (load < sign.shownAtLoad)
+        {
+            sign.shownAtLoad = null;
+        }
+
         if (sign.transform is not { } transform || transform.LocalScale != Vector3.One || sign.destroyTween)
         {
             return;
@@ -80,13 +85,17 @@ public sealed partial class FarmerActionSystem
         }).SetUnscaled();
     }
 
-    private void WarnFullBag()
+    private void WarnFullBag(float load)
     {
-        if (noSpaceSigns.TryGetFirst(out var signEntity)
-            && world.Get<NoSpaceUiComponent>(signEntity).transform is { } sign
-            && sign.LossyScale == Vector3.Zero)
+        if (noSpaceSigns.TryGetFirst(out var signEntity))
         {
-            sign.LocalScale = Vector3.One;
+            // A farmer standing by animals that do not fit is told once, not every second he stands there.
+            ref var sign = ref world.Get<NoSpaceUiComponent>(signEntity);
+            if (sign.transform is { } shown && shown.LossyScale == Vector3.Zero && sign.shownAtLoad != load)
+            {
+                shown.LocalScale = Vector3.One;
+                sign.shownAtLoad = load;
+            }
         }
 
         if (!cargoBars.TryGetFirst(out var barEntity))

@@ -54,7 +54,7 @@ public sealed partial class FarmerActionSystem(Platform platform) : ISystem
         ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
         var radius = farmer.stats[StatName.radius].value;
         SizeReachDisc(farmer, radius);
-        HideNoSpaceSign();
+        HideNoSpaceSign(farmer.backpackFull);
         DropUnavailable(ref farmer);
         if (farmer.transform is not { } farmerTransform)
         {
@@ -235,7 +235,7 @@ public sealed partial class FarmerActionSystem(Platform platform) : ISystem
         }
 
         world.Remove<RequiredBarMarker>(entity);
-        WarnFullBag();
+        WarnFullBag(farmer.backpackFull);
         DeselectAnimal(ref farmer, entity);
         return true;
     }

@@ -39,11 +39,6 @@ public struct ZoneComponent
     /// <summary>Real seconds since the game was last left.</summary>
     public float secondsPassedCopy;
 
-    /// <summary>Animals that start-up made ready for the time away, and what selling them pays.</summary>
-    public int readyWhileAway;
-
-    public float worthWhileAway;
-
     /// <summary>The gate that opens the zone.</summary>
     public SceneObject? gate;
 

@@ -20,4 +20,7 @@ public struct ResourceOfferComponent
     public PriceProvider wantRes;
 
     public Button tradeBtn;
+
+    /// <summary>Traded: the card is shrinking away and takes no more trades.</summary>
+    public bool taken;
 }

@@ -35,6 +35,8 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
         {
             Init(window);
         }
+
+        wallet.bagChanged += MarkAffordable;
     }
 
     public void Run(float deltaTime)
@@ -56,8 +58,26 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
         TradeCompleteRequest(entity);
     }
 
-    public void Dispose()
+    public void Dispose() => wallet.bagChanged -= MarkAffordable;
+
+    /// <summary>Each open offer's button works, and its price shows as payable, exactly while the wallet holds the money it wants.</summary>
+    private void MarkAffordable()
     {
+        foreach (var entity in offers)
+        {
+            MarkAffordable(world.Get<ResourceOfferComponent>(entity));
+        }
+    }
+
+    private void MarkAffordable(in ResourceOfferComponent card)
+    {
+        if (card.taken)
+        {
+            return;
+        }
+
+        card.tradeBtn.Interactable = wallet.HasMoney([card.data.want]);
+        card.wantRes.Mark(wallet.bag);
     }
 
     /// <summary>Two-digit minutes and seconds of the time left; none left reads as zero.</summary>
@@ -103,6 +123,7 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
         Fill(card.giveRes, data.give);
         Fill(card.wantRes, data.want);
         card.tradeBtn.onClick += () => world.Add<TradeCompleteRequestEventComponent>(world.CreateEntity()).data = offer.Component.data;
+        MarkAffordable(card);
 
         ref var window = ref world.Get<ResourceTradingWindowComponent>(windowEntity);
         window.provider.lastOfferTime = platform.Clock.Now;
@@ -196,8 +217,10 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
             }
 
             ref var window = ref world.Get<ResourceTradingWindowComponent>(windowEntity);
-            var card = world.Get<ResourceOfferComponent>(cardEntity);
+            ref var card = ref world.Get<ResourceOfferComponent>(cardEntity);
+            card.taken = true;
             card.tradeBtn.Interactable = false;
+            card.tradeBtn.Owner.GetBehaviour<RefusalReason>()?.text = "";
             window.savedOffers.Remove(d);
             var shown = card.transform;
             platform.Tweens.Scale(shown, Vector3.Zero, ShrinkSeconds).OnComplete(() => platform.Scene.Destroy(shown.Owner));
@@ -213,7 +236,7 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
         foreach (var entity in offers)
         {
             var card = world.Get<ResourceOfferComponent>(entity);
-            if (card.data == data && card.tradeBtn.Interactable)
+            if (card.data == data && !card.taken)
             {
                 found = entity;
                 return true;

@@ -2,13 +2,25 @@ using System.Globalization;
 
 namespace Pasture.Game.Menus;
 
-/// <summary>What the time away came to: how long, how many game hours, and the animals it made ready in the open zones.</summary>
-public readonly record struct AwayReport(double Seconds, int GameHours, int ReadyAnimals, float Worth)
+/// <summary>What the time away came to: how long, how many game hours, and how many of the open zones' animals are ready, with what they sell for.</summary>
+public readonly record struct AwayReport(double Seconds, int GameHours, int ReadyAnimals, int Animals, float Worth)
 {
     /// <summary>Shorter absences are no news.</summary>
     public const double LeastSeconds = 60;
 
     public bool WorthShowing => Seconds >= LeastSeconds;
+
+    /// <summary>How many of the animals are ready: all of them, some of them or none.</summary>
+    public string AnimalsText()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        return ReadyAnimals switch
+        {
+            <= 0 => "No animals are ready yet",
+            _ when ReadyAnimals >= Animals => Animals == 1 ? "The animal is ready" : string.Create(culture, $"All {Animals} animals are ready"),
+            _ => string.Create(culture, $"{ReadyAnimals} of {Animals} animals are ready"),
+        };
+    }
 
     /// <summary>The two largest units of the time away, such as "2 h 14 min" or "3 d 5 h".</summary>
     public static string Duration(double seconds)

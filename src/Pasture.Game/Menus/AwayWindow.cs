@@ -10,8 +10,8 @@ namespace Pasture.Game.Menus;
 
 /// <summary>
 /// "While you were away": at start, after an absence of a minute or more, says how long it was, how
-/// many game hours it made, and the animals of the open zones that the zones' own start-up made
-/// ready for it, with what they sell for. Nothing on a first run or after a short absence.
+/// many game hours it made, and how many of the open zones' animals are ready to collect, with what
+/// they sell for. Nothing on a first run or after a short absence.
 /// </summary>
 public sealed class AwayWindow : Behaviour
 {
@@ -47,21 +47,34 @@ public sealed class AwayWindow : Behaviour
     protected override void Start()
     {
         var world = Scene.World;
-        var ready = 0;
-        var worthSum = 0f;
+        var (ready, all, worthSum) = (0, 0, 0f);
+        var multiplier = Cheats.SaleMultiplier(Scene);
         foreach (var entity in world.Filter.With<ZoneComponent>().Build())
         {
             ref var zone = ref world.Get<ZoneComponent>(entity);
-            if (zone.gate?.GetBehaviour<GateProvider>() is { } gate && !gate.Component.saveData.opened)
+            if ((zone.gate?.GetBehaviour<GateProvider>() is { } gate && !gate.Component.saveData.opened) || zone.animalParent is not { } animals)
             {
                 continue;
             }
 
-            ready += zone.readyWhileAway;
-            worthSum += zone.worthWhileAway;
+            foreach (var child in animals.Children)
+            {
+                if (child.Owner.GetBehaviour<Provider<AnimalComponent>>() is not { HasEntity: true } provider)
+                {
+                    continue;
+                }
+
+                all++;
+                if (world.Has<ReadyMarker>(provider.Entity) && !world.Has<CollectedMarker>(provider.Entity))
+                {
+                    ready++;
+                    ref var animal = ref provider.Component;
+                    worthSum += animal.resourceGive == ResourceType.experience ? 0 : animal.resourcesMaxCount * multiplier;
+                }
+            }
         }
 
-        Report = new AwayReport(secondsAway, gameHours, ready, worthSum);
+        Report = new AwayReport(secondsAway, gameHours, ready, all, worthSum);
         if (!Report.WorthShowing)
         {
             return;
@@ -70,12 +83,7 @@ public sealed class AwayWindow : Behaviour
         var culture = CultureInfo.CurrentCulture;
         gone?.Text = "You were away " + AwayReport.Duration(secondsAway);
         hours?.Text = gameHours == 1 ? "1 game hour passed" : string.Create(culture, $"{gameHours} game hours passed");
-        animals?.Text = ready switch
-        {
-            0 => "No animals are ready yet",
-            1 => "1 animal is ready again",
-            _ => string.Create(culture, $"{ready} animals are ready again"),
-        };
+        animals?.Text = Report.AnimalsText();
         worth?.Text = ready == 0 ? "" : string.Create(culture, $"worth {worthSum:N0} coins");
         windowOpen?.Publish(WindowName);
     }

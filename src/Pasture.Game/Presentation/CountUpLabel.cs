@@ -6,8 +6,9 @@ using Pasture.Game.Foundation;
 namespace Pasture.Game.Presentation;
 
 /// <summary>
-/// A wallet amount whose shown number counts up to a rise over a short moment of real time, so a
-/// sale is seen to pay; the wallet itself changes at once, and a fall is shown at once.
+/// A wallet amount whose shown number counts up to a rise over a short moment of real time, in
+/// whole numbers, so a sale is seen to pay; the wallet itself changes at once, and a fall is shown
+/// at once. While coins fly to it the count waits for them to land.
 /// </summary>
 public sealed class CountUpLabel : Behaviour
 {
@@ -21,9 +22,13 @@ public sealed class CountUpLabel : Behaviour
     private float from;
     private float target = float.NaN;
     private float elapsed = CountSeconds;
+    private float hold;
 
     /// <summary>The number shown now.</summary>
     public float Shown { get; private set; }
+
+    /// <summary>A rise waits this many real seconds before it counts: the coins of a sale are still on their way.</summary>
+    public void Hold(float seconds) => hold = MathF.Max(hold, seconds);
 
     protected override void Update(float deltaTime)
     {
@@ -33,6 +38,16 @@ public sealed class CountUpLabel : Behaviour
         }
 
         var value = entry.value;
+        var step = Scene.Platform.Time.UnscaledDeltaTime;
+        if (hold > 0)
+        {
+            hold -= step;
+            if (hold > 0 && value > Shown && !float.IsNaN(target))
+            {
+                return;
+            }
+        }
+
         if (value != target)
         {
             // The first amount seen and a fall are no news to count.
@@ -48,11 +63,11 @@ public sealed class CountUpLabel : Behaviour
 
         if (elapsed < CountSeconds)
         {
-            elapsed += Scene.Platform.Time.UnscaledDeltaTime;
+            elapsed += step;
             var t = elapsed / CountSeconds;
-            // Fast at first and settling onto the amount.
+            // Fast at first and settling onto the amount; the figures on the way are whole.
             var eased = 1 - ((1 - t) * (1 - t));
-            Show(t >= 1 ? target : from + ((target - from) * eased));
+            Show(t >= 1 ? target : MathF.Max(from, MathF.Floor(from + ((target - from) * eased))));
         }
     }
 

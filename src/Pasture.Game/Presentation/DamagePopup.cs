@@ -8,7 +8,8 @@ using Pasture.Game.Economy;
 namespace Pasture.Game.Presentation;
 
 /// <summary>
-/// A "-N" that rises beside the farmer after a damaging hit and fades out. It climbs in canvas
+/// A "-N" in whole numbers that rises beside the farmer after a damaging hit and fades out, under
+/// the windows. It climbs in canvas
 /// units, not world height: the camera looks down steeply, so a climb in the world would barely
 /// move and would sit under the ready bar over an animal at his side. A new hit starts it again.
 /// </summary>
@@ -36,9 +37,12 @@ public sealed class DamagePopup : Behaviour
     {
         target = over;
         elapsed = 0;
-        text?.Text = "-" + FloatExtension.Format(damage);
+        text?.Text = "-" + FloatExtension.Format(Whole(damage));
         Place();
     }
+
+    /// <summary>A hit's damage as the number shows it: whole, and at least 1 for any hit that hurt.</summary>
+    public static float Whole(float damage) => damage > 0 ? MathF.Max(1, MathF.Round(damage)) : 0;
 
     protected override void Start() => camera = Scene.Find<Camera>();
 

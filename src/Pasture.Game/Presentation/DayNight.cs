@@ -10,6 +10,8 @@ namespace Pasture.Game.Presentation;
 /// <summary>
 /// Turns the game clock into four parts of the day. When a part begins, the light takes its colour
 /// over half a game hour of real time and the clock's <see cref="GlobalClock.timeOfDay"/> follows.
+/// The part a start finds, stored or caught up by the first frame, is lit at once: a game that
+/// starts at night is dark from its first frame, also when the night began while it was closed.
 /// </summary>
 public sealed class DayNight : Behaviour
 {
@@ -26,6 +28,9 @@ public sealed class DayNight : Behaviour
     public string[]? dayAppears;
 
     private Tween? colourTween;
+
+    // Until the first frame has passed, a part is lit at once rather than faded to.
+    private bool settled;
 
     protected override void Start()
     {
@@ -69,6 +74,11 @@ public sealed class DayNight : Behaviour
         }
 
         var now = clock.gameCurrentTime;
+        if (!settled)
+        {
+            CarryLastNight(clock, now);
+        }
+
         for (var i = 0; i < dayTypes.Length; i++)
         {
             var part = dayTypes[i];
@@ -87,6 +97,8 @@ public sealed class DayNight : Behaviour
                 Apply(part);
             }
         }
+
+        settled = true;
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -117,13 +129,37 @@ public sealed class DayNight : Behaviour
         if (light is { } target)
         {
             colourTween?.Kill();
-            colourTween = Scene.Platform.Tweens
-                .Colour(target.color, part.color, clock.oneHourInSec * 0.5f, colour => target.color = colour)
-                .SetUnscaled();
+            colourTween = null;
+            if (settled)
+            {
+                colourTween = Scene.Platform.Tweens
+                    .Colour(target.color, part.color, clock.oneHourInSec * 0.5f, colour => target.color = colour)
+                    .SetUnscaled();
+            }
+            else
+            {
+                target.color = part.color;
+            }
         }
 
         clock.timeOfDay = part.timeOfDay;
         part.lastDay = clock.gameCurrentTime.Day;
+    }
+
+    /// <summary>
+    /// A start before the first part's hour is still in the last part, which began the evening before:
+    /// a game left by day and opened again at two at night is at night.
+    /// </summary>
+    private void CarryLastNight(GlobalClock clock, DateTime now)
+    {
+        var last = dayTypes![^1];
+        if (now.Hour >= dayTypes[0].startHour || clock.timeOfDay == last.timeOfDay)
+        {
+            return;
+        }
+
+        Apply(last);
+        last.lastDay = now.AddDays(-1).Day;
     }
 
     /// <summary>Piece k is part k's last day; false when a piece is missing or unreadable, which then stays 0 ("never").</summary>

@@ -6,11 +6,12 @@ namespace Pasture.Game.Presentation;
 
 /// <summary>
 /// Lays the display out for the shape of its room whenever that changes, so it follows resizes. On a wide
-/// room the cargo bar shares the top row with the left column and the clock, and the save banner
-/// hangs below the bar; on a narrow one (a portrait window, or a large interface scale) the bar
-/// keeps the top row to itself, the columns step down beneath it and the banner waits above the
-/// window buttons, or beside them at the bottom when the room is too short for that. The no-space
-/// sign keeps below the stepped-down column where the two would meet.
+/// room the cargo bar shares the top row with the left column and the clock, the no-space sign sits
+/// right of the bar, and the save banner hangs below the bar; on a narrow one (a portrait window, or a
+/// large interface scale) the bar keeps the top row to itself, the sign hangs under it clear of the
+/// columns, which step down beneath it, and the banner waits above the window buttons, or beside them
+/// at the bottom when the room is too short for that. The windows open below the money counter, so
+/// what the player has to spend stays in sight.
 /// </summary>
 public sealed class HudLayout : Behaviour
 {
@@ -27,6 +28,12 @@ public sealed class HudLayout : Behaviour
 
     public const float Margin = 16;
 
+    /// <summary>Canvas units between the no-space sign and the cargo bar.</summary>
+    public const float SignGap = 8;
+
+    /// <summary>Where the windows' room begins on a wide room: under the money counter.</summary>
+    public const float WindowsTop = 80;
+
     /// <summary>How far down, and how far right, the left column's pieces reach before any step.</summary>
     public static readonly Vector2 ColumnReach = new(256, 280);
 
@@ -41,14 +48,18 @@ public sealed class HudLayout : Behaviour
 
     public UiRect? noSpace;
 
+    /// <summary>The bar the no-space sign keeps beside or under.</summary>
+    public UiRect? cargo;
+
+    /// <summary>The windows whose room begins under the money counter.</summary>
+    public UiRect[] windows = [];
+
     /// <summary>The banner's width where it has the room.</summary>
     public float bannerWidth = 720;
 
     // The room's size last laid out for; NaN until the first layout.
     private Vector2 laidOutFor = new(float.NaN);
 
-    // Where the builder put the no-space sign, from the room's middle; NaN until the first layout.
-    private Vector2 noSpaceHome = new(float.NaN);
 
     protected override void Update(float deltaTime)
     {
@@ -69,7 +80,12 @@ public sealed class HudLayout : Behaviour
         leftColumn?.AnchoredPosition = step;
         clock?.AnchoredPosition = step;
         var columnBottom = step.Y + ColumnReach.Y + Margin;
-        PlaceNoSpace(size, columnBottom);
+        PlaceNoSpace(size, wide, columnBottom);
+        foreach (var window in windows)
+        {
+            window.OffsetMin = new Vector2(window.OffsetMin.X, step.Y + WindowsTop);
+        }
+
         if (banner is null)
         {
             return;
@@ -86,22 +102,33 @@ public sealed class HudLayout : Behaviour
         banner.SizeDelta = new Vector2(MathF.Min(bannerWidth, across), height);
     }
 
-    /// <summary>The sign stays where it was built unless that would put it on the left column; then it moves down clear of it.</summary>
-    private void PlaceNoSpace(Vector2 size, float columnBottom)
+    /// <summary>
+    /// Right of the bar on a wide room; under it on a narrow one, moved right when it would meet the
+    /// left column, or under the column when the room is too narrow for that.
+    /// </summary>
+    private void PlaceNoSpace(Vector2 size, bool wide, float columnBottom)
     {
-        if (noSpace is null)
+        if (noSpace is null || cargo is null)
         {
             return;
         }
 
-        if (float.IsNaN(noSpaceHome.X))
+        var top = new Vector2(0.5f, 0);
+        noSpace.AnchorMin = top;
+        noSpace.AnchorMax = top;
+        if (wide)
         {
-            noSpaceHome = noSpace.AnchoredPosition;
+            noSpace.Pivot = Vector2.Zero;
+            noSpace.AnchoredPosition = new Vector2((cargo.SizeDelta.X / 2) + SignGap, cargo.AnchoredPosition.Y);
+            return;
         }
 
-        var half = noSpace.SizeDelta / 2;
-        var home = (size / 2) + noSpaceHome;
-        var meets = home.X - half.X < ColumnReach.X + Margin && home.Y - half.Y < columnBottom;
-        noSpace.AnchoredPosition = meets ? new Vector2(noSpaceHome.X, columnBottom + half.Y - (size.Y / 2)) : noSpaceHome;
+        var half = noSpace.SizeDelta.X / 2;
+        noSpace.Pivot = top;
+        var clear = MathF.Max(0, ColumnReach.X + Margin - ((size.X / 2) - half));
+        var fits = (size.X / 2) + clear + half <= size.X - Margin;
+        noSpace.AnchoredPosition = fits
+            ? new Vector2(clear, cargo.AnchoredPosition.Y + cargo.SizeDelta.Y + SignGap)
+            : new Vector2(0, columnBottom);
     }
 }

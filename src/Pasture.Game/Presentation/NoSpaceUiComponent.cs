@@ -9,4 +9,7 @@ public struct NoSpaceUiComponent
 
     /// <summary>True while its hiding is scheduled.</summary>
     public bool destroyTween;
+
+    /// <summary>The cargo in use when the sign last showed: it shows once a load, not again while the bag stays as it is.</summary>
+    public float? shownAtLoad;
 }

@@ -11,4 +11,12 @@ public struct GateWindowComponent
     public Transform transform;
 
     public Button buyBtn;
+
+    /// <summary>The strip under the button that warns of the zone's attackers; hidden for a safe zone.</summary>
+    public UiRect? danger;
+
+    /// <summary>Which animals attack there, and what a hit does.</summary>
+    public TextLabel? dangerWhoOut;
+
+    public TextLabel? dangerWhatOut;
 }

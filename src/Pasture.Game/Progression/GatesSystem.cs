@@ -49,6 +49,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
     private Filter cameraRigs = null!;
     private Filter joysticks = null!;
     private Filter arrows = null!;
+    private Filter zones = null!;
 
     public void Init()
     {
@@ -62,6 +63,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
         cameraRigs = world.Filter.With<CamPointComponent>().Build();
         joysticks = world.Filter.With<JoystickComponent>().Build();
         arrows = world.Filter.With<GatesArrowComponent>().Build();
+        zones = world.Filter.With<ZoneComponent>().Build();
         wallet.bagChanged += GateShowAnimation;
     }
 
@@ -314,9 +316,11 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
             if (shown)
             {
                 row.Fill(gate.openPrice[i], wallet.bag);
+                row.Mark(wallet.bag);
             }
         }
 
+        ShowDanger(ref window, ZoneDanger.Describe(world, zones, gate.transform.Owner));
         var id = gate.saveData.id;
         var price = gate.openPrice;
         window.buyBtn.RemoveAllListeners();
@@ -325,6 +329,28 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
             SoundPlayer.instance?.Play(SoundName.buy);
             world.Add<GateBuyEventComponent>(world.CreateEntity()) = new GateBuyEventComponent { id = id, price = price };
         };
+    }
+
+    /// <summary>The warning strip under the button for a zone whose animals attack; the window grows upwards to hold it.</summary>
+    private static void ShowDanger(ref GateWindowComponent window, (string Who, string What)? danger)
+    {
+        if (window.danger is not { } strip || window.transform.Owner.GetBehaviour<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var show = danger is not null;
+        if (strip.Owner.ActiveSelf != show)
+        {
+            rect.SizeDelta += new Vector2(0, show ? strip.SizeDelta.Y : -strip.SizeDelta.Y);
+            strip.Owner.SetActive(show);
+        }
+
+        if (danger is var (who, what))
+        {
+            window.dangerWhoOut?.Text = who;
+            window.dangerWhatOut?.Text = what;
+        }
     }
 
     /// <summary>A window from the template, for when every window is in use.</summary>
@@ -346,6 +372,11 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
     private void Place(ref GateWindowComponent window, in GateComponent gate)
     {
         window.buyBtn.Interactable = wallet.HasMoney(gate.openPrice);
+        foreach (var row in window.priceOut)
+        {
+            row.Mark(wallet.bag);
+        }
+
         if (!cameraRigs.TryGetFirst(out var rigEntity) || window.transform.Owner.GetBehaviour<UiRect>() is not { } rect)
         {
             return;

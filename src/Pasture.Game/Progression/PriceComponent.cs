@@ -1,3 +1,4 @@
+using System.Drawing;
 using Pasture.Engine.Ui;
 using Pasture.Game.Foundation;
 
@@ -11,4 +12,7 @@ public struct PriceComponent
     public TextLabel? countOut;
 
     public UiImage? icon;
+
+    /// <summary>The amount's colour while the wallet can pay it.</summary>
+    public Color ink;
 }

@@ -1,5 +1,6 @@
 using Pasture.Engine.Ui;
 using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
 
 namespace Pasture.Game.Progression;
 
@@ -23,4 +24,7 @@ public struct StatComponent
     public PriceProvider[] prices;
 
     public Button? buyBtn;
+
+    /// <summary>Rises from the card with what a bought level gained.</summary>
+    public RisingLabel? gainOut;
 }

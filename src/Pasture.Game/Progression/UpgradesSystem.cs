@@ -72,13 +72,40 @@ public sealed class UpgradesSystem(World world, Resources wallet, TweenRunner tw
 
             wallet.SpendMoney(price);
 
+            var before = stat.value;
             stat.level++;
             stat.value = Balance.GetValue(name, stat.level, farmer);
+            ShowGain(name, before, stat.value);
             farmer.upgradesCount++;
             SoundPlayer.instance?.Play(SoundName.upgrade);
             AnalyticsReports.Report(world, BuyReport, new() { [name.ToString()] = stat.level.ToString(CultureInfo.InvariantCulture) });
             UpdateStatsData();
             autosave.Request();
+        }
+    }
+
+    /// <summary>What a level gained, as the card shows it: a share of what was there, or the amount added to nothing.</summary>
+    public static string GainText(float before, float after)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (!(before > 0))
+        {
+            return "+" + FloatExtension.Format(after - before);
+        }
+
+        var percent = MathF.Round((after - before) / before * 100);
+        return "+" + (after > before ? MathF.Max(1, percent) : percent).ToString("0", culture) + " %";
+    }
+
+    private void ShowGain(StatName name, float before, float after)
+    {
+        foreach (var cardEntity in cards)
+        {
+            ref var card = ref world.Get<StatComponent>(cardEntity);
+            if (card.name == name)
+            {
+                card.gainOut?.Show(GainText(before, after));
+            }
         }
     }
 
@@ -119,6 +146,7 @@ public sealed class UpgradesSystem(World world, Resources wallet, TweenRunner tw
                 if (shown)
                 {
                     row.Fill(price[i], wallet.bag);
+                    row.Mark(wallet.bag);
                 }
             }
 

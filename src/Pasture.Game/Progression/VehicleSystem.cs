@@ -143,6 +143,12 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
             var affordable = farmer.upgradesCount >= next.upgradesCountReq;
             window.upgradeBtn.Owner.SetActive(true);
             window.upgradeBtn.Interactable = affordable;
+            if (window.upgradeBtn.Owner.GetBehaviour<RefusalReason>() is { } reason)
+            {
+                var more = next.upgradesCountReq - farmer.upgradesCount;
+                reason.text = more == 1 ? "Buy 1 more upgrade" : "Buy " + more.ToString(CultureInfo.CurrentCulture) + " more upgrades";
+            }
+
             window.iconBg.Enabled = affordable;
             currentUpgradesCount = farmer.upgradesCount;
             window.upgradeBtn.RemoveAllListeners();

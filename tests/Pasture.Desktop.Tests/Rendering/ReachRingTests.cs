@@ -34,6 +34,20 @@ public sealed class ReachRingTests
         }
     }
 
+    [Theory]
+    [InlineData("a gain of two percent", 7.15f, 7.3f)]
+    [InlineData("a vehicle's large gain", 7.3f, 11f)]
+    public void A_pulse_starts_at_the_old_reach_swells_past_the_new_one_and_settles_on_it(string gain, float from, float to)
+    {
+        var shown = Enumerable.Range(0, 41).Select(step => to * ReachRing.PulseScale(from, to, step / 40f)).ToList();
+
+        Assert.True(MathF.Abs(shown[0] - from) < 1e-4f, $"{gain}: starts at {shown[0]}");
+        Assert.True(shown.Max() >= to * 1.05f, $"{gain}: swells only to {shown.Max()}");
+        Assert.True(shown.Max() <= to * (1 + ReachRing.Swell), $"{gain}: swells to {shown.Max()}");
+        Assert.Equal(to, shown[^1]);
+        Assert.Equal(1, ReachRing.PulseScale(from, to, 1.5f));
+    }
+
     private static Heightfield Slope(float riseX, float riseZ)
     {
         const int Cells = 20;

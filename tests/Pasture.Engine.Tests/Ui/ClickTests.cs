@@ -102,6 +102,36 @@ public sealed class ClickTests
         Assert.False(button.IsClickable && group.BlocksRaycasts && button.Owner.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("button not interactable", true)]
+    [InlineData("group not interactable", false)]
+    [InlineData("button's object inactive", false)]
+    public void Only_a_shown_button_that_is_not_interactable_refuses_a_click(string why, bool refused)
+    {
+        var window = ui.Rect("Window", Vector2.Zero, new Vector2(640, 720));
+        var group = window.Owner.AddBehaviour(new CanvasGroup());
+        var button = ui.Button("Buy", new Vector2(100, 100), new Vector2(100, 100), clicks, window.Owner);
+        button.onRefused += () => clicks.Add("refused");
+        ui.Ui.ButtonRefused += refusing => clicks.Add("announced refusal of " + refusing.Owner.Name);
+        ui.Ui.PointerDown(On);
+        switch (why)
+        {
+            case "button not interactable":
+                button.Interactable = false;
+                break;
+            case "group not interactable":
+                group.Interactable = false;
+                break;
+            default:
+                button.Owner.SetActive(false);
+                break;
+        }
+
+        ui.Ui.PointerUp(On);
+
+        Assert.Equal(refused ? ["refused", "announced refusal of Buy"] : [], clicks);
+    }
+
     [Fact]
     public void A_group_becoming_inert_between_press_and_release_cancels_the_click()
     {

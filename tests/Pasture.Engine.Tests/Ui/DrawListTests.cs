@@ -55,7 +55,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void A_button_that_cannot_be_pressed_is_drawn_faded_with_its_text()
+    public void A_button_that_cannot_be_pressed_is_drawn_faded_and_greyed_with_its_text()
     {
         var buy = ui.Button("Buy", Vector2.Zero, new Vector2(100, 50), []);
         ui.Rect("Text", Vector2.Zero, new Vector2(100, 50), buy.Owner);
@@ -65,6 +65,7 @@ public sealed class DrawListTests
         var items = ui.DrawList();
 
         Assert.Equal([UiRoot.DisabledButtonAlpha, UiRoot.DisabledButtonAlpha, 1f], items.ConvertAll(i => i.Alpha));
+        Assert.Equal([true, true, false], items.ConvertAll(i => i.Disabled));
     }
 
     [Fact]

@@ -96,6 +96,70 @@ public sealed class AnimalReadyBarTests : IDisposable
         Assert.NotNull(world.World.Get<AnimalComponent>(newcomer).readyBarEntity);
     }
 
+    [Theory]
+    [InlineData("five of a kind", 5, 1)]
+    [InlineData("five kinds", 1, 5)]
+    [InlineData("two kinds in turn", 0, 2)]
+    public void Five_animals_side_by_side_give_panels_that_do_not_overlap(string row, int ofAKind, int panels)
+    {
+        var animals = Enumerable.Range(0, 5)
+            .Select(i => world.Animal(InView + new Vector3(i * 1.5f, 0, 0), block: i % 2 == 0 ? 5 : 10, name: Kind(i)))
+            .ToList();
+
+        world.Frame();
+        world.Frame(0.6f);
+
+        var shown = world.Shown();
+        Assert.True(panels == shown.Count, $"{row}: {shown.Count} panels");
+        for (var i = 0; i < shown.Count; i++)
+        {
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                Assert.False(shown[i].IntersectsWith(shown[j]), $"{row}: {shown[i]} covers {shown[j]}");
+            }
+        }
+
+        if (ofAKind == 5)
+        {
+            var bar = world.Bar(animals[0]);
+            Assert.Equal("Sheep ×5", bar.animalNameOUT!.Text);
+            Assert.Equal(FloatExtension.Format(80 * 5), bar.resCountOut!.Text);
+            Assert.Equal("70%", bar.percentOut!.Text); // 35 of 50 units of work left
+        }
+
+        string Kind(int i) => ofAKind == 5 ? "Sheep" : ofAKind == 1 ? "Kind" + i : i % 2 == 0 ? "Sheep" : "Cow";
+    }
+
+    [Fact]
+    public void A_panel_steps_up_off_the_farmer_standing_by_its_animal()
+    {
+        // Far behind the animal, so that from this low camera he stands just where its panel would float.
+        var farmer = world.Farmer(InView + new Vector3(0, 0, 50));
+        world.Animal(InView);
+        var cam = world.Ui.Scene.Find<Engine.Rendering.Camera>()!;
+
+        world.Frame();
+        world.Frame(0.6f);
+
+        var panel = Assert.Single(world.Shown());
+        var head = cam.WorldToScreen(farmer.Position + new Vector3(0, 2, 0), 1280, 720)!.Value;
+        var feet = cam.WorldToScreen(farmer.Position, 1280, 720)!.Value;
+        Assert.True(panel.Bottom < head.Y, $"the panel at {panel} reaches down to the farmer's head at {head}");
+        Assert.InRange(panel.Bottom, head.Y - (2 * (feet.Y - head.Y)) - 20, head.Y);
+    }
+
+    [Fact]
+    public void A_panel_over_an_animal_at_the_screens_edge_is_moved_in_whole()
+    {
+        world.Animal(new Vector3(-27, 0, 10));
+
+        world.Frame();
+        world.Frame(0.6f);
+
+        var panel = Assert.Single(world.Shown());
+        Assert.InRange(panel.Left, 0, 10);
+    }
+
     [Fact]
     public void A_panel_whose_animal_is_destroyed_goes_back_to_the_pool()
     {

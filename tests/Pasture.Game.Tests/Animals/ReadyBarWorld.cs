@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Rendering;
+using Pasture.Engine.Scene;
 using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
 using Pasture.Game.FarmScene;
@@ -31,14 +32,14 @@ internal sealed class ReadyBarWorld : IDisposable
 
     public AnimalReadyBarSystem System { get; }
 
-    public Entity Animal(Vector3 at, bool withHp = true, float block = 10, float blockMax = 10)
+    public Entity Animal(Vector3 at, bool withHp = true, float block = 10, float blockMax = 10, string name = "Sheep")
     {
-        var body = Ui.Scene.CreateObject("Sheep");
+        var body = Ui.Scene.CreateObject(name);
         body.Transform.Position = at;
         var entity = World.CreateEntity();
         World.Set(entity, new AnimalComponent
         {
-            name = "Sheep",
+            name = name,
             resourceGive = ResourceType.wool,
             resourcesMaxCount = 40,
             resourcesBlock = block,
@@ -50,6 +51,20 @@ internal sealed class ReadyBarWorld : IDisposable
         World.Commit();
         return entity;
     }
+
+    /// <summary>A farmer standing at <paramref name="at"/>, whom the panels keep clear of.</summary>
+    public Transform Farmer(Vector3 at)
+    {
+        var body = Ui.Scene.CreateObject("Farmer");
+        body.Transform.Position = at;
+        World.Set(World.CreateEntity(), new FarmerComponent { transform = body.Transform, stats = [], backpack = [] });
+        World.Commit();
+        return body.Transform;
+    }
+
+    /// <summary>The screen rectangles of the panels drawn now.</summary>
+    public List<System.Drawing.RectangleF> Shown() =>
+        [.. Ui.Scene.FindAll<AnimalReadyBarProvider>().Where(bar => bar.Owner.ActiveInHierarchy).Select(bar => bar.Owner.GetBehaviour<Engine.Ui.UiRect>()!.ScreenRect)];
 
     public AnimalReadyBarComponent Bar(Entity animal) => World.Get<AnimalReadyBarComponent>(World.Get<AnimalComponent>(animal).readyBarEntity!.Value);
 

@@ -44,6 +44,24 @@ public sealed class FarmerActionWarningTests : IDisposable
     }
 
     [Fact]
+    public void The_no_space_sign_shows_once_while_the_bag_stays_as_it_is_and_again_for_the_next_load()
+    {
+        farm.AddAnimal(new Vector3(3, 0, 0), size: 2);
+        farm.Tick(3);
+        Assert.Equal(Vector3.One, Sign.LocalScale);
+
+        farm.Run(3f);
+        Assert.Equal(Vector3.Zero, Sign.LocalScale);
+
+        // Sold, and as full again: the next load that does not fit is news.
+        farm.Farmer.backpackFull = 0;
+        farm.Tick();
+        farm.Farmer.backpackFull = 4;
+        farm.Tick(3);
+        Assert.Equal(Vector3.One, Sign.LocalScale);
+    }
+
+    [Fact]
     public void The_cargo_bar_pulses_red_and_a_new_pulse_starts_only_after_the_last_one_has_ended()
     {
         var slider = Bar.backpackSlider!;

@@ -19,7 +19,7 @@ internal sealed class HealthWorld : IDisposable
     {
         var scene = Ui.Scene;
         var screens = new HealthUiBuilder(scene);
-        screens.HitFeedback(Ui.Canvas.Transform);
+        screens.HitFeedback(Ui.Canvas.Transform, screens.DamageNumber(Ui.Canvas.Transform));
         screens.DeathScreen(Ui.Canvas.Transform);
         var body = scene.CreateObject("Farmer");
         Death = body.AddBehaviour(new ParticleEffect { Kind = "death" });

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Pasture.Engine.Storage;
+using Pasture.Engine.Ui;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
+using Pasture.Game.Presentation;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.Tests.Market;
 
@@ -190,7 +193,7 @@ public sealed class ResourceTradingTests : IDisposable
     [InlineData(119f, 1, 119f, 0f)] // short of the price: nothing changes
     [InlineData(120f, 1, 0f, 35f)]
     [InlineData(500f, 2, 380f, 35f)] // two clicks in one frame trade once
-    public void A_trade_pays_the_money_for_the_goods_once(float money, int clicks, float moneyAfter, float milkAfter)
+    public void A_trade_pays_the_money_for_the_goods_once_and_an_unaffordable_one_says_why(float money, int clicks, float moneyAfter, float milkAfter)
     {
         Seed(Text(Milk), fixture.Clock.Now);
         var host = fixture.Start();
@@ -199,12 +202,17 @@ public sealed class ResourceTradingTests : IDisposable
         var hud = new HudDriver(host);
         hud.Open("Trading");
         var card = Window(host).offersParent.GetChild(0).Owner;
+        var affordable = money >= Milk.want.count;
+        var wanted = card.GetBehaviour<ResourceOfferProvider>()!.Component.wantRes.Component.countOut!;
+        Assert.Equal(affordable, hud.Object("Trade", card).GetBehaviour<Button>()!.Interactable);
+        Assert.Equal(affordable, wanted.Color != PriceProvider.Short);
 
         for (var i = 0; i < clicks; i++)
         {
             hud.Click(hud.Object("Trade", card));
         }
 
+        Assert.Equal(affordable ? "" : RefusalReason.NotEnoughMoney, host.Platform.Scene.Find<RefusalNotice>()!.Shown);
         host.Tick(Frame);
         host.Tick(ResourceTradingSystem.ShrinkSeconds + 0.1f);
         host.Tick(Frame);

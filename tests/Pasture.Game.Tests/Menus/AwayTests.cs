@@ -21,11 +21,42 @@ public sealed class AwayTests : IDisposable
     [InlineData(26 * 3600 + 600, "1 d 2 h")]
     public void The_time_away_reads_in_its_two_largest_units(double seconds, string shown)
     {
-        Assert.Equal(shown.Length > 0, new AwayReport(seconds, 0, 0, 0).WorthShowing);
+        Assert.Equal(shown.Length > 0, new AwayReport(seconds, 0, 0, 0, 0).WorthShowing);
         if (shown.Length > 0)
         {
             Assert.Equal(shown, AwayReport.Duration(seconds));
         }
+    }
+
+    [Theory]
+    [InlineData(24, 24, "All 24 animals are ready")]
+    [InlineData(17, 24, "17 of 24 animals are ready")]
+    [InlineData(0, 24, "No animals are ready yet")]
+    [InlineData(1, 1, "The animal is ready")]
+    public void The_animals_line_counts_every_ready_animal_of_the_open_zones(int ready, int animals, string shown)
+    {
+        Assert.Equal(shown, new AwayReport(600, 10, ready, animals, 0).AnimalsText());
+    }
+
+    [Fact]
+    public void After_an_absence_with_every_animal_out_the_window_says_all_are_ready()
+    {
+        var first = fixture.Start();
+        first.Tick(0.02f);
+        first.Focus(false);
+        first.Pause(true);
+        first.Quit();
+        first.Dispose();
+        fixture.Clock.Advance(TimeSpan.FromMinutes(20));
+
+        var host = fixture.Start();
+        host.Tick(0.02f);
+        var report = Window(host).Report;
+
+        var (ready, worth) = VisibleInZoneOne(host);
+        Assert.Equal(24, ready);
+        Assert.Equal((24, 24, worth), (report.ReadyAnimals, report.Animals, report.Worth));
+        Assert.Equal("All 24 animals are ready", new HudDriver(host).Label("Animals").Text);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class NewGameTests : IDisposable
 
         var left = Saved();
         Assert.DoesNotContain(left.Keys, gameKeys.Contains);
-        Assert.Equal("{\"showUpTime\":\"[3,10,30]\"}", left.GetString(GlobalVariables.SaveKey));
+        Assert.Equal("{\"showUpTime\":\"[15,30,60]\"}", left.GetString(GlobalVariables.SaveKey));
         Assert.Subset(left.Keys.ToHashSet(), funnelFlags.ToHashSet());
         Assert.Empty(DeliveredReports.Of(fresh, fresh.Farm.Services.Onboarding!.Value.Name.Value));
         Assert.Equal((0.9f, 90, false), (left.GetFloat(AudioSettings.MasterVolumeKey), left.GetInt(GameSettings.InterfaceScaleKey), left.GetInt(GameSettings.VibrationKey, 1) != 0));

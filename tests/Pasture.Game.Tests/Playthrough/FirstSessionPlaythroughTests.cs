@@ -47,8 +47,8 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
             + GatePrice(host, 2) + GatePrice(host, 3);
         var rating = hud.Group(RateWindowProvider.WindowName + "Window");
         CollectAndSell(host, () => rating.Alpha > 0, "the rating window");
-        Assert.Equal(3, host.Farm.RateUs.PlayTime.Value / 60);
-        Assert.Equal([10, 30], host.Farm.RateUs.ShowUpTime.Value);
+        Assert.InRange(host.Farm.RateUs.PlayTime.Value / 60, 15, 29);
+        Assert.Equal([30, 60], host.Farm.RateUs.ShowUpTime.Value);
         Rate(host, hud);
 
         CollectAndSell(host, () => money.value >= needed + offer.want.count, $"{needed + offer.want.count} coins");

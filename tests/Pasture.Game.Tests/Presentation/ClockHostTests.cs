@@ -45,6 +45,26 @@ public sealed class ClockHostTests : IDisposable
         Assert.Equal(TimesOfDay.night, second.Farm.Clock.timeOfDay);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)] // the catch-up lands in the night of a later day
+    public void A_restart_at_night_is_lit_as_night_from_its_first_frame(int hoursAway)
+    {
+        var first = fixture.Start();
+        Play(first, seconds: 600);
+        first.Pause(true);
+        first.Quit();
+        first.Dispose();
+
+        fixture.Clock.Advance(TimeSpan.FromHours(hoursAway));
+        var second = fixture.Start();
+        second.Tick(1f / 60f);
+
+        var night = second.Platform.Scene.Find<DayNight>()!.dayTypes!.Single(part => part.timeOfDay == TimesOfDay.night).color;
+        Assert.Equal(TimesOfDay.night, second.Farm.Clock.timeOfDay);
+        Assert.Equal(night, second.Platform.Scene.Find<DayLight>()!.color);
+    }
+
     private static void Play(GameHost host, int seconds)
     {
         for (var second = 0; second < seconds; second++)

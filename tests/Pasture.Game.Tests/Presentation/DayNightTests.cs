@@ -54,23 +54,48 @@ public sealed class DayNightTests : IDisposable
     [Theory]
     [InlineData(60f, 30)]
     [InlineData(10f, 5)]
-    public void The_light_takes_half_a_game_hour_of_real_time_to_reach_the_new_colour(float oneHourInSec, int seconds)
+    public void A_part_that_begins_in_play_takes_half_a_game_hour_of_real_time_to_light(float oneHourInSec, int seconds)
     {
+        var preferences = game.Platform.Preferences;
+        preferences.SetString(DayNight.DayAppearsKey, "1/1/0/0/");
+        preferences.SetString(GlobalClock.GameTimeKey, Ticks(GameTime(1, 15, 59)));
         game.AddClock(oneHourInSec);
         var sun = game.AddLight();
-        sun.color = NightColour;
-        game.AddDayNight(sun);
+        var dayNight = game.AddDayNight(sun);
         game.Platform.Time.TimeScale = 0;
+        game.Frame(0.02f);
+        Assert.Equal(Rgba.White, sun.color);
 
+        var evening = dayNight.dayTypes!.Single(part => part.timeOfDay == TimesOfDay.evening).color;
         for (var second = 1; second < seconds; second++)
         {
             game.Frame(1);
         }
 
-        Assert.True(sun.color.R < 1f);
+        Assert.NotEqual(evening, sun.color);
 
         game.Frame(1);
-        Assert.Equal(Rgba.White, sun.color);
+        Assert.Equal(evening, sun.color);
+    }
+
+    [Theory]
+    [InlineData("1/1/1/1/", "night", 1, 23)] // back in the same night
+    [InlineData("1/1/1/0/", "evening", 1, 23)] // the night began while the game was closed
+    [InlineData("1/1/1/1/", "day", 3, 2)] // days on, before the morning
+    public void The_part_a_start_finds_is_lit_at_once_not_faded_to(string appears, string last, int day, int hour)
+    {
+        var preferences = game.Platform.Preferences;
+        preferences.SetString(DayNight.DayAppearsKey, appears);
+        preferences.SetString(DayNight.DayTypeLastKey, last);
+        preferences.SetString(GlobalClock.GameTimeKey, Ticks(GameTime(day, hour)));
+        var clock = game.AddClock(60);
+        var sun = game.AddLight();
+        game.AddDayNight(sun);
+
+        game.Frame(0.02f);
+
+        Assert.Equal(TimesOfDay.night, clock.timeOfDay);
+        Assert.Equal(NightColour, sun.color);
     }
 
     [Theory]
@@ -97,17 +122,19 @@ public sealed class DayNightTests : IDisposable
         Assert.Equal(warnings, game.Warnings("\"dayAppears\""));
     }
 
-    [Fact]
-    public void An_unknown_stored_part_applies_none_with_a_warning()
+    [Theory]
+    [InlineData(2, TimesOfDay.night)] // no part begins before four: the night before goes on
+    [InlineData(12, TimesOfDay.day)]
+    public void An_unknown_stored_part_applies_none_with_a_warning_and_the_hour_decides(int hour, TimesOfDay expected)
     {
         game.Platform.Preferences.SetString(DayNight.DayTypeLastKey, "dusk");
-        game.Platform.Preferences.SetString(GlobalClock.GameTimeKey, Ticks(GameTime(5, 2)));
+        game.Platform.Preferences.SetString(GlobalClock.GameTimeKey, Ticks(GameTime(5, hour)));
         var clock = game.AddClock(60);
         game.AddDayNight(game.AddLight());
 
         game.Frame(0.02f);
 
-        Assert.Equal(TimesOfDay.morning, clock.timeOfDay);
+        Assert.Equal(expected, clock.timeOfDay);
         Assert.Equal(1, game.Warnings("\"dayTypeLast\""));
     }
 

@@ -25,13 +25,16 @@ public sealed class HitFeedbackTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    [Fact]
-    public void A_hit_shows_its_damage_beside_the_farmer_climbing_and_gone_after_a_moment()
+    [Theory]
+    [InlineData(3, "-3")]
+    [InlineData(4.92f, "-5")]
+    [InlineData(0.3f, "-1")] // a hit that hurt at all shows
+    public void A_hit_shows_its_damage_whole_beside_the_farmer_climbing_and_gone_after_a_moment(float damage, string shown)
     {
         var number = hud.Object("DamageNumber");
         Assert.False(number.ActiveSelf);
 
-        host.Platform.World.Set(host.Platform.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = 3 });
+        host.Platform.World.Set(host.Platform.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = damage });
         host.Tick(Frame);
         var rect = number.GetBehaviour<UiRect>()!;
         var first = rect.ScreenRect;
@@ -40,7 +43,7 @@ public sealed class HitFeedbackTests : IDisposable
         var farmer = camera.WorldToScreen(host.Farm.Farmer.Transform.Position, screen.X, screen.Y)!.Value;
 
         Assert.True(number.ActiveSelf);
-        Assert.Equal("-3", number.GetBehaviour<TextLabel>()!.Text);
+        Assert.Equal(shown, number.GetBehaviour<TextLabel>()!.Text);
         Assert.True(first.X + (first.Width / 2) > farmer.X + 10, "beside him, not over him");
 
         host.Tick(DamagePopup.ShowSeconds / 2);
@@ -49,6 +52,20 @@ public sealed class HitFeedbackTests : IDisposable
         host.Tick(DamagePopup.ShowSeconds / 2);
         host.Tick(Frame);
         Assert.False(number.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_number_of_a_hit_is_drawn_under_an_open_window()
+    {
+        hud.Open("Upgrades");
+        host.Platform.World.Set(host.Platform.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = 3 });
+        host.Tick(Frame);
+
+        var items = new List<UiDrawItem>();
+        host.Platform.Ui.CollectDrawList(items);
+        var number = items.FindIndex(item => item.Rect.Owner.Name == "DamageNumber");
+        var window = items.FindIndex(item => item.Rect.Owner.Name == "UpgradesWindow");
+        Assert.InRange(number, 0, window);
     }
 
     [Fact]

@@ -73,4 +73,30 @@ public sealed class HudLayoutTests : IDisposable
             items.Where(item => item.Label is not null),
             item => Assert.True(item.Label!.FontSize * item.Scale.Y >= SmallestText, $"{screen}: {item.Rect.Owner.Name} is {item.Label.FontSize * item.Scale.Y} px"));
     }
+
+    [Theory]
+    [InlineData("the reference", 1280, 720, 100)]
+    [InlineData("full HD", 1920, 1080, 100)]
+    [InlineData("a portrait phone", 405, 720, 100)]
+    [InlineData("the smallest window", 640, 360, 100)]
+    [InlineData("the reference at the largest interface scale", 1280, 720, 150)]
+    [InlineData("a portrait phone at the largest interface scale", 405, 720, 150)]
+    public void The_windows_leave_the_money_counter_in_sight(string screen, int width, int height, int interfaceScale)
+    {
+        host.Settings.InterfaceScale = interfaceScale;
+        host.Platform.Ui.ScreenSize = new Vector2(width, height);
+        host.Tick(0.02f);
+        var counter = hud.Object("moneyCounter").GetBehaviour<UiRect>()!.ScreenRect;
+
+        foreach (var window in new[] { "Upgrades", "Vehicles", "Trading" })
+        {
+            host.Farm.WindowOpen.Publish(window);
+            host.Tick(0.6f);
+            var room = hud.Object(window + "Window").GetBehaviour<UiRect>()!.ScreenRect;
+            var panel = hud.Object("Panel", window + "Window").GetBehaviour<UiRect>()!.ScreenRect;
+            Assert.False(counter.IntersectsWith(room), $"{screen}: the {window} window at {room} dims the money counter at {counter}");
+            Assert.False(counter.IntersectsWith(panel), $"{screen}: the {window} panel at {panel} covers the money counter at {counter}");
+            Assert.True(new RectangleF(0, 0, width, height).Contains(panel), $"{screen}: the {window} panel at {panel} leaves the screen");
+        }
+    }
 }

@@ -3,10 +3,11 @@ using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
+using Pasture.Game.Progression;
 
 namespace Pasture.Game.Tests.Presentation;
 
-/// <summary>The shipped farm's rating prompt: thresholds at 3, 10 and 30 minutes of play.</summary>
+/// <summary>The shipped farm's rating prompt: thresholds at 15, 30 and 60 minutes of play.</summary>
 public sealed class RateUsTests : IDisposable
 {
     private const float Frame = 1f / 30f;
@@ -17,10 +18,10 @@ public sealed class RateUsTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Theory]
-    [InlineData(2, false, new[] { 3, 10, 30 })] // before the first threshold
-    [InlineData(3, true, new[] { 10, 30 })]
-    [InlineData(12, true, new[] { 30 })] // thresholds passed without a sale go together
-    [InlineData(45, true, new int[0])]
+    [InlineData(14, false, new[] { 15, 30, 60 })] // before the first threshold
+    [InlineData(15, true, new[] { 30, 60 })]
+    [InlineData(45, true, new[] { 60 })] // thresholds passed without a sale go together
+    [InlineData(75, true, new int[0])]
     public void A_sale_shows_the_window_once_the_play_minutes_reach_a_threshold(int minutes, bool shown, int[] left)
     {
         var host = fixture.Start();
@@ -34,32 +35,59 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void Only_a_sale_shows_the_window_and_after_twelve_minutes_the_next_comes_at_thirty()
+    public void Only_a_sale_shows_the_window_and_after_forty_five_minutes_the_next_comes_at_sixty()
     {
         var host = fixture.Start();
         var hud = new HudDriver(host);
         var window = hud.Group(Window);
 
-        Played(host, 12);
+        Played(host, 45);
         Assert.Equal(0, window.Alpha);
         Sell(host);
         Assert.Equal((1f, true, true), (window.Alpha, window.Interactable, window.BlocksRaycasts));
 
         hud.Click("Close", under: Window);
         host.Tick(Frame);
-        Played(host, 29);
+        Played(host, 59);
         Sell(host);
         Assert.Equal(0, window.Alpha);
 
-        Played(host, 30);
+        Played(host, 60);
         Sell(host);
         Assert.Equal(1, window.Alpha);
     }
 
     [Fact]
+    public void A_player_as_quick_as_the_autoplayer_has_opened_a_gate_and_bought_a_vehicle_before_the_first_ask()
+    {
+        var host = fixture.Start();
+        var player = new Autoplayer(host, seed: 1);
+        var first = host.Farm.RateUs.ShowUpTime.Value[0] * 60;
+        var (gate, vehicle) = (-1f, -1f);
+        for (var played = 0f; played < first; played += 0.1f)
+        {
+            player.Act();
+            host.Tick(0.1f);
+            if (gate < 0 && host.Platform.Scene.FindAll<GateProvider>().Any(g => g.Component.saveData.opened))
+            {
+                gate = played;
+            }
+
+            if (vehicle < 0 && host.Farm.Farmer.Component.currentVehicleId > 0)
+            {
+                vehicle = played;
+            }
+        }
+
+        // With room to spare: a player half as quick again still gets there first.
+        Assert.InRange(gate, 0, first / 1.5f);
+        Assert.InRange(vehicle, 0, first / 1.5f);
+    }
+
+    [Fact]
     public void Four_stars_fill_four_then_ask_for_an_opinion_and_a_second_star_is_ignored()
     {
-        var host = ShownAt(minutes: 3);
+        var host = ShownAt(minutes: 15);
         var hud = new HudDriver(host);
 
         hud.Click("Star4", under: Window);
@@ -82,7 +110,7 @@ public sealed class RateUsTests : IDisposable
     [Fact]
     public void The_window_of_the_last_threshold_still_takes_a_star()
     {
-        var host = ShownAt(minutes: 30);
+        var host = ShownAt(minutes: 60);
         Assert.Empty(host.Farm.RateUs.ShowUpTime.Value);
 
         new HudDriver(host).Click("Star1", under: Window);
@@ -97,7 +125,7 @@ public sealed class RateUsTests : IDisposable
     [InlineData("file:///etc/passwd", false)]
     public void Five_stars_report_the_play_minutes_and_open_only_a_web_store_page(string address, bool opens)
     {
-        var host = ShownAt(minutes: 12, address);
+        var host = ShownAt(minutes: 45, address);
         var hud = new HudDriver(host);
 
         hud.Click("Star5", under: Window);
@@ -108,7 +136,7 @@ public sealed class RateUsTests : IDisposable
 
         Assert.Equal([true, true, true, true, true], Filled(hud));
         Assert.Equal(0, hud.Group(Window).Alpha);
-        Assert.Equal(12, Assert.Single(DeliveredReports.Of(host, RateUsSystem.ReviewReport)).GetProperty("5 stars").GetInt32());
+        Assert.Equal(45, Assert.Single(DeliveredReports.Of(host, RateUsSystem.ReviewReport)).GetProperty("5 stars").GetInt32());
         Assert.Equal(opens ? new[] { address } : [], fixture.Opened.Select(page => page.AbsoluteUri));
     }
 
@@ -119,7 +147,7 @@ public sealed class RateUsTests : IDisposable
     [InlineData("ok", true, true)] // Enter sends as the button does
     public void An_empty_opinion_warns_for_two_seconds_and_a_written_one_is_sent_once(string opinion, bool sent, bool enter)
     {
-        var host = ShownAt(minutes: 3);
+        var host = ShownAt(minutes: 15);
         var hud = new HudDriver(host);
         hud.Click("Star2", under: Window);
         host.Tick(RateUsSystem.AnswerDelay + Frame);
@@ -154,7 +182,7 @@ public sealed class RateUsTests : IDisposable
     [Fact]
     public void A_rated_game_is_never_asked_again_after_a_restart_or_a_new_game()
     {
-        var host = ShownAt(minutes: 3);
+        var host = ShownAt(minutes: 15);
         new HudDriver(host).Click("Star3", under: Window);
         host.Tick(Frame);
         host.Quit();
@@ -162,13 +190,13 @@ public sealed class RateUsTests : IDisposable
 
         var again = fixture.Start();
         Assert.Empty(again.Farm.RateUs.ShowUpTime.Value);
-        Played(again, 31);
+        Played(again, 61);
         Sell(again);
         Assert.Equal(0, new HudDriver(again).Group(Window).Alpha);
 
         var fresh = again.StartNewGame();
         Assert.Empty(fresh.Farm.RateUs.ShowUpTime.Value);
-        Played(fresh, 31);
+        Played(fresh, 61);
         Sell(fresh);
         Assert.Equal(0, new HudDriver(fresh).Group(Window).Alpha);
         fresh.Dispose();

@@ -30,7 +30,7 @@ public sealed class SaleFeedbackTests : IDisposable
     private string Counter => hud.Label("Count", "moneyCounter").Text;
 
     [Fact]
-    public void A_sales_pay_is_stored_at_once_and_counted_up_on_the_counter_over_half_a_second()
+    public void A_sales_pay_is_stored_at_once_and_counted_up_in_whole_numbers_once_the_first_coins_land()
     {
         Money.value = 100;
         host.Tick(Frame);
@@ -42,16 +42,51 @@ public sealed class SaleFeedbackTests : IDisposable
         Assert.Equal(1000, Money.value);
 
         var shown = new List<float>();
-        for (var elapsed = 0f; elapsed < CountUpLabel.CountSeconds + Frame; elapsed += Frame)
+        for (var elapsed = 0f; elapsed < CoinFlight.FlySeconds + CountUpLabel.CountSeconds + Frame; elapsed += Frame)
         {
             host.Tick(Frame);
             shown.Add(float.Parse(Counter.Replace("K", "e3", StringComparison.Ordinal), System.Globalization.CultureInfo.CurrentCulture));
         }
 
-        Assert.InRange(shown[0], 100.5f, 999);
+        var inFlight = (int)(CoinFlight.FlySeconds / Frame) - 1;
+        Assert.All(shown.Take(inFlight), number => Assert.Equal(100, number));
+        Assert.Contains(shown, number => number is > 100 and < 1000);
+        Assert.All(shown, number => Assert.Equal(MathF.Floor(number), number));
         Assert.Equal(shown.Order(), shown);
         Assert.Equal("1K", Counter);
     }
+
+    [Fact]
+    public void Coins_fly_from_the_building_to_the_money_counter_and_are_gone_once_they_land()
+    {
+        var shop = host.Platform.Scene.FindAll<BuildingProvider>()[0];
+        var flight = host.Platform.Scene.Find<CoinFlight>()!;
+        var icon = hud.Object("Icon", "moneyCounter").GetBehaviour<UiRect>()!;
+        host.Farm.Farmer.Component.backpack[ResourceType.wool].value = 65;
+
+        shop.Sell();
+        host.Tick(Frame);
+        var camera = host.Platform.Scene.Find<Camera>()!;
+        var screen = host.Platform.Ui.ScreenSize;
+        var start = camera.WorldToScreen(shop.Transform.Position + (Vector3.UnitY * CoinFlight.StartHeight), screen.X, screen.Y)!.Value;
+        Assert.True(Vector2.Distance(Middle(flight.coins[0].ScreenRect), start) < 12, "the first coin leaves from over the building");
+        Assert.Equal(1, flight.InFlight);
+
+        host.Tick(CoinFlight.FlySeconds - (2 * Frame));
+        Assert.True(Vector2.Distance(Middle(flight.coins[0].ScreenRect), Middle(icon.ScreenRect)) < 60, "the first coin comes down on the counter");
+        Assert.True(flight.InFlight > 1);
+
+        for (var elapsed = 0f; elapsed < (CoinFlight.Stagger * flight.coins.Length) + CoinFlight.FlySeconds; elapsed += Frame)
+        {
+            host.Tick(Frame);
+        }
+
+        Assert.Equal(0, flight.InFlight);
+        Assert.All(flight.coins, coin => Assert.False(coin.Owner.ActiveSelf));
+        Assert.Equal(Vector3.One, icon.Transform.LocalScale);
+    }
+
+    private static Vector2 Middle(System.Drawing.RectangleF rect) => new(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
 
     [Fact]
     public void Spending_and_the_saved_amount_at_start_are_shown_at_once()

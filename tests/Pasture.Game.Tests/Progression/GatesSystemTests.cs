@@ -5,6 +5,7 @@ using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
+using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 using Pasture.Game.Tests.FarmScene;
 
@@ -321,6 +322,58 @@ public sealed class GatesSystemTests : IDisposable
         host.Wallet.bag[ResourceType.wool].value = 3;
         host.Tick(Frame);
         Assert.True(window.buyBtn.Interactable);
+    }
+
+    [Theory]
+    [InlineData(3, null, null)]
+    [InlineData(4, "Danger: Wolf", "hits for 6")]
+    [InlineData(7, "Danger: Scorpion", "hits for 4, poison 2/s for 5 s")]
+    [InlineData(8, "Danger: Scorpion, Dragon", "hits up to 20, poisons, knocks back")]
+    public void A_gate_whose_zone_holds_attackers_warns_of_them_in_its_window_and_a_reused_window_for_a_safe_one_does_not(int id, string? who, string? what)
+    {
+        var host = fixture.Start();
+        var (window, plainHeight) = WindowAt(host, 2);
+        Assert.False(window.danger!.Owner.ActiveSelf);
+
+        var (asked, height) = WindowAt(host, id);
+        Assert.Equal(who is not null, asked.danger!.Owner.ActiveSelf);
+        Assert.Equal(plainHeight + (who is null ? 0 : asked.danger.SizeDelta.Y), height);
+        Assert.Equal((who, what), who is null ? (null, null) : (asked.dangerWhoOut!.Text, asked.dangerWhatOut!.Text));
+
+        var (again, againHeight) = WindowAt(host, 2);
+        Assert.False(again.danger!.Owner.ActiveSelf);
+        Assert.Equal(plainHeight, againHeight);
+    }
+
+    [Fact]
+    public void A_click_on_the_open_button_the_wallet_cannot_pay_says_why()
+    {
+        var host = fixture.Start();
+        Stand(host, Gate(host, 2), 6);
+        host.Tick(GatesSystem.WindowScaleSeconds + Frame);
+        var window = Assert.Single(host.Platform.Scene.FindAll<GateWindowProvider>()).Component;
+
+        new HudDriver(host).Click(window.buyBtn.Owner);
+
+        Assert.Equal(RefusalReason.NotEnoughMoney, host.Platform.Scene.Find<RefusalNotice>()!.Shown);
+        Assert.Equal(PriceProvider.Short, window.priceOut[0].Component.countOut!.Color);
+        Assert.False(Opened(host, Gate(host, 2)));
+    }
+
+    /// <summary>The window over a gate once the farmer stands by it, and its height; he walks away from every gate first, so windows come back to the pool.</summary>
+    private static (GateWindowComponent Window, float Height) WindowAt(GameHost host, int id)
+    {
+        Stand(host, Gate(host, 2), 1000);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Tick(GatesSystem.WindowScaleSeconds + Frame);
+        }
+
+        var gate = Gate(host, id);
+        Stand(host, gate, 6);
+        host.Tick(Frame);
+        var window = host.Platform.Scene.FindAll<GateWindowProvider>().Single(w => w.Entity == gate.Component.windowEntity);
+        return (window.Component, window.Owner.GetBehaviour<UiRect>()!.SizeDelta.Y);
     }
 
     private static IEnumerable<GateProvider> Gates(GameHost host) => host.Platform.Scene.FindAll<GateProvider>();

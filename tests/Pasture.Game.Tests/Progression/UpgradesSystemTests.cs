@@ -42,10 +42,60 @@ public sealed class UpgradesSystemTests : IDisposable
         Assert.Equal(FloatExtension.Format(price.count), Text("Count", "radiusCard"));
         Assert.Equal("coin", hud.Object("Icon", hud.Object("Price", "radiusCard")).GetBehaviour<UiImage>()!.IconName);
         Assert.False(BuyButton("radiusCard").Interactable);
+        Assert.Equal(PriceProvider.Short, hud.Label("Count", "radiusCard").Color);
 
         // Any change of the wallet redraws the cards.
         Money.value = price.count;
         Assert.True(BuyButton("radiusCard").Interactable);
+        Assert.NotEqual(PriceProvider.Short, hud.Label("Count", "radiusCard").Color);
+    }
+
+    [Fact]
+    public void A_click_on_a_buy_button_the_wallet_cannot_pay_says_why_and_buys_nothing()
+    {
+        var notice = host.Platform.Scene.Find<RefusalNotice>()!;
+
+        hud.Click("Buy", under: "cargoCard");
+        host.Tick(0.02f);
+
+        Assert.Equal(RefusalReason.NotEnoughMoney, notice.Shown);
+        Assert.True(hud.Object("RefusalToast").ActiveSelf);
+        Assert.Equal(1, Farmer.stats[StatName.cargo].level);
+        host.Tick(RefusalNotice.ShowSeconds);
+        Assert.Equal("", notice.Shown);
+        Assert.False(hud.Object("RefusalToast").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bought_level_rises_from_its_card_as_what_it_gained()
+    {
+        var before = Farmer.stats[StatName.radius].value;
+        Money.value = Balance.GetPrice(StatName.radius, 2, host.Platform.World)[0].count;
+
+        hud.Click("Buy", under: "radiusCard");
+        host.Tick(0.02f);
+        var gain = hud.Object("Gain", "radiusCard");
+        var start = gain.GetBehaviour<UiRect>()!.ScreenRect.Y;
+
+        Assert.True(gain.ActiveSelf);
+        Assert.Equal(UpgradesSystem.GainText(before, Farmer.stats[StatName.radius].value), hud.Object("Text", gain).GetBehaviour<TextLabel>()!.Text);
+        host.Tick(RisingLabel.ShowSeconds / 2);
+        Assert.True(gain.GetBehaviour<UiRect>()!.ScreenRect.Y < start - 10, "the gain rises");
+        host.Tick(RisingLabel.ShowSeconds / 2);
+        Assert.False(gain.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(7.15f, 7.3f, "+2 %")]
+    [InlineData(10, 10.6f, "+6 %")]
+    [InlineData(8, 12, "+50 %")]
+    [InlineData(100, 100.2f, "+1 %")] // a gain too small to round to a whole percent still shows
+    [InlineData(0, 1, "+1")] // nothing to take a share of: the amount itself
+    [InlineData(0, 0.5f, "+0.5")]
+    public void A_gain_reads_as_the_share_it_adds(float before, float after, string shown)
+    {
+        using var culture = new CultureScope("en-US");
+        Assert.Equal(shown, UpgradesSystem.GainText(before, after));
     }
 
     [Fact]
