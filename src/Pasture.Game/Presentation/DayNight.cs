@@ -159,7 +159,9 @@ public sealed class DayNight : Behaviour
         }
 
         Apply(last);
-        last.lastDay = now.AddDays(-1).Day;
+
+        // A clock on the very first day of the calendar has no evening before it.
+        last.lastDay = now.Ticks >= TimeSpan.TicksPerDay ? now.AddDays(-1).Day : 0;
     }
 
     /// <summary>Piece k is part k's last day; false when a piece is missing or unreadable, which then stays 0 ("never").</summary>

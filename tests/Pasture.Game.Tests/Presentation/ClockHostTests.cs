@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Presentation;
@@ -63,6 +64,23 @@ public sealed class ClockHostTests : IDisposable
         var night = second.Platform.Scene.Find<DayNight>()!.dayTypes!.Single(part => part.timeOfDay == TimesOfDay.night).color;
         Assert.Equal(TimesOfDay.night, second.Farm.Clock.timeOfDay);
         Assert.Equal(night, second.Platform.Scene.Find<DayLight>()!.color);
+    }
+
+    [Fact]
+    public void A_clock_in_the_small_hours_of_the_calendars_first_day_starts_at_night()
+    {
+        var first = fixture.Start();
+        first.Tick(1f / 60f);
+        first.Pause(true);
+        first.Quit();
+        first.Platform.Preferences.SetString(GlobalClock.GameTimeKey, TimeSpan.FromHours(2).Ticks.ToString(CultureInfo.InvariantCulture));
+        first.Platform.Preferences.Save();
+        first.Dispose();
+
+        var second = fixture.Start();
+        second.Tick(1f / 60f);
+
+        Assert.Equal(TimesOfDay.night, second.Farm.Clock.timeOfDay);
     }
 
     private static void Play(GameHost host, int seconds)
