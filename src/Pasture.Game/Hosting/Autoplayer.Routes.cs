@@ -85,7 +85,7 @@ public sealed partial class Autoplayer
         var stand = new Vector3(at.X - (MathF.Sign(at.X) * 5f), at.Y, at.Z);
         if (phase == 0)
         {
-            if (hands.WalkTo(stand, now, arrived: 1.5f))
+            if (guided?.ReachGate(gate) ?? hands.WalkTo(stand, now, arrived: 1.5f))
             {
                 hands.Release();
                 phase = 1;
