@@ -22,11 +22,15 @@ public sealed class FenceRuns
             }
         }
 
+        // A gate shuts each of its zone's openings with a box of its own.
         foreach (var gate in scene.FindAll<GateProvider>())
         {
-            if (gate.Component.colliders is [BoxCollider box, ..])
+            foreach (var collider in gate.Component.colliders)
             {
-                gates.Add((gate, FenceSpan.Of(gate.Transform, box.Size.X)));
+                if (collider is BoxCollider box)
+                {
+                    gates.Add((gate, FenceSpan.Of(box.Transform, box.Size.X)));
+                }
             }
         }
     }
@@ -34,7 +38,7 @@ public sealed class FenceRuns
     /// <summary>Every run of fence; gates are not among them.</summary>
     public IReadOnlyList<FenceSpan> Fences => fences;
 
-    /// <summary>The gates, each with the run it shuts while closed.</summary>
+    /// <summary>Each opening a gate shuts while it is closed, with its gate.</summary>
     public IReadOnlyList<(GateProvider Gate, FenceSpan Span)> Gates => gates;
 
     /// <summary>The run of fence, or the shut gate, nearest <paramref name="point"/>, and how far it is on the ground.</summary>

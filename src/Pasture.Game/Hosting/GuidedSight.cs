@@ -199,7 +199,7 @@ internal sealed class GuidedSight
                 }
 
                 var middle = FenceSpan.Flat((looseEnds[a] + looseEnds[b]) / 2);
-                var gate = gates.Find(g => FenceSpan.Flat(g.Transform.Position - middle).Length() < length / 2);
+                var gate = Runs.Gates.FirstOrDefault(g => FenceSpan.Flat(((g.Span.From + g.Span.To) / 2) - middle).Length() < length / 2).Gate;
                 pairs.Add((a, b, gate));
             }
         }
