@@ -7,6 +7,7 @@ using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.Tutorials;
 
 namespace Pasture.Game.FarmScene;
 
@@ -61,8 +62,9 @@ public static class FarmSceneBuilder
         var joystick = people.Joystick();
         var windowOpen = scene.Platform.CreateEvent<string>(WindowShowSystem.WindowOpenEvent);
         var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag, farm.Farmer, farm.Trading);
-        new ProgressionUiBuilder(scene).Arrow(farmer.Transform);
-        new TutorialBuilder(scene, ground).Build(farm.Tutorial, farmer.Transform);
+        var guides = new GuideGrid(scene.Platform.Navigation);
+        new ProgressionUiBuilder(scene).Arrow(farmer.Transform, guides);
+        new TutorialBuilder(scene, ground).Build(farm.Tutorial, farmer.Transform, guides);
         return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun)
         {
             Ground = ground,
