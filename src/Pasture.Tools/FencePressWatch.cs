@@ -5,9 +5,10 @@ using Pasture.Game.Hosting;
 namespace Pasture.Tools;
 
 /// <summary>
-/// Watches for the farmer pushed into a fence or a shut gate: the stick pushed, a fence within
-/// touching distance, and the farmer getting on at under a third of the pace pushed. A moment of
-/// getting on does not end a spell; a second of it does.
+/// Watches for the farmer pushed into a fence or a shut gate: over each quarter second, the stick
+/// pushed all along, a fence within touching distance, and the farmer getting on at under a third of
+/// the pace pushed. Frames without a physics step move nobody, so a single frame tells nothing. A
+/// moment of getting on does not end a spell; a second of it does.
 /// </summary>
 internal sealed class FencePressWatch(GameHost host)
 {
@@ -16,11 +17,16 @@ internal sealed class FencePressWatch(GameHost host)
 
     private const float HeldShare = 0.33f;
 
+    private const double Window = 0.25;
+
     /// <summary>Seconds of free walking that end a spell of pressing.</summary>
-    private const float FreeSeconds = 1f;
+    private const double FreeSeconds = 1;
 
     private readonly FenceRuns runs = new(host.Platform.Scene);
-    private Vector3 last = host.Farm.Farmer.Transform.Position;
+    private Vector3 windowFrom = host.Farm.Farmer.Transform.Position;
+    private double windowTime;
+    private double windowPace;
+    private bool pushedThroughout = true;
     private double spell;
     private double free;
 
@@ -36,30 +42,47 @@ internal sealed class FencePressWatch(GameHost host)
     /// <summary>Called after every frame of <paramref name="frame"/> seconds, ending at <paramref name="seconds"/> of play.</summary>
     public void Frame(double seconds, float frame)
     {
-        var at = host.Farm.Farmer.Transform.Position;
         var stick = host.Farm.Joystick;
-        var pace = host.Farm.Farmer.Component.stats[StatName.movementSpeed].value * stick.Deflection.Length() * frame;
-        var moved = new Vector2(at.X - last.X, at.Z - last.Z).Length();
-        last = at;
-        if (stick.Enabled && pace > 0 && moved < HeldShare * pace && runs.NearestBarrier(at).Distance < Touching)
+        var pace = stick.Enabled ? host.Farm.Farmer.Component.stats[StatName.movementSpeed].value * stick.Deflection.Length() : 0;
+        pushedThroughout &= pace > 0;
+        windowPace += pace * frame;
+        windowTime += frame;
+        if (windowTime < Window)
         {
-            spell += frame + (spell > 0 ? free : 0);
-            free = 0;
-            Total += frame;
-            if (spell > Longest)
+            return;
+        }
+
+        var at = host.Farm.Farmer.Transform.Position;
+        var moved = new Vector2(at.X - windowFrom.X, at.Z - windowFrom.Z).Length();
+        var pressing = pushedThroughout && moved < HeldShare * windowPace && runs.NearestBarrier(at).Distance < Touching;
+        Count(seconds, windowTime, pressing);
+        windowFrom = at;
+        windowTime = 0;
+        windowPace = 0;
+        pushedThroughout = true;
+    }
+
+    private void Count(double seconds, double span, bool pressing)
+    {
+        if (!pressing)
+        {
+            free += span;
+            if (free >= FreeSeconds)
             {
-                Longest = spell;
-                LongestFrom = seconds - spell;
+                spell = 0;
+                free = 0;
             }
 
             return;
         }
 
-        free += frame;
-        if (free >= FreeSeconds)
+        spell += span + (spell > 0 ? free : 0);
+        free = 0;
+        Total += span;
+        if (spell > Longest)
         {
-            spell = 0;
-            free = 0;
+            Longest = spell;
+            LongestFrom = seconds - spell;
         }
     }
 }

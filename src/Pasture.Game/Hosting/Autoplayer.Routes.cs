@@ -59,7 +59,7 @@ public sealed partial class Autoplayer
             }
         }
 
-        if (farthest is not { } point || host.SteerToward(new Vector2(point.X, point.Z), FollowShare * reach * 0.5f))
+        if (farthest is not { } point || (guided?.StepAfter(point, FollowShare * reach * 0.5f) ?? host.SteerToward(new Vector2(point.X, point.Z), FollowShare * reach * 0.5f)))
         {
             hands.Release();
         }

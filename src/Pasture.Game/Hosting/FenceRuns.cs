@@ -65,4 +65,26 @@ public sealed class FenceRuns
 
         return best;
     }
+
+    /// <summary>Whether the straight walk from <paramref name="from"/> to <paramref name="to"/> meets a fence or a shut gate.</summary>
+    public bool Crosses(Vector3 from, Vector3 to)
+    {
+        foreach (var fence in fences)
+        {
+            if (fence.Crosses(from, to))
+            {
+                return true;
+            }
+        }
+
+        foreach (var (gate, span) in gates)
+        {
+            if (!gate.Component.saveData.opened && span.Crosses(from, to))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -29,5 +29,25 @@ public readonly record struct FenceSpan(Vector3 From, Vector3 To)
         return Vector3.Distance(Flat(point), from + (run * t));
     }
 
+    /// <summary>Whether the straight line from <paramref name="a"/> to <paramref name="b"/> on the ground passes through the run.</summary>
+    public bool Crosses(Vector3 a, Vector3 b)
+    {
+        var p = new Vector2(a.X, a.Z);
+        var r = new Vector2(b.X - a.X, b.Z - a.Z);
+        var q = new Vector2(From.X, From.Z);
+        var s = new Vector2(To.X - From.X, To.Z - From.Z);
+        var denominator = Cross(r, s);
+        if (MathF.Abs(denominator) < 1e-6f)
+        {
+            return false;
+        }
+
+        var t = Cross(q - p, s) / denominator;
+        var u = Cross(q - p, r) / denominator;
+        return t is >= 0 and <= 1 && u is >= 0 and <= 1;
+    }
+
     public static Vector3 Flat(Vector3 point) => new(point.X, 0, point.Z);
+
+    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 }

@@ -13,8 +13,8 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
     /// <summary>Seconds between two looks at how far the farmer got.</summary>
     private const float Check = 0.5f;
 
-    /// <summary>Below this share of the stick's pace the farmer counts as held up.</summary>
-    private const float HeldShare = 0.3f;
+    /// <summary>Below this share of the stick's pace the farmer counts as held up: crawling along a fence he is pushing across is no way to go.</summary>
+    private const float HeldShare = 0.5f;
 
     /// <summary>Seconds of being held up before a person gives up pushing that way.</summary>
     private const float Patience = 1.5f;
@@ -30,6 +30,12 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
 
     /// <summary>Seconds before a gap that did not lead through is tried again.</summary>
     private const float RetryGap = 20f;
+
+    /// <summary>A new goal within this of the last one lies the same way round: the animal next to the one walked to.</summary>
+    private const float SameWay = 12f;
+
+    /// <summary>What a fence between the farmer and a gap's near side adds to the gap's cost, in units of walk.</summary>
+    private const float FenceInTheWay = 60f;
 
     /// <summary>How far ahead along a followed arrow the farmer aims.</summary>
     private const float FollowAhead = 40f;
@@ -71,7 +77,7 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
     /// <summary>Heads for <paramref name="point"/>; true once within <paramref name="arrived"/> of it on the ground.</summary>
     public bool Walk(Vector3 point, float now, float arrived)
     {
-        if (following is not null || FenceSpan.Flat(point - goal).Length() > 3f)
+        if (following is not null || FenceSpan.Flat(point - goal).Length() > SameWay)
         {
             Forget();
         }
@@ -126,7 +132,9 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
             return;
         }
 
-        var pace = host.Farm.Farmer.Component.stats[StatName.movementSpeed].value * host.Farm.Joystick.Deflection.Length();
+        // While the camera is away the stick is held, which is no fence's doing.
+        var stick = host.Farm.Joystick;
+        var pace = stick.Enabled ? host.Farm.Farmer.Component.stats[StatName.movementSpeed].value * stick.Deflection.Length() : 0;
         var moved = FenceSpan.Flat(at - checkedAt).Length();
         heldFor = pace > 0 && moved < HeldShare * pace * (now - checkedTime) ? heldFor + (now - checkedTime) : 0;
         checkedAt = at;
@@ -153,7 +161,10 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
             var side = Vector3.Dot(FenceSpan.Flat(at - middle), across) >= 0 ? 1 : -1;
             var near = middle + (across * side * GapStep);
             var far = middle - (across * side * PastGap);
-            var cost = FenceSpan.Flat(near - at).Length() + FenceSpan.Flat(point - far).Length();
+
+            // A gap whose near side lies behind a fence from here is round the far side of it: dearer.
+            var cost = FenceSpan.Flat(near - at).Length() + FenceSpan.Flat(point - far).Length()
+                + (sight.Runs.Crosses(at, near) ? FenceInTheWay : 0);
             if (cost < bestCost)
             {
                 bestCost = cost;

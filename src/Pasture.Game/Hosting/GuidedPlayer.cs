@@ -7,9 +7,9 @@ namespace Pasture.Game.Hosting;
 
 /// <summary>
 /// A newcomer's way of getting about, for the autoplayer: it knows nothing of the map and goes only
-/// by what the screen shows. It walks to the nearest ready animal in view; with a load, or with
-/// nothing ready in view, it follows the guide arrow that shows; failing that, it goes back to the
-/// shop or the animals it remembers seeing.
+/// by what the screen shows. It walks to the nearest ready animal in view; with a full load, one
+/// that pays for what it is saving for, or nothing ready in view, it follows the guide arrow that
+/// shows; failing that, it goes back to the shop or the animals it remembers seeing.
 /// </summary>
 internal sealed class GuidedPlayer
 {
@@ -28,6 +28,7 @@ internal sealed class GuidedPlayer
     private readonly GuidedFeet feet;
     private readonly Dictionary<Entity, float> leftAlone = [];
     private readonly Func<Entity, bool> wanted;
+    private readonly Func<bool> loadPays;
     private float room;
     private float collectPower;
     private float now;
@@ -36,9 +37,11 @@ internal sealed class GuidedPlayer
     private float chaseStarted;
     private Vector3? pasture;
 
-    public GuidedPlayer(GameHost host)
+    /// <param name="loadPays">Whether the load, sold, pays for what the player is saving for.</param>
+    public GuidedPlayer(GameHost host, Func<bool> loadPays)
     {
         this.host = host;
+        this.loadPays = loadPays;
         world = host.Platform.World;
         sight = new GuidedSight(host);
         feet = new GuidedFeet(host, sight);
@@ -54,7 +57,7 @@ internal sealed class GuidedPlayer
         room = farmer.stats[StatName.cargo].value - MathF.Max(farmer.backpackFull, 0);
         collectPower = farmer.stats[StatName.collectPower].value;
         var target = selling ? null : Target(at);
-        if (farmer.backpackFull > 0 && target is null)
+        if (farmer.backpackFull > 0 && (target is null || loadPays()))
         {
             selling = true;
         }
@@ -113,6 +116,17 @@ internal sealed class GuidedPlayer
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Steps after a selected animal walking out of reach, round the fence it is behind if need be;
+    /// true once within <paramref name="arrived"/> of it.
+    /// </summary>
+    public bool StepAfter(Vector3 animal, float arrived)
+    {
+        now = host.Platform.Time.UnscaledTime;
+        sight.Look();
+        return feet.Walk(animal, now, arrived);
     }
 
     private void Sell(Vector3 at, float reach)
