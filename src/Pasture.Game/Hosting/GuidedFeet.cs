@@ -28,7 +28,7 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
     /// <summary>How far past a gap he walks before heading on, clear of the posts at its ends.</summary>
     private const float PastGap = 4f;
 
-    /// <summary>Seconds before a gap that did not lead through is tried again.</summary>
+    /// <summary>Seconds before the gap last headed for is tried again: held up again so soon, it did not lead through.</summary>
     private const float RetryGap = 20f;
 
     /// <summary>A new goal within this of the last one lies the same way round: the animal next to the one walked to.</summary>

@@ -53,6 +53,7 @@ internal sealed class GuidedSight
         gateArrow = host.Platform.Scene.Find<GatesArrowProvider>();
     }
 
+    /// <summary>The fences as they stand, for telling what the farmer is pressed against and what stands between him and a gap.</summary>
     public FenceRuns Runs { get; }
 
     /// <summary>Notes what the view shows now; call it once a frame before asking.</summary>
