@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Pasture.Engine.Physics;
 using Pasture.Engine.Timing;
 using Pasture.Game.Animals;
 using Pasture.Game.FarmScene;
@@ -26,20 +27,26 @@ internal static class EconomyCommand
     /// <summary>One physics step a frame: the farmer's contacts are coarser, the pacing the same, the run several times faster.</summary>
     public const float PhysicsStep = Frame;
 
+    /// <summary>
+    /// The guided player's frame and physics step are the window's: it steers by what it sees, the
+    /// arrows over the farmer included, and meets the fences as a player does.
+    /// </summary>
+    public const float GuidedFrame = 1f / 60f;
+
     public static Command Create(ToolConsole console)
     {
         var hours = ToolOptions.Number("--hours", "H", "Simulated hours to play", above: 0, atMost: 1000, fallback: 8);
         var player = new Option<string>("--player")
         {
-            HelpName = "bot|autoplayer",
-            Description = "Who plays: the autoplayer, which plays as a player would, or the zone system's bot",
+            HelpName = "bot|autoplayer|guided",
+            Description = "Who plays: the autoplayer, which plays as a player would; guided, the autoplayer finding its way only by what the screen shows; or the zone system's bot",
             DefaultValueFactory = _ => "autoplayer",
             CustomParser = result =>
             {
                 var text = result.Tokens[0].Value;
-                if (text is not ("bot" or "autoplayer"))
+                if (text is not ("bot" or "autoplayer" or "guided"))
                 {
-                    result.AddError($"--player must be bot or autoplayer, not '{text}'");
+                    result.AddError($"--player must be bot, autoplayer or guided, not '{text}'");
                 }
 
                 return text;
@@ -57,7 +64,7 @@ internal static class EconomyCommand
             farm,
         };
         command.SetAction(result => Run(
-            new EconomyOptions { Hours = result.GetValue(hours), Bot = result.GetValue(player) == "bot", Seed = result.GetValue(seed), Out = result.GetValue(output), Farm = result.GetValue(farm) },
+            new EconomyOptions { Hours = result.GetValue(hours), Bot = result.GetValue(player) == "bot", Guided = result.GetValue(player) == "guided", Seed = result.GetValue(seed), Out = result.GetValue(output), Farm = result.GetValue(farm) },
             console));
         return command;
     }
@@ -70,7 +77,7 @@ internal static class EconomyCommand
         try
         {
             var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
-            using var host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = PhysicsStep });
+            using var host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = options.Guided ? PhysicsWorld.FixedStep : PhysicsStep });
 
             // Claimed once the farm has loaded, so a bad farm leaves no empty folder behind.
             using var folder = EconomyFolder.Open(options.Out, EconomyFolder.DefaultParent);
@@ -91,21 +98,23 @@ internal static class EconomyCommand
 
     private static EconomyRecorder PlayAutoplayer(GameHost host, ManualClock clock, EconomyOptions options, ToolConsole console)
     {
-        var player = new Autoplayer(host, options.Seed);
+        var player = options.Guided ? Autoplayer.Guided(host, options.Seed) : new Autoplayer(host, options.Seed);
         var recorder = new EconomyRecorder(host);
-        var frames = (long)Math.Ceiling(options.Hours * 3600 / Frame);
-        var perMinute = (long)Math.Round(60 / Frame);
+        var step = options.Guided ? GuidedFrame : Frame;
+        var frames = (long)Math.Ceiling(options.Hours * 3600 / step);
+        var perMinute = (long)Math.Round(60 / step);
         var progress = new ProgressBar(console, frames);
         var earned = 0.0;
         var money = host.Money;
         for (long frame = 1; frame <= frames; frame++)
         {
             player.Act();
-            host.Tick(Frame);
-            clock.Advance(TimeSpan.FromSeconds(Frame));
+            host.Tick(step);
+            clock.Advance(TimeSpan.FromSeconds(step));
             earned += Math.Max(0, host.Money - money);
             money = host.Money;
-            recorder.Frame(frame * (double)Frame, sharesFromEstimate: false);
+            recorder.Frame(frame * (double)step, sharesFromEstimate: false);
+            recorder.Fences.Frame(frame * (double)step, step);
             if (frame % perMinute == 0)
             {
                 recorder.Minute(frame / perMinute, earned, sharesFromEstimate: false);
@@ -186,7 +195,7 @@ internal static class EconomyCommand
         var text = new StringBuilder();
         var invariant = CultureInfo.InvariantCulture;
         text.AppendLine("# Economy run").AppendLine();
-        text.AppendLine(invariant, $"Player {(options.Bot ? "bot" : "autoplayer")}, seed {options.Seed}, {options.Hours} simulated hours.").AppendLine();
+        text.AppendLine(invariant, $"Player {(options.Bot ? "bot" : options.Guided ? "guided" : "autoplayer")}, seed {options.Seed}, {options.Hours} simulated hours.").AppendLine();
         text.AppendLine("| Milestone | Time |").AppendLine("|---|---|");
         foreach (var (what, seconds) in recorder.Milestones)
         {
@@ -208,6 +217,10 @@ internal static class EconomyCommand
         }
 
         PacingTargets.Write(text, recorder, options.Hours);
+        if (!options.Bot)
+        {
+            PacingTargets.FenceRow(text, recorder.Fences);
+        }
         return text.ToString();
     }
 }

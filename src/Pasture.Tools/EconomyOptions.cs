@@ -8,6 +8,9 @@ internal sealed record EconomyOptions
     /// <summary>The zone system's bot instead of the autoplayer.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>The autoplayer that finds its way only by what the screen shows.</summary>
+    public bool Guided { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>A new numbered folder under <see cref="EconomyFolder.DefaultParent"/> when null.</summary>

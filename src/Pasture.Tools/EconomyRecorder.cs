@@ -61,7 +61,11 @@ internal sealed class EconomyRecorder
 
         lastMoney = host.Money;
         vehicle = host.Farm.Farmer.Component.currentVehicleId;
+        Fences = new FencePressWatch(host);
     }
+
+    /// <summary>The spells of the farmer pushed into a fence; the player's run feeds it.</summary>
+    public FencePressWatch Fences { get; }
 
     public List<string> Rows { get; } = [];
 

@@ -14,6 +14,7 @@ internal static class PacingTargets
     private const double LastGateBy = 4 * 3600;
     private const double LongestWait = 10 * 60;
     private const double WaitWindow = 2 * 3600;
+    private const double LongestPress = 10;
 
     public static void Write(StringBuilder text, EconomyRecorder recorder, double hours)
     {
@@ -45,6 +46,13 @@ internal static class PacingTargets
             Line(target, seconds is { } s ? Clock(s) : "never", seconds is { } t && met(t));
 
         void Line(string target, string reached, bool met) => text.AppendLine(invariant, $"| {target} | {reached} | {(met ? "yes" : "no")} |");
+    }
+
+    /// <summary>The row of the fence target, right under the table <see cref="Write"/> ends with.</summary>
+    public static void FenceRow(StringBuilder text, FencePressWatch fences)
+    {
+        var reached = string.Create(CultureInfo.InvariantCulture, $"longest {fences.Longest:F1} s from {Clock(fences.LongestFrom)}, {fences.Total:F0} s in all");
+        text.AppendLine(CultureInfo.InvariantCulture, $"| never more than 10 s pressing into a fence | {reached} | {(fences.Longest <= LongestPress ? "yes" : "no")} |");
     }
 
     public static string Clock(double seconds) => TimeSpan.FromSeconds(Math.Round(seconds)).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);

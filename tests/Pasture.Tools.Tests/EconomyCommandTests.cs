@@ -44,6 +44,24 @@ public sealed class EconomyCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_guided_newcomer_sells_levels_and_opens_a_gate_in_time_without_long_pressing_into_a_fence(int seed)
+    {
+        var (code, _, _) = ToolRun.Of("economy", "--hours", "0.07", "--player", "guided", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--out", folder);
+
+        Assert.Equal(0, code);
+        var milestones = File.ReadAllText(Path.Combine(folder, EconomyCommand.MilestonesFile));
+        Assert.Contains("Player guided", milestones, StringComparison.Ordinal);
+        foreach (var target in new[] { "first sale within 1:00", "first stat level within 2:00", "first gate within 4:00", "never more than 10 s pressing into a fence" })
+        {
+            var row = milestones.Split('\n').Single(line => line.StartsWith($"| {target} |", StringComparison.Ordinal));
+            Assert.EndsWith("| yes |", row.TrimEnd(), StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
     [InlineData("hours not positive", 64, "--hours", "0")]
     [InlineData("an unknown player", 64, "--player", "cat")]
     [InlineData("an output folder that is a file", 73, "--out", "{file}")]

@@ -7,6 +7,7 @@ using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.Tutorials;
 
 namespace Pasture.Game.FarmScene;
 
@@ -61,8 +62,9 @@ public static class FarmSceneBuilder
         var joystick = people.Joystick();
         var windowOpen = scene.Platform.CreateEvent<string>(WindowShowSystem.WindowOpenEvent);
         var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag, farm.Farmer, farm.Trading);
-        new ProgressionUiBuilder(scene).Arrow(farmer.Transform);
-        new TutorialBuilder(scene, ground).Build(farm.Tutorial, farmer.Transform);
+        var guides = new GuideGrid(scene.Platform.Navigation);
+        new ProgressionUiBuilder(scene).Arrow(farmer.Transform, guides);
+        new TutorialBuilder(scene, ground).Build(farm.Tutorial, farmer.Transform, guides);
         return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun)
         {
             Ground = ground,
@@ -84,17 +86,17 @@ public static class FarmSceneBuilder
     private static void BuildLayout(GameScene scene, SceneryBuilder scenery, ZoneBuilder zones, FarmData farm, GlobalEvent<float> sales)
     {
         var fences = scene.CreateObject("Fences").Transform;
-        scenery.FenceAround(fences, farm.Boundary, opening: null, gap: 0);
+        scenery.FenceAround(fences, farm.Boundary, openings: [], gap: 0);
         scenery.OuterWall(fences, farm.Boundary);
         var gates = new List<(RectangleF Area, GateProvider Gate)>();
         foreach (var zone in farm.Zones)
         {
             var zoneObject = scene.CreateObject($"Zone{zone.Id}");
             var provider = zones.Zone(zoneObject, zone, farm.Spawns.GetValueOrDefault(zone.Id, []));
-            scenery.FenceAround(zoneObject.Transform, zone.Area, zone.OpeningSide, zone.Gate?.Width ?? ZonesReader.OpeningWidth);
+            scenery.FenceAround(zoneObject.Transform, zone.Area, zone.Openings, zone.Gate?.Width ?? ZonesReader.OpeningWidth);
             if (zone.Gate is { } gate)
             {
-                var gateProvider = scenery.Gate(zoneObject.Transform, gate, zone.Area, zone.OpeningSide);
+                var gateProvider = scenery.Gate(zoneObject.Transform, gate, zone.Area, zone.Openings);
                 provider.Component.gate = gateProvider.Owner;
                 gates.Add((zone.Area, gateProvider));
             }

@@ -121,7 +121,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         var point = scene.CreateObject("CamPoint", farmer.Transform);
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = farmer.Transform.Position + new Vector3(0, 35, -20);
-        var cam = camera.AddBehaviour(new Camera { FieldOfView = 40 });
+        var cam = camera.AddBehaviour(new Camera { FieldOfView = CameraFit.FieldOfView });
         var constraint = camera.AddBehaviour(new PositionConstraint());
         var lookAt = camera.AddBehaviour(new LookAtConstraint { Enabled = false });
         var rig = point.AddBehaviour(new CamPointProvider());

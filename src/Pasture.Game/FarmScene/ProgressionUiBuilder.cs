@@ -6,6 +6,7 @@ using Pasture.Engine.Ui;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.Tutorials;
 using static Pasture.Game.FarmScene.UiParts;
 
 namespace Pasture.Game.FarmScene;
@@ -24,6 +25,9 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
     private const int CardColumns = 5;
     private const int BuffRows = 3;
     private const int GatePriceRows = 2;
+
+    /// <summary>The red arrow's height over the farmer, under the two guides'.</summary>
+    private const float ArrowHeight = 3.2f;
 
     private static readonly Vector2 CardSize = new(216, 256);
     private static readonly Vector2 GateWindowSize = new(240, 170);
@@ -107,12 +111,14 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
     }
 
     /// <summary>Over the farmer's head, hidden until a gate is to be pointed at.</summary>
-    public GatesArrowProvider Arrow(Transform farmer)
+    public GatesArrowProvider Arrow(Transform farmer, GuideGrid ground)
     {
-        var arrow = scene.CreateObject("GatesArrow", farmer);
-        arrow.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
+        var arrow = scene.CreateObject("GatesArrow");
+        arrow.Transform.Position = farmer.Position + new Vector3(0, ArrowHeight, 0);
+        arrow.AddBehaviour(new OverFarmer { farmer = farmer, height = ArrowHeight });
         var image = arrow.AddBehaviour(new ModelRenderer { Kind = "arrow.red", Enabled = false });
-        var lookAt = arrow.AddBehaviour(new LookAtConstraint());
+        var lookAt = arrow.AddBehaviour(new LookAtConstraint { Enabled = false });
+        arrow.AddBehaviour(new GatesArrowRoute { aim = lookAt, image = image, ground = ground });
         var provider = arrow.AddBehaviour(new GatesArrowProvider());
         provider.Component = new GatesArrowComponent { transform = arrow.Transform, lookAt = lookAt, arrowImg = image };
         return provider;

@@ -21,6 +21,9 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     private const float PortalExitDistance = 4f;
     private const float SellReach = 2f;
 
+    /// <summary>Degrees an opened leaf turns: nearly flat against the fence, a little off it so the two do not cross.</summary>
+    private const float LeafSwing = 165f;
+
     /// <summary>The ground with its collider, and the walkable grid over it that obstacles mark.</summary>
     public SceneObject Terrain()
     {
@@ -34,12 +37,12 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         return terrain;
     }
 
-    /// <summary>A fence along the rectangle's sides, leaving a gap in the middle of <paramref name="opening"/>.</summary>
-    public void FenceAround(Transform parent, RectangleF area, FenceSide? opening, float gap)
+    /// <summary>A fence along the rectangle's sides, leaving a gap in the middle of each side in <paramref name="openings"/>.</summary>
+    public void FenceAround(Transform parent, RectangleF area, IReadOnlyCollection<FenceSide> openings, float gap)
     {
         foreach (var (side, from, to) in Sides(area))
         {
-            if (side != opening)
+            if (!openings.Contains(side))
             {
                 Fence(parent, from, to);
                 continue;
@@ -84,42 +87,37 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
     };
 
     /// <summary>
-    /// A closed gate across the opening: two leaves on posts at its ends, a box and an obstacle that
-    /// block the way until it opens, and the point the camera flies to, over the zone's middle.
+    /// A closed gate across each of the zone's openings: at each, two leaves on posts at its ends and
+    /// a box and an obstacle that block the way until it opens. The first opening's is the gate the
+    /// window and the arrow point at; one purchase opens them all. The camera flies over the zone's middle.
     /// </summary>
-    public GateProvider Gate(Transform parent, GateLayout layout, RectangleF area, FenceSide side)
+    public GateProvider Gate(Transform parent, GateLayout layout, RectangleF area, IReadOnlyList<FenceSide> sides)
     {
-        var middle = SideMiddle(area, side);
-        var across = side is FenceSide.south or FenceSide.north ? Vector2.UnitX : Vector2.UnitY;
-        var gate = Span(parent, $"Gate{layout.Id}", middle - (across * layout.Width / 2), middle + (across * layout.Width / 2));
-        var animator = gate.AddBehaviour(new Animator());
-        var (box, obstacle) = Block(gate, layout.Width, FenceHeight * 1.3f);
-
-        // Each leaf hangs from its post and reaches to the middle; opening swings both the same way.
-        var leaves = new (Transform, float)[2];
-        for (var i = 0; i < leaves.Length; i++)
+        var gate = Doorway(parent, $"Gate{layout.Id}", layout.Width, area, sides[0]);
+        var doorways = new List<(SceneObject Doorway, BoxCollider Box, NavObstacle Obstacle, (Transform, float)[] Leaves)> { gate };
+        for (var i = 1; i < sides.Count; i++)
         {
-            var leaf = scene.CreateObject("Leaf", gate.Transform);
-            leaf.Transform.LocalPosition = new Vector3(i == 0 ? -layout.Width / 2 : layout.Width / 2, 0, 0);
-            leaf.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i == 0 ? 0 : MathF.PI);
-            var model = scene.CreateObject("Model", leaf.Transform);
-            model.Transform.LocalScale = new Vector3(layout.Width / 2, 1, 1);
-            model.AddBehaviour(new ModelRenderer { Kind = "gate.leaf" });
-            leaves[i] = (leaf.Transform, i == 0 ? 90f : -90f);
+            doorways.Add(Doorway(parent, $"Gate{layout.Id}Door{i + 1}", layout.Width, area, sides[i]));
         }
 
-        gate.AddBehaviour(new GateLeaves { animator = animator, leaves = leaves, obstacles = [obstacle] });
+        var animator = gate.Doorway.AddBehaviour(new Animator());
+        gate.Doorway.AddBehaviour(new GateLeaves
+        {
+            animator = animator,
+            leaves = [.. doorways.SelectMany(d => d.Leaves)],
+            obstacles = [.. doorways.Select(d => d.Obstacle)],
+        });
         var view = scene.CreateObject("CamPoint");
         var centre = new Vector2(area.Left + (area.Width / 2), area.Top + (area.Height / 2));
         view.Transform.Position = new Vector3(centre.X, ground.HeightAt(centre.X, centre.Y), centre.Y);
-        view.Transform.SetParent(gate.Transform);
-        var provider = gate.AddBehaviour(new GateProvider());
+        view.Transform.SetParent(gate.Doorway.Transform);
+        var provider = gate.Doorway.AddBehaviour(new GateProvider());
         provider.Component = new GateComponent
         {
-            transform = gate.Transform,
+            transform = gate.Doorway.Transform,
             animator = animator,
             openPrice = [.. layout.Price],
-            colliders = [box],
+            colliders = [.. doorways.Select(d => d.Box)],
             camPoint = view.Transform,
             saveData = new GateData { id = layout.Id },
         };
@@ -195,6 +193,37 @@ internal sealed class SceneryBuilder(GameScene scene, Heightfield ground)
         var size = body * layout.Scale;
         item.AddBehaviour(new BoxCollider { Size = new Vector3(size.X, height * layout.Scale, size.Y), Center = new Vector3(0, height * layout.Scale / 2, 0), Friction = 0 });
         item.AddBehaviour(new NavObstacle { Size = ground });
+    }
+
+    /// <summary>
+    /// One opening's gate: the span across it with its box and obstacle, and its two leaves, each
+    /// hanging from its post and reaching to the middle. Opened, each leaf swings out of the zone
+    /// and back against the fence beside it, clear of the way through.
+    /// </summary>
+    private (SceneObject Doorway, BoxCollider Box, NavObstacle Obstacle, (Transform, float)[] Leaves) Doorway(
+        Transform parent, string name, float width, RectangleF area, FenceSide side)
+    {
+        var middle = SideMiddle(area, side);
+        var across = side is FenceSide.south or FenceSide.north ? Vector2.UnitX : Vector2.UnitY;
+        var doorway = Span(parent, name, middle - (across * width / 2), middle + (across * width / 2));
+        var (box, obstacle) = Block(doorway, width, FenceHeight * 1.3f);
+
+        // A positive turn swings a leaf from the span's X towards its -Z, which on the ground is (across.Y, -across.X).
+        var centre = new Vector2(area.Left + (area.Width / 2), area.Top + (area.Height / 2));
+        var outward = Vector2.Dot(new Vector2(across.Y, -across.X), middle - centre) > 0 ? 1f : -1f;
+        var leaves = new (Transform, float)[2];
+        for (var i = 0; i < leaves.Length; i++)
+        {
+            var leaf = scene.CreateObject("Leaf", doorway.Transform);
+            leaf.Transform.LocalPosition = new Vector3(i == 0 ? -width / 2 : width / 2, 0, 0);
+            leaf.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i == 0 ? 0 : MathF.PI);
+            var model = scene.CreateObject("Model", leaf.Transform);
+            model.Transform.LocalScale = new Vector3(width / 2, 1, 1);
+            model.AddBehaviour(new ModelRenderer { Kind = "gate.leaf" });
+            leaves[i] = (leaf.Transform, (i == 0 ? 1 : -1) * outward * LeafSwing);
+        }
+
+        return (doorway, box, obstacle, leaves);
     }
 
     private SceneObject Portal(string name, Vector2 at)

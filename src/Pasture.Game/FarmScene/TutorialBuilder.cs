@@ -16,9 +16,10 @@ internal sealed class TutorialBuilder(GameScene scene, Heightfield ground)
     private const float CollectArrowHeight = 3.9f;
     private const float SellArrowHeight = 4.6f;
 
-    public void Build(TutorialLayout layout, Transform farmer)
+    public void Build(TutorialLayout layout, Transform farmer, GuideGrid guideGround)
     {
         var chain = scene.CreateObject("Checkpoints").Transform;
+        chain.Owner.AddBehaviour(new TutorialChain { farmer = farmer, reach = RingReach });
         for (var i = 0; i < layout.Checkpoints.Count; i++)
         {
             var at = layout.Checkpoints[i];
@@ -32,15 +33,16 @@ internal sealed class TutorialBuilder(GameScene scene, Heightfield ground)
             ring.SetActive(i == 0);
         }
 
-        Guide(farmer, "CollectTutorial", CollectArrowHeight, "arrow.green").AddBehaviour(new CollectTutorial());
-        Guide(farmer, "SellTutorial", SellArrowHeight, "arrow.gold").AddBehaviour(new SellTutorial());
+        Guide(farmer, "CollectTutorial", CollectArrowHeight, "arrow.green").AddBehaviour(new CollectTutorial { ground = guideGround });
+        Guide(farmer, "SellTutorial", SellArrowHeight, "arrow.gold").AddBehaviour(new SellTutorial { ground = guideGround });
     }
 
     /// <summary>The guide over the farmer and its arrow, hidden until there is something to point at.</summary>
     private SceneObject Guide(Transform farmer, string name, float height, string kind)
     {
-        var guide = scene.CreateObject(name, farmer);
-        guide.Transform.LocalPosition = new Vector3(0, height, 0);
+        var guide = scene.CreateObject(name);
+        guide.Transform.Position = farmer.Position + new Vector3(0, height, 0);
+        guide.AddBehaviour(new OverFarmer { farmer = farmer, height = height });
         var arrow = scene.CreateObject("Arrow", guide.Transform);
         arrow.AddBehaviour(new ModelRenderer { Kind = kind });
         arrow.SetActive(false);

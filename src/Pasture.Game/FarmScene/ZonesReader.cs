@@ -20,7 +20,7 @@ internal static class ZonesReader
         {
             var id = reader.Integer(item, path, "id", 1);
             var area = reader.Area(item, path, "area");
-            var side = reader.Enumeration<FenceSide>(item, path, "opening");
+            var sides = Openings(reader, item, path);
             GateLayout? gate = null;
             var gated = item.TryGetProperty("gate", out var gateElement) && gateElement.ValueKind != JsonValueKind.Null;
             if (gated)
@@ -28,9 +28,12 @@ internal static class ZonesReader
                 gate = GateReader.Read(reader, item, path, gateIds, wallet);
             }
 
-            if (area is { } opened && side is { } facing && (gate is not null || !gated))
+            if (area is { } opened && sides is not null && (gate is not null || !gated))
             {
-                Opening(reader, path, opened, facing, gate);
+                foreach (var facing in sides)
+                {
+                    Opening(reader, path, opened, facing, gate);
+                }
             }
 
             if (id is { } i && zones.Exists(z => z.Id == i))
@@ -44,9 +47,9 @@ internal static class ZonesReader
                 reader.Error($"{path}.area", "must lie inside the farm's boundary");
             }
 
-            if (id is { } zid && area is { } za && side is { } zs)
+            if (id is { } zid && area is { } za && sides is [var main, ..])
             {
-                zones.Add(new ZoneLayout(zid, za, zs, gate));
+                zones.Add(new ZoneLayout(zid, za, main, gate) { Openings = sides });
             }
         }
 
@@ -87,6 +90,56 @@ internal static class ZonesReader
 
             index++;
         }
+    }
+
+    /// <summary>
+    /// The zone's <c>opening</c>: one side, or a list of sides, each with a gap in its middle; the
+    /// first is the zone's entrance, where its gate's window shows.
+    /// </summary>
+    private static List<FenceSide>? Openings(FarmReader reader, JsonElement zone, string zonePath)
+    {
+        if (!zone.TryGetProperty("opening", out var opening) || opening.ValueKind != JsonValueKind.Array)
+        {
+            return reader.Enumeration<FenceSide>(zone, zonePath, "opening") is { } side ? [side] : null;
+        }
+
+        var path = zonePath + ".opening";
+        if (opening.GetArrayLength() == 0)
+        {
+            reader.Error(path, "must name at least one side");
+            return null;
+        }
+
+        if (!reader.WithinCap(opening, path, Enum.GetValues<FenceSide>().Length))
+        {
+            return null;
+        }
+
+        var sides = new List<FenceSide>();
+        var index = 0;
+        var before = reader.Errors.Count;
+        foreach (var item in opening.EnumerateArray())
+        {
+            var itemPath = $"{path}[{index++}]";
+            var text = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
+            if (text is null || !Enum.GetNames<FenceSide>().Contains(text, StringComparer.Ordinal))
+            {
+                reader.Error(itemPath, text is null ? "must be a side's name" : $"\"{text}\" is not a known {nameof(FenceSide)}");
+                continue;
+            }
+
+            var side = Enum.Parse<FenceSide>(text);
+            if (sides.Contains(side))
+            {
+                reader.Error(itemPath, $"{side} is listed twice");
+            }
+            else
+            {
+                sides.Add(side);
+            }
+        }
+
+        return reader.Errors.Count == before ? sides : null;
     }
 
     /// <summary>The gate, or the gap of an open zone, must leave fence on both sides of it.</summary>

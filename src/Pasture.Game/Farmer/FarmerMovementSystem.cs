@@ -2,6 +2,7 @@ using System.Numerics;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
 using Pasture.Game.Foundation;
 
 namespace Pasture.Game.Farmer;
@@ -10,7 +11,7 @@ namespace Pasture.Game.Farmer;
 /// Steers the farmer by the joystick, keeps him on the ground over hill crests, turns him smoothly,
 /// recovers from kicks, and drives the follow camera.
 /// </summary>
-public sealed class FarmerMovementSystem(World world, Heightfield ground) : ISystem
+public sealed class FarmerMovementSystem(World world, Heightfield ground, UiRoot ui) : ISystem
 {
     private const float TurnRate = 15f;
 
@@ -153,10 +154,15 @@ public sealed class FarmerMovementSystem(World world, Heightfield ground) : ISys
             return;
         }
 
+        var screen = ui.ScreenSize;
+        var (lens, fit) = CameraFit.For(screen.Y > 0 ? screen.X / screen.Y : 0);
+        rig.cam.FieldOfView = lens;
+        var scale = rig.heightScale * fit;
+
         // With the constraint off the point flies on its own; the camera keeps its angle and hangs from it.
         if (rig.constraint is not { Enabled: true })
         {
-            rig.cam.Transform.Position = rig.pointTransform.Position + (new Vector3(0, CurrentY, CurrentZ) * rig.heightScale);
+            rig.cam.Transform.Position = rig.pointTransform.Position + (new Vector3(0, CurrentY, CurrentZ) * scale);
             return;
         }
 
@@ -166,7 +172,7 @@ public sealed class FarmerMovementSystem(World world, Heightfield ground) : ISys
         CurrentY = CurrentY * 0.95f + y * 0.05f;
         CurrentZ = CurrentZ * 0.95f + z * 0.05f;
         var camera = rig.cam.Transform;
-        camera.Position = rig.pointTransform.Position + (new Vector3(0, CurrentY, CurrentZ) * rig.heightScale);
+        camera.Position = rig.pointTransform.Position + (new Vector3(0, CurrentY, CurrentZ) * scale);
         camera.LookAt(target.Position);
     }
 }

@@ -59,7 +59,7 @@ public sealed partial class Autoplayer
             }
         }
 
-        if (farthest is not { } point || host.SteerToward(new Vector2(point.X, point.Z), FollowShare * reach * 0.5f))
+        if (farthest is not { } point || (guided?.StepAfter(point, FollowShare * reach * 0.5f) ?? host.SteerToward(new Vector2(point.X, point.Z), FollowShare * reach * 0.5f)))
         {
             hands.Release();
         }
@@ -85,7 +85,7 @@ public sealed partial class Autoplayer
         var stand = new Vector3(at.X - (MathF.Sign(at.X) * 5f), at.Y, at.Z);
         if (phase == 0)
         {
-            if (hands.WalkTo(stand, now, arrived: 1.5f))
+            if (guided?.ReachGate(gate) ?? hands.WalkTo(stand, now, arrived: 1.5f))
             {
                 hands.Release();
                 phase = 1;

@@ -158,6 +158,12 @@ public sealed partial class Autoplayer
             return;
         }
 
+        if (guided is not null)
+        {
+            guided.Walk(farmer);
+            return;
+        }
+
         var room = farmer.stats[StatName.cargo].value - MathF.Max(farmer.backpackFull, 0);
         var target = selling ? null : Target(farmer, room, now);
         if (farmer.backpackFull > 0 && (target is null || LoadPays(farmer)))

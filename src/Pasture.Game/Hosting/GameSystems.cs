@@ -33,7 +33,7 @@ public static class GameSystems
         var zones = new ZoneSystem(platform, farm.AnimalTemplates, farm.Wallet);
         ZoneConsoleCommands.Add(farm.DebugConsole, zones);
         return runner
-            .Add(new FarmerMovementSystem(platform.World, farm.Ground))
+            .Add(new FarmerMovementSystem(platform.World, farm.Ground, platform.Ui))
             .Add(new FarmerBoundsSystem(platform.World, farm.Ground, farm.Boundary, platform.Log))
             .Add(zones)
             .Add(new AnimalSystem(platform))

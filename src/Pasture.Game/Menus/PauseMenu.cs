@@ -60,8 +60,8 @@ public sealed class PauseMenu : Behaviour
     /// <summary>Camera offsets for each height, against the normal one.</summary>
     public static float HeightScale(CameraHeight height) => height switch
     {
-        CameraHeight.Near => 0.75f,
-        CameraHeight.Far => 1.35f,
+        CameraHeight.Near => 0.6f,
+        CameraHeight.Far => 1.6f,
         _ => 1f,
     };
 

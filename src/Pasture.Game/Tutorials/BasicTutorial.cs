@@ -3,8 +3,8 @@ using Pasture.Engine.Scene;
 namespace Pasture.Game.Tutorials;
 
 /// <summary>
-/// One checkpoint ring of the first game's chain: walking into it shows the next and hides this
-/// one; the last one marks the chain done, so it never shows again.
+/// One checkpoint ring of the first game's chain: walking into it tells the chain, which hides it
+/// and shows the next; the last one marks the chain done, so it never shows again.
 /// </summary>
 public sealed class BasicTutorial : Behaviour
 {
@@ -25,21 +25,9 @@ public sealed class BasicTutorial : Behaviour
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (other.Tag != FarmerTag || !Owner.ActiveInHierarchy)
+        if (other.Tag == FarmerTag && Owner.ActiveInHierarchy && Transform.Parent?.Owner.GetBehaviour<TutorialChain>() is { } chain)
         {
-            return;
+            chain.Reached(Transform.SiblingIndex);
         }
-
-        if (last)
-        {
-            Scene.Platform.Preferences.SetInt(Key, 0);
-            Scene.Platform.Autosave.Request();
-        }
-        else if (Transform.Parent is { } parent && Transform.SiblingIndex + 1 < parent.ChildCount)
-        {
-            parent.GetChild(Transform.SiblingIndex + 1).Owner.SetActive(true);
-        }
-
-        Owner.SetActive(false);
     }
 }

@@ -7,8 +7,9 @@ using Pasture.Game.Market;
 namespace Pasture.Game.Tutorials;
 
 /// <summary>
-/// The arrow over the farmer that points at the nearest open building while he carries a load and
-/// some animal is awake; once shown it stays, and the first sale ends it for good.
+/// The arrow over the farmer that leads to the nearest open building, along the walkable way there,
+/// while he carries a load and some animal is awake; once shown it stays, and the first sale ends
+/// it for good.
 /// </summary>
 public sealed class SellTutorial : Behaviour
 {
@@ -17,13 +18,16 @@ public sealed class SellTutorial : Behaviour
     private readonly List<BuildingProvider> buildings = [];
     private Filter awake = null!;
     private Filter farmers = null!;
-    private Filter sellers = null!;
+    /// <summary>The ground the guides share; one of its own when none is given.</summary>
+    public GuideGrid? ground;
+
+    private GuideRoute route = null!;
 
     protected override void Start()
     {
         awake = Scene.World.Filter.With<AnimalComponent>().Without<SleepingMarker>().Build();
         farmers = Scene.World.Filter.With<FarmerComponent>().Build();
-        sellers = Scene.World.Filter.With<BuildingComponent>().Build();
+        route = new GuideRoute(ground ?? new GuideGrid(Scene.Platform.Navigation));
         buildings.AddRange(Scene.FindAll<BuildingProvider>());
         foreach (var building in buildings)
         {
@@ -45,7 +49,7 @@ public sealed class SellTutorial : Behaviour
             return;
         }
 
-        TutorialArrow.Point(Transform.GetChild(0), Transform.Position, building);
+        TutorialArrow.Point(Transform.GetChild(0), Transform.Position, route.Next(Transform.Position, building, deltaTime));
     }
 
     protected override void OnDestroy()
@@ -62,18 +66,20 @@ public sealed class SellTutorial : Behaviour
         Scene.Platform.Autosave.Request();
     }
 
-    /// <summary>The open building nearest the farmer: a locked one far off would send a new player astray.</summary>
+    /// <summary>
+    /// The door of the open building nearest the farmer: a locked one far off would send a new
+    /// player astray, and the door is where the way there ends, outside the walls.
+    /// </summary>
     private Vector3? Nearest()
     {
         Vector3? nearest = null;
         var from = Transform.Position;
-        foreach (var entity in sellers)
+        foreach (var building in buildings)
         {
-            var building = Scene.World.Get<BuildingComponent>(entity);
-            if (building.available && building.transform is { } at
-                && (nearest is not { } best || Vector3.DistanceSquared(from, at.Position) < Vector3.DistanceSquared(from, best)))
+            if (building.HasEntity && building.Component.available
+                && (nearest is not { } best || Vector3.DistanceSquared(from, building.DoorPoint) < Vector3.DistanceSquared(from, best)))
             {
-                nearest = at.Position;
+                nearest = building.DoorPoint;
             }
         }
 

@@ -2,11 +2,14 @@ using System.Numerics;
 using Pasture.Engine.Navigation;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
+using Pasture.Game.Market;
 
 namespace Pasture.Game.Tests.FarmScene;
 
 public sealed class DecorationTests : IDisposable
 {
+    private const float FarmerRadius = 0.5f;
+
     private readonly HostFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
@@ -52,5 +55,28 @@ public sealed class DecorationTests : IDisposable
         Assert.NotEmpty(items);
         Assert.All(items, item => Assert.Null(item.GetBehaviour<Collider>()));
         Assert.All(items, item => Assert.Null(item.GetBehaviour<NavObstacle>()));
+    }
+
+    [Fact]
+    public void The_bales_by_the_barn_stand_where_a_farmer_touching_one_is_already_in_its_selling_trigger()
+    {
+        var host = fixture.Start();
+        var bales = host.Platform.Scene.FindAll<ModelRenderer>().Where(r => r.Kind == "hay").Select(r => r.Transform).ToList();
+        var sellers = host.Platform.Scene.FindAll<BuildingProvider>();
+        Assert.NotEmpty(bales);
+
+        foreach (var bale in bales)
+        {
+            var seller = sellers.MinBy(s => Vector3.Distance(s.Transform.Position, bale.Position))!;
+            var trigger = (BoxCollider)seller.Component.triggerCollider!;
+            var reach = (bale.Owner.GetBehaviour<BoxCollider>()!.Size.X / 2) + FarmerRadius;
+            foreach (var corner in (ReadOnlySpan<Vector3>)[new(reach, 0, reach), new(reach, 0, -reach), new(-reach, 0, reach), new(-reach, 0, -reach)])
+            {
+                var local = seller.Transform.InverseTransformPoint(bale.Position + corner);
+                Assert.True(
+                    MathF.Abs(local.X) <= trigger.Size.X / 2 && MathF.Abs(local.Z) <= trigger.Size.Z / 2,
+                    $"a farmer can stand against the bale at {bale.Position} outside the selling trigger of {seller.Owner.Name}");
+            }
+        }
     }
 }

@@ -101,6 +101,7 @@ public sealed class FarmSchemaTests
         { "/properties/buildings/maxItems", FarmLimits.MaxBuildings },
         { "/properties/buildings/items/properties/size/items/maximum", FarmLimits.MaxBuildingSize },
         { "/properties/zones/maxItems", FarmLimits.MaxZones },
+        { "/properties/zones/items/properties/opening/oneOf/1/maxItems", Enum.GetValues<FenceSide>().Length },
         { "/properties/zones/items/properties/gate/properties/price/maxItems", FarmLimits.MaxGatePrices },
         { "/properties/zones/items/properties/spawns/maxItems", FarmLimits.MaxSpawnsPerZone },
         { "/properties/zones/items/properties/spawns/items/properties/count/maximum", FarmLimits.MaxSpawnCount },
@@ -191,13 +192,14 @@ public sealed class FarmSchemaTests
         Assert.True(result.IsValid, string.Join(Environment.NewLine, errors));
     }
 
-    /// <summary>The nodes a pointer reaches; "*" stands for every item of an array.</summary>
+    /// <summary>The nodes a pointer reaches; "*" stands for every item of an array, a number for one.</summary>
     private static IEnumerable<JsonNode?> At(string pointer)
     {
         IEnumerable<JsonNode?> nodes = [JsonNode.Parse(File.ReadAllText(SchemaFile))];
         foreach (var part in pointer.Split('/')[1..])
         {
-            nodes = part == "*" ? nodes.SelectMany(node => node!.AsArray()) : nodes.Select(node => node![part]);
+            nodes = part == "*" ? nodes.SelectMany(node => node!.AsArray())
+                : nodes.Select(node => node is JsonArray items && int.TryParse(part, out var index) ? items[index] : node![part]);
         }
 
         return nodes;

@@ -120,8 +120,8 @@ public sealed class FarmerMovementTests : IDisposable
         var farmer = host.Farm.Farmer;
         Settle(host);
 
-        // Three units short of the first zone's south fence, which runs along x at z = 10.
-        var start = new Vector3(20, host.Farm.Ground.HeightAt(20, 7) + FarmerProvider.StandingHeight, 7);
+        // Three units short of the first zone's south fence, which runs along x at z = 10 from its gap at 36.5 to 55.
+        var start = new Vector3(38, host.Farm.Ground.HeightAt(38, 7) + FarmerProvider.StandingHeight, 7);
         farmer.Component.rb!.Position = start;
         host.Farm.Joystick.SetDeflection(Vector2.Normalize(new Vector2(1, 1)));
         Run(host, 90);

@@ -51,7 +51,7 @@ public sealed class RestartRoundTripTests : IDisposable
 
     [Theory]
     [InlineData("at the start on foot", 0f, -14f, 0)]
-    [InlineData("inside a zone on the pickup", 20f, 24f, 1)]
+    [InlineData("inside a zone on the pickup", 14f, 24f, 1)] // driving on into the fence, clear of its gaps
     [InlineData("on a hillside on a tractor", 35f, 30f, 2)]
     public void The_wagon_comes_back_hitched_behind_the_farmer_with_its_load_and_he_walks_on_the_ground(string place, float x, float z, int vehicle)
     {
