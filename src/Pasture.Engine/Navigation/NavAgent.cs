@@ -15,6 +15,9 @@ public sealed class NavAgent : Behaviour
     private bool pending;
     private NavigationWorld? navigation;
 
+    // A path found for the destination from where the agent stood, taken instead of searching again.
+    private NavPath? handed;
+
     public float Speed { get; set; } = 3.5f;
 
     public float Acceleration { get; set; } = 8;
@@ -71,13 +74,33 @@ public sealed class NavAgent : Behaviour
 
         Destination = target;
         pending = true;
+        handed?.Clear();
         navigation?.Wake(this);
+        return true;
+    }
+
+    /// <summary>
+    /// Asks for the found path's destination. When the path was found from where the agent stands when
+    /// it next steps, on the grid as it is then, the agent walks it instead of searching again: the same
+    /// search would find the same path.
+    /// </summary>
+    public bool SetPath(NavPath found)
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        if (!SetDestination(found.Destination))
+        {
+            return false;
+        }
+
+        handed ??= new NavPath();
+        handed.CopyFrom(found);
         return true;
     }
 
     public void ResetPath()
     {
         path.Clear();
+        handed?.Clear();
         pending = false;
         Velocity = Vector3.Zero;
     }
@@ -106,7 +129,17 @@ public sealed class NavAgent : Behaviour
 
         if (pending || (HasPath && gridVersion != navigation.Grid.Version))
         {
-            navigation.Pathfinder.FindPath(Transform.Position, Destination, path);
+            var start = Transform.Position;
+            if (pending && handed is not null && handed.FoundBy(navigation.Pathfinder, start, Destination))
+            {
+                path.CopyFrom(handed);
+            }
+            else
+            {
+                navigation.Pathfinder.FindPath(start, Destination, path);
+            }
+
+            handed?.Clear();
             gridVersion = navigation.Grid.Version;
             corner = path.Corners.Count > 1 ? 1 : path.Corners.Count;
             pending = false;

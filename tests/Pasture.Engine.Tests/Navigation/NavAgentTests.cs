@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pasture.Engine.Application;
 using Pasture.Engine.Navigation;
 using Pasture.Engine.Tests.Scene;
 
@@ -86,5 +87,69 @@ public sealed class NavAgentTests
 
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
         Assert.Equal(25.5f, agent.PathEndPosition.X, precision: 3);
+    }
+
+    public static TheoryData<string, Action<Platform, NavAgent>> HandedPaths => new()
+    {
+        { "found where it stands", (_, _) => { } },
+        { "found before it was moved", (_, agent) => agent.Transform.Position += new Vector3(0, 0, 2) },
+        { "found before the wall opened", (platform, _) => platform.Scene.Find<NavObstacle>()!.Blocking = false },
+        { "found before the search was cut short", (platform, _) => platform.Navigation.Pathfinder.SearchLimit = 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandedPaths))]
+    public void A_handed_path_is_walked_only_where_a_new_search_would_find_the_same(string handed, Action<Platform, NavAgent> change)
+    {
+        var (platform, agent) = WallAndAgent();
+        var (searching, searcher) = WallAndAgent();
+        var destination = new Vector3(25.5f, 0, 15.5f);
+        var found = new NavPath();
+        platform.Navigation.Pathfinder.FindPath(agent.Transform.Position, destination, found);
+
+        agent.SetPath(found);
+        searcher.SetDestination(destination);
+        change(platform, agent);
+        change(searching, searcher);
+        for (var i = 0; i < 120; i++)
+        {
+            platform.Navigation.Update(1f / 60f);
+            searching.Navigation.Update(1f / 60f);
+            Assert.Equal(searcher.PathStatus, agent.PathStatus);
+            Assert.Equal(searcher.PathEndPosition, agent.PathEndPosition);
+            Assert.Equal(searcher.Transform.Position, agent.Transform.Position);
+        }
+
+        Assert.Equal(destination, agent.Destination);
+        Assert.True(searcher.Transform.Position.X > 7, handed);
+    }
+
+    [Fact]
+    public void A_destination_asked_after_a_handed_path_replaces_it()
+    {
+        var (platform, agent) = WallAndAgent();
+        var found = new NavPath();
+        platform.Navigation.Pathfinder.FindPath(agent.Transform.Position, new Vector3(25.5f, 0, 15.5f), found);
+
+        agent.SetPath(found);
+        agent.SetDestination(new Vector3(5.5f, 0, 25.5f));
+        platform.Navigation.Update(0);
+
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(new Vector3(5.5f, 0, 25.5f), agent.PathEndPosition);
+    }
+
+    /// <summary>A 30 x 30 field split by a wall with no gap, and an agent west of it.</summary>
+    private static (Platform Platform, NavAgent Agent) WallAndAgent()
+    {
+        var platform = ScenePlatform.Create();
+        platform.Navigation.Use(new NavGrid(0, 0, 1, 30, 30), static (_, _) => 0);
+        var wall = platform.Scene.CreateObject("gate");
+        wall.Transform.Position = new Vector3(15, 0, 15);
+        wall.AddBehaviour(new NavObstacle { Size = new Vector2(0.8f, 30) });
+        var agent = platform.Scene.CreateObject("wolf").AddBehaviour(new NavAgent { Speed = 3, Acceleration = 6 });
+        agent.Transform.Position = new Vector3(5.5f, 0, 15.5f);
+        platform.Scene.WakePending();
+        return (platform, agent);
     }
 }
