@@ -89,6 +89,54 @@ public sealed class NavAgentTests
         Assert.Equal(25.5f, agent.PathEndPosition.X, precision: 3);
     }
 
+    [Fact]
+    public void A_stopped_agent_is_not_stepped_and_once_let_go_walks_as_one_never_stopped_would()
+    {
+        var (held, heldAgent) = WallAndAgent();
+        var (free, freeAgent) = WallAndAgent();
+        var destination = new Vector3(25.5f, 0, 15.5f);
+
+        // Held while it is sent off, and while the way through the wall opens.
+        heldAgent.IsStopped = true;
+        heldAgent.SetDestination(destination);
+        for (var i = 0; i < 30; i++)
+        {
+            held.Navigation.Update(1f / 60f);
+        }
+
+        Assert.Equal(0, held.Navigation.MovingCount);
+        Assert.False(heldAgent.HasPath);
+        Assert.Equal(new Vector3(5.5f, 0, 15.5f), heldAgent.Transform.Position);
+        held.Scene.Find<NavObstacle>()!.Blocking = false;
+        free.Scene.Find<NavObstacle>()!.Blocking = false;
+        freeAgent.SetDestination(destination);
+        heldAgent.IsStopped = false;
+        for (var i = 0; i < 90; i++)
+        {
+            held.Navigation.Update(1f / 60f);
+            free.Navigation.Update(1f / 60f);
+            Assert.Equal(freeAgent.Transform.Position, heldAgent.Transform.Position);
+        }
+
+        // Stopped on the way, it stands with no speed, keeps its path and walks on when let go.
+        heldAgent.IsStopped = true;
+        held.Navigation.Update(1f / 60f);
+        var stoppedAt = heldAgent.Transform.Position;
+        held.Navigation.Update(1f / 60f);
+        Assert.Equal(stoppedAt, heldAgent.Transform.Position);
+        Assert.Equal(Vector3.Zero, heldAgent.Velocity);
+        Assert.Equal(0, held.Navigation.MovingCount);
+        Assert.True(heldAgent.HasPath);
+        heldAgent.IsStopped = false;
+        for (var i = 0; i < 600; i++)
+        {
+            held.Navigation.Update(1f / 60f);
+        }
+
+        Assert.Equal(25.5f, heldAgent.Transform.Position.X, precision: 1);
+        Assert.False(heldAgent.HasPath);
+    }
+
     public static TheoryData<string, Action<Platform, NavAgent>> HandedPaths => new()
     {
         { "found where it stands", (_, _) => { } },
