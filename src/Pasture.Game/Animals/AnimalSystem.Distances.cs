@@ -71,13 +71,18 @@ public sealed partial class AnimalSystem
 
         var position = transform.Position;
         var close = Vector3.Distance(farmerPosition, position) <= CloseDistance;
-        if (tagged && !close)
+        if (tagged != close)
         {
-            world.Remove<CloseDistanceMarker>(entity);
-        }
-        else if (close && !tagged)
-        {
-            world.Add<CloseDistanceMarker>(entity);
+            if (close)
+            {
+                world.Add<CloseDistanceMarker>(entity);
+            }
+            else
+            {
+                world.Remove<CloseDistanceMarker>(entity);
+            }
+
+            HoldIfFar(entity, animal);
         }
 
         var home = animal.aggressive is not { isAggressive: true }
@@ -116,6 +121,18 @@ public sealed partial class AnimalSystem
             }
 
             SetStray(entity, true);
+        }
+    }
+
+    /// <summary>
+    /// An animal walks only near the farmer. Farther away it stands where it is, as one that has
+    /// reached its point stands, and walks on when he comes back, so its agent costs nothing.
+    /// </summary>
+    private void HoldIfFar(Entity entity, in AnimalComponent animal)
+    {
+        if (animal.agent is { } agent)
+        {
+            agent.IsStopped = !world.Has<CloseDistanceMarker>(entity);
         }
     }
 
