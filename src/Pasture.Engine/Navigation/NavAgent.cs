@@ -108,12 +108,12 @@ public sealed class NavAgent : Behaviour
     /// <summary>
     /// Asks for the found path's destination. When the path was found from where the agent stands when
     /// it next steps, on the grid as it is then, the agent walks it instead of searching again: the same
-    /// search would find the same path.
+    /// search would find the same path. A path no search has filled is refused.
     /// </summary>
     public bool SetPath(NavPath found)
     {
         ArgumentNullException.ThrowIfNull(found);
-        if (!SetDestination(found.Destination))
+        if (found.Finder is null || !SetDestination(found.Destination))
         {
             return false;
         }

@@ -173,7 +173,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void A_destination_asked_after_a_handed_path_replaces_it()
+    public void A_destination_asked_after_a_handed_path_replaces_it_and_an_unsearched_path_is_refused()
     {
         var (platform, agent) = WallAndAgent();
         var found = new NavPath();
@@ -185,6 +185,8 @@ public sealed class NavAgentTests
 
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
         Assert.Equal(new Vector3(5.5f, 0, 25.5f), agent.PathEndPosition);
+        Assert.False(agent.SetPath(new NavPath()));
+        Assert.Equal(new Vector3(5.5f, 0, 25.5f), agent.Destination);
     }
 
     /// <summary>A 30 x 30 field split by a wall with no gap, and an agent west of it.</summary>
