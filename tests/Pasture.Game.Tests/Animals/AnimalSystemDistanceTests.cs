@@ -177,6 +177,24 @@ public sealed class AnimalSystemDistanceTests : IDisposable
         Assert.Equal(close, world.World.Has<CloseDistanceMarker>(animal));
     }
 
+    [Fact]
+    public void An_animal_taken_out_of_its_zone_while_out_of_reach_is_still_measured_once_the_zone_is_far()
+    {
+        var zone = world.AddZone(Vector3.Zero);
+        var animal = StillAnimal(zone, aggressive: false);
+        world.FarmerPosition = new Vector3(0, 0, 55);
+        world.Tick();
+        world.Animal(animal).transform!.Position = new Vector3(-60, 0, 60);
+        world.Tick();
+        Assert.False(world.World.Has<CloseDistanceMarker>(animal));
+
+        // The zone's area is now well beyond 50 units of the farmer, the animal 40 units from him.
+        world.FarmerPosition = new Vector3(-60, 0, 100);
+        world.Tick();
+
+        Assert.True(world.World.Has<CloseDistanceMarker>(animal));
+    }
+
     /// <summary>Hidden with an empty timer, so that nothing but the test moves it.</summary>
     private Pasture.Engine.Ecs.Entity StillAnimal(Pasture.Engine.Ecs.Entity zone, bool aggressive)
     {
