@@ -5,8 +5,10 @@ namespace Pasture.Bench;
 
 /// <summary>
 /// Adding and removing a marker on 10,000 entities, with the filter refresh that follows each, in a
-/// world of three filters and in one with as many unrelated filters as the game builds, beside the
-/// same 20,000 writes to a plain flag array. Divide the time by 20,000 for one marker change.
+/// world of three filters and in worlds of thirty, as many as the game builds, beside the same 20,000
+/// writes to a plain flag array. Of the three, two watch the marker and each change moves the entity
+/// into one and out of the other; the other 27 are over other kinds, or over the marker and other kinds
+/// the entities lack, so that all thirty watch it. Divide the time by 20,000 for one marker change.
 /// </summary>
 [MemoryDiagnoser]
 public class MarkerChurnBenchmarks
@@ -17,9 +19,16 @@ public class MarkerChurnBenchmarks
     private readonly bool[] flags = new bool[Count];
     private ComponentPool<Marked> markers = null!;
 
-    /// <summary>Filters in the world: the three this churn concerns, plus filters over other kinds.</summary>
-    [Params(3, 30)]
-    public int Filters { get; set; }
+    /// <summary>Filters in the world: the three this churn concerns, plus 27 over other kinds or over the marker too.</summary>
+    [Params(FilterSet.Three, FilterSet.ThirtyOverOtherKinds, FilterSet.ThirtyWatchingTheMarker)]
+    public FilterSet Filters { get; set; }
+
+    public enum FilterSet
+    {
+        Three,
+        ThirtyOverOtherKinds,
+        ThirtyWatchingTheMarker,
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -35,7 +44,11 @@ public class MarkerChurnBenchmarks
         world.Filter.With<Body>().Build();
         world.Filter.With<Body>().With<Marked>().Build();
         world.Filter.With<Body>().Without<Marked>().Build();
-        UnrelatedFilters(Filters - 3);
+        if (Filters != FilterSet.Three)
+        {
+            OtherFilters(27, Filters == FilterSet.ThirtyWatchingTheMarker);
+        }
+
         world.Refresh();
     }
 
@@ -74,13 +87,13 @@ public class MarkerChurnBenchmarks
         return markers.Count;
     }
 
-    // Filters over kinds the churn never touches, as most of the game's filters are to a marker:
-    // each a different set of five other kinds, so none is shared.
-    private void UnrelatedFilters(int count)
+    // Filters over kinds the churn never touches, as most of the game's filters are to a marker, each a
+    // different set of five other kinds so that none is shared; watching, each requires the marker too.
+    private void OtherFilters(int count, bool watching)
     {
         for (var set = 1; set <= count; set++)
         {
-            var builder = world.Filter;
+            var builder = watching ? world.Filter.With<Marked>() : world.Filter;
             for (var kind = 0; kind < 5; kind++)
             {
                 if ((set & (1 << kind)) != 0)

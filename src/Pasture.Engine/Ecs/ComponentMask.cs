@@ -52,25 +52,6 @@ internal struct ComponentMask : IEquatable<ComponentMask>
         d = d & ~other.d,
     };
 
-    /// <summary>The one bit held, or -1 when none or several are.</summary>
-    internal readonly int SingleBit()
-    {
-        if ((b | c | d) == 0)
-        {
-            return a != 0 && (a & (a - 1)) == 0 ? BitOperations.TrailingZeroCount(a) : -1;
-        }
-
-        if (BitOperations.PopCount(a) + BitOperations.PopCount(b) + BitOperations.PopCount(c) + BitOperations.PopCount(d) != 1)
-        {
-            return -1;
-        }
-
-        return a != 0 ? BitOperations.TrailingZeroCount(a)
-            : b != 0 ? 64 + BitOperations.TrailingZeroCount(b)
-            : c != 0 ? 128 + BitOperations.TrailingZeroCount(c)
-            : 192 + BitOperations.TrailingZeroCount(d);
-    }
-
     /// <summary>Bits 64·<paramref name="index"/> to 64·<paramref name="index"/> + 63.</summary>
     internal readonly ulong WordAt(int index) => Word(index << 6);
 

@@ -140,6 +140,21 @@ public sealed class ComponentPool<T> : IComponentPool where T : struct
         count--;
     }
 
+    void IComponentPool.Release(int[] ids, int from, int to)
+    {
+        var held = occupied;
+        for (var i = from; i < to; i++)
+        {
+            var id = ids[i];
+            if ((uint)id < (uint)held.Length && held[id])
+            {
+                held[id] = false;
+                items[id] = default;
+                count--;
+            }
+        }
+    }
+
     private void Grow(int id)
     {
         if (loops > 0)

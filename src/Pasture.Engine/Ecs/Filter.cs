@@ -94,7 +94,7 @@ public sealed class Filter
 
     internal void Update(int id, in ComponentMask mask)
     {
-        var matches = !mask.IsEmpty && mask.ContainsAll(include) && !mask.Intersects(exclude);
+        var matches = Matches(mask);
         var index = indexById[id];
         if (matches == index >= 0)
         {
@@ -133,6 +133,77 @@ public sealed class Filter
         indexById[id] = -1;
     }
 
+    /// <summary>
+    /// <see cref="Update"/> for a run of entities, in their order, on each of which only
+    /// <paramref name="kind"/> changed: the refresh's usual case, with the filter's state held in
+    /// locals. The changed kind alone rules an entity out when a required kind went or an excluded one came.
+    /// </summary>
+    internal void UpdateRun(int[] ids, int from, int to, ComponentMask[] masks, int kind, bool held)
+    {
+        // Whether the changed kind now stands in the way; if not, the rest of the set decides. An empty
+        // filter has no one to lose, so only entities that now match need its index.
+        var ruledOut = include.Contains(kind) != held;
+        if (ruledOut && count == 0)
+        {
+            return;
+        }
+
+        var index = indexById;
+        var list = entities;
+        var n = count;
+        var shared = iterators > 0;
+        for (var i = from; i < to; i++)
+        {
+            var id = ids[i];
+            var matches = !ruledOut && Matches(masks[id]);
+            if (!matches && n == 0)
+            {
+                continue;
+            }
+
+            var at = index[id];
+            if (matches == at >= 0)
+            {
+                continue;
+            }
+
+            // A loop that may still be running keeps the array it started with.
+            if (shared)
+            {
+                list = (int[])list.Clone();
+                entities = list;
+                iterators = 0;
+                arrayEpoch++;
+                shared = false;
+            }
+
+            if (matches)
+            {
+                if (n == list.Length)
+                {
+                    Array.Resize(ref list, n * 2);
+                    entities = list;
+                }
+
+                index[id] = n;
+                list[n++] = id;
+                continue;
+            }
+
+            var last = --n;
+            if (at != last)
+            {
+                var moved = list[last];
+                list[at] = moved;
+                index[moved] = at;
+            }
+
+            index[id] = -1;
+        }
+
+        count = n;
+    }
+
     /// <summary>After a refresh inside a loop, entities that left the filter are skipped.</summary>
     internal int NextStillInFilter(int[] snapshot, int from, int length)
     {
@@ -155,6 +226,9 @@ public sealed class Filter
             iterators--;
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Matches(in ComponentMask mask) => !mask.IsEmpty && mask.ContainsAll(include) && !mask.Intersects(exclude);
 
     internal void Grow(int size)
     {

@@ -5,4 +5,7 @@ internal interface IComponentPool
 {
     /// <summary>Frees the entity's slot; called when the world applies a deferred removal.</summary>
     void Release(int entityId);
+
+    /// <summary><see cref="Release"/> for each listed entity, which no longer holds this kind.</summary>
+    void Release(int[] ids, int from, int to);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pasture.Engine.Ecs;
 
@@ -8,6 +9,9 @@ namespace Pasture.Engine.Ecs;
 /// </summary>
 public sealed class World
 {
+    /// <summary>Noted for an entity on which more than one kind changed, or that is destroyed.</summary>
+    private const int Several = -1;
+
     private readonly List<Filter> filters = [];
 
     // For each component kind, the filters that watch it: a change visits only those.
@@ -20,8 +24,12 @@ public sealed class World
     private ComponentMask[] masks = new ComponentMask[64];
     private ComponentMask[] changed = new ComponentMask[64];
     private bool[] dying = new bool[64];
-    private bool[] dirty = new bool[64];
+
+    // The entities changed since the last refresh, in the order they first changed, each with its change:
+    // one kind added or removed, or Several, when changed holds the kinds; dirtyAt is each one's place + 1.
+    private int[] dirtyAt = new int[64];
     private int[] dirtyIds = new int[64];
+    private int[] dirtyChanges = new int[64];
     private int dirtyCount;
     private int capacityUsed;
     private int visitMark;
@@ -68,14 +76,14 @@ public sealed class World
         {
             if (masks[id].Contains(bit))
             {
-                changed[id].Add(bit);
+                MarkDirty(id, Removed(bit));
             }
         }
 
         masks[id] = default;
         dying[id] = true;
         pendingDestroys.Add(id);
-        MarkDirty(id);
+        MarkDirty(id, Several);
     }
 
     public ComponentPool<T> Pool<T>() where T : struct
@@ -114,32 +122,41 @@ public sealed class World
 
         for (var i = 0; i < dirtyCount; i++)
         {
-            var id = dirtyIds[i];
-            ref var delta = ref changed[id];
-            ref readonly var mask = ref masks[id];
-
-            // The usual change is one marker: its filters are distinct, so no marks are needed.
-            if (delta.SingleBit() is var only and >= 0)
+            var change = dirtyChanges[i];
+            if (change == Several)
             {
-                // A kind changed and now absent was removed: its slot is freed here, not at the removal.
-                if (!mask.Contains(only))
-                {
-                    pools[only]!.Release(id);
-                }
-
-                foreach (var filter in filtersByKind[only])
-                {
-                    filter.Update(id, mask);
-                }
-            }
-            else
-            {
+                var id = dirtyIds[i];
+                ref var delta = ref changed[id];
+                ref readonly var mask = ref masks[id];
                 ReleaseRemoved(id, delta.Without(mask));
                 UpdateFilters(id, mask, delta);
+                delta = default;
+                dirtyAt[id] = 0;
+                continue;
             }
 
-            delta = default;
-            dirty[id] = false;
+            // The usual change is one kind added to, or removed from, many entities in a row: each of
+            // the kind's filters takes the run at once, in the same order, so it ends as one by one would.
+            var end = i;
+            do
+            {
+                dirtyAt[dirtyIds[end++]] = 0;
+            }
+            while (end < dirtyCount && dirtyChanges[end] == change);
+
+            var kind = change >> 1;
+            var held = (change & 1) == 0;
+            if (!held)
+            {
+                pools[kind]!.Release(dirtyIds, i, end);
+            }
+
+            foreach (var filter in filtersByKind[kind])
+            {
+                filter.UpdateRun(dirtyIds, i, end, masks, kind, held);
+            }
+
+            i = end - 1;
         }
 
         dirtyCount = 0;
@@ -178,16 +195,19 @@ public sealed class World
     internal void SetBit(Entity entity, int bit)
     {
         masks[entity.Id].Add(bit);
-        changed[entity.Id].Add(bit);
-        MarkDirty(entity.Id);
+        MarkDirty(entity.Id, Added(bit));
     }
 
     internal void ClearBit(Entity entity, int bit)
     {
         masks[entity.Id].Remove(bit);
-        changed[entity.Id].Add(bit);
-        MarkDirty(entity.Id);
+        MarkDirty(entity.Id, Removed(bit));
     }
+
+    // A change is noted as its kind and whether the kind is now held: added kinds even, removed ones odd.
+    private static int Added(int kind) => kind << 1;
+
+    private static int Removed(int kind) => (kind << 1) | 1;
 
     internal Filter GetOrCreateFilter(in ComponentMask include, in ComponentMask exclude)
     {
@@ -250,20 +270,54 @@ public sealed class World
         }
     }
 
-    private void MarkDirty(int id)
+    /// <summary>Notes a change on the entity (<see cref="Added"/>, <see cref="Removed"/>, or <see cref="Several"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MarkDirty(int id, int change)
     {
-        if (dirty[id])
+        var at = dirtyAt[id];
+        var count = dirtyCount;
+        if (at == 0 && count < dirtyIds.Length && count < dirtyChanges.Length)
         {
+            dirtyIds[count] = id;
+            dirtyChanges[count] = change;
+            dirtyAt[id] = dirtyCount = count + 1;
             return;
         }
 
-        dirty[id] = true;
-        if (dirtyCount == dirtyIds.Length)
+        MarkDirtyAgain(id, change);
+    }
+
+    // Kept out of line: the list grows, or the entity changed already since the last refresh.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MarkDirtyAgain(int id, int change)
+    {
+        var at = dirtyAt[id];
+        if (at == 0)
         {
             Array.Resize(ref dirtyIds, dirtyCount * 2);
+            Array.Resize(ref dirtyChanges, dirtyCount * 2);
+            MarkDirty(id, change);
+            return;
         }
 
-        dirtyIds[dirtyCount++] = id;
+        // The same kind again: only whether it is held now counts.
+        ref var noted = ref dirtyChanges[at - 1];
+        if (noted != Several && change != Several && noted >> 1 == change >> 1)
+        {
+            noted = change;
+            return;
+        }
+
+        if (noted != Several)
+        {
+            changed[id].Add(noted >> 1);
+            noted = Several;
+        }
+
+        if (change != Several)
+        {
+            changed[id].Add(change >> 1);
+        }
     }
 
     private void Grow(int size)
@@ -272,7 +326,7 @@ public sealed class World
         Array.Resize(ref masks, size);
         Array.Resize(ref changed, size);
         Array.Resize(ref dying, size);
-        Array.Resize(ref dirty, size);
+        Array.Resize(ref dirtyAt, size);
         foreach (var filter in filters)
         {
             filter.Grow(size);

@@ -5,7 +5,8 @@ namespace Pasture.Engine.Navigation;
 
 /// <summary>
 /// Walks its object along grid paths: accelerates to its speed, slows to stop within the stopping
-/// distance, and keeps to the ground. The navigation world moves agents once per frame.
+/// distance, and keeps to the ground. The navigation world moves agents once per frame; one that has
+/// arrived or is stopped is not stepped at all.
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
@@ -13,7 +14,11 @@ public sealed class NavAgent : Behaviour
     private int corner;
     private int gridVersion = -1;
     private bool pending;
+    private bool stopped;
     private NavigationWorld? navigation;
+
+    // A path found for the destination from where the agent stood, taken instead of searching again.
+    private NavPath? handed;
 
     public float Speed { get; set; } = 3.5f;
 
@@ -23,7 +28,27 @@ public sealed class NavAgent : Behaviour
 
     public float Radius { get; set; } = 0.5f;
 
-    public bool IsStopped { get; set; }
+    /// <summary>
+    /// Holds the agent where it stands, with its path or destination kept for when it goes on. A stopped
+    /// agent costs nothing: even a new destination and a changed grid are planned for only once it is let go,
+    /// from the same spot, so it walks on as it would have.
+    /// </summary>
+    public bool IsStopped
+    {
+        get => stopped;
+        set
+        {
+            stopped = value;
+            if (value)
+            {
+                Velocity = Vector3.Zero;
+            }
+            else if (IsMoving)
+            {
+                navigation?.Wake(this);
+            }
+        }
+    }
 
     public Vector3 Destination { get; private set; }
 
@@ -34,7 +59,7 @@ public sealed class NavAgent : Behaviour
     public NavPathStatus PathStatus => path.Status;
 
     /// <summary>Whether the navigation world still has to step it.</summary>
-    internal bool IsMoving => pending || HasPath;
+    internal bool IsMoving => !stopped && (pending || HasPath);
 
     /// <summary>Held by the navigation world: the agent is in its list of moving agents.</summary>
     internal bool Stepped { get; set; }
@@ -71,13 +96,37 @@ public sealed class NavAgent : Behaviour
 
         Destination = target;
         pending = true;
-        navigation?.Wake(this);
+        handed?.Clear();
+        if (!stopped)
+        {
+            navigation?.Wake(this);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Asks for the found path's destination. When the path was found from where the agent stands when
+    /// it next steps, on the grid as it is then, the agent walks it instead of searching again: the same
+    /// search would find the same path. A path no search has filled is refused.
+    /// </summary>
+    public bool SetPath(NavPath found)
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        if (found.Finder is null || !SetDestination(found.Destination))
+        {
+            return false;
+        }
+
+        handed ??= new NavPath();
+        handed.CopyFrom(found);
         return true;
     }
 
     public void ResetPath()
     {
         path.Clear();
+        handed?.Clear();
         pending = false;
         Velocity = Vector3.Zero;
     }
@@ -106,13 +155,23 @@ public sealed class NavAgent : Behaviour
 
         if (pending || (HasPath && gridVersion != navigation.Grid.Version))
         {
-            navigation.Pathfinder.FindPath(Transform.Position, Destination, path);
+            var start = Transform.Position;
+            if (pending && handed is not null && handed.FoundBy(navigation.Pathfinder, start, Destination))
+            {
+                path.CopyFrom(handed);
+            }
+            else
+            {
+                navigation.Pathfinder.FindPath(start, Destination, path);
+            }
+
+            handed?.Clear();
             gridVersion = navigation.Grid.Version;
             corner = path.Corners.Count > 1 ? 1 : path.Corners.Count;
             pending = false;
         }
 
-        if (!HasPath || IsStopped || deltaTime <= 0)
+        if (!HasPath || deltaTime <= 0)
         {
             Velocity = Vector3.Zero;
             return;

@@ -31,7 +31,7 @@ public sealed class Pathfinder(NavGrid grid)
     public void FindPath(Vector3 start, Vector3 destination, NavPath path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        path.Clear();
+        path.Begin(this, start, destination);
         var (startColumn, startRow) = grid.CellOf(start);
         if (!grid.IsWalkable(startColumn, startRow))
         {

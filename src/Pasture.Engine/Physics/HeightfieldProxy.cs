@@ -15,6 +15,8 @@ namespace Pasture.Engine.Physics;
 /// </summary>
 internal sealed class HeightfieldProxy : IDynamicTreeProxy, IRayCastable
 {
+    private const float RayLimitMargin = 1e-3f;
+
     private readonly Heightfield field;
     private readonly Vector3 center;
     private readonly JitterBody ground;
@@ -44,6 +46,12 @@ internal sealed class HeightfieldProxy : IDynamicTreeProxy, IRayCastable
     }
 
     public TerrainCollider Collider { get; }
+
+    /// <summary>
+    /// How far the ray being cast reaches. Jitter keeps only hits nearer than that, so the cells beyond it
+    /// need not be walked: a long ray across the farm would otherwise test every cell of its bounds.
+    /// </summary>
+    public float RayLimit { get; set; } = float.PositiveInfinity;
 
     public int NodePtr { get; set; }
 
@@ -102,6 +110,13 @@ internal sealed class HeightfieldProxy : IDynamicTreeProxy, IRayCastable
         var start = Vector3.Transform((Vector3)origin - (Vector3)ground.Position, toLocal);
         var heading = Vector3.Transform((Vector3)direction, toLocal);
         if (!Clip(start, heading, out var enter, out var exit))
+        {
+            return false;
+        }
+
+        // A little past the limit, so that rounding cannot drop a hit that Jitter would keep.
+        exit = Math.Min(exit, RayLimit + RayLimitMargin + (RayLimit * RayLimitMargin));
+        if (enter > exit)
         {
             return false;
         }

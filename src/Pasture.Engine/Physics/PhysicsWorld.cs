@@ -33,6 +33,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> visit = [];
     private readonly List<HingeJoint> joints = [];
     private readonly Dictionary<RigidBodyShape, Collider> colliderOf = [];
+
+    // The terrains in the world; a ray tells them how far it reaches.
+    private readonly List<HeightfieldProxy> grounds = [];
     private readonly ContactTracker contacts;
     private readonly DynamicTree.RayCastFilterPre castFilter;
     private readonly float step;
@@ -124,6 +127,11 @@ public sealed class PhysicsWorld : IDisposable
 
         var unit = Vector3.Normalize(direction);
         cast = new RayCast(layers);
+        foreach (var ground in grounds)
+        {
+            ground.RayLimit = maxDistance;
+        }
+
         var found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.RayCast(origin, unit, castFilter, null, out var proxy, out var normal, out var distance)
             : world.DynamicTree.RayCast(origin, unit, maxDistance, castFilter, null, out proxy, out normal, out distance);
@@ -135,6 +143,11 @@ public sealed class PhysicsWorld : IDisposable
         };
         var nearest = found && owner is not null ? new RaycastHit(origin + (unit * distance), normal, distance, owner) : default;
         cast = default;
+        foreach (var ground in grounds)
+        {
+            ground.RayLimit = float.PositiveInfinity;
+        }
+
         hit = nearest;
         return found && owner is not null;
     }
@@ -360,6 +373,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             terrain.Proxy = new HeightfieldProxy(terrain, field, body.Native!);
             world!.DynamicTree.AddProxy(terrain.Proxy, active: false);
+            grounds.Add(terrain.Proxy);
         }
 
         var shapes = collider.Shapes ??= collider.BuildShapes();
@@ -383,6 +397,7 @@ public sealed class PhysicsWorld : IDisposable
         if (collider is TerrainCollider { Proxy: { } proxy } terrain)
         {
             world!.DynamicTree.RemoveProxy(proxy);
+            grounds.Remove(proxy);
             terrain.Proxy = null;
         }
 

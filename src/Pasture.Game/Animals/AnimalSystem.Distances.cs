@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pasture.Engine.Ecs;
+using Pasture.Engine.Scene;
 using Pasture.Game.Foundation;
 
 namespace Pasture.Game.Animals;
@@ -51,13 +52,36 @@ public sealed partial class AnimalSystem
                 continue;
             }
 
-            foreach (var entity in members.Animals)
+            for (var i = 0; i < members.Animals.Count; i++)
             {
+                var entity = members.Animals[i];
                 if (!IsStray(entity) && !world.Has<CloseDistanceMarker>(entity))
                 {
-                    Measure(entity, farmerPosition, tagged: false);
+                    MeasureAtHome(entity, members.Transforms[i], members, farmerPosition);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Measure"/> for an untagged member of a near zone that was last seen at home, so is
+    /// not aggressive. Most stay out of reach and at home, and that is told from the position alone.
+    /// </summary>
+    private void MeasureAtHome(Entity entity, Transform? transform, ZoneMembers members, Vector3 farmerPosition)
+    {
+        if (transform is null)
+        {
+            return;
+        }
+
+        var position = transform.Position;
+        if (Vector3.Distance(farmerPosition, position) <= CloseDistance)
+        {
+            Measure(entity, farmerPosition, tagged: false);
+        }
+        else if (!members.Holds(new Vector2(position.X, position.Z)))
+        {
+            SetStray(entity, true);
         }
     }
 
@@ -71,13 +95,18 @@ public sealed partial class AnimalSystem
 
         var position = transform.Position;
         var close = Vector3.Distance(farmerPosition, position) <= CloseDistance;
-        if (tagged && !close)
+        if (tagged != close)
         {
-            world.Remove<CloseDistanceMarker>(entity);
-        }
-        else if (close && !tagged)
-        {
-            world.Add<CloseDistanceMarker>(entity);
+            if (close)
+            {
+                world.Add<CloseDistanceMarker>(entity);
+            }
+            else
+            {
+                world.Remove<CloseDistanceMarker>(entity);
+            }
+
+            HoldIfFar(entity, animal);
         }
 
         var home = animal.aggressive is not { isAggressive: true }
@@ -113,9 +142,22 @@ public sealed partial class AnimalSystem
                 }
 
                 members.Animals.Add(entity);
+                members.Transforms.Add(animal.transform);
             }
 
             SetStray(entity, true);
+        }
+    }
+
+    /// <summary>
+    /// An animal walks only near the farmer. Farther away it stands where it is, as one that has
+    /// reached its point stands, and walks on when he comes back, so its agent costs nothing.
+    /// </summary>
+    private void HoldIfFar(Entity entity, in AnimalComponent animal)
+    {
+        if (animal.agent is { } agent)
+        {
+            agent.IsStopped = !world.Has<CloseDistanceMarker>(entity);
         }
     }
 
@@ -153,6 +195,9 @@ public sealed partial class AnimalSystem
         public Entity Zone { get; } = zone;
 
         public List<Entity> Animals { get; } = [];
+
+        /// <summary>Each animal's transform, by the same index, so that most members are measured without their record.</summary>
+        public List<Transform?> Transforms { get; } = [];
 
         public bool Holds(Vector2 point)
         {

@@ -51,17 +51,20 @@ public sealed partial class AnimalSystem
         }
         else
         {
-            CatchFarmer(ref animal, farmerPosition);
+            CatchFarmer(ref animal);
         }
     }
 
-    /// <summary>Runs every frame of the chase, so the destination follows the farmer.</summary>
-    private static void CatchFarmer(ref AnimalComponent animal, Vector3 farmerPosition)
+    /// <summary>
+    /// Runs every frame of the chase, so the destination follows the farmer. The agent walks the path
+    /// the reachability test has just found rather than searching for it again.
+    /// </summary>
+    private void CatchFarmer(ref AnimalComponent animal)
     {
         animal.aggressive.isHunting = true;
         if (animal.agent is { } agent)
         {
-            agent.SetDestination(farmerPosition);
+            agent.SetPath(pathToFarmer);
             agent.Speed = 2f * animal.speed;
             agent.Acceleration = 4f * animal.speed;
         }

@@ -15,8 +15,8 @@ namespace Pasture.Game.Animals;
 /// The life of every animal and plant: tags those near the farmer, puts them to sleep and wakes
 /// them by the time of day, runs production timers and brings hidden animals back one per zone
 /// cooldown, walks them between random points, lets aggressive ones hunt and hit the farmer, and
-/// resets an animal once it has been collected. Animals far from the farmer only count their timers,
-/// and zones far from him are not looked at at all.
+/// resets an animal once it has been collected. Animals far from the farmer only count their timers
+/// and stand where they are, and zones far from him are not looked at at all.
 /// </summary>
 public sealed partial class AnimalSystem(Platform platform) : ISystem
 {
@@ -278,6 +278,9 @@ public sealed partial class AnimalSystem(Platform platform) : ISystem
             agent.Acceleration = 2f * (0.5f * animal.speed);
             agent.SetDestination(animal.targetPos);
         }
+
+        // A far animal coming back sets off only once the farmer is near.
+        HoldIfFar(entity, animal);
 
         if (!world.Has<TargetedMarker>(entity))
         {

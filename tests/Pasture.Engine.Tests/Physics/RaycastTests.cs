@@ -82,6 +82,49 @@ public sealed class RaycastTests : IDisposable
         Assert.True(world.Physics.Raycast(new Vector3(22.3f, 5, 21.4f), -Vector3.UnitY, 20, LayerMask.Of("Ground"), out _));
     }
 
+    [Fact]
+    public void A_ray_over_terrain_finds_within_its_length_just_what_an_endless_ray_finds()
+    {
+        // A bumpy 40 x 40 field, and sight lines between points just above it, as the farmer looks at animals.
+        var heights = new float[41 * 41];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            heights[i] = 2 * MathF.Sin(i % 41 * 0.7f) * MathF.Cos(i / 41 * 0.45f);
+        }
+
+        var field = new Heightfield(-20, -20, 1, 40, 40, heights);
+        world.Terrain(field);
+        world.Scene.WakePending();
+        var ground = LayerMask.Of("Ground");
+        var lines = 0;
+        var blocked = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var from = Above(field, (i * 7.31f % 38) - 19, (i * 3.17f % 38) - 19, 1.5f);
+            var to = Above(field, (i * 5.23f % 38) - 19, (i * 9.71f % 38) - 19, 0.3f);
+            var toward = to - from;
+            var endless = world.Physics.Raycast(from, toward, float.PositiveInfinity, ground, out var far);
+            foreach (var length in new[] { toward.Length(), far.Distance, far.Distance + 1e-4f, toward.Length() / 3 })
+            {
+                var found = world.Physics.Raycast(from, toward, length, ground, out var near);
+                Assert.Equal(endless && far.Distance < length, found);
+                if (found)
+                {
+                    Assert.Equal(far.Distance, near.Distance);
+                    Assert.Equal(far.Point, near.Point);
+                    blocked++;
+                }
+
+                lines++;
+            }
+        }
+
+        // Both kinds of line were tried.
+        Assert.InRange(blocked, 100, lines - 100);
+    }
+
+    private static Vector3 Above(Heightfield field, float x, float z, float height) => new(x, field.HeightAt(x, z) + height, z);
+
     public static TheoryData<string, Action<SceneObject>> StaticMoves => new()
     {
         { "its own transform", gate => gate.Transform.Position = new Vector3(5, 1, 10) },

@@ -57,6 +57,54 @@ public sealed class AnimalSystemDistanceTests : IDisposable
     }
 
     [Fact]
+    public void An_animal_the_farmer_leaves_mid_leg_stands_until_he_is_back_then_walks_on_to_the_same_point()
+    {
+        var zone = world.AddZone(Vector3.Zero);
+        var animal = world.AddAnimal(zone, new Vector3(-8, 0, 0));
+        world.Run(20);
+        var target = world.Animal(animal).targetPos;
+        Assert.Equal(1, world.Platform.Navigation.MovingCount);
+
+        world.FarmerPosition = new Vector3(200, 0, 0);
+        world.Tick();
+        var left = world.PositionOf(animal);
+        world.Run(120);
+
+        Assert.Equal(left, world.PositionOf(animal));
+        Assert.NotEqual(target, left);
+        Assert.Equal(0, world.Platform.Navigation.MovingCount);
+
+        world.FarmerPosition = Vector3.Zero;
+        var walked = 0;
+        while (Vector3.Distance(world.PositionOf(animal), target) > 1 && walked++ < 600)
+        {
+            world.Tick();
+            Assert.Equal(target, world.Animal(animal).targetPos);
+        }
+
+        Assert.True(walked < 600, "the animal never got to its point");
+    }
+
+    [Fact]
+    public void A_far_animal_coming_back_stands_where_it_appears_until_the_farmer_is_near()
+    {
+        var zone = world.AddZone(Vector3.Zero);
+        var hidden = world.AddAnimal(zone, new Vector3(-3, 0, -3), hidden: true);
+        world.FarmerPosition = new Vector3(200, 0, 0);
+        world.Tick();
+        Assert.True(world.World.Has<ReadyMarker>(hidden));
+        var appeared = world.PositionOf(hidden);
+
+        world.Run(120);
+
+        Assert.Equal(appeared, world.PositionOf(hidden));
+        Assert.Equal(0, world.Platform.Navigation.MovingCount);
+        world.FarmerPosition = Vector3.Zero;
+        world.Run(30);
+        Assert.NotEqual(appeared, world.PositionOf(hidden));
+    }
+
+    [Fact]
     public void Tagging_follows_world_positions_under_turned_and_moved_zones_in_any_order()
     {
         var plain = world.AddZone(Vector3.Zero);
@@ -127,6 +175,24 @@ public sealed class AnimalSystemDistanceTests : IDisposable
         world.Tick();
 
         Assert.Equal(close, world.World.Has<CloseDistanceMarker>(animal));
+    }
+
+    [Fact]
+    public void An_animal_taken_out_of_its_zone_while_out_of_reach_is_still_measured_once_the_zone_is_far()
+    {
+        var zone = world.AddZone(Vector3.Zero);
+        var animal = StillAnimal(zone, aggressive: false);
+        world.FarmerPosition = new Vector3(0, 0, 55);
+        world.Tick();
+        world.Animal(animal).transform!.Position = new Vector3(-60, 0, 60);
+        world.Tick();
+        Assert.False(world.World.Has<CloseDistanceMarker>(animal));
+
+        // The zone's area is now well beyond 50 units of the farmer, the animal 40 units from him.
+        world.FarmerPosition = new Vector3(-60, 0, 100);
+        world.Tick();
+
+        Assert.True(world.World.Has<CloseDistanceMarker>(animal));
     }
 
     /// <summary>Hidden with an empty timer, so that nothing but the test moves it.</summary>
