@@ -3,6 +3,7 @@ using Pasture.Desktop.Branding;
 using Pasture.Desktop.Hud;
 using Pasture.Desktop.Input;
 using Pasture.Desktop.Rendering;
+using Pasture.Desktop.Tour;
 using Pasture.Engine.Diagnostics;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
@@ -47,6 +48,10 @@ internal static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null);
             using var fonts = new HudFont();
             SplashScreen.Draw(fonts, log);
+            if (options.TourFolder is { } tour)
+            {
+                return TourRunner.Run(tour, options.DataDirectory, log, fonts) ? 0 : ScreenshotFailed;
+            }
 
             // Caught from before the host starts, so a signal during loading still ends in a save.
             using var signals = new StopSignals();
