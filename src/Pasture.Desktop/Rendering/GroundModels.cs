@@ -39,14 +39,13 @@ internal sealed class GroundModels : IDisposable
             Forget(renderer, entry);
         }
 
-        var pieces = renderer.Kind switch
+        var model = renderer.Kind switch
         {
-            "terrain" when terrain is { Heightfield: { } field } => TerrainMesh.Build(field, terrain.Center),
-            "path" => GroundFollowing.Path(world, Ground, 0.05f + 0.015f * (paths++ % 3)),
-            "fence" => GroundFollowing.Fence(world, Ground),
-            _ => [],
+            "terrain" when terrain is { Heightfield: { } field } => KindModel.Pieces(TerrainMesh.Build(field, terrain.Center)),
+            "path" => KindModel.Pieces(GroundFollowing.Path(world, Ground, 0.05f + 0.015f * (paths++ % 3))),
+            "fence" => KindModel.Pieces(GroundFollowing.Fence(world, Ground)),
+            _ => KindModel.Pieces(Array.Empty<MeshBuilder>()),
         };
-        var model = KindModel.Pieces(pieces);
         built[renderer] = new Built(renderer.Kind, world, source, model);
         Triangles += model.Triangles;
         drawMatrix = terrain is null ? Matrix4x4.Identity : world;
