@@ -125,9 +125,9 @@ internal static class AnimalModels
         var hip = shape.LegHeight + 0.02f;
         return new KindModel(
             [new ModelPart(body), new ModelPart(leg), new ModelPart(leg), new ModelPart(leg), new ModelPart(leg), new ModelPart(shadow) { Translucent = true }],
-            (time, parts) =>
+            (time, stride, parts) =>
             {
-                var swing = MathF.Sin(time * MathF.Tau * StepRate) * Swing;
+                var swing = MathF.Sin(time * MathF.Tau * StepRate) * Swing * stride;
                 parts[0] = Matrix4x4.Identity;
                 parts[1] = Matrix4x4.CreateRotationX(swing) * Matrix4x4.CreateTranslation(-legX, hip, legZ);
                 parts[2] = Matrix4x4.CreateRotationX(-swing) * Matrix4x4.CreateTranslation(legX, hip, legZ);
@@ -162,13 +162,16 @@ internal static class AnimalModels
         var hip = legHeight + size * 0.05f;
         return new KindModel(
             [new ModelPart(body), new ModelPart(leg), new ModelPart(leg), new ModelPart(shadow) { Translucent = true }],
-            (time, parts) =>
+            (time, stride, parts) =>
             {
-                var swing = MathF.Sin(time * MathF.Tau * StepRate * 1.4f) * Swing;
+                var swing = MathF.Sin(time * MathF.Tau * StepRate * 1.4f) * Swing * stride;
                 parts[0] = Matrix4x4.Identity;
                 parts[1] = Matrix4x4.CreateRotationX(swing) * Matrix4x4.CreateTranslation(-size * 0.12f, hip, 0);
                 parts[2] = Matrix4x4.CreateRotationX(-swing) * Matrix4x4.CreateTranslation(size * 0.12f, hip, 0);
                 parts[3] = Matrix4x4.Identity;
-            });
+            })
+        {
+            Bird = true,
+        };
     }
 }

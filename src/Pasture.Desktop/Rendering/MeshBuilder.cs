@@ -224,6 +224,18 @@ internal sealed class MeshBuilder
         return (center, radius);
     }
 
+    /// <summary>The height of the highest corner added, 0 without any.</summary>
+    public float Top()
+    {
+        var top = positions.Count == 0 ? 0 : float.MinValue;
+        foreach (var position in positions)
+        {
+            top = MathF.Max(top, position.Y);
+        }
+
+        return top;
+    }
+
     /// <summary>Copies the triangles into a mesh on the GPU.</summary>
     public Mesh Build()
     {

@@ -12,7 +12,7 @@ namespace Pasture.Desktop.Rendering;
 internal sealed class ReachRing : IDisposable
 {
     /// <summary>How far above the terrain the disc lies, against flickering with it.</summary>
-    public const float Lift = 0.06f;
+    public const float Lift = 0.15f;
 
     private readonly Vector3[] flat;
     private readonly Vector3[] placed;

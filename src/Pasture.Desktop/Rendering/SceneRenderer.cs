@@ -3,6 +3,8 @@ using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Tweening;
+using Pasture.Game.Animals;
+using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Raylib_cs;
 using Camera = Pasture.Engine.Rendering.Camera;
@@ -22,6 +24,19 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The farmer's reach disc, which lies on the terrain rather than flat.</summary>
     private const string ReachDiscKind = "reach.disc";
+
+    /// <summary>
+    /// Animals and plants in the field are drawn this much larger than built, so that each reads from
+    /// the follow camera; their colliders and the farmer's reach are the game's and stay as they are.
+    /// The wagon's load keeps the built size, which its floor is laid out for.
+    /// </summary>
+    private const float AnimalScale = 2f;
+    private const float PlantScale = 1.6f;
+
+    /// <summary>Ground speed, in units a second, from which an animal counts as walking.</summary>
+    private const float WalkingSpeed = 0.5f;
+
+    private const string ReadyMarkKind = "ready.mark";
 
     // The light travels away from the follow camera, which looks along +Z, so the faces it sees are lit.
     private static readonly Vector3 SunDirection = new(0.45f, -1f, 0.5f);
@@ -48,6 +63,8 @@ internal sealed class SceneRenderer : IDisposable
     private Material instancedMaterial;
     private ViewFrustum frustum;
     private KindModel? placeholder;
+    private KindModel? readyMark;
+    private List<ZoneSigns.Sign> signs = [];
     private int seenObjects = -1;
 
     public SceneRenderer(GameScene scene)
@@ -111,15 +128,16 @@ internal sealed class SceneRenderer : IDisposable
         if (drawn.Count == 0)
         {
             placeholder ??= BuildPlaceholder();
-            DrawModel(placeholder, Matrix4x4.Identity, Color.White, 0, translucent: false);
+            DrawModel(placeholder, Matrix4x4.Identity, Matrix4x4.Identity, Color.White, 0, 1, translucent: false);
             Flush();
         }
         else
         {
-            DrawPass(translucent: false);
+            DrawPass(translucent: false, deltaTime);
+            DrawSigns();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            DrawPass(translucent: true);
+            DrawPass(translucent: true, 0);
             Rlgl.EnableDepthMask();
         }
 
@@ -134,6 +152,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         library.Dispose();
         grounds.Dispose();
+        foreach (var sign in signs)
+        {
+            sign.Arch.Unload();
+        }
+
         reachRing.Dispose();
         placeholder?.Unload();
         unsafe
@@ -188,7 +211,15 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     var kind = renderer.Kind;
                     var built = GroundModels.Handles(kind) || kind == ReachDiscKind ? null : library.Get(kind);
-                    drawn.Add(new DrawnModel(renderer) { Kind = kind, Model = built });
+                    var animal = AnimalOf(renderer);
+                    drawn.Add(new DrawnModel(renderer)
+                    {
+                        Kind = kind,
+                        Model = built,
+                        Animal = animal,
+                        Scale = animal is null ? 1 : kind.StartsWith("plant.", StringComparison.Ordinal) || kind.StartsWith("crop.", StringComparison.Ordinal) ? PlantScale : AnimalScale,
+                        Phase = Noise.At(i, j, 41) * 10,
+                    });
                 }
                 else if (behaviours[j] is ParticleEffect effect)
                 {
@@ -201,9 +232,13 @@ internal sealed class SceneRenderer : IDisposable
         grounds.Ground = scene.Find<TerrainCollider>() is { Heightfield: { } field } terrain
             ? new Ground(field, terrain.Transform.Position + terrain.Center)
             : Ground.None;
+        if (signs.Count == 0)
+        {
+            signs = ZoneSigns.Build(scene, grounds.Ground);
+        }
     }
 
-    private void DrawPass(bool translucent)
+    private void DrawPass(bool translucent, float deltaTime)
     {
         for (var i = 0; i < drawn.Count; i++)
         {
@@ -249,10 +284,26 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (entry.Scale != 1)
+            {
+                world = Matrix4x4.CreateScale(entry.Scale) * world;
+            }
+
+            // The shade stays on the ground whatever the pose.
+            var ground = world;
+            var stride = 1f;
+            var ready = false;
+            if (!translucent && entry.Animal is not null)
+            {
+                Follow(entry, world, deltaTime);
+            }
+
             // Posed first, so that a sleeping animal's bounds lie down with it.
             if (renderer.Animator is { } animator && renderer.Kind.StartsWith("animal.", StringComparison.Ordinal))
             {
-                world = AnimationPose.For(animator) * world;
+                ready = IsReady(entry.Animal);
+                stride = entry.Animal is null ? 0 : entry.Moving;
+                world = AnimationPose.For(animator, model.Bird, stride, entry.Phase, ready) * world;
             }
 
             if (!InView(model, world))
@@ -261,7 +312,11 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var tint = renderer.Tint;
-            DrawModel(model, world, new Color(tint.R, tint.G, tint.B, tint.A), renderer.Animator?.Time ?? 0, translucent);
+            DrawModel(model, world, ground, new Color(tint.R, tint.G, tint.B, tint.A), renderer.Animator?.Time ?? 0, stride, translucent);
+            if (ready && !translucent)
+            {
+                DrawReadyMark(entry, ground, model);
+            }
         }
 
         Flush();
@@ -274,7 +329,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawnTriangles += batches.Triangles;
     }
 
-    private void DrawModel(KindModel model, Matrix4x4 world, Color tint, float time, bool translucent)
+    private void DrawModel(KindModel model, Matrix4x4 world, Matrix4x4 ground, Color tint, float time, float stride, bool translucent)
     {
         var parts = model.Parts;
 
@@ -283,7 +338,7 @@ internal sealed class SceneRenderer : IDisposable
         if (model.Pose is { } poser)
         {
             count = Math.Min(count, poses.Length);
-            poser(time, poses.AsSpan(0, count));
+            poser(time, stride, poses.AsSpan(0, count));
         }
 
         for (var i = 0; i < count; i++)
@@ -295,8 +350,75 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var pose = model.Pose is null ? Matrix4x4.Identity : poses[i];
-            var placed = part.KeepsSizeAt is { } at ? pose * KeepSize(world, at) : pose * world;
+            var frame = part.Translucent ? ground : world;
+            var placed = part.KeepsSizeAt is { } at ? pose * KeepSize(frame, at) : pose * frame;
             batches.Add(part, tint, placed);
+        }
+    }
+
+    private void DrawSigns()
+    {
+        foreach (var sign in signs)
+        {
+            if (!InView(sign.Arch, Matrix4x4.Identity))
+            {
+                continue;
+            }
+
+            DrawModel(sign.Arch, Matrix4x4.Identity, Matrix4x4.Identity, Color.White, 0, 1, translucent: false);
+            if (sign.AnimalKind is { } kind)
+            {
+                DrawModel(library.Get(kind), sign.AnimalAt, sign.AnimalAt, Color.White, 0, 0, translucent: false);
+            }
+        }
+
+        Flush();
+    }
+
+    /// <summary>The animal or plant a model stands for, when it is one in the field: its model hangs a level or two under it.</summary>
+    private static AnimalProvider? AnimalOf(ModelRenderer renderer)
+    {
+        var transform = renderer.Owner.Transform.Parent;
+        for (var depth = 0; depth < 2 && transform is not null; depth++, transform = transform.Parent)
+        {
+            if (transform.Owner.GetBehaviour<AnimalProvider>() is { } animal)
+            {
+                return animal;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Eases the model's walking share towards how fast it moved since it was last drawn.</summary>
+    private static void Follow(DrawnModel entry, Matrix4x4 world, float deltaTime)
+    {
+        var at = world.Translation;
+        if (entry.LastPosition is { } last && deltaTime > 0)
+        {
+            var speed = new Vector2(at.X - last.X, at.Z - last.Z).Length() / deltaTime;
+            var target = speed > WalkingSpeed * 8 ? entry.Moving : Math.Clamp(speed / WalkingSpeed, 0f, 1f);
+            entry.Moving += (target - entry.Moving) * MathF.Min(1, deltaTime * 8);
+        }
+
+        entry.LastPosition = at;
+    }
+
+    /// <summary>Ready to collect: awake, and its production done.</summary>
+    private bool IsReady(AnimalProvider? animal) =>
+        animal is { HasEntity: true } && scene.World.Has<ReadyMarker>(animal.Entity) && !scene.World.Has<SleepingMarker>(animal.Entity);
+
+    /// <summary>A gold mark bobbing and turning over a ready animal's head.</summary>
+    private void DrawReadyMark(DrawnModel entry, Matrix4x4 ground, KindModel model)
+    {
+        readyMark ??= library.Get(ReadyMarkKind);
+        var time = scene.Platform.Time.UnscaledTime + entry.Phase;
+        var height = model.Top * entry.Scale + 0.45f + (0.12f * MathF.Sin(time * 3));
+        var at = ground.Translation + new Vector3(0, height, 0);
+        if (frustum.Sees(at, 0.5f))
+        {
+            var world = Matrix4x4.CreateRotationY(time * 1.6f) * Matrix4x4.CreateTranslation(at);
+            DrawModel(readyMark, world, world, Color.White, 0, 1, translucent: false);
         }
     }
 
