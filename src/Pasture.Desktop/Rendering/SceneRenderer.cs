@@ -64,6 +64,8 @@ internal sealed class SceneRenderer : IDisposable
     private ViewFrustum frustum;
     private KindModel? placeholder;
     private KindModel? readyMark;
+    private KindModel? pine;
+    private KindModel? broadleaf;
     private List<ZoneSigns.Sign> signs = [];
     private int seenObjects = -1;
 
@@ -73,11 +75,15 @@ internal sealed class SceneRenderer : IDisposable
         library = new ModelLibrary(scene.Platform.Log);
         camera = scene.Find<Camera>();
         light = scene.Find<DayLight>();
+        Moments = new FarmMoments(scene);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         instancedMaterial = Raylib.LoadMaterialDefault();
         instancedMaterial.Shader = instancedShader.Shader;
     }
+
+    /// <summary>What happened on the farm this frame that the picture and the sound make something of.</summary>
+    public FarmMoments Moments { get; }
 
     /// <summary>Triangles in the meshes built so far.</summary>
     public int Triangles => library.Triangles + grounds.Triangles + (placeholder?.Triangles ?? 0);
@@ -101,7 +107,9 @@ internal sealed class SceneRenderer : IDisposable
         instancedShader.SetLight(SunDirection, direct, ambient);
 
         // The sky takes the part of the day's full colour: it tells the hour, the softened farm light shows the animals.
-        Raylib.ClearBackground(Sky(sun is null ? Vector3.One : ToVector(sun.color)));
+        var skyLight = sun is null ? Vector3.One : ToVector(sun.color);
+        var sky = Sky(skyLight);
+        Raylib.ClearBackground(sky);
 
         var aspect = width / (float)Math.Max(height, 1);
         Matrix4x4 view, projection;
@@ -117,6 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         frustum = new ViewFrustum(view * projection);
+        DrawSkyGradient(view * projection, width, height, sky, skyLight);
 
         // Begin 3D for raylib's state, then replace its matrices with the scene camera's.
         Raylib.BeginMode3D(new Camera3D(FixedPosition, FixedTarget, Vector3.UnitY, 45, CameraProjection.Perspective));
@@ -135,15 +144,18 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawPass(translucent: false, deltaTime);
             DrawSigns();
+            DrawTrees(translucent: false);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             DrawPass(translucent: true, 0);
+            DrawTrees(translucent: true);
             Rlgl.EnableDepthMask();
         }
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
 
+        Moments.Update(deltaTime, particles);
         particles.Update(deltaTime, frustum);
         particles.Draw(view * projection, projection.M22 * height / 2, width, height);
     }
@@ -177,6 +189,57 @@ internal sealed class SceneRenderer : IDisposable
         var brightness = Math.Clamp(Vector3.Dot(light, new Vector3(0.2126f, 0.7152f, 0.0722f)), 0f, 1f);
         var sky = Vector3.Lerp(NightSky, DaySky, brightness) * Vector3.Lerp(Vector3.One, light, 0.35f);
         return new Color((byte)Math.Clamp(sky.X, 0, 255), (byte)Math.Clamp(sky.Y, 0, 255), (byte)Math.Clamp(sky.Z, 0, 255), (byte)255);
+    }
+
+    /// <summary>
+    /// Above the horizon the sky pales and warms towards the light's colour, as air does; by night a
+    /// few stars come out. Only the part of the screen above the horizon is painted.
+    /// </summary>
+    private static void DrawSkyGradient(Matrix4x4 viewProjection, int width, int height, Color zenith, Vector3 light)
+    {
+        var inverse = Matrix4x4.Invert(viewProjection, out var unprojected) ? unprojected : Matrix4x4.Identity;
+        var eye = Vector4.Transform(new Vector4(0, 0, -1, 1), inverse);
+        var ahead = Vector4.Transform(new Vector4(0, 0, 1, 1), inverse);
+        if (eye.W == 0 || ahead.W == 0)
+        {
+            return;
+        }
+
+        var from = new Vector3(eye.X, eye.Y, eye.Z) / eye.W;
+        var to = new Vector3(ahead.X, ahead.Y, ahead.Z) / ahead.W;
+        var flat = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+
+        var far = from + Vector3.Normalize(flat) * 2000;
+        var clip = Vector4.Transform(new Vector4(far, 1), viewProjection);
+        if (clip.W <= 0)
+        {
+            return;
+        }
+
+        var horizon = (int)((1 - (clip.Y / clip.W)) * 0.5f * height);
+        if (horizon <= 0)
+        {
+            return;
+        }
+
+        var haze = Vector3.Lerp(new Vector3(zenith.R, zenith.G, zenith.B), light * 255, 0.45f) + new Vector3(18);
+        var hazeColor = new Color((byte)Math.Clamp(haze.X, 0, 255), (byte)Math.Clamp(haze.Y, 0, 255), (byte)Math.Clamp(haze.Z, 0, 255), (byte)255);
+        Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), zenith, hazeColor);
+        var darkness = 1 - Math.Clamp(Vector3.Dot(light, new Vector3(0.2126f, 0.7152f, 0.0722f)) * 1.6f, 0f, 1f);
+        if (darkness > 0.05f)
+        {
+            var star = new Color((byte)255, (byte)250, (byte)230, (byte)(220 * darkness));
+            for (var i = 0; i < 60; i++)
+            {
+                var x = (int)(Noise.At(i, 1, 51) * width);
+                var y = (int)(Noise.At(i, 2, 51) * horizon * 0.9f);
+                Raylib.DrawRectangle(x, y, 2, 2, star);
+            }
+        }
     }
 
     private static KindModel BuildPlaceholder()
@@ -356,6 +419,29 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The rows of trees round the farm, beyond the outer fence, pines and round trees by turns.</summary>
+    private void DrawTrees(bool translucent)
+    {
+        var trees = grounds.Trees;
+        if (trees.Count == 0)
+        {
+            return;
+        }
+
+        pine ??= library.Get("tree.pine");
+        broadleaf ??= library.Get("tree.round");
+        for (var i = 0; i < trees.Count; i++)
+        {
+            var model = i % 3 == 0 ? broadleaf : pine;
+            if (InView(model, trees[i]))
+            {
+                DrawModel(model, trees[i], trees[i], Color.White, 0, 1, translucent);
+            }
+        }
+
+        Flush();
+    }
+
     private void DrawSigns()
     {
         foreach (var sign in signs)
@@ -413,7 +499,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         readyMark ??= library.Get(ReadyMarkKind);
         var time = scene.Platform.Time.UnscaledTime + entry.Phase;
-        var height = model.Top * entry.Scale + 0.45f + (0.12f * MathF.Sin(time * 3));
+        var height = model.Top * entry.Scale + 0.9f + (0.15f * MathF.Sin(time * 3));
         var at = ground.Translation + new Vector3(0, height, 0);
         if (frustum.Sees(at, 0.5f))
         {

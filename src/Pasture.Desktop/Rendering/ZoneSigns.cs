@@ -134,7 +134,8 @@ internal static class ZoneSigns
         mesh.Glow = 0.5f;
         for (var i = 0; i < digits.Length; i++)
         {
-            Digit(mesh, new Vector3((i - (digits.Length - 1) / 2f) * 0.75f, 0.3f, 0.13f), digits[i] - '0');
+            // The view mirrors X (see CameraView), so the board is laid out from its right as built.
+            Digit(mesh, new Vector3((i - (digits.Length - 1) / 2f) * -0.75f, 0.3f, 0.13f), digits[i] - '0');
         }
 
         mesh.Glow = 0;
@@ -161,7 +162,7 @@ internal static class ZoneSigns
             if ((bars[digit] & (1 << bar)) != 0)
             {
                 var (x, y, width, height) = shapes[bar];
-                mesh.Box(foot + new Vector3(x, y, 0), new Vector3(width, height, 0.06f), Cream, bottom: true);
+                mesh.Box(foot + new Vector3(-x, y, 0), new Vector3(width, height, 0.06f), Cream, bottom: true);
             }
         }
     }

@@ -23,7 +23,8 @@ internal sealed class TourRunner
     public static readonly IReadOnlyList<string> Views =
     [
         "01-start.png", "02-zone1-close.png", "03-barn-sale.png", "04-morning.png", "05-day.png", "06-evening.png",
-        "07-night.png", "08-vehicle-trailer.png", "09-gate-reveal.png", "10-gate-opened.png", "11-crowd.png", "12-portrait.png",
+        "07-night.png", "08-vehicle-trailer.png", "09-gate-reveal.png", "10-gate-opened.png", "11-farm-edge.png", "12-crowd.png",
+        "13-portrait.png",
     ];
 
     private const float Step = 1f / 60f;
@@ -134,6 +135,8 @@ internal sealed class TourRunner
         host.Farm.Clock.gameCurrentTime = new DateTime(1, 1, 6, 11, 0, 0);
         Wait(host.Farm.Clock.oneHourInSec * 0.5f + 1);
         written &= Vehicle();
+        // Before the gate: once money pays every gate, each new one affordable flies the camera off again.
+        written &= Edge();
         written &= Gate();
 
         written &= Crowd(dataFolder);
@@ -165,21 +168,39 @@ internal sealed class TourRunner
         return Shoot(Views[7]);
     }
 
-    /// <summary>Money for the first gate starts its zone's reveal; buying it opens the gate.</summary>
+    /// <summary>Money for the first gate starts its zone's reveal; buying it opens the gate, with a celebration.</summary>
     private bool Gate()
     {
         host.Farm.Joystick.Release();
         MoveFarmer(new Vector2(-2, 27));
         Wait(1);
-        host.Farm.Cheats.Give1MillCoins();
+        // Enough for the first gate alone, so that no other gate's reveal follows its opening.
+        var gate = host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id).First().Component;
+        if (host.Wallet.bag.GetValueOrDefault(ResourceType.money) is { } money)
+        {
+            money.value += gate.openPrice[0].count;
+        }
+
         Wait(2.2f);
         var written = Shoot(Views[8]);
-        Wait(5);
-        var gate = host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id).First().Component;
+
+        // The camera flies out, shows the zone and flies back before the gate is bought.
+        Wait(7);
         var world = host.Platform.World;
         world.Add<GateBuyEventComponent>(world.CreateEntity()) = new GateBuyEventComponent { id = gate.saveData.id, price = gate.openPrice };
-        Wait(0.7f);
+        Wait(0.9f);
         return written & Shoot(Views[9]);
+    }
+
+    /// <summary>The far end of the farm from the far camera: the outer fence, the trees and the hills beyond, the sky.</summary>
+    private bool Edge()
+    {
+        host.Settings.CameraHeight = CameraHeight.Far;
+        MoveFarmer(new Vector2(8, 172));
+        Wait(2.5f);
+        var written = Shoot(Views[10]);
+        host.Settings.CameraHeight = CameraHeight.Normal;
+        return written;
     }
 
     /// <summary>The bench's crowd of hens, on a farm of its own.</summary>
@@ -190,7 +211,7 @@ internal sealed class TourRunner
         (host, scene, drawer, steering) = Open(Start(Path.Combine(dataFolder, "crowd"), crowd, log));
         PastTitleCard();
         Wait(3);
-        return Shoot(Views[10]);
+        return Shoot(Views[11]);
     }
 
     /// <summary>A phone held upright: a fresh farm's start in a 405x720 window.</summary>
@@ -207,7 +228,7 @@ internal sealed class TourRunner
 
         PastTitleCard();
         Wait(3);
-        return Shoot(Views[11]);
+        return Shoot(Views[12]);
     }
 
     private void MoveFarmer(Vector2 at)
