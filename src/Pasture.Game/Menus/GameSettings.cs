@@ -32,7 +32,7 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
     /// <summary>Every key the settings own, the audio layer's among them.</summary>
     public static IReadOnlyList<string> Keys { get; } =
     [
-        AudioSettings.MasterVolumeKey, AudioSettings.EffectsVolumeKey, AudioSettings.MutedKey,
+        AudioSettings.MasterVolumeKey, AudioSettings.EffectsVolumeKey, AudioSettings.MusicVolumeKey, AudioSettings.MutedKey,
         FullscreenKey, VibrationKey, InterfaceScaleKey, ShowFrameRateKey, CameraHeightKey,
     ];
 
@@ -52,6 +52,16 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
         set
         {
             audio.EffectsVolume = MathF.Round(value, 2);
+            Changed?.Invoke();
+        }
+    }
+
+    public float MusicVolume
+    {
+        get => audio.MusicVolume;
+        set
+        {
+            audio.MusicVolume = MathF.Round(value, 2);
             Changed?.Invoke();
         }
     }
@@ -128,6 +138,7 @@ public sealed class GameSettings(PreferenceStore preferences, AudioSettings audi
     {
         CheckFloat(AudioSettings.MasterVolumeKey, 0, 1);
         CheckFloat(AudioSettings.EffectsVolumeKey, 0, 1);
+        CheckFloat(AudioSettings.MusicVolumeKey, 0, 1);
         CheckInt(AudioSettings.MutedKey, 0, 1);
         CheckInt(FullscreenKey, 0, 1);
         CheckInt(VibrationKey, 0, 1);
