@@ -90,6 +90,7 @@ internal static class DesktopApp
             try
             {
                 using var audio = RaylibAudio.Open(host.Platform.Log);
+                using var soundscape = audio is null ? null : new FarmSoundscape(host.Platform.Log);
                 host.Platform.Audio.Backend = audio;
                 host.Platform.Vibration = new GamepadRumble();
                 host.Platform.Ui.SafeAreaInsets = options.SafeArea;
@@ -97,7 +98,7 @@ internal static class DesktopApp
                 while (true)
                 {
                     using var scene = new SceneRenderer(host.Platform.Scene);
-                    var play = new PlayLoop(options, host, new FrameDrawer(host, scene, fonts), signals);
+                    var play = new PlayLoop(options, host, new FrameDrawer(host, scene, fonts), signals, soundscape);
                     saved = play.Run();
                     if (!play.NewGameAsked)
                     {
