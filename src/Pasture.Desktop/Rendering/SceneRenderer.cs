@@ -38,6 +38,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private const string ReadyMarkKind = "ready.mark";
 
+    /// <summary>Small enough that a field of ready animals is not a field of marks.</summary>
+    private const float ReadyMarkScale = 0.7f;
+
     // The light travels away from the follow camera, which looks along +Z, so the faces it sees are lit.
     private static readonly Vector3 SunDirection = new(0.45f, -1f, 0.5f);
     private static readonly Vector3 DaySky = new(150, 200, 235);
@@ -503,7 +506,7 @@ internal sealed class SceneRenderer : IDisposable
         var at = ground.Translation + new Vector3(0, height, 0);
         if (frustum.Sees(at, 0.5f))
         {
-            var world = Matrix4x4.CreateRotationY(time * 1.6f) * Matrix4x4.CreateTranslation(at);
+            var world = Matrix4x4.CreateScale(ReadyMarkScale) * Matrix4x4.CreateRotationY(time * 1.6f) * Matrix4x4.CreateTranslation(at);
             DrawModel(readyMark, world, world, Color.White, 0, 1, translucent: false);
         }
     }
