@@ -57,8 +57,8 @@ internal static class AnimalModels
         var headFoot = new Vector3(0, top - headSize.Y * 0.6f, shape.Length + headSize.Z * 0.35f);
         body.Box(headFoot, headSize, shape.Head, bottom: true);
         var face = headFoot.Z + headSize.Z / 2;
-        body.Box(new Vector3(-headSize.X * 0.28f, headFoot.Y + headSize.Y * 0.62f, face), new Vector3(0.07f, 0.07f, 0.02f), new Color(20, 20, 20, 255));
-        body.Box(new Vector3(headSize.X * 0.28f, headFoot.Y + headSize.Y * 0.62f, face), new Vector3(0.07f, 0.07f, 0.02f), new Color(20, 20, 20, 255));
+        body.Patch(new Vector3(-headSize.X * 0.28f, headFoot.Y + headSize.Y * 0.66f, face + 0.01f), 0.07f, 0.07f, new Color(20, 20, 20, 255));
+        body.Patch(new Vector3(headSize.X * 0.28f, headFoot.Y + headSize.Y * 0.66f, face + 0.01f), 0.07f, 0.07f, new Color(20, 20, 20, 255));
         if ((extra & AnimalFeatures.Snout) != 0 || (extra & AnimalFeatures.Patches) != 0)
         {
             body.Box(new Vector3(0, headFoot.Y + 0.04f, face), new Vector3(headSize.X * 0.6f, headSize.Y * 0.35f, 0.1f), Pink);
@@ -117,7 +117,7 @@ internal static class AnimalModels
         }
 
         var leg = new MeshBuilder();
-        leg.Box(new Vector3(0, -shape.LegHeight, 0), new Vector3(shape.Width * 0.28f, shape.LegHeight + 0.05f, shape.Width * 0.28f), shape.Legs, bottom: true);
+        leg.Box(new Vector3(0, -shape.LegHeight, 0), new Vector3(shape.Width * 0.28f, shape.LegHeight + 0.05f, shape.Width * 0.28f), shape.Legs);
         var shadow = new MeshBuilder();
         shadow.Shadow(Vector3.Zero, shape.Width * 1.2f, shape.Length * 1.25f);
         var legX = shape.Width * 0.32f;
@@ -151,12 +151,17 @@ internal static class AnimalModels
         body.Box(new Vector3(0, legHeight + size * 0.86f, size * 0.3f), new Vector3(size * 0.05f, size * 0.1f, size * 0.16f), crest);
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            body.Box(new Vector3(side * size * 0.1f, legHeight + size * 0.75f, size * 0.46f), new Vector3(size * 0.04f, size * 0.05f, size * 0.02f), new Color(20, 20, 20, 255));
+            // On the sides of the head, looking out and a little forward.
+            body.Frame = Matrix4x4.CreateRotationY(side * 1.2f) * Matrix4x4.CreateTranslation(side * size * 0.13f, legHeight + size * 0.76f, size * 0.38f);
+            body.Patch(Vector3.Zero, size * 0.05f, size * 0.06f, new Color(20, 20, 20, 255));
         }
 
+        body.Frame = Matrix4x4.Identity;
+
+        // A shank and a flat foot: from above, the legs are all that shows of them.
         var leg = new MeshBuilder();
         leg.Box(new Vector3(0, -legHeight, 0), new Vector3(size * 0.06f, legHeight + 0.02f, size * 0.06f), Beak);
-        leg.Box(new Vector3(0, -legHeight, size * 0.05f), new Vector3(size * 0.14f, size * 0.03f, size * 0.18f), Beak, bottom: true);
+        leg.Box(new Vector3(0, -legHeight, size * 0.05f), new Vector3(size * 0.14f, size * 0.03f, size * 0.18f), Beak);
         var shadow = new MeshBuilder();
         shadow.Shadow(Vector3.Zero, size * 0.45f, size * 0.5f);
         var hip = legHeight + size * 0.05f;

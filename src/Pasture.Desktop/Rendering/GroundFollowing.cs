@@ -27,7 +27,7 @@ internal static class GroundFollowing
     private static readonly Color SandEdge = new(178, 146, 96, 255);
     private static readonly Color Border = new(118, 132, 60, 255);
 
-    // Dark wood reads against the grass by day and under the evening light; the pale cap board catches what light there is.
+    // Dark wood reads against the grass by day and under the evening light; the pale caps and top rail catch what light there is.
     private static readonly Color Post = new(92, 60, 38, 255);
     private static readonly Color Rail = new(128, 86, 52, 255);
     private static readonly Color Cap = new(214, 184, 132, 255);
@@ -80,7 +80,7 @@ internal static class GroundFollowing
     }
 
     /// <summary>
-    /// A fence from the model's -X end to its +X end: posts standing on the ground and two rails
+    /// A fence from the model's -X end to its +X end: posts standing on the ground and three rails
     /// between each pair, in pieces of a few posts so the camera draws only the ones it sees.
     /// </summary>
     public static List<(MeshBuilder Mesh, bool Translucent)> Fence(Matrix4x4 world, Ground ground)
@@ -115,12 +115,11 @@ internal static class GroundFollowing
             {
                 foreach (var rail in (ReadOnlySpan<float>)[0.42f, 0.86f, 1.3f])
                 {
+                    // The top rail is the pale one, which catches what light there is.
                     var lift = new Vector3(0, rail * height, 0);
-                    mesh.Beam(previous + lift, at + lift, 0.11f, 0.17f, Noise.Shade(Rail, Noise.At(i, (int)(rail * 10), 19), 0.08f));
+                    var color = rail > 1 ? Cap : Noise.Shade(Rail, Noise.At(i, (int)(rail * 10), 19), 0.08f);
+                    mesh.Beam(previous + lift, at + lift, 0.12f, 0.17f, color, closed: false);
                 }
-
-                var capLift = new Vector3(0, 1.3f * height + 0.1f, 0);
-                mesh.Beam(previous + capLift, at + capLift, 0.16f, 0.04f, Cap);
                 GroundBand(shadow, previous, at, ground, 0.55f, new Color(20, 26, 10, 90));
             }
 
@@ -141,7 +140,7 @@ internal static class GroundFollowing
 
         var side = Vector3.Normalize(Vector3.Cross(flat, Vector3.UnitY)) * halfWidth;
         var clear = middle with { A = 0 };
-        var steps = Math.Max(1, (int)MathF.Ceiling(flat.Length() / 1.2f));
+        var steps = Math.Max(1, (int)MathF.Ceiling(flat.Length() / 2.5f));
         for (var i = 0; i < steps; i++)
         {
             var a = Vector3.Lerp(from, to, (float)i / steps);

@@ -67,7 +67,7 @@ internal sealed class KindModel
     /// <summary>
     /// Whether the bounds hold wherever the model is drawn: posed models' bounds take in their parts
     /// through a few strides, but part-stretched ones move parts away from where they were built, so
-    /// they are always drawn.
+    /// the renderer gives those a sphere of their own.
     /// </summary>
     public bool Cullable { get; }
 

@@ -112,19 +112,23 @@ internal static class MarkerModels
     /// </summary>
     public static MeshBuilder ReachDiscBuilder()
     {
-        const int rings = 16, sides = 64;
-        const float fillEnd = 0.93f;
+        // The fill fades to nothing towards the middle, so the middle is left out: no cells to lay, no pixels to blend.
+        const int rings = 6, sides = 64;
+        const float fillStart = 0.5f, fillEnd = 0.93f;
         var ring = new MeshBuilder();
         for (var r = 0; r < rings; r++)
         {
-            float inner = fillEnd * r / rings, outer = fillEnd * (r + 1) / rings;
-            Band(ring, inner, outer, sides, new Color(255, 255, 255, (int)(40 * inner)), new Color(255, 255, 255, (int)(40 * outer)));
+            float inner = fillStart + (fillEnd - fillStart) * r / rings, outer = fillStart + (fillEnd - fillStart) * (r + 1) / rings;
+            Band(ring, inner, outer, sides, Fill(inner), Fill(outer));
         }
 
         var rim = new Color(255, 255, 255, 150);
         Band(ring, fillEnd, 1.0f, sides, rim, rim);
         return ring;
     }
+
+    /// <summary>The fill's colour at a share of the radius: clear at half the radius, rising to its rim.</summary>
+    private static Color Fill(float at) => new(255, 255, 255, (int)(48 * Math.Clamp((at - 0.5f) / 0.43f, 0f, 1f)));
 
     /// <summary>An up-facing band between two radii, shaded from the inner edge's colour to the outer's.</summary>
     private static void Band(MeshBuilder mesh, float inner, float outer, int sides, Color innerColor, Color outerColor)

@@ -50,6 +50,14 @@ internal sealed class MeshBuilder
         Triangle(a, c, d, color);
     }
 
+    /// <summary>A flat patch facing +Z, centred on <paramref name="center"/>: an eye or a mark painted on a face, two triangles where a box is ten.</summary>
+    public void Patch(Vector3 center, float width, float height, Color color)
+    {
+        var x = new Vector3(width / 2, 0, 0);
+        var y = new Vector3(0, height / 2, 0);
+        Quad(center - x - y, center + x - y, center + x + y, center - x + y, color);
+    }
+
     /// <summary>Adds an axis-aligned box standing on <paramref name="baseCenter"/>; the bottom only when asked, since it is usually hidden.</summary>
     public void Box(Vector3 baseCenter, Vector3 size, Color color, bool bottom = false)
     {
@@ -66,8 +74,12 @@ internal sealed class MeshBuilder
         }
     }
 
-    /// <summary>A box whose centre line runs from one point to another, with upright sides, for rails and bars on slopes.</summary>
-    public void Beam(Vector3 from, Vector3 to, float width, float height, Color color)
+    /// <summary>
+    /// A box whose centre line runs from one point to another, with upright sides, for rails and bars
+    /// on slopes; <paramref name="closed"/> false leaves out its ends and underside, which a rail
+    /// between posts never shows.
+    /// </summary>
+    public void Beam(Vector3 from, Vector3 to, float width, float height, Color color, bool closed = true)
     {
         var flat = new Vector3(to.X - from.X, 0, to.Z - from.Z);
         var side = flat.LengthSquared() < 1e-10f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(flat, Vector3.UnitY));
@@ -76,11 +88,14 @@ internal sealed class MeshBuilder
         Vector3 a0 = from - w - h, a1 = from + w - h, a2 = from + w + h, a3 = from - w + h;
         Vector3 b0 = to - w - h, b1 = to + w - h, b2 = to + w + h, b3 = to - w + h;
         Quad(a3, a2, b2, b3, color);
-        Quad(a0, b0, b1, a1, color);
         Quad(a1, b1, b2, a2, color);
         Quad(a0, a3, b3, b0, color);
-        Quad(a0, a1, a2, a3, color);
-        Quad(b1, b0, b3, b2, color);
+        if (closed)
+        {
+            Quad(a0, b0, b1, a1, color);
+            Quad(a0, a1, a2, a3, color);
+            Quad(b1, b0, b3, b2, color);
+        }
     }
 
     /// <summary>Adds a low-poly cone standing on <paramref name="baseCenter"/>, open at the bottom.</summary>
@@ -160,7 +175,7 @@ internal sealed class MeshBuilder
     {
         var frame = Frame;
         Frame = Matrix4x4.CreateScale(radiusX, 1, radiusZ) * Matrix4x4.CreateTranslation(center + new Vector3(0, 0.04f, 0)) * frame;
-        Disc(Vector3.Zero, 1, 14, new Color(0, 0, 0, 80), new Color(0, 0, 0, 0));
+        Disc(Vector3.Zero, 1, 10, new Color(0, 0, 0, 96), new Color(0, 0, 0, 0));
         Frame = frame;
     }
 

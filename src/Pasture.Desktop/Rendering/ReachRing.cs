@@ -14,6 +14,8 @@ internal sealed class ReachRing : IDisposable
     /// <summary>How far above the terrain the disc lies, against flickering with it.</summary>
     public const float Lift = 0.15f;
 
+    private const float Settle = 1e-3f;
+
     private readonly Vector3[] flat;
     private readonly Vector3[] placed;
     private Mesh mesh;
@@ -40,7 +42,8 @@ internal sealed class ReachRing : IDisposable
 
     public unsafe void Draw(Matrix4x4 world, Ground ground, Material material)
     {
-        if (!conformed || world != lastWorld)
+        // The body under the disc settles by hair's breadths from step to step; laying it again for those would cost every frame.
+        if (!conformed || Moved(world, lastWorld))
         {
             Conform(flat, placed, world, ground);
             fixed (Vector3* data = placed)
@@ -56,4 +59,10 @@ internal sealed class ReachRing : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadMesh(mesh);
+
+    /// <summary>Whether the disc has moved or grown by more than a thousandth of a unit.</summary>
+    private static bool Moved(Matrix4x4 world, Matrix4x4 last) =>
+        Vector3.DistanceSquared(world.Translation, last.Translation) > Settle * Settle
+        || MathF.Abs(world.M11 - last.M11) > Settle || MathF.Abs(world.M33 - last.M33) > Settle
+        || MathF.Abs(world.M13 - last.M13) > Settle;
 }

@@ -38,6 +38,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private const string ReadyMarkKind = "ready.mark";
 
+    /// <summary>Room round a part-stretched model for the parts that keep their size: a gate's posts.</summary>
+    private const float StretchedReach = 3f;
+
     /// <summary>Small enough that a field of ready animals is not a field of marks.</summary>
     private const float ReadyMarkScale = 0.7f;
 
@@ -513,8 +516,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private unsafe void SetTint(Color tint) => material.Maps[0].Color = tint;
 
-    private bool InView(KindModel model, Matrix4x4 world) =>
-        !model.Cullable || Sees(model.BoundsCenter, model.BoundsRadius, world);
+    /// <summary>
+    /// Whether the camera may see the model; a part-stretched one, whose parts move apart as it
+    /// stretches, is given a sphere as long as its stretch with room for the parts kept at their size.
+    /// </summary>
+    private bool InView(KindModel model, Matrix4x4 world) => model.Cullable
+        ? Sees(model.BoundsCenter, model.BoundsRadius, world)
+        : frustum.Sees(Vector3.Transform(model.BoundsCenter, world), MathF.Max(model.BoundsRadius * KindModel.Scale(world), StretchedReach));
 
     private bool Sees(Vector3 center, float radius, Matrix4x4 world)
     {

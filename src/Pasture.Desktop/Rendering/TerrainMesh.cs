@@ -13,6 +13,10 @@ internal static class TerrainMesh
     /// <summary>Edge points a piece of the surrounding land spans.</summary>
     private const int SurroundPiece = 12;
 
+    /// <summary>The first of the far rings, past the hills' crest, and how many edge points a far strip spans.</summary>
+    private const int FarRing = 5;
+    private const int FarStep = 6;
+
     /// <summary>Cells along each side of a chunk: small enough to cull well, big enough to keep the draw calls few.</summary>
     private const int ChunkCells = 12;
 
@@ -173,6 +177,8 @@ internal static class TerrainMesh
             }
         }
 
+        // Near the farm a piece spans a few edge points, so the camera culls it well; the far rings,
+        // which only show past the hills' crest, are coarse, and one piece a side.
         MeshBuilder? mesh = null;
         for (var i = 0; i < rim.Count; i++)
         {
@@ -183,10 +189,9 @@ internal static class TerrainMesh
             }
 
             var next = (i + 1) % rim.Count;
-            for (var k = 0; k + 1 < Rings.Length; k++)
+            for (var k = 0; k < FarRing; k++)
             {
-                FacingUp(mesh!, ringPoints[i, k], ringPoints[i, k + 1], ringPoints[next, k + 1], ringColors[i, k], ringColors[i, k + 1], ringColors[next, k + 1]);
-                FacingUp(mesh!, ringPoints[i, k], ringPoints[next, k + 1], ringPoints[next, k], ringColors[i, k], ringColors[next, k + 1], ringColors[next, k]);
+                Strip(mesh!, ringPoints, ringColors, i, next, k);
             }
 
             // Two rows of trees along the fence line, the gaps between them left to chance.
@@ -200,6 +205,24 @@ internal static class TerrainMesh
                 }
             }
         }
+
+        var far = new MeshBuilder();
+        pieces.Add(far);
+        for (var i = 0; i < rim.Count; i += FarStep)
+        {
+            var next = Math.Min(i + FarStep, rim.Count) % rim.Count;
+            for (var k = FarRing; k + 1 < Rings.Length; k++)
+            {
+                Strip(far, ringPoints, ringColors, i, next, k);
+            }
+        }
+    }
+
+    /// <summary>The two triangles between edge points <paramref name="i"/> and <paramref name="next"/> from ring <paramref name="k"/> to the next.</summary>
+    private static void Strip(MeshBuilder mesh, Vector3[,] points, Color[,] colors, int i, int next, int k)
+    {
+        FacingUp(mesh, points[i, k], points[i, k + 1], points[next, k + 1], colors[i, k], colors[i, k + 1], colors[next, k + 1]);
+        FacingUp(mesh, points[i, k], points[next, k + 1], points[next, k], colors[i, k], colors[next, k + 1], colors[next, k]);
     }
 
     /// <summary>How high the hills beyond the fence rise behind edge point <paramref name="i"/>: rolling, 4 to 13 units.</summary>
