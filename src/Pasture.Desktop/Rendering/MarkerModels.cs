@@ -173,9 +173,9 @@ internal static class MarkerModels
         var gold = new Color(255, 184, 20, 255);
         var light = new Color(255, 226, 110, 255);
         mesh.Frame = Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, 0.45f, 0);
-        mesh.Cone(Vector3.Zero, 0.3f, 0.45f, 6, gold);
+        mesh.Cone(Vector3.Zero, 0.3f, 0.45f, 4, gold);
         mesh.Frame = Matrix4x4.CreateTranslation(0, 0.45f, 0);
-        mesh.Cone(Vector3.Zero, 0.3f, 0.32f, 6, light);
+        mesh.Cone(Vector3.Zero, 0.3f, 0.32f, 4, light);
         mesh.Frame = Matrix4x4.Identity;
         return mesh;
     }

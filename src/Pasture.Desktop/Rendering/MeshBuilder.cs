@@ -6,6 +6,11 @@ namespace Pasture.Desktop.Rendering;
 /// <summary>Collects flat-shaded triangles (no shared vertices, so every face keeps its own normal).</summary>
 internal sealed class MeshBuilder
 {
+    private static readonly Vector3[] OctahedronCorners = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
+    /// <summary>Corner indices, three a face, wound counter-clockwise from outside.</summary>
+    private static readonly int[] OctahedronFaces = [0, 2, 4, 4, 2, 1, 1, 2, 5, 5, 2, 0, 0, 4, 3, 4, 1, 3, 1, 5, 3, 5, 0, 3];
+
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Color> colors = [];
@@ -171,11 +176,11 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>The soft dark patch under a model that stands it on the ground; for a translucent part.</summary>
-    public void Shadow(Vector3 center, float radiusX, float radiusZ)
+    public void Shadow(Vector3 center, float radiusX, float radiusZ, int sides = 10)
     {
         var frame = Frame;
         Frame = Matrix4x4.CreateScale(radiusX, 1, radiusZ) * Matrix4x4.CreateTranslation(center + new Vector3(0, 0.04f, 0)) * frame;
-        Disc(Vector3.Zero, 1, 10, new Color(0, 0, 0, 96), new Color(0, 0, 0, 0));
+        Disc(Vector3.Zero, 1, sides, new Color(0, 0, 0, 96), new Color(0, 0, 0, 0));
         Frame = frame;
     }
 
@@ -197,20 +202,26 @@ internal sealed class MeshBuilder
         }
     }
 
-    /// <summary>A faceted lump: an icosahedron stretched to <paramref name="radii"/>, its corners pushed about by up to <paramref name="jitter"/>.</summary>
-    public void Lump(Vector3 center, Vector3 radii, Color color, float jitter = 0, int seed = 0)
+    /// <summary>
+    /// A faceted lump: an icosahedron stretched to <paramref name="radii"/>, its corners pushed about by
+    /// up to <paramref name="jitter"/>; <paramref name="coarse"/> takes an eight-sided one, for small
+    /// lumps drawn many times over, such as a bird's head.
+    /// </summary>
+    public void Lump(Vector3 center, Vector3 radii, Color color, float jitter = 0, int seed = 0, bool coarse = false)
     {
-        Span<Vector3> corners = stackalloc Vector3[Icosahedron.Corners.Length];
+        var unit = coarse ? OctahedronCorners : Icosahedron.Corners;
+        var faces = coarse ? OctahedronFaces : Icosahedron.Faces;
+        Span<Vector3> corners = stackalloc Vector3[unit.Length];
         for (var i = 0; i < corners.Length; i++)
         {
             var push = 1 + jitter * (Noise.At(i, seed, 7) * 2 - 1);
-            corners[i] = center + Icosahedron.Corners[i] * radii * push;
+            corners[i] = center + unit[i] * radii * push;
         }
 
-        for (var i = 0; i < Icosahedron.Faces.Length; i += 3)
+        for (var i = 0; i < faces.Length; i += 3)
         {
             var shade = Noise.Shade(color, Noise.At(i, seed, 3), 0.08f);
-            Triangle(corners[Icosahedron.Faces[i]], corners[Icosahedron.Faces[i + 1]], corners[Icosahedron.Faces[i + 2]], shade);
+            Triangle(corners[faces[i]], corners[faces[i + 1]], corners[faces[i + 2]], shade);
         }
     }
 
