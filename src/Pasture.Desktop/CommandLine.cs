@@ -8,7 +8,7 @@ namespace Pasture.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev] [--autoplay] [--safe-area L,T,R,B] [--window WxH] [--farm PATH.json]";
+        "usage: Pasture [--data-dir DIR] [--frames N] [--screenshot PATH.png] [--uncapped] [--dev] [--autoplay] [--safe-area L,T,R,B] [--window WxH] [--farm PATH.json] [--tour DIR]";
 
     public const string DataDirectoryVariable = "PASTURE_DATA_DIR";
 
@@ -28,6 +28,7 @@ public static class CommandLine
         "  --safe-area L,T,R,B   pixels the display keeps clear at each edge",
         "  --window WxH          the window's size when it opens (default 1280x720; taller than wide is portrait)",
         "  --farm PATH.json      play this farm file instead of the shipped one",
+        "  --tour DIR            draw a fixed set of views of a fresh farm into DIR as PNG files and quit",
         "  --export-icons DIR    write the game's icon at every size into DIR and quit",
         "  --version             print the version and quit",
         "  -h, --help            print this and quit");
@@ -64,6 +65,7 @@ public static class CommandLine
         int? frames = null;
         string? screenshot = null;
         string? farm = null;
+        string? tour = null;
         var safeArea = default(UiInsets);
         var window = DesktopOptions.DefaultWindowSize;
         var dev = false;
@@ -98,7 +100,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--safe-area" or "--window" or "--farm"))
+            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--safe-area" or "--window" or "--farm" or "--tour"))
             {
                 error = Fail($"unknown argument '{flag}'");
                 return false;
@@ -118,6 +120,9 @@ public static class CommandLine
                     break;
                 case "--farm":
                     farm = value;
+                    break;
+                case "--tour":
+                    tour = value;
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
@@ -176,6 +181,7 @@ public static class CommandLine
             SafeArea = safeArea,
             WindowSize = window,
             FarmFile = farm is null ? null : Path.GetFullPath(farm),
+            TourFolder = tour is null ? null : Path.GetFullPath(tour),
         };
         error = null;
         return true;

@@ -3,6 +3,7 @@ using Pasture.Desktop.Branding;
 using Pasture.Desktop.Hud;
 using Pasture.Desktop.Input;
 using Pasture.Desktop.Rendering;
+using Pasture.Desktop.Tour;
 using Pasture.Engine.Diagnostics;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
@@ -47,6 +48,10 @@ internal static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null);
             using var fonts = new HudFont();
             SplashScreen.Draw(fonts, log);
+            if (options.TourFolder is { } tour)
+            {
+                return TourRunner.Run(tour, options.DataDirectory, log, fonts) ? 0 : ScreenshotFailed;
+            }
 
             // Caught from before the host starts, so a signal during loading still ends in a save.
             using var signals = new StopSignals();
@@ -85,6 +90,7 @@ internal static class DesktopApp
             try
             {
                 using var audio = RaylibAudio.Open(host.Platform.Log);
+                using var soundscape = audio is null ? null : new FarmSoundscape(host.Platform.Log);
                 host.Platform.Audio.Backend = audio;
                 host.Platform.Vibration = new GamepadRumble();
                 host.Platform.Ui.SafeAreaInsets = options.SafeArea;
@@ -92,7 +98,7 @@ internal static class DesktopApp
                 while (true)
                 {
                     using var scene = new SceneRenderer(host.Platform.Scene);
-                    var play = new PlayLoop(options, host, new FrameDrawer(host, scene, fonts), signals);
+                    var play = new PlayLoop(options, host, new FrameDrawer(host, scene, fonts), signals, soundscape);
                     saved = play.Run();
                     if (!play.NewGameAsked)
                     {

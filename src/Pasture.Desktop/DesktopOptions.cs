@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// <summary>Absolute path of the farm to play instead of the shipped one (test farms).</summary>
     public string? FarmFile { get; init; }
 
+    /// <summary>Absolute folder the tour draws its views into, created when missing; null for a run that plays.</summary>
+    public string? TourFolder { get; init; }
+
     /// <summary>The window's size in pixels when it opens; a portrait size opens a portrait window.</summary>
     public (int Width, int Height) WindowSize { get; init; } = DefaultWindowSize;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pasture.Desktop.Audio;
 using Pasture.Desktop.Input;
 using Pasture.Engine.Input;
 using Pasture.Game.Hosting;
@@ -15,6 +16,7 @@ internal sealed class PlayLoop
     private readonly GameHost host;
     private readonly FrameDrawer drawer;
     private readonly StopSignals signals;
+    private readonly FarmSoundscape? soundscape;
     private readonly SteeringInput steering;
     private readonly FrameClock frameClock;
     private readonly KeyPresses keyPresses = new();
@@ -24,8 +26,9 @@ internal sealed class PlayLoop
     private bool minimised;
     private Autoplayer? autoplayer;
 
-    public PlayLoop(DesktopOptions options, GameHost host, FrameDrawer drawer, StopSignals signals)
+    public PlayLoop(DesktopOptions options, GameHost host, FrameDrawer drawer, StopSignals signals, FarmSoundscape? soundscape)
     {
+        this.soundscape = soundscape;
         this.options = options;
         this.host = host;
         this.drawer = drawer;
@@ -100,6 +103,7 @@ internal sealed class PlayLoop
             }
 
             drawer.Draw(deltaTime, steering, null);
+            soundscape?.Update(host, drawer.Scene.Moments, Raylib.GetFrameTime(), hushed: minimised);
             if (frame == 1 && !minimised)
             {
                 host.Platform.Log.Info($"Desktop: first frame of play {ProcessAge.Text()}");

@@ -1,4 +1,5 @@
 using Pasture.Desktop.Branding;
+using Pasture.Desktop.Tour;
 using Pasture.Engine.Application;
 using Pasture.Engine.Diagnostics;
 using Pasture.Engine.Storage;
@@ -39,6 +40,13 @@ internal static class Program
         {
             Console.Error.WriteLine(error);
             return BadUsage;
+        }
+
+        // The tour plays fresh farms, so its views are the same on every run and no save is touched.
+        using var tourData = options.TourFolder is null ? null : new TourDataFolder();
+        if (tourData is not null)
+        {
+            options = options with { DataDirectory = tourData.Path };
         }
 
         if (DataFolder.Problem(options.DataDirectory, playsWithoutSaving: true) is { } problem)

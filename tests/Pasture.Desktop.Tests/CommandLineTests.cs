@@ -39,6 +39,7 @@ public sealed class CommandLineTests
         { "a stray word", ["play"], "unknown argument 'play'" },
         { "a flag without its value", ["--frames"], "--frames needs a value" },
         { "a farm flag without its path", ["--farm"], "--farm needs a value" },
+        { "a tour without its folder", ["--tour"], "--tour needs a value" },
         { "a flag where a value belongs", ["--data-dir", "--dev"], "--data-dir needs a value" },
         { "an empty folder", ["--data-dir", ""], "--data-dir needs a value" },
         { "zero frames", ["--frames", "0"], "not '0'" },
@@ -105,6 +106,15 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("no flag: the player plays", new string[0], null)]
+    [InlineData("a tour's folder, made absolute", new[] { "--tour", "views" }, "views")]
+    public void The_tour_flag_names_the_folder_of_its_views(string name, string[] args, string? folder)
+    {
+        Assert.True(CommandLine.TryParse(args, null, out var options, out var error), $"{name}: {error}");
+        Assert.Equal(folder is null ? null : Path.GetFullPath(folder), options.TourFolder);
+    }
+
+    [Theory]
     [InlineData("no flag: the player plays", new string[0], false)]
     [InlineData("a demo until the first input", new[] { "--autoplay" }, true)]
     public void The_autoplay_flag_starts_a_demo(string name, string[] args, bool autoplay)
@@ -147,7 +157,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_help_names_every_flag_the_parser_takes()
     {
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--uncapped", "--dev", "--autoplay", "--safe-area", "--window", "--farm", "--export-icons", "--version", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--uncapped", "--dev", "--autoplay", "--safe-area", "--window", "--farm", "--tour", "--export-icons", "--version", "--help" })
         {
             Assert.Contains(flag, CommandLine.Help, StringComparison.Ordinal);
         }

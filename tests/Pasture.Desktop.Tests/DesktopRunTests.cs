@@ -43,6 +43,28 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [XvfbFact]
+    public void The_tour_writes_every_view_at_its_size_and_none_is_blank()
+    {
+        var views = Path.Combine(folder, "views");
+
+        var run = DesktopProgram.Run(
+            DesktopProgram.XvfbRun,
+            ["-a", "-s", "-screen 0 1280x720x24", DesktopProgram.DotnetHost, DesktopProgram.Assembly, "--tour", views]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(
+            Tour.TourRunner.Views.Order(StringComparer.Ordinal),
+            Directory.GetFiles(views).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var view in Tour.TourRunner.Views)
+        {
+            var picture = Sample(Path.Combine(views, view));
+            Assert.Equal(view.Contains("portrait", StringComparison.Ordinal) ? (405, 720) : (1280, 720), (picture.Width, picture.Height));
+            Assert.True(picture.DistinctColors >= 64, $"{view} has only {picture.DistinctColors} distinct colours");
+            Assert.True(picture.GreenShare >= 0.15, $"only {picture.GreenShare:P0} of {view} is grass green");
+        }
+    }
+
+    [XvfbFact]
     public void The_first_frames_show_the_title_card_with_its_barn_emblem_over_the_farm()
     {
         var shot = Path.Combine(folder, "early.png");
@@ -128,14 +150,16 @@ public sealed class DesktopRunTests : IDisposable
                 }
             }
 
+            // The display's pieces are looked for where a 1280x720 window has them.
+            var wide = image.Width >= 1280 && image.Height >= 720;
             return new Picture(
                 image.Width,
                 image.Height,
                 colors.Count,
                 sampled == 0 ? 0 : (double)green / sampled,
-                Share(image, new Rectangle(150, 22, 96, 44), IsDark),
-                Share(image, new Rectangle(500, 30, 60, 28), IsDark),
-                Share(image, new Rectangle(1070, 510, 180, 190), IsOrange));
+                wide ? Share(image, new Rectangle(150, 22, 96, 44), IsDark) : 0,
+                wide ? Share(image, new Rectangle(500, 30, 60, 28), IsDark) : 0,
+                wide ? Share(image, new Rectangle(1070, 510, 180, 190), IsOrange) : 0);
         }
         finally
         {

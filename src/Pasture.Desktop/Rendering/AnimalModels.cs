@@ -57,8 +57,8 @@ internal static class AnimalModels
         var headFoot = new Vector3(0, top - headSize.Y * 0.6f, shape.Length + headSize.Z * 0.35f);
         body.Box(headFoot, headSize, shape.Head, bottom: true);
         var face = headFoot.Z + headSize.Z / 2;
-        body.Box(new Vector3(-headSize.X * 0.28f, headFoot.Y + headSize.Y * 0.62f, face), new Vector3(0.07f, 0.07f, 0.02f), new Color(20, 20, 20, 255));
-        body.Box(new Vector3(headSize.X * 0.28f, headFoot.Y + headSize.Y * 0.62f, face), new Vector3(0.07f, 0.07f, 0.02f), new Color(20, 20, 20, 255));
+        body.Patch(new Vector3(-headSize.X * 0.28f, headFoot.Y + headSize.Y * 0.66f, face + 0.01f), 0.07f, 0.07f, new Color(20, 20, 20, 255));
+        body.Patch(new Vector3(headSize.X * 0.28f, headFoot.Y + headSize.Y * 0.66f, face + 0.01f), 0.07f, 0.07f, new Color(20, 20, 20, 255));
         if ((extra & AnimalFeatures.Snout) != 0 || (extra & AnimalFeatures.Patches) != 0)
         {
             body.Box(new Vector3(0, headFoot.Y + 0.04f, face), new Vector3(headSize.X * 0.6f, headSize.Y * 0.35f, 0.1f), Pink);
@@ -117,7 +117,7 @@ internal static class AnimalModels
         }
 
         var leg = new MeshBuilder();
-        leg.Box(new Vector3(0, -shape.LegHeight, 0), new Vector3(shape.Width * 0.28f, shape.LegHeight + 0.05f, shape.Width * 0.28f), shape.Legs, bottom: true);
+        leg.Box(new Vector3(0, -shape.LegHeight, 0), new Vector3(shape.Width * 0.28f, shape.LegHeight + 0.05f, shape.Width * 0.28f), shape.Legs);
         var shadow = new MeshBuilder();
         shadow.Shadow(Vector3.Zero, shape.Width * 1.2f, shape.Length * 1.25f);
         var legX = shape.Width * 0.32f;
@@ -125,9 +125,9 @@ internal static class AnimalModels
         var hip = shape.LegHeight + 0.02f;
         return new KindModel(
             [new ModelPart(body), new ModelPart(leg), new ModelPart(leg), new ModelPart(leg), new ModelPart(leg), new ModelPart(shadow) { Translucent = true }],
-            (time, parts) =>
+            (time, stride, parts) =>
             {
-                var swing = MathF.Sin(time * MathF.Tau * StepRate) * Swing;
+                var swing = MathF.Sin(time * MathF.Tau * StepRate) * Swing * stride;
                 parts[0] = Matrix4x4.Identity;
                 parts[1] = Matrix4x4.CreateRotationX(swing) * Matrix4x4.CreateTranslation(-legX, hip, legZ);
                 parts[2] = Matrix4x4.CreateRotationX(-swing) * Matrix4x4.CreateTranslation(legX, hip, legZ);
@@ -142,33 +142,51 @@ internal static class AnimalModels
         var body = new MeshBuilder { Glow = glow ? 0.35f : 0 };
         var legHeight = size * 0.3f;
         body.Lump(new Vector3(0, legHeight + size * 0.3f, 0), new Vector3(size * 0.32f, size * 0.3f, size * 0.4f), feathers, 0.08f, 9);
-        body.Lump(new Vector3(0, legHeight + size * 0.72f, size * 0.3f), new Vector3(size * 0.17f), feathers, 0.05f, 10);
-        body.Cone(new Vector3(0, legHeight + size * 0.52f, -size * 0.32f), size * 0.14f, size * 0.3f, 5, feathers);
+        body.Lump(new Vector3(0, legHeight + size * 0.72f, size * 0.3f), new Vector3(size * 0.17f), feathers, 0.05f, 10, coarse: true);
+        body.Cone(new Vector3(0, legHeight + size * 0.52f, -size * 0.32f), size * 0.14f, size * 0.3f, 4, feathers);
         body.Glow = 0;
         body.Frame = Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, legHeight + size * 0.7f, size * 0.44f);
         body.Cone(Vector3.Zero, size * 0.06f, size * 0.14f, 4, Beak);
         body.Frame = Matrix4x4.Identity;
-        body.Box(new Vector3(0, legHeight + size * 0.86f, size * 0.3f), new Vector3(size * 0.05f, size * 0.1f, size * 0.16f), crest);
-        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            body.Box(new Vector3(side * size * 0.1f, legHeight + size * 0.75f, size * 0.46f), new Vector3(size * 0.04f, size * 0.05f, size * 0.02f), new Color(20, 20, 20, 255));
+            body.Frame = Matrix4x4.CreateRotationY(side * MathF.PI / 2) * Matrix4x4.CreateTranslation(side * size * 0.025f, legHeight + size * 0.91f, size * 0.3f);
+            body.Patch(Vector3.Zero, size * 0.16f, size * 0.1f, crest);
         }
 
-        var leg = new MeshBuilder();
-        leg.Box(new Vector3(0, -legHeight, 0), new Vector3(size * 0.06f, legHeight + 0.02f, size * 0.06f), Beak);
-        leg.Box(new Vector3(0, -legHeight, size * 0.05f), new Vector3(size * 0.14f, size * 0.03f, size * 0.18f), Beak, bottom: true);
-        var shadow = new MeshBuilder();
-        shadow.Shadow(Vector3.Zero, size * 0.45f, size * 0.5f);
+        body.Frame = Matrix4x4.Identity;
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            // On the sides of the head, looking out and a little forward.
+            body.Frame = Matrix4x4.CreateRotationY(side * 1.2f) * Matrix4x4.CreateTranslation(side * size * 0.13f, legHeight + size * 0.76f, size * 0.38f);
+            body.Patch(Vector3.Zero, size * 0.05f, size * 0.06f, new Color(20, 20, 20, 255));
+        }
+
+        body.Frame = Matrix4x4.Identity;
+
+        // Legs of a strip seen from before and behind and a flat foot, built into the body: from the camera a bird's
+        // legs are thin lines under it, its walk is the waddle the pose gives the whole bird, and a
+        // flock drawn with legs of their own would spend most of its frame on them.
         var hip = legHeight + size * 0.05f;
-        return new KindModel(
-            [new ModelPart(body), new ModelPart(leg), new ModelPart(leg), new ModelPart(shadow) { Translucent = true }],
-            (time, parts) =>
+        foreach (var x in (ReadOnlySpan<float>)[-size * 0.12f, size * 0.12f])
+        {
+            foreach (var turn in (ReadOnlySpan<float>)[0, MathF.PI])
             {
-                var swing = MathF.Sin(time * MathF.Tau * StepRate * 1.4f) * Swing;
-                parts[0] = Matrix4x4.Identity;
-                parts[1] = Matrix4x4.CreateRotationX(swing) * Matrix4x4.CreateTranslation(-size * 0.12f, hip, 0);
-                parts[2] = Matrix4x4.CreateRotationX(-swing) * Matrix4x4.CreateTranslation(size * 0.12f, hip, 0);
-                parts[3] = Matrix4x4.Identity;
-            });
+                body.Frame = Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(x, hip / 2, 0);
+                body.Patch(Vector3.Zero, size * 0.06f, hip, Beak);
+            }
+
+            body.Frame = Matrix4x4.Identity;
+            body.Quad(
+                new Vector3(x - size * 0.07f, 0.01f, -size * 0.04f), new Vector3(x - size * 0.07f, 0.01f, size * 0.14f),
+                new Vector3(x + size * 0.07f, 0.01f, size * 0.14f), new Vector3(x + size * 0.07f, 0.01f, -size * 0.04f), Beak);
+        }
+
+        var shadow = new MeshBuilder();
+        shadow.Shadow(Vector3.Zero, size * 0.45f, size * 0.5f, sides: 8);
+        return new KindModel([new ModelPart(body), new ModelPart(shadow) { Translucent = true }])
+        {
+            Bird = true,
+        };
     }
 }

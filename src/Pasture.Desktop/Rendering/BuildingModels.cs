@@ -7,7 +7,9 @@ namespace Pasture.Desktop.Rendering;
 internal static class BuildingModels
 {
     private static readonly Color BarnRed = new(190, 58, 46, 255);
-    private static readonly Color Roof = new(88, 74, 70, 255);
+    private static readonly Color Slate = new(84, 96, 124, 255);
+    private static readonly Color Brick = new(170, 86, 64, 255);
+    private static readonly Color CoinRim = new(190, 130, 30, 255);
     private static readonly Color Trim = new(246, 242, 234, 255);
     private static readonly Color Shade = new(70, 36, 30, 255);
     private static readonly Color Wood = new(168, 116, 72, 255);
@@ -16,96 +18,89 @@ internal static class BuildingModels
     private static readonly Color Gold = new(255, 204, 60, 255);
     private static readonly Color Iron = new(74, 74, 80, 255);
 
-    /// <summary>The red barn that buys the load: 9 wide, 8 deep, gable and big door to the front, white trim.</summary>
+    /// <summary>
+    /// The red barn that buys the load: 9 wide, 8 deep, plank walls under a slate roof whose gable
+    /// and big door face +Z, and before the door a drive-in mat with a coin painted on it.
+    /// </summary>
     public static KindModel Shop()
     {
-        const float halfWidth = 4.5f, halfDepth = 4f, eaves = 3.6f, ridge = 6f, overhang = 0.4f;
+        const float halfWidth = 4.5f, halfDepth = 4f, eaves = 3.6f, ridge = 6.2f;
         var mesh = new MeshBuilder();
-        mesh.Box(Vector3.Zero, new Vector3(halfWidth * 2, eaves, halfDepth * 2), BarnRed);
-        mesh.Box(Vector3.Zero, new Vector3(halfWidth * 2 + 0.1f, 0.35f, halfDepth * 2 + 0.1f), Stone);
-        mesh.Triangle(new(-halfWidth, eaves, halfDepth), new(halfWidth, eaves, halfDepth), new(0, ridge, halfDepth), BarnRed);
-        mesh.Triangle(new(halfWidth, eaves, -halfDepth), new(-halfWidth, eaves, -halfDepth), new(0, ridge, -halfDepth), BarnRed);
-
-        var lowLeft = new Vector3(-halfWidth - overhang, eaves - 0.3f, 0);
-        var lowRight = new Vector3(halfWidth + overhang, eaves - 0.3f, 0);
-        var top = new Vector3(0, ridge + 0.12f, 0);
-        var back = new Vector3(0, 0, -halfDepth - overhang);
-        var front = new Vector3(0, 0, halfDepth + overhang);
-        mesh.Quad(lowLeft + front, top + front, top + back, lowLeft + back, Roof);
-        mesh.Quad(lowRight + back, top + back, top + front, lowRight + front, Noise.Scale(Roof, 1.08f));
-        mesh.Quad(lowLeft + back, top + back, top + front, lowLeft + front, Shade);
-        mesh.Quad(lowRight + front, top + front, top + back, lowRight + back, Shade);
-
-        // White boards along the gables, the corners and the eaves.
-        foreach (var z in (ReadOnlySpan<float>)[halfDepth + overhang + 0.02f, -halfDepth - overhang - 0.02f])
-        {
-            mesh.Beam(new Vector3(-halfWidth - overhang, eaves - 0.3f, z), new Vector3(0, ridge + 0.12f, z), 0.12f, 0.25f, Trim);
-            mesh.Beam(new Vector3(0, ridge + 0.12f, z), new Vector3(halfWidth + overhang, eaves - 0.3f, z), 0.12f, 0.25f, Trim);
-        }
+        mesh.Box(Vector3.Zero, new Vector3(halfWidth * 2 + 0.2f, 0.35f, halfDepth * 2 + 0.2f), Stone);
+        BuildingParts.Walls(mesh, halfWidth, halfDepth, 0.35f, eaves, BarnRed, bricks: false);
+        BuildingParts.Gables(mesh, halfWidth, halfDepth, eaves, ridge, BarnRed);
+        BuildingParts.Roof(mesh, halfWidth, halfDepth, eaves, ridge, 0.45f, Slate, Trim);
 
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, -1), (-1, 1), (1, 1)])
         {
-            mesh.Box(new Vector3(x * halfWidth, 0, z * halfDepth), new Vector3(0.3f, eaves, 0.3f), Trim);
+            mesh.Box(new Vector3(x * halfWidth, 0.35f, z * halfDepth), new Vector3(0.32f, eaves - 0.35f, 0.32f), Trim);
         }
 
-        mesh.Box(new Vector3(0, eaves - 0.2f, 0), new Vector3(halfWidth * 2 + 0.12f, 0.2f, halfDepth * 2 + 0.12f), Trim);
+        Door(mesh, new Vector3(0, 0.35f, halfDepth + 0.04f), 3.4f, 2.9f);
 
-        Door(mesh, new Vector3(0, 0.35f, halfDepth), 3.4f, 2.9f);
+        // A loft door under the ridge, and windows along both sides.
+        mesh.Box(new Vector3(0, 3.95f, halfDepth + 0.02f), new Vector3(1.5f, 1.2f, 0.08f), Trim);
+        mesh.Box(new Vector3(0, 4.05f, halfDepth + 0.05f), new Vector3(1.2f, 1.0f, 0.08f), Shade);
         foreach (var z in (ReadOnlySpan<float>)[-2f, 1.6f])
         {
             foreach (var side in (ReadOnlySpan<float>)[-1, 1])
             {
-                mesh.Box(new Vector3(side * halfWidth, 1.6f, z), new Vector3(0.12f, 1.2f, 1.2f), Trim);
-                mesh.Box(new Vector3(side * (halfWidth + 0.01f), 1.7f, z), new Vector3(0.12f, 1.0f, 1.0f), Shade);
+                mesh.Box(new Vector3(side * (halfWidth + 0.04f), 1.5f, z), new Vector3(0.12f, 1.3f, 1.3f), Trim);
+                mesh.Box(new Vector3(side * (halfWidth + 0.07f), 1.6f, z), new Vector3(0.12f, 1.1f, 1.1f), Shade);
             }
         }
 
         // The coin on the gable says this is where the load is sold.
-        mesh.Frame = Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 4.55f, halfDepth);
-        mesh.Cylinder(Vector3.Zero, 0.62f, 0.1f, 14, new Color(190, 130, 30, 255));
-        mesh.Cylinder(Vector3.Zero, 0.5f, 0.14f, 14, Gold);
+        mesh.Frame = Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 5.25f, halfDepth + 0.05f);
+        mesh.Glow = 0.3f;
+        mesh.Cylinder(Vector3.Zero, 0.55f, 0.1f, 14, CoinRim);
+        mesh.Cylinder(Vector3.Zero, 0.44f, 0.14f, 14, Gold);
+        mesh.Glow = 0;
         mesh.Frame = Matrix4x4.Identity;
+        BuildingParts.SellMat(mesh, new Vector3(0, 0, halfDepth + 1.9f), new Vector2(4.6f, 3.2f));
         return KindModel.Still(mesh);
     }
 
-    /// <summary>An open market stall: a wooden deck, a counter with produce and a striped awning.</summary>
+    /// <summary>
+    /// The market: a brick hall 8 wide and 6 deep under a green roof, open at the front (+Z) over a
+    /// counter of produce in the shade of a striped awning, a sell mat before it.
+    /// </summary>
     public static KindModel Market()
     {
-        const float halfWidth = 4f, halfDepth = 3f;
+        const float halfWidth = 4f, halfDepth = 3f, eaves = 3.2f, ridge = 5.2f;
         var mesh = new MeshBuilder();
-        var cream = new Color(238, 224, 194, 255);
-        mesh.Box(Vector3.Zero, new Vector3(halfWidth * 2, 0.3f, halfDepth * 2), WoodDark);
-        mesh.Box(new Vector3(0, 0.3f, -halfDepth + 0.15f), new Vector3(halfWidth * 2, 3.0f, 0.3f), cream);
-        mesh.Box(new Vector3(-halfWidth + 0.15f, 0.3f, -0.5f), new Vector3(0.3f, 3.0f, 4.7f), cream);
-        mesh.Box(new Vector3(halfWidth - 0.15f, 0.3f, -0.5f), new Vector3(0.3f, 3.0f, 4.7f), cream);
+        mesh.Box(Vector3.Zero, new Vector3(halfWidth * 2 + 0.2f, 0.3f, halfDepth * 2 + 0.2f), WoodDark);
+        BuildingParts.Walls(mesh, halfWidth, halfDepth, 0.3f, eaves, Brick, bricks: true, openFront: true);
+        BuildingParts.Gables(mesh, halfWidth, halfDepth, eaves, ridge, Brick);
+        BuildingParts.Roof(mesh, halfWidth, halfDepth, eaves, ridge, 0.4f, new Color(70, 120, 76, 255), Trim);
         foreach (var x in (ReadOnlySpan<float>)[-halfWidth + 0.2f, halfWidth - 0.2f])
         {
-            mesh.Box(new Vector3(x, 0.3f, halfDepth - 0.2f), new Vector3(0.28f, 3.0f, 0.28f), Wood);
+            mesh.Box(new Vector3(x, 0.3f, halfDepth - 0.2f), new Vector3(0.36f, eaves - 0.3f, 0.36f), Trim);
         }
 
         mesh.Box(new Vector3(0, 0.3f, 1.9f), new Vector3(6.4f, 1.0f, 0.8f), Wood);
         mesh.Box(new Vector3(0, 1.3f, 1.9f), new Vector3(6.6f, 0.1f, 0.95f), WoodDark);
         Produce(mesh);
 
-        // The awning slopes from the back wall over the counter, red and white in stripes.
+        // The awning leans out from under the eaves over the counter, red and white in stripes.
         const int stripes = 8;
-        var width = halfWidth * 2 + 0.4f;
+        var width = halfWidth * 2 - 0.2f;
         for (var i = 0; i < stripes; i++)
         {
             var color = i % 2 == 0 ? new Color(214, 60, 56, 255) : new Color(250, 246, 238, 255);
             float x0 = -width / 2 + width * i / stripes, x1 = -width / 2 + width * (i + 1) / stripes;
-            Vector3 backLeft = new(x0, 3.6f, -halfDepth), backRight = new(x1, 3.6f, -halfDepth);
-            Vector3 frontLeft = new(x0, 3.0f, halfDepth + 0.6f), frontRight = new(x1, 3.0f, halfDepth + 0.6f);
+            Vector3 backLeft = new(x0, 2.9f, halfDepth), backRight = new(x1, 2.9f, halfDepth);
+            Vector3 frontLeft = new(x0, 2.3f, halfDepth + 1.4f), frontRight = new(x1, 2.3f, halfDepth + 1.4f);
             mesh.Quad(backLeft, frontLeft, frontRight, backRight, color);
             mesh.Quad(backRight, frontRight, frontLeft, backLeft, Noise.Scale(color, 0.7f));
-            var tip = new Vector3((x0 + x1) / 2, 2.6f, halfDepth + 0.62f);
+            var tip = new Vector3((x0 + x1) / 2, 1.95f, halfDepth + 1.42f);
             mesh.Triangle(frontLeft, tip, frontRight, color);
             mesh.Triangle(frontRight, tip, frontLeft, color);
         }
 
-        mesh.Box(new Vector3(0, 3.35f, -halfDepth + 0.2f), new Vector3(3.2f, 0.8f, 0.14f), WoodDark);
+        mesh.Box(new Vector3(0, 3.7f, halfDepth + 0.05f), new Vector3(3.2f, 0.8f, 0.14f), WoodDark);
         mesh.Glow = 0.35f;
-        mesh.Box(new Vector3(0, 3.45f, -halfDepth + 0.22f), new Vector3(2.9f, 0.6f, 0.14f), new Color(250, 214, 96, 255));
+        mesh.Box(new Vector3(0, 3.8f, halfDepth + 0.08f), new Vector3(2.9f, 0.6f, 0.14f), new Color(250, 214, 96, 255));
         mesh.Glow = 0;
         foreach (var x in (ReadOnlySpan<float>)[-halfWidth - 0.5f, halfWidth + 0.5f])
         {
@@ -114,6 +109,7 @@ internal static class BuildingModels
             mesh.Cylinder(new Vector3(x, 0.65f, halfDepth - 0.5f), 0.39f, 0.07f, 9, Iron);
         }
 
+        BuildingParts.SellMat(mesh, new Vector3(0, 0, halfDepth + 2.6f), new Vector2(4.6f, 2.6f));
         return KindModel.Still(mesh);
     }
 
@@ -142,6 +138,18 @@ internal static class BuildingModels
             mesh.Lump(at, new Vector3(0.2f, 0.2f, 0.36f), Noise.Scale(Stone, 1.1f), 0.2f, i);
         }
 
+        // Glowing crystals at the plinth's ends and a glowing ring on it, which read from above by day and night.
+        mesh.Glow = 0.8f;
+        foreach (var x in (ReadOnlySpan<float>)[-1.65f, 1.65f])
+        {
+            mesh.Frame = Matrix4x4.CreateRotationY(x) * Matrix4x4.CreateTranslation(x, 0.3f, 0);
+            mesh.Frustum(Vector3.Zero, 0.3f, 0.22f, 1.6f, 5, rim, caps: false);
+            mesh.Cone(new Vector3(0, 1.6f, 0), 0.22f, 0.5f, 5, core);
+        }
+
+        mesh.Frame = Matrix4x4.Identity;
+        mesh.Ring(new Vector3(0, 0.62f, 0), 0.6f, 0.95f, 16, rim);
+        mesh.Glow = 0;
         return KindModel.Still(mesh);
     }
 

@@ -42,9 +42,9 @@ internal static class FarmerModel
     }
 
     /// <summary>Legs swing against each other and arms against the legs; the body bobs twice a stride.</summary>
-    private static void Pose(float time, Span<Matrix4x4> parts)
+    private static void Pose(float time, float stride, Span<Matrix4x4> parts)
     {
-        var swing = MathF.Sin(time * MathF.Tau * StepRate);
+        var swing = MathF.Sin(time * MathF.Tau * StepRate) * stride;
         var bob = (1 - MathF.Abs(swing)) * 0.05f;
         parts[0] = Matrix4x4.CreateTranslation(0, bob, 0);
         parts[1] = Matrix4x4.CreateRotationX(-swing * ArmSwing) * Matrix4x4.CreateTranslation(-ShoulderSide, ShoulderHeight + bob, 0);

@@ -18,6 +18,9 @@ internal sealed class GroundModels : IDisposable
 
     public int Triangles { get; private set; }
 
+    /// <summary>Where each tree of the rows round the terrain stands, in world space.</summary>
+    public List<Matrix4x4> Trees { get; } = [];
+
     public static bool Handles(string kind) => kind is "terrain" or "path" or "fence";
 
     /// <summary>The model for a renderer at its world pose, and the matrix to draw it with.</summary>
@@ -39,18 +42,30 @@ internal sealed class GroundModels : IDisposable
             Forget(renderer, entry);
         }
 
-        var pieces = renderer.Kind switch
+        var model = renderer.Kind switch
         {
-            "terrain" when terrain is { Heightfield: { } field } => TerrainMesh.Build(field, terrain.Center),
-            "path" => GroundFollowing.Path(world, Ground, 0.05f + 0.015f * (paths++ % 3)),
-            "fence" => GroundFollowing.Fence(world, Ground),
-            _ => [],
+            "terrain" when terrain is { Heightfield: { } field } => KindModel.Pieces(Terrain(field, terrain.Center, world)),
+            "path" => KindModel.Pieces(GroundFollowing.Path(world, Ground, 0.05f + 0.015f * (paths++ % 3))),
+            "fence" => KindModel.Pieces(GroundFollowing.Fence(world, Ground)),
+            _ => KindModel.Pieces(Array.Empty<MeshBuilder>()),
         };
-        var model = KindModel.Pieces(pieces);
         built[renderer] = new Built(renderer.Kind, world, source, model);
         Triangles += model.Triangles;
         drawMatrix = terrain is null ? Matrix4x4.Identity : world;
         return model;
+    }
+
+    /// <summary>The terrain's pieces in its own frame; the trees beyond it are kept in the world's.</summary>
+    private List<MeshBuilder> Terrain(Heightfield field, Vector3 center, Matrix4x4 world)
+    {
+        Trees.Clear();
+        var pieces = TerrainMesh.Build(field, center, Trees);
+        for (var i = 0; i < Trees.Count; i++)
+        {
+            Trees[i] *= world;
+        }
+
+        return pieces;
     }
 
     /// <summary>Lets go of the models of renderers whose objects have left the scene.</summary>

@@ -24,6 +24,12 @@ internal sealed class KindModel
         }
 
         CullsParts = Cullable && pose is null && cullsParts;
+        Top = parts.Length == 0 ? 0 : float.MinValue;
+        foreach (var part in parts)
+        {
+            Top = part.Translucent ? Top : MathF.Max(Top, part.Top);
+        }
+
         if (parts.Length == 0)
         {
             return;
@@ -35,7 +41,7 @@ internal sealed class KindModel
         for (var sample = 0; sample < (pose is null ? 1 : PoseSamples); sample++)
         {
             Array.Fill(poses, Matrix4x4.Identity);
-            pose?.Invoke(sample * PoseSampleSeconds / PoseSamples, poses);
+            pose?.Invoke(sample * PoseSampleSeconds / PoseSamples, 1, poses);
             for (var i = 0; i < parts.Length; i++)
             {
                 var center = Vector3.Transform(parts[i].BoundsCenter, poses[i]);
@@ -61,12 +67,18 @@ internal sealed class KindModel
     /// <summary>
     /// Whether the bounds hold wherever the model is drawn: posed models' bounds take in their parts
     /// through a few strides, but part-stretched ones move parts away from where they were built, so
-    /// they are always drawn.
+    /// the renderer gives those a sphere of their own.
     /// </summary>
     public bool Cullable { get; }
 
     /// <summary>Whether each part is also tested on its own: large models cut into pieces, such as the terrain and long fences.</summary>
     public bool CullsParts { get; }
+
+    /// <summary>The height of the highest opaque corner as built, unposed: where a mark over the model goes.</summary>
+    public float Top { get; }
+
+    /// <summary>A bird's body, which waddles and pecks rather than walks and grazes.</summary>
+    public bool Bird { get; init; }
 
     public Vector3 BoundsCenter { get; }
 
@@ -89,7 +101,7 @@ internal sealed class KindModel
         return new KindModel([.. parts]);
     }
 
-    /// <summary>A still model of several opaque pieces, each drawn only when the camera sees it; empty builders add no part.</summary>
+    /// <summary>A still model of several pieces, each drawn only when the camera sees it; empty builders add no part.</summary>
     public static KindModel Pieces(IEnumerable<MeshBuilder> pieces)
     {
         var parts = new List<ModelPart>();
@@ -98,6 +110,21 @@ internal sealed class KindModel
             if (piece.TriangleCount > 0)
             {
                 parts.Add(new ModelPart(piece));
+            }
+        }
+
+        return new KindModel([.. parts], cullsParts: true);
+    }
+
+    /// <summary>As <see cref="Pieces(IEnumerable{MeshBuilder})"/>, some of them translucent: shades on the ground.</summary>
+    public static KindModel Pieces(IEnumerable<(MeshBuilder Mesh, bool Translucent)> pieces)
+    {
+        var parts = new List<ModelPart>();
+        foreach (var (piece, translucent) in pieces)
+        {
+            if (piece.TriangleCount > 0)
+            {
+                parts.Add(new ModelPart(piece) { Translucent = translucent });
             }
         }
 

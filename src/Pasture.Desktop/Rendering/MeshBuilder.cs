@@ -6,6 +6,11 @@ namespace Pasture.Desktop.Rendering;
 /// <summary>Collects flat-shaded triangles (no shared vertices, so every face keeps its own normal).</summary>
 internal sealed class MeshBuilder
 {
+    private static readonly Vector3[] OctahedronCorners = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
+    /// <summary>Corner indices, three a face, wound counter-clockwise from outside.</summary>
+    private static readonly int[] OctahedronFaces = [0, 2, 4, 4, 2, 1, 1, 2, 5, 5, 2, 0, 0, 4, 3, 4, 1, 3, 1, 5, 3, 5, 0, 3];
+
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Color> colors = [];
@@ -50,6 +55,14 @@ internal sealed class MeshBuilder
         Triangle(a, c, d, color);
     }
 
+    /// <summary>A flat patch facing +Z, centred on <paramref name="center"/>: an eye or a mark painted on a face, two triangles where a box is ten.</summary>
+    public void Patch(Vector3 center, float width, float height, Color color)
+    {
+        var x = new Vector3(width / 2, 0, 0);
+        var y = new Vector3(0, height / 2, 0);
+        Quad(center - x - y, center + x - y, center + x + y, center - x + y, color);
+    }
+
     /// <summary>Adds an axis-aligned box standing on <paramref name="baseCenter"/>; the bottom only when asked, since it is usually hidden.</summary>
     public void Box(Vector3 baseCenter, Vector3 size, Color color, bool bottom = false)
     {
@@ -66,8 +79,12 @@ internal sealed class MeshBuilder
         }
     }
 
-    /// <summary>A box whose centre line runs from one point to another, with upright sides, for rails and bars on slopes.</summary>
-    public void Beam(Vector3 from, Vector3 to, float width, float height, Color color)
+    /// <summary>
+    /// A box whose centre line runs from one point to another, with upright sides, for rails and bars
+    /// on slopes; <paramref name="closed"/> false leaves out its ends and underside, which a rail
+    /// between posts never shows.
+    /// </summary>
+    public void Beam(Vector3 from, Vector3 to, float width, float height, Color color, bool closed = true)
     {
         var flat = new Vector3(to.X - from.X, 0, to.Z - from.Z);
         var side = flat.LengthSquared() < 1e-10f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(flat, Vector3.UnitY));
@@ -76,11 +93,14 @@ internal sealed class MeshBuilder
         Vector3 a0 = from - w - h, a1 = from + w - h, a2 = from + w + h, a3 = from - w + h;
         Vector3 b0 = to - w - h, b1 = to + w - h, b2 = to + w + h, b3 = to - w + h;
         Quad(a3, a2, b2, b3, color);
-        Quad(a0, b0, b1, a1, color);
         Quad(a1, b1, b2, a2, color);
         Quad(a0, a3, b3, b0, color);
-        Quad(a0, a1, a2, a3, color);
-        Quad(b1, b0, b3, b2, color);
+        if (closed)
+        {
+            Quad(a0, b0, b1, a1, color);
+            Quad(a0, a1, a2, a3, color);
+            Quad(b1, b0, b3, b2, color);
+        }
     }
 
     /// <summary>Adds a low-poly cone standing on <paramref name="baseCenter"/>, open at the bottom.</summary>
@@ -156,11 +176,11 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>The soft dark patch under a model that stands it on the ground; for a translucent part.</summary>
-    public void Shadow(Vector3 center, float radiusX, float radiusZ)
+    public void Shadow(Vector3 center, float radiusX, float radiusZ, int sides = 10)
     {
         var frame = Frame;
         Frame = Matrix4x4.CreateScale(radiusX, 1, radiusZ) * Matrix4x4.CreateTranslation(center + new Vector3(0, 0.04f, 0)) * frame;
-        Disc(Vector3.Zero, 1, 14, new Color(0, 0, 0, 80), new Color(0, 0, 0, 0));
+        Disc(Vector3.Zero, 1, sides, new Color(0, 0, 0, 96), new Color(0, 0, 0, 0));
         Frame = frame;
     }
 
@@ -182,20 +202,26 @@ internal sealed class MeshBuilder
         }
     }
 
-    /// <summary>A faceted lump: an icosahedron stretched to <paramref name="radii"/>, its corners pushed about by up to <paramref name="jitter"/>.</summary>
-    public void Lump(Vector3 center, Vector3 radii, Color color, float jitter = 0, int seed = 0)
+    /// <summary>
+    /// A faceted lump: an icosahedron stretched to <paramref name="radii"/>, its corners pushed about by
+    /// up to <paramref name="jitter"/>; <paramref name="coarse"/> takes an eight-sided one, for small
+    /// lumps drawn many times over, such as a bird's head.
+    /// </summary>
+    public void Lump(Vector3 center, Vector3 radii, Color color, float jitter = 0, int seed = 0, bool coarse = false)
     {
-        Span<Vector3> corners = stackalloc Vector3[Icosahedron.Corners.Length];
+        var unit = coarse ? OctahedronCorners : Icosahedron.Corners;
+        var faces = coarse ? OctahedronFaces : Icosahedron.Faces;
+        Span<Vector3> corners = stackalloc Vector3[unit.Length];
         for (var i = 0; i < corners.Length; i++)
         {
             var push = 1 + jitter * (Noise.At(i, seed, 7) * 2 - 1);
-            corners[i] = center + Icosahedron.Corners[i] * radii * push;
+            corners[i] = center + unit[i] * radii * push;
         }
 
-        for (var i = 0; i < Icosahedron.Faces.Length; i += 3)
+        for (var i = 0; i < faces.Length; i += 3)
         {
             var shade = Noise.Shade(color, Noise.At(i, seed, 3), 0.08f);
-            Triangle(corners[Icosahedron.Faces[i]], corners[Icosahedron.Faces[i + 1]], corners[Icosahedron.Faces[i + 2]], shade);
+            Triangle(corners[faces[i]], corners[faces[i + 1]], corners[faces[i + 2]], shade);
         }
     }
 
@@ -222,6 +248,18 @@ internal sealed class MeshBuilder
         }
 
         return (center, radius);
+    }
+
+    /// <summary>The height of the highest corner added, 0 without any.</summary>
+    public float Top()
+    {
+        var top = positions.Count == 0 ? 0 : float.MinValue;
+        foreach (var position in positions)
+        {
+            top = MathF.Max(top, position.Y);
+        }
+
+        return top;
     }
 
     /// <summary>Copies the triangles into a mesh on the GPU.</summary>

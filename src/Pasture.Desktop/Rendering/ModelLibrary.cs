@@ -71,6 +71,7 @@ internal sealed class ModelLibrary(Log log) : IDisposable
         "bush" => NatureModels.Bush,
         "hay" => NatureModels.Hay,
         "selected.ring" => MarkerModels.SelectedRing,
+        "ready.mark" => static () => KindModel.Still(MarkerModels.ReadyMark()),
         _ when kind.StartsWith("vehicle.", StringComparison.Ordinal) => Still(VehicleModels.For(kind["vehicle.".Length..])),
         _ when kind.StartsWith("wagon.", StringComparison.Ordinal) => Still(TrailerModels.For(kind["wagon.".Length..])),
         _ when kind.StartsWith("animal.", StringComparison.Ordinal) => AnimalModels.For(kind["animal.".Length..]),

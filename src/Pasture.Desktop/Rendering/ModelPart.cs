@@ -9,6 +9,7 @@ internal sealed class ModelPart
     public ModelPart(MeshBuilder builder)
     {
         (BoundsCenter, BoundsRadius) = builder.Bounds();
+        Top = builder.Top();
         Mesh = builder.Build();
     }
 
@@ -18,6 +19,9 @@ internal sealed class ModelPart
     public Vector3 BoundsCenter { get; }
 
     public float BoundsRadius { get; }
+
+    /// <summary>The height of the part's highest corner as built.</summary>
+    public float Top { get; }
 
     /// <summary>Drawn after everything opaque and without writing depth: shadows and discs on the ground.</summary>
     public bool Translucent { get; init; }

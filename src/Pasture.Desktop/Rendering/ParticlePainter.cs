@@ -22,6 +22,10 @@ internal sealed class ParticlePainter
     private static readonly Color SleepShadow = new(40, 50, 90, 255);
     private static readonly Color Spark = new(255, 244, 170, 255);
     private static readonly Color Ring = new(255, 232, 120, 255);
+    private static readonly Color DustColor = new(206, 182, 140, 255);
+    private static readonly Color LandingPuff = new(250, 248, 240, 255);
+    private static readonly Color[] ConfettiColors =
+        [new(236, 64, 60, 255), new(255, 200, 40, 255), new(70, 170, 240, 255), new(110, 210, 90, 255), new(240, 120, 200, 255), new(255, 255, 255, 255)];
 
     private readonly Particle[] particles = new Particle[Capacity];
     private readonly List<Emitter> emitters = [];
@@ -35,6 +39,8 @@ internal sealed class ParticlePainter
         Spark,
         Ring,
         Puff,
+        Confetti,
+        Flash,
     }
 
     /// <summary>Live particles, spawned and not yet gone.</summary>
@@ -43,6 +49,65 @@ internal sealed class ParticlePainter
     public void Clear() => emitters.Clear();
 
     public void Add(ParticleEffect effect) => emitters.Add(new Emitter(effect, LookOf(effect.Kind), PuffColor(effect.Kind)));
+
+    /// <summary>A small cloud of dust kicked up at <paramref name="at"/>, <paramref name="size"/> times a boot's.</summary>
+    public void Dust(Vector3 at, float size)
+    {
+        for (var i = 0; i < 2 && count < Capacity; i++)
+        {
+            var drift = new Vector3(Range(-0.6f, 0.6f), Range(0.3f, 0.9f), Range(-0.6f, 0.6f));
+            ref var dust = ref Spawn(Look.Puff, at + (drift * 0.2f), drift, Range(0.5f, 0.8f), Range(0.35f, 0.5f) * size, DustColor);
+            dust.Drag = 3;
+        }
+    }
+
+    /// <summary>A white puff, where an animal lands in the wagon.</summary>
+    public void Puff(Vector3 at)
+    {
+        for (var i = 0; i < 9 && count < Capacity; i++)
+        {
+            var drift = new Vector3(Range(-2f, 2f), Range(0.5f, 2f), Range(-2f, 2f));
+            ref var puff = ref Spawn(Look.Puff, at + (drift * 0.1f), drift, Range(0.45f, 0.7f), Range(0.4f, 0.6f), LandingPuff);
+            puff.Drag = 4;
+        }
+    }
+
+    /// <summary>A bright flash swelling on the ground and sparkles rising round it: a level bought, a vehicle arrived.</summary>
+    public void Flash(Vector3 at)
+    {
+        if (count < Capacity)
+        {
+            Spawn(Look.Flash, at + new Vector3(0, 0.8f, 0), Vector3.Zero, 0.5f, 2.6f, default);
+        }
+
+        if (count < Capacity)
+        {
+            Spawn(Look.Ring, at, Vector3.Zero, 0.6f, 2.2f, default);
+        }
+
+        for (var i = 0; i < 22 && count < Capacity; i++)
+        {
+            var angle = Range(0, MathF.Tau);
+            var around = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+            ref var spark = ref Spawn(Look.Spark, at + around * Range(0.3f, 1.1f), around * Range(0.3f, 1f) + new Vector3(0, Range(2.5f, 5f), 0), Range(0.6f, 1f), 0.2f, default);
+            spark.Gravity = 2;
+            spark.Drag = 1.5f;
+            spark.Spin = Range(-6f, 6f);
+        }
+    }
+
+    /// <summary>Paper of every colour thrown up and fluttering down: a gate opened.</summary>
+    public void Confetti(Vector3 at)
+    {
+        for (var i = 0; i < 90 && count < Capacity; i++)
+        {
+            var velocity = new Vector3(Range(-4f, 4f), Range(5f, 10f), Range(-4f, 4f));
+            ref var paper = ref Spawn(Look.Confetti, at, velocity, Range(1.6f, 2.4f), Range(0.14f, 0.22f), ConfettiColors[i % ConfettiColors.Length]);
+            paper.Gravity = 6;
+            paper.Drag = 1.8f;
+            paper.Spin = Range(-9f, 9f);
+        }
+    }
 
     /// <summary>Spawns what the effects ask for this frame and moves every particle on by <paramref name="deltaTime"/> seconds.</summary>
     public void Update(float deltaTime, in ViewFrustum frustum)
@@ -102,6 +167,13 @@ internal sealed class ParticlePainter
                     var glow = Fade(1 - t);
                     Raylib.DrawPoly(at, 4, size * (1 - (0.5f * t)), p.Spin * p.Age * 57.3f, Tint(Spark, glow));
                     Raylib.DrawPoly(at, 4, size * 0.45f, 45 + (p.Spin * p.Age * 57.3f), Tint(Color.White, glow));
+                    break;
+                case Look.Confetti:
+                    var flutter = MathF.Abs(MathF.Cos(p.Spin * p.Age));
+                    Raylib.DrawPoly(at, 4, size * (0.4f + (0.6f * flutter)), p.Spin * p.Age * 57.3f, Tint(p.Color, Fade((1 - t) * 3)));
+                    break;
+                case Look.Flash:
+                    Raylib.DrawCircleGradient((int)at.X, (int)at.Y, size * (0.5f + t), Tint(Color.White, Fade((1 - t) * 0.9f)), Tint(Spark, 0));
                     break;
                 case Look.Ring:
                     DrawGroundRing(p.Position, p.Size * (0.4f + (1.6f * t)), viewProjection, width, height, MathF.Max(1.5f, focal * 0.08f / depth), Tint(Ring, Fade(1 - t)));
@@ -199,6 +271,23 @@ internal sealed class ParticlePainter
         if (burst > 0 && seen)
         {
             Burst(emitter, at, burst);
+            if (emitter.Look == Look.Coin)
+            {
+                // A sale: the coins burst out of a flash, with sparkles.
+                if (count < Capacity)
+                {
+                    Spawn(Look.Flash, at, Vector3.Zero, 0.45f, 3f, default);
+                }
+
+                for (var i = 0; i < 14 && count < Capacity; i++)
+                {
+                    var direction = Vector3.Normalize(new Vector3(Range(-1, 1), Range(0.2f, 1.2f), Range(-1, 1)));
+                    ref var spark = ref Spawn(Look.Spark, at, direction * Range(3f, 6f), Range(0.4f, 0.7f), 0.22f, default);
+                    spark.Gravity = 4;
+                    spark.Drag = 2;
+                    spark.Spin = Range(-6f, 6f);
+                }
+            }
         }
 
         if (emitter.Look == Look.Sleep)

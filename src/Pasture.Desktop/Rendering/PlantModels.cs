@@ -8,7 +8,10 @@ internal static class PlantModels
 {
     private static readonly Color Leaf = new(72, 150, 60, 255);
     private static readonly Color DarkLeaf = new(56, 122, 50, 255);
-    private static readonly Color Soil = new(120, 86, 58, 255);
+    private static readonly Color Soil = new(98, 68, 46, 255);
+    private static readonly Color Husk = new(150, 190, 90, 255);
+    private static readonly Color Tassel = new(214, 190, 110, 255);
+    private static readonly Color Stake = new(150, 112, 70, 255);
 
     /// <summary>How the growing plant for a crop's name is built, or null for one without a model.</summary>
     public static Func<KindModel>? Plant(string name) =>
@@ -21,43 +24,61 @@ internal static class PlantModels
     private static KindModel Grown(string name, (Color Color, Vector3 Radii, float Lift) produce)
     {
         var mesh = new MeshBuilder();
-        mesh.Ring(new Vector3(0, 0.03f, 0), 0, 0.45f, 8, Soil);
+        mesh.Lump(new Vector3(0, -0.02f, 0), new Vector3(0.42f, 0.08f, 0.42f), Soil, 0.15f, 14);
         switch (name)
         {
             case "corn":
-                mesh.Frustum(Vector3.Zero, 0.05f, 0.03f, 1.5f, 5, Leaf, caps: true);
-                for (var i = 0; i < 5; i++)
+                mesh.Frustum(Vector3.Zero, 0.06f, 0.035f, 1.7f, 5, Leaf, caps: true);
+                for (var i = 0; i < 7; i++)
                 {
-                    Blade(mesh, 0.25f + i * 0.22f, i * 2.4f, 0.45f, i % 2 == 0 ? Leaf : DarkLeaf);
+                    Blade(mesh, 0.2f + i * 0.2f, i * 2.4f, 0.6f - i * 0.04f, i % 2 == 0 ? Leaf : DarkLeaf);
                 }
 
-                mesh.Frame = Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(0.05f, 0.75f, 0.06f);
-                Fruit(mesh, produce, Vector3.Zero);
+                // Two ripe cobs in their husks, and the tassel on top.
+                foreach (var (height, turn) in (ReadOnlySpan<(float, float)>)[(0.7f, 0.4f), (0.95f, 3.3f)])
+                {
+                    mesh.Frame = Matrix4x4.CreateRotationX(0.45f) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(0.04f * MathF.Cos(turn), height, 0.04f * MathF.Sin(turn));
+                    Fruit(mesh, produce, Vector3.Zero);
+                    Blade(mesh, 0.05f, 0.3f, 0.28f, Husk);
+                    Blade(mesh, 0.05f, 3.4f, 0.28f, Husk);
+                }
+
                 mesh.Frame = Matrix4x4.Identity;
-                break;
-            case "carrot" or "onion" or "potato":
-                for (var i = 0; i < 6; i++)
-                {
-                    Blade(mesh, 0.02f, i * 1.05f, 0.4f, i % 2 == 0 ? Leaf : DarkLeaf);
-                }
-
-                Fruit(mesh, produce, new Vector3(0, -0.06f, 0));
-                break;
-            case "pumpkin" or "watermelon":
                 for (var i = 0; i < 4; i++)
                 {
-                    Blade(mesh, 0.02f, i * 1.6f + 0.3f, 0.55f, DarkLeaf);
+                    Blade(mesh, 1.65f, i * 1.6f, 0.22f, Tassel);
+                }
+
+                break;
+            case "carrot" or "onion" or "potato":
+                for (var i = 0; i < 9; i++)
+                {
+                    Blade(mesh, 0.08f, i * 0.7f, 0.5f + 0.1f * (i % 3), i % 2 == 0 ? Leaf : DarkLeaf);
+                }
+
+                // The ripe root's shoulder shows above the soil.
+                mesh.Frame = Matrix4x4.CreateScale(1.3f);
+                Fruit(mesh, produce, new Vector3(0, -0.05f, 0));
+                mesh.Frame = Matrix4x4.Identity;
+                break;
+            case "pumpkin" or "watermelon":
+                for (var i = 0; i < 5; i++)
+                {
+                    BroadLeaf(mesh, i * 1.25f + 0.3f, 0.6f, i % 2 == 0 ? Leaf : DarkLeaf);
                 }
 
                 Fruit(mesh, produce, Vector3.Zero);
                 break;
             default:
-                mesh.Lump(new Vector3(0, 0.4f, 0), new Vector3(0.38f, 0.34f, 0.38f), Leaf, 0.15f, 12);
-                for (var i = 0; i < 4; i++)
+                // A bush tied to a stake, its ripe fruit hanging bright against the leaves.
+                mesh.Box(new Vector3(0.1f, 0, -0.1f), new Vector3(0.05f, 1.1f, 0.05f), Stake);
+                mesh.Lump(new Vector3(0, 0.55f, 0), new Vector3(0.4f, 0.45f, 0.4f), Leaf, 0.18f, 12);
+                mesh.Lump(new Vector3(0.12f, 0.85f, 0.05f), new Vector3(0.26f, 0.24f, 0.26f), DarkLeaf, 0.15f, 13);
+                for (var i = 0; i < 5; i++)
                 {
-                    var angle = i * 1.7f;
-                    var at = new Vector3(MathF.Cos(angle) * 0.3f, 0.25f + (i % 2) * 0.22f, MathF.Sin(angle) * 0.3f);
-                    mesh.Frame = Matrix4x4.CreateScale(0.55f) * Matrix4x4.CreateTranslation(at);
+                    var angle = i * 1.3f;
+                    var at = new Vector3(MathF.Cos(angle) * 0.36f, 0.3f + (i % 3) * 0.2f, MathF.Sin(angle) * 0.36f);
+                    mesh.Frame = Matrix4x4.CreateScale(0.7f) * Matrix4x4.CreateTranslation(at);
                     Fruit(mesh, produce, Vector3.Zero);
                 }
 
@@ -95,6 +116,20 @@ internal static class PlantModels
         var center = at + new Vector3(0, produce.Lift, 0);
         mesh.Lump(center, produce.Radii, produce.Color, 0.06f, produce.Color.R);
         mesh.Cone(center + new Vector3(0, produce.Radii.Y * 0.9f, 0), 0.04f, 0.1f, 4, DarkLeaf);
+    }
+
+    /// <summary>A broad leaf lying out from the foot towards <paramref name="angle"/>, for vines.</summary>
+    private static void BroadLeaf(MeshBuilder mesh, float angle, float length, Color color)
+    {
+        var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+        var side = new Vector3(-outward.Z, 0, outward.X) * length * 0.35f;
+        var foot = new Vector3(0, 0.08f, 0);
+        var middle = foot + outward * length * 0.5f + new Vector3(0, 0.12f, 0);
+        var tip = foot + outward * length + new Vector3(0, 0.04f, 0);
+        mesh.Triangle(foot, middle + side, middle - side, color);
+        mesh.Triangle(middle - side, middle + side, tip, Noise.Scale(color, 1.08f));
+        mesh.Triangle(foot, middle - side, middle + side, Noise.Scale(color, 0.8f));
+        mesh.Triangle(middle + side, middle - side, tip, Noise.Scale(color, 0.8f));
     }
 
     /// <summary>A leaf rising from the stem at <paramref name="height"/>, leaning out towards <paramref name="angle"/>.</summary>

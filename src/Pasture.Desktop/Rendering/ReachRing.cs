@@ -13,7 +13,9 @@ namespace Pasture.Desktop.Rendering;
 internal sealed class ReachRing : IDisposable
 {
     /// <summary>How far above the terrain the disc lies, against flickering with it.</summary>
-    public const float Lift = 0.06f;
+    public const float Lift = 0.15f;
+
+    private const float Settle = 1e-3f;
 
     /// <summary>Seconds the ring takes to swell to a larger reach and settle.</summary>
     public const float PulseSeconds = 0.8f;
@@ -86,7 +88,8 @@ internal sealed class ReachRing : IDisposable
             world = Matrix4x4.CreateScale(shown, 1, shown) * world;
         }
 
-        if (!conformed || world != lastWorld)
+        // The body under the disc settles by hair's breadths from step to step; laying it again for those would cost every frame.
+        if (!conformed || Moved(world, lastWorld))
         {
             Conform(flat, placed, world, ground);
             fixed (Vector3* data = placed)
@@ -105,4 +108,10 @@ internal sealed class ReachRing : IDisposable
     public void DrawAgain(Material material) => Raylib.DrawMesh(mesh, material, RaylibMatrix.From(Matrix4x4.Identity));
 
     public void Dispose() => Raylib.UnloadMesh(mesh);
+
+    /// <summary>Whether the disc has moved or grown by more than a thousandth of a unit.</summary>
+    private static bool Moved(Matrix4x4 world, Matrix4x4 last) =>
+        Vector3.DistanceSquared(world.Translation, last.Translation) > Settle * Settle
+        || MathF.Abs(world.M11 - last.M11) > Settle || MathF.Abs(world.M33 - last.M33) > Settle
+        || MathF.Abs(world.M13 - last.M13) > Settle;
 }

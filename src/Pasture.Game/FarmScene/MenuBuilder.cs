@@ -81,7 +81,7 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
 
     private void SettingsWindow(Transform root, PauseMenu menu)
     {
-        var panel = windows.Window(root, PauseMenu.Settings, new Vector2(900, 660));
+        var panel = windows.Window(root, PauseMenu.Settings, new Vector2(900, 716));
         Register(menu, panel, PauseMenu.Settings);
         var window = panel.Owner.AddBehaviour(new SettingsWindow { menu = menu });
         var row = 0;
@@ -90,6 +90,7 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
 
         (window.master, window.masterText) = Stepper(panel, row++, "Master volume", 0, 1, () => Options().MasterVolume -= GameSettings.VolumeStep, () => Options().MasterVolume += GameSettings.VolumeStep, Changed);
         (window.effects, window.effectsText) = Stepper(panel, row++, "Effects volume", 0, 1, () => Options().EffectsVolume -= GameSettings.VolumeStep, () => Options().EffectsVolume += GameSettings.VolumeStep, Changed);
+        (window.music, window.musicText) = Stepper(panel, row++, "Music volume", 0, 1, () => Options().MusicVolume -= GameSettings.VolumeStep, () => Options().MusicVolume += GameSettings.VolumeStep, Changed);
         window.sound = Switch(panel, row++, "Sound", () => Options().Muted = !Options().Muted, Changed);
         window.fullscreen = Switch(panel, row++, "Fullscreen", () => Options().Fullscreen = !Options().Fullscreen, Changed);
         window.vibration = Switch(panel, row++, "Vibration", () => Options().Vibration = !Options().Vibration, Changed);

@@ -43,7 +43,7 @@ public sealed class GameSettings
     /// <summary>Every key the settings own, the audio layer's and the chosen keys' among them.</summary>
     public static IReadOnlyList<string> Keys { get; } =
     [
-        AudioSettings.MasterVolumeKey, AudioSettings.EffectsVolumeKey, AudioSettings.MutedKey,
+        AudioSettings.MasterVolumeKey, AudioSettings.EffectsVolumeKey, AudioSettings.MusicVolumeKey, AudioSettings.MutedKey,
         FullscreenKey, VibrationKey, InterfaceScaleKey, ShowFrameRateKey, CameraHeightKey,
         .. KeyBindings.SavedKeys,
     ];
@@ -67,6 +67,16 @@ public sealed class GameSettings
         set
         {
             audio.EffectsVolume = MathF.Round(value, 2);
+            Changed?.Invoke();
+        }
+    }
+
+    public float MusicVolume
+    {
+        get => audio.MusicVolume;
+        set
+        {
+            audio.MusicVolume = MathF.Round(value, 2);
             Changed?.Invoke();
         }
     }
@@ -143,6 +153,7 @@ public sealed class GameSettings
     {
         CheckFloat(AudioSettings.MasterVolumeKey, 0, 1);
         CheckFloat(AudioSettings.EffectsVolumeKey, 0, 1);
+        CheckFloat(AudioSettings.MusicVolumeKey, 0, 1);
         CheckInt(AudioSettings.MutedKey, 0, 1);
         CheckInt(FullscreenKey, 0, 1);
         CheckInt(VibrationKey, 0, 1);

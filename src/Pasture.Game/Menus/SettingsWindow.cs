@@ -12,6 +12,8 @@ public sealed class SettingsWindow : Behaviour
     public TextLabel? masterText;
     public Slider? effects;
     public TextLabel? effectsText;
+    public Slider? music;
+    public TextLabel? musicText;
     public TextLabel? sound;
     public TextLabel? fullscreen;
     public TextLabel? vibration;
@@ -35,6 +37,8 @@ public sealed class SettingsWindow : Behaviour
         masterText?.Text = Percent(options.MasterVolume);
         effects?.Value = options.EffectsVolume;
         effectsText?.Text = Percent(options.EffectsVolume);
+        music?.Value = options.MusicVolume;
+        musicText?.Text = Percent(options.MusicVolume);
         sound?.Text = options.Muted ? "Muted" : "On";
         fullscreen?.Text = OnOff(options.Fullscreen);
         vibration?.Text = OnOff(options.Vibration);

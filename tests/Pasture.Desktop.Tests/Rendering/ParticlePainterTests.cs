@@ -25,7 +25,7 @@ public sealed class ParticlePainterTests : IDisposable
     /// <summary>Case, effect kind, burst asked for, particles live after the first frame, and after two and a half seconds.</summary>
     public static TheoryData<string, string, int, int, int> Bursts => new()
     {
-        { "a sale's coins fly and are gone once they have fallen", "coins", 30, 30, 0 },
+        { "a sale's coins burst out of a flash with 14 sparkles and are gone once they have fallen", "coins", 30, 45, 0 },
         { "sparkles of a collection", "collect.sparks", 10, 10, 0 },
         { "one ring per collection", "collect.ring", 1, 1, 0 },
         { "an effect with no look of its own puffs", "level.up", 6, 6, 0 },
@@ -45,6 +45,36 @@ public sealed class ParticlePainterTests : IDisposable
 
         Assert.Equal((afterFrame, afterTwoAndAHalfSeconds), (first, painter.Count));
         Assert.True(effect.PendingBurst == 0, name);
+    }
+
+    [Theory]
+    [InlineData("a running step kicks up two puffs of dust", "dust", 2)]
+    [InlineData("an animal landing in the wagon puffs", "puff", 9)]
+    [InlineData("a level bought flashes, rings and sparkles", "flash", 24)]
+    [InlineData("a gate opened throws confetti", "confetti", 90)]
+    public void A_moment_spawns_its_particles_at_once_and_they_are_gone_within_two_and_a_half_seconds(string name, string moment, int spawned)
+    {
+        switch (moment)
+        {
+            case "dust":
+                painter.Dust(Vector3.Zero, 1);
+                break;
+            case "puff":
+                painter.Puff(Vector3.Zero);
+                break;
+            case "flash":
+                painter.Flash(Vector3.Zero);
+                break;
+            default:
+                painter.Confetti(Vector3.Zero);
+                break;
+        }
+
+        painter.Update(Frame, View);
+        var first = painter.Count;
+        Step(2.5f);
+
+        Assert.True((spawned, 0) == (first, painter.Count), $"{name}: {first} after a frame, {painter.Count} after 2.5 s");
     }
 
     [Fact]

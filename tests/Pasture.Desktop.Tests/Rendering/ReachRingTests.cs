@@ -48,6 +48,48 @@ public sealed class ReachRingTests
         Assert.Equal(1, ReachRing.PulseScale(from, to, 1.5f));
     }
 
+    [Theory]
+    [InlineData("a reach of 6 over a hill", 6f)]
+    [InlineData("a reach of 14 over a hill", 14f)]
+    public void Laid_over_a_hill_no_part_of_the_disc_sinks_into_the_ground(string name, float reach)
+    {
+        var field = Hill();
+        var builder = MarkerModels.ReachDiscBuilder();
+        var flat = builder.Positions.ToArray();
+        var placed = new Vector3[flat.Length];
+        var world = Matrix4x4.CreateScale(reach, 1, reach) * Matrix4x4.CreateTranslation(14, 0, 20);
+
+        ReachRing.Conform(flat, placed, world, new Ground(field, Vector3.Zero));
+
+        // Each triangle is flat between its corners: its middle and its edges' middles must stay over the ground too.
+        for (var i = 0; i < placed.Length; i += 3)
+        {
+            Vector3 a = placed[i], b = placed[i + 1], c = placed[i + 2];
+            foreach (var point in (ReadOnlySpan<Vector3>)[(a + b + c) / 3, (a + b) / 2, (b + c) / 2, (c + a) / 2])
+            {
+                var under = field.HeightAt(point.X, point.Z);
+                Assert.True(point.Y > under, $"{name}: the disc sinks {under - point.Y:0.000} into the hill at {point}");
+            }
+        }
+    }
+
+    /// <summary>A round hill 6 high and 9 in radius, the farm's steepest, in the middle of flat ground, sampled every 2 units.</summary>
+    private static Heightfield Hill()
+    {
+        const int Cells = 20;
+        var heights = new float[(Cells + 1) * (Cells + 1)];
+        for (var row = 0; row <= Cells; row++)
+        {
+            for (var column = 0; column <= Cells; column++)
+            {
+                var distance = Vector2.Distance(new Vector2(column * 2, row * 2), new Vector2(20, 20));
+                heights[(row * (Cells + 1)) + column] = distance < 9 ? 6 * (0.5f + (0.5f * MathF.Cos(distance / 9 * MathF.PI))) : 0;
+            }
+        }
+
+        return new Heightfield(0, 0, 2, Cells, Cells, heights);
+    }
+
     private static Heightfield Slope(float riseX, float riseZ)
     {
         const int Cells = 20;

@@ -14,6 +14,28 @@ public sealed class AudioOutputTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    [Theory]
+    [InlineData("nothing stored: the music plays at half", null, 1f, false, 0.5f, 0.2f)]
+    [InlineData("under the master volume", 0.8f, 0.5f, false, 0.8f, 0.16f)]
+    [InlineData("muted, the loops fall silent too", 1f, 1f, true, 1f, 0f)]
+    [InlineData("a stored volume past full is full", 3f, 1f, false, 1f, 0.4f)]
+    public void Music_has_its_own_volume_and_a_loop_plays_at_its_share_of_it_under_the_master(
+        string name, float? stored, float master, bool muted, float music, float level)
+    {
+        var platform = ScenePlatform.Create();
+        var settings = platform.Audio.Settings;
+        if (stored is { } volume)
+        {
+            platform.Preferences.SetFloat(AudioSettings.MusicVolumeKey, volume);
+        }
+
+        settings.MasterVolume = master;
+        settings.Muted = muted;
+
+        Assert.Equal(music, settings.MusicVolume, 0.0001f);
+        Assert.True(MathF.Abs(level - settings.Level(settings.MusicVolume, 0.4f)) < 0.0001f, name);
+    }
+
     [Fact]
     public void Without_a_backend_playing_is_silent_and_harmless()
     {

@@ -21,6 +21,7 @@ public sealed class SettingsTests : IDisposable
     [Theory]
     [InlineData("a volume above full", AudioSettings.MasterVolumeKey, "float", "1.7")]
     [InlineData("a volume as text", AudioSettings.EffectsVolumeKey, "string", "loud")]
+    [InlineData("a music volume below silence", AudioSettings.MusicVolumeKey, "float", "-0.5")]
     [InlineData("a scale under the least", GameSettings.InterfaceScaleKey, "int", "20")]
     [InlineData("a scale as a fraction", GameSettings.InterfaceScaleKey, "float", "1.2")]
     [InlineData("a camera height that does not exist", GameSettings.CameraHeightKey, "int", "7")]
