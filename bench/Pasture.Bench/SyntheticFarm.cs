@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Hosting;
 
 namespace Pasture.Bench;

@@ -5,7 +5,7 @@ using Pasture.Desktop.Input;
 using Pasture.Desktop.Rendering;
 using Pasture.Desktop.Tour;
 using Pasture.Engine.Diagnostics;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Hosting;
 using Raylib_cs;
 

@@ -5,7 +5,6 @@ using System.Text;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Timing;
 using Pasture.Game.Animals;
-using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
 
 namespace Pasture.Tools;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 
 namespace Pasture.Tools;
 

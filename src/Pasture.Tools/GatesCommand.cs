@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 
 namespace Pasture.Tools;
 

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pasture.Engine.Application;
 using Pasture.Engine.Timing;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Progression;

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using Pasture.Engine.Storage;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 
 namespace Pasture.Tools;
 

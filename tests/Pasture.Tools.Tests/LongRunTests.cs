@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pasture.Engine.Timing;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Timing;
-using Pasture.Game.FarmScene;
+using Pasture.Game.DisplayBuilding;
 using Pasture.Game.Foundation;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;

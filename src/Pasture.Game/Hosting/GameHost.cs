@@ -4,9 +4,10 @@ using System.Numerics;
 using Pasture.Engine.Application;
 using Pasture.Engine.Ecs;
 using Pasture.Game.Economy;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Menus;
+using Pasture.Game.SceneBuilding;
 
 namespace Pasture.Game.Hosting;
 

@@ -4,11 +4,11 @@ using Pasture.Engine.Timers;
 using Pasture.Game.Analytics;
 using Pasture.Game.Animals;
 using Pasture.Game.Farmer;
-using Pasture.Game.FarmScene;
 using Pasture.Game.Haptics;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.SceneBuilding;
 
 namespace Pasture.Game.Hosting;
 

@@ -5,7 +5,7 @@ using Pasture.Engine.Globals;
 using Pasture.Engine.Storage;
 using Pasture.Game.Analytics;
 using Pasture.Game.Hosting;
-using Pasture.Game.Tests.FarmScene;
+using Pasture.Game.Tests.FarmFile;
 
 namespace Pasture.Game.Tests.Analytics;
 

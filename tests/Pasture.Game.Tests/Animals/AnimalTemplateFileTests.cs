@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
 using Pasture.Game.Animals;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
-using Pasture.Game.Tests.FarmScene;
+using Pasture.Game.Tests.FarmFile;
 
 namespace Pasture.Game.Tests.Animals;
 

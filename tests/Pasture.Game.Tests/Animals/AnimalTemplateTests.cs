@@ -3,8 +3,9 @@ using Pasture.Engine.Navigation;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Rendering;
 using Pasture.Game.Animals;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
+using Pasture.Game.SceneBuilding;
 
 namespace Pasture.Game.Tests.Animals;
 

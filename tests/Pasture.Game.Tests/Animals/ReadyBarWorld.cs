@@ -3,8 +3,8 @@ using Pasture.Engine.Ecs;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
 using Pasture.Game.Animals;
+using Pasture.Game.DisplayBuilding;
 using Pasture.Game.Farmer;
-using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
 using Pasture.Game.Tests.Presentation;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pasture.Game.Animals;
 using Pasture.Game.Economy;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
+using Pasture.Game.SceneBuilding;
 
 namespace Pasture.Game.Tests.Animals;
 

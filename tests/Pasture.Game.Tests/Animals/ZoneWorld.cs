@@ -7,10 +7,11 @@ using Pasture.Engine.Scene;
 using Pasture.Engine.Timing;
 using Pasture.Game.Animals;
 using Pasture.Game.Economy;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.SceneBuilding;
 
 namespace Pasture.Game.Tests.Animals;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pasture.Game.Farmer;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
 using Pasture.Game.Menus;
+using Pasture.Game.SceneBuilding;
 
 namespace Pasture.Game.Tests.Farmer;
 

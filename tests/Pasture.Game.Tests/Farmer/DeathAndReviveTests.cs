@@ -1,7 +1,7 @@
 using System.Numerics;
+using Pasture.Game.DisplayBuilding;
 using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
-using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;

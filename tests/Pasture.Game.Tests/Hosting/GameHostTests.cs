@@ -1,5 +1,5 @@
 using Pasture.Game.Economy;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 
 namespace Pasture.Game.Tests.Hosting;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Hosting;
-using Pasture.Game.Tests.FarmScene;
+using Pasture.Game.Tests.FarmFile;
 
 namespace Pasture.Game.Tests.Progression;
 

@@ -7,7 +7,7 @@ using Pasture.Game.Hosting;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
-using Pasture.Game.Tests.FarmScene;
+using Pasture.Game.Tests.FarmFile;
 
 namespace Pasture.Game.Tests.Progression;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
-using Pasture.Game.FarmScene;
+using Pasture.Game.DisplayBuilding;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;

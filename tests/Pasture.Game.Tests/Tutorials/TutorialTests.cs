@@ -1,10 +1,11 @@
 using System.Numerics;
 using Pasture.Engine.Scene;
 using Pasture.Game.Farmer;
-using Pasture.Game.FarmScene;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Progression;
+using Pasture.Game.SceneBuilding;
 using Pasture.Game.Tutorials;
 
 namespace Pasture.Game.Tests.Tutorials;

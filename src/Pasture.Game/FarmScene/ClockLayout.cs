@@ -1,4 +1,0 @@
-namespace Pasture.Game.FarmScene;
-
-/// <summary>The game clock's setting: real seconds per game hour.</summary>
-public sealed record ClockLayout(float OneHourInSec);

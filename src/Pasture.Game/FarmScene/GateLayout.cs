@@ -1,6 +1,0 @@
-using Pasture.Game.Foundation;
-
-namespace Pasture.Game.FarmScene;
-
-/// <summary>The gate in a zone's fence and what opening it costs.</summary>
-public sealed record GateLayout(int Id, float Width, IReadOnlyList<Price> Price);

@@ -1,4 +1,0 @@
-namespace Pasture.Game.FarmScene;
-
-/// <summary>One funnel step: the global event that marks it and the identifier it is reported and flagged under.</summary>
-public sealed record OnboardingStepLayout(string Event, string Id);

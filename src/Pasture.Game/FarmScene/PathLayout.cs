@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Pasture.Game.FarmScene;
-
-/// <summary>A path drawn along points.</summary>
-public sealed record PathLayout(IReadOnlyList<Vector2> Points, float Width);

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Pasture.Game.FarmScene;
-
-/// <summary>Two linked portals.</summary>
-public sealed record PortalLayout(Vector2 A, Vector2 B);

@@ -1,4 +1,0 @@
-namespace Pasture.Game.FarmScene;
-
-/// <summary>How many animals of the named template a zone holds.</summary>
-public sealed record SpawnLayout(string Template, int Count);

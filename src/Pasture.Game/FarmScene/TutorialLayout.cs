@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Pasture.Game.FarmScene;
-
-/// <summary>Where the first-game checkpoints lie on the ground, in the order they are met.</summary>
-public sealed record TutorialLayout(IReadOnlyList<Vector2> Checkpoints);
