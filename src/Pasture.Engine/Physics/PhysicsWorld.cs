@@ -212,7 +212,9 @@ public sealed class PhysicsWorld : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         if (world is null)
         {
-            world = new World { Gravity = gravity };
+            // The regular solver's order follows a pair table hashed per process, so one seed played
+            // differently in two processes; the repeatable order costs about 8 % of a headless hour.
+            world = new World { Gravity = gravity, SolveMode = SolveMode.Deterministic };
             world.BroadPhaseFilter = new SolidPairFilter(colliderOf, world);
         }
 
