@@ -49,7 +49,7 @@ public sealed partial class Autoplayer
         {
             Start(Errand.Gate, now);
         }
-        else if (AutoplayerShopping.NextVehicle(farmer) is { } vehicle && farmer.upgradesCount >= vehicle.upgradesCountReq)
+        else if (PurchaseOptions.NextVehicle(farmer) is { } vehicle && farmer.upgradesCount >= vehicle.upgradesCountReq)
         {
             Start(Errand.Vehicles, now);
         }

@@ -30,7 +30,7 @@ public sealed partial class Autoplayer
         foreach (var entity in zones)
         {
             if (IsOpen(world, entity) && world.Get<ZoneComponent>(entity).transform is { } zone
-                && shopping.FirstKindSeconds(entity, farmer) <= MostCollectSeconds)
+                && purchases.FirstKindSeconds(entity, farmer) <= MostCollectSeconds)
             {
                 open.Add(zone.Position);
             }
@@ -67,7 +67,7 @@ public sealed partial class Autoplayer
 
     private void OpenGate(float now)
     {
-        if (shopping.NextGate() is not { } gate || !host.Wallet.HasMoney(gate.Component.openPrice))
+        if (purchases.NextGate() is not { } gate || !host.Wallet.HasMoney(gate.Component.openPrice))
         {
             errand = Errand.None;
             return;

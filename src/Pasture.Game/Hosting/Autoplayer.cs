@@ -47,7 +47,8 @@ public sealed partial class Autoplayer
     private readonly GameHost host;
     private readonly RandomSource random;
     private readonly AutoplayerHands hands;
-    private readonly AutoplayerShopping shopping;
+    private readonly PurchaseOptions purchases;
+    private readonly IShoppingPlan shopping;
     private readonly World world;
     private readonly Filter ready;
     private readonly Filter selected;
@@ -81,7 +82,8 @@ public sealed partial class Autoplayer
         zones = world.Filter.With<ZoneComponent>().Build();
         windows = world.Filter.With<WindowComponent>().Build();
         hands = new AutoplayerHands(host, random);
-        shopping = new AutoplayerShopping(host, zones);
+        purchases = new PurchaseOptions(host, zones);
+        shopping = new PatientShopping(purchases);
         shops = host.Platform.Scene.FindAll<BuildingProvider>();
         if (shops.Count == 0)
         {
