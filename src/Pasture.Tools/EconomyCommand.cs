@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -29,21 +30,12 @@ internal static class EconomyCommand
     public static Command Create(ToolConsole console)
     {
         var hours = ToolOptions.Number("--hours", "H", "Simulated hours to play", above: 0, atMost: 1000, fallback: 8);
-        var player = new Option<string>("--player")
+        var player = new Option<EconomyPlayer>("--player")
         {
-            HelpName = "bot|autoplayer",
-            Description = "Who plays: the autoplayer, which plays as a player would, or the zone system's bot",
-            DefaultValueFactory = _ => "autoplayer",
-            CustomParser = result =>
-            {
-                var text = result.Tokens[0].Value;
-                if (text is not ("bot" or "autoplayer"))
-                {
-                    result.AddError($"--player must be bot or autoplayer, not '{text}'");
-                }
-
-                return text;
-            },
+            HelpName = "patient|eager|bot",
+            Description = "Who plays: the autoplayer as a patient or an eager player, or the zone system's bot",
+            DefaultValueFactory = _ => EconomyPlayer.Patient,
+            CustomParser = result => PlayerOf(result, result.Tokens[0].Value),
         };
         var seed = ToolOptions.Seed();
         var output = ToolOptions.Path("--out", "DIR", $"Folder to write the results to; by default a new numbered folder under {EconomyFolder.DefaultParent}");
@@ -57,9 +49,28 @@ internal static class EconomyCommand
             farm,
         };
         command.SetAction(result => Run(
-            new EconomyOptions { Hours = result.GetValue(hours), Bot = result.GetValue(player) == "bot", Seed = result.GetValue(seed), Out = result.GetValue(output), Farm = result.GetValue(farm) },
+            new EconomyOptions { Hours = result.GetValue(hours), Player = result.GetValue(player), Seed = result.GetValue(seed), Out = result.GetValue(output), Farm = result.GetValue(farm) },
             console));
         return command;
+    }
+
+    /// <summary>The guided player is named but not written yet.</summary>
+    private static EconomyPlayer PlayerOf(ArgumentResult result, string text)
+    {
+        if (text == "guided")
+        {
+            result.AddError("--player guided is not here yet: choose patient, eager or bot");
+        }
+        else if (Enum.TryParse<EconomyPlayer>(text, ignoreCase: true, out var player) && Enum.IsDefined(player) && !char.IsDigit(text[0]))
+        {
+            return player;
+        }
+        else
+        {
+            result.AddError($"--player must be patient, eager or bot, not '{text}'");
+        }
+
+        return EconomyPlayer.Patient;
     }
 
     /// <exception cref="FarmFileException">The farm file does not load.</exception>
@@ -91,7 +102,7 @@ internal static class EconomyCommand
 
     private static EconomyRecorder PlayAutoplayer(GameHost host, ManualClock clock, EconomyOptions options, ToolConsole console)
     {
-        var player = new Autoplayer(host, options.Seed);
+        var player = new Autoplayer(host, options.Seed, options.Kind);
         var recorder = new EconomyRecorder(host);
         var frames = (long)Math.Ceiling(options.Hours * 3600 / Frame);
         var perMinute = (long)Math.Round(60 / Frame);
@@ -186,7 +197,7 @@ internal static class EconomyCommand
         var text = new StringBuilder();
         var invariant = CultureInfo.InvariantCulture;
         text.AppendLine("# Economy run").AppendLine();
-        text.AppendLine(invariant, $"Player {(options.Bot ? "bot" : "autoplayer")}, seed {options.Seed}, {options.Hours} simulated hours.").AppendLine();
+        text.AppendLine(invariant, $"Player {options.PlayerName}, seed {options.Seed}, {options.Hours} simulated hours.").AppendLine();
         text.AppendLine("| Milestone | Time |").AppendLine("|---|---|");
         foreach (var (what, seconds) in recorder.Milestones)
         {

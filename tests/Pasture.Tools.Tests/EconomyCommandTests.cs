@@ -15,7 +15,8 @@ public sealed class EconomyCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("autoplayer")]
+    [InlineData("patient")]
+    [InlineData("eager")]
     [InlineData("bot")]
     public void An_hour_of_play_writes_a_row_a_minute_the_milestones_and_two_charts(string player)
     {
@@ -31,6 +32,7 @@ public sealed class EconomyCommandTests : IDisposable
         Assert.Equal(61, rows.Length);
         Assert.All(rows.Skip(1), row => Assert.True(double.TryParse(row.Split(',')[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var money) && money >= 0));
         var milestones = File.ReadAllText(Path.Combine(folder, EconomyCommand.MilestonesFile));
+        Assert.Contains($"Player {player}, seed 3", milestones, StringComparison.Ordinal);
         Assert.Contains("| first sale |", milestones, StringComparison.Ordinal);
         Assert.Contains("| gate 2 |", milestones, StringComparison.Ordinal);
         foreach (var chart in new[] { EconomyCommand.ProgressChart, EconomyCommand.ZonesChart })

@@ -11,9 +11,9 @@ namespace Pasture.Game.Hosting;
 /// <summary>
 /// A player program: each frame it pushes the stick or presses a button of the display, as a
 /// player would, and nothing else. It walks to the nearest ready animal of the open zones, sells
-/// when nothing is in reach or the load pays for what it is saving for, and spends on the next
-/// gate, the next vehicle and the cheapest stat levels that earn more. The same seed plays the
-/// same game.
+/// when nothing is in reach or the load pays for what it is saving for, and spends as its kind of
+/// player would (<see cref="PlayerKind"/>) on gates, stat levels and the next vehicle. The same
+/// seed and kind play the same game.
 /// </summary>
 public sealed partial class Autoplayer
 {
@@ -71,7 +71,7 @@ public sealed partial class Autoplayer
     private bool fallen;
     private float lastBag;
 
-    public Autoplayer(GameHost host, int seed)
+    public Autoplayer(GameHost host, int seed, PlayerKind kind = PlayerKind.Patient)
     {
         ArgumentNullException.ThrowIfNull(host);
         this.host = host;
@@ -83,7 +83,12 @@ public sealed partial class Autoplayer
         windows = world.Filter.With<WindowComponent>().Build();
         hands = new AutoplayerHands(host, random);
         purchases = new PurchaseOptions(host, zones);
-        shopping = new PatientShopping(purchases);
+        shopping = kind switch
+        {
+            PlayerKind.Patient => new PatientShopping(purchases),
+            PlayerKind.Eager => new EagerShopping(purchases),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such kind of player"),
+        };
         shops = host.Platform.Scene.FindAll<BuildingProvider>();
         if (shops.Count == 0)
         {

@@ -82,4 +82,22 @@ public sealed class AutoplayerTests
         Assert.True(host.Farm.Farmer.Component.currentHealth > 0, "it did not revive");
         Assert.Equal(before + 1, Survival());
     }
+
+    [Fact]
+    public void An_eager_player_buys_the_gate_it_is_shown_as_soon_as_the_wallet_pays_it()
+    {
+        using var fixture = new HostFixture();
+        var host = fixture.Start();
+        var gate = host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id).First();
+        var player = new Autoplayer(host, seed: 5, PlayerKind.Eager);
+        player.Play(seconds: 1, Frame);
+        host.Wallet.bag[ResourceType.money].value = gate.Component.openPrice[0].count;
+
+        // The camera shows the zone for 6 s; the walk to the gate takes the rest.
+        player.Play(seconds: 45, Frame);
+
+        Assert.True(gate.Component.saveData.animationPlayed, "the zone was never shown");
+        Assert.True(gate.Component.saveData.opened, "the shown gate was not bought");
+        Assert.Equal(0, host.Farm.Farmer.Component.upgradesCount);
+    }
 }

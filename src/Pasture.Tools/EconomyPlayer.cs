@@ -1,0 +1,9 @@
+namespace Pasture.Tools;
+
+/// <summary>Who plays an economy run: the autoplayer as one kind of player, or the zone system's bot.</summary>
+internal enum EconomyPlayer
+{
+    Patient,
+    Eager,
+    Bot,
+}
