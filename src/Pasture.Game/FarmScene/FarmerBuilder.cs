@@ -38,7 +38,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         var stats = new StatsDictionary();
         foreach (var stat in layout.Stats)
         {
-            stats.Add(stat.Stat, new StatData { level = stat.Level, title = stat.Title, description = stat.Description });
+            stats.Add(stat.Stat, new StatData { level = stat.Level, title = stat.Title, description = stat.Description, curve = stat.Curve });
         }
 
         var backpack = new ResourceDictionary();

@@ -41,6 +41,8 @@ public sealed class FarmSchemaTests
         "$.zones: ask for 102000 animals, more than the 100000 a farm may hold",
         "$.rateUs.showUpTime[2]: must be larger than the one before",
         "$.buildings: every building stands in a gated zone, so there is nowhere to sell until a gate opens; at least one must stand outside them",
+        "$.farmer.stats[0].value.power: radius's value has no power; it has base, step, slowFrom, slowStep",
+        "$.farmer.stats[3].price.scale: level's price has no numbers to tune",
     ];
 
     /// <summary>Name, the member of the shipped farm to replace (or remove, with null) and its value: farms the game tests play.</summary>
@@ -56,6 +58,7 @@ public sealed class FarmSchemaTests
         { "a vehicle without its title", "farmer.vehicles.1.title", null },
         { "no portals, paths or decorations", "portals", null },
         { "a dragon", "animals.0.dragon", "true" },
+        { "a tuned stat", "farmer.stats.0", "{\"stat\":\"radius\",\"level\":1,\"description\":\"Reach\",\"value\":{\"step\":0.2,\"slowFrom\":30},\"price\":{\"scale\":50,\"steepFrom\":20}}" },
     };
 
     /// <summary>Every damaged farm of the farm-file tests but those only the game can find wrong.</summary>
