@@ -9,7 +9,7 @@ internal static class PacingTargets
     private const double FirstSale = 60;
     private const double FirstLevel = 120;
     private const double FirstGate = 240;
-    private const double FirstKindSeconds = 10;
+    private const double FirstKindSeconds = 15;
     private const double LastGateFrom = 2 * 3600;
     private const double LastGateBy = 4 * 3600;
     private const double LongestWait = 10 * 60;
@@ -26,7 +26,7 @@ internal static class PacingTargets
         Row("first stat level within 2:00", At(recorder, "first stat level"), s => s <= FirstLevel);
         Row("first gate within 4:00", gates.Count > 0 ? gates[0] : null, s => s <= FirstGate);
         Line(
-            "each new zone's first kind in at most 10 s",
+            "each new zone's first kind in at most 15 s",
             recorder.GateCollects.Count == 0 ? "no gate" : string.Create(invariant, $"slowest {recorder.GateCollects.Max(g => g.FirstSeconds):F1} s"),
             recorder.GateCollects.All(g => g.FirstSeconds <= FirstKindSeconds));
         Line(

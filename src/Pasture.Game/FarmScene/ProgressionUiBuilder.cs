@@ -25,7 +25,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
     private const int GatePriceRows = 2;
 
     private static readonly Vector2 CardSize = new(216, 256);
-    private static readonly Vector2 GateWindowSize = new(240, 170);
+    private static readonly Vector2 GateWindowSize = new(240, 200);
     private static readonly Color CardColour = Color.FromArgb(255, 255, 252, 238);
     private static readonly Color InkColour = Color.FromArgb(255, 58, 44, 28);
     private static readonly Color ValueColour = Color.FromArgb(255, 46, 130, 60);
@@ -167,12 +167,16 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
             rows[i] = PriceRow(root.Transform, new Vector2(4 + (120 * i), 42));
         }
 
-        var buy = Button(scene, "Buy", root.Transform, TopCentre, new Vector2(0, 100), new Vector2(180, 56), "Open");
+        // What the farmer still lacks to work the zone, shown only while he lacks it.
+        var need = Ink(Label(scene, "Need", root.Transform, TopCentre, new Vector2(0, 88), new Vector2(228, 28), 20));
+        need.Enabled = false;
+        var buy = Button(scene, "Buy", root.Transform, TopCentre, new Vector2(0, 130), new Vector2(180, 56), "Open");
         root.AddBehaviour(new GateWindowProvider()).Component = new GateWindowComponent
         {
             priceOut = rows,
             transform = root.Transform,
             buyBtn = buy,
+            needOut = need,
         };
     }
 }

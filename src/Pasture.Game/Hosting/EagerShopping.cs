@@ -6,6 +6,8 @@ namespace Pasture.Game.Hosting;
 /// <summary>
 /// An eager player: the gate the game invites to (its zone shown, the red arrow on it) as soon as
 /// the wallet pays it, and meanwhile the cheapest stat level of any kind, small beside that gate.
+/// A gate the wallet pays that is not shown says on its window what collect power it needs; that
+/// comes first then.
 /// </summary>
 internal sealed class EagerShopping(PurchaseOptions options) : IShoppingPlan
 {
@@ -31,7 +33,19 @@ internal sealed class EagerShopping(PurchaseOptions options) : IShoppingPlan
         }
 
         var money = options.Host.Money;
-        var cap = options.NextGate() is { } gate ? gate.Component.openPrice[0].count * StatShareOfGoal : float.MaxValue;
+        var gate = options.NextGate();
+        var cap = gate is null ? float.MaxValue : gate.Component.openPrice[0].count * StatShareOfGoal;
+        if (gate is not null && WaitsForPower(gate, farmer))
+        {
+            var power = options.NextLevelPrice(farmer, StatName.collectPower);
+            if (power <= money)
+            {
+                return StatName.collectPower;
+            }
+
+            cap = power * StatShareOfGoal;
+        }
+
         StatName? best = null;
         var bestPrice = float.MaxValue;
         foreach (var name in farmer.stats.Keys)
@@ -51,7 +65,7 @@ internal sealed class EagerShopping(PurchaseOptions options) : IShoppingPlan
     {
         if (options.NextGate() is { } gate)
         {
-            return gate.Component.openPrice[0].count;
+            return WaitsForPower(gate, farmer) ? options.NextLevelPrice(farmer, StatName.collectPower) : gate.Component.openPrice[0].count;
         }
 
         var cheapest = float.MaxValue;
@@ -65,4 +79,7 @@ internal sealed class EagerShopping(PurchaseOptions options) : IShoppingPlan
 
         return cheapest;
     }
+
+    private bool WaitsForPower(GateProvider gate, in FarmerComponent farmer) =>
+        options.Host.Wallet.HasMoney(gate.Component.openPrice) && !PurchaseOptions.Workable(gate, farmer);
 }

@@ -55,6 +55,10 @@ internal sealed class PurchaseOptions(GameHost host, Filter zones)
         return 0f;
     }
 
+    /// <summary>Whether the farmer's collect power is what the gate's window asks before the game shows its zone.</summary>
+    public static bool Workable(GateProvider gate, in FarmerComponent farmer) =>
+        farmer.stats.ValueOr(StatName.collectPower) >= GatesSystem.CollectPowerNeeded(gate.Component);
+
     /// <summary>The price of the stat's next level; none at the top or for a stat the farmer lacks.</summary>
     public float NextLevelPrice(in FarmerComponent farmer, StatName name) =>
         farmer.stats.TryGetValue(name, out var stat) && Balance.GetPrice(name, stat.level + 1, world) is [{ count: > 0 } first] ? first.count : float.MaxValue;

@@ -11,4 +11,7 @@ public struct GateWindowComponent
     public Transform transform;
 
     public Button buyBtn;
+
+    /// <summary>What the farmer still lacks to work the zone, shown while he lacks it.</summary>
+    public TextLabel? needOut;
 }

@@ -102,7 +102,8 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
         var prefs = host.Platform.Preferences;
         Assert.Equal(1, prefs.GetInt(FarmerProvider.VehicleKey));
         Assert.Equal(0, prefs.GetInt(FarmerProvider.UpgradesKey));
-        Assert.Equal("{\"id\":3,\"opened\":true,\"animationPlayed\":true}", prefs.GetString(GateProvider.SaveKey(3)));
+        // Bought before its zone was shown: the farmer's collect power cannot work the cows yet.
+        Assert.Equal("{\"id\":3,\"opened\":true,\"animationPlayed\":false}", prefs.GetString(GateProvider.SaveKey(3)));
         Assert.StartsWith("{\"id\":4,\"opened\":false", prefs.GetString(GateProvider.SaveKey(4)), StringComparison.Ordinal);
         host.Dispose();
 

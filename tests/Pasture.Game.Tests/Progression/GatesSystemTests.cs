@@ -189,6 +189,7 @@ public sealed class GatesSystemTests : IDisposable
         var rig = host.Farm.Farmer.Owner.Scene.Find<CamPointProvider>()!.Component;
         var gate2 = Gate(host, 2);
         var money = host.Wallet.bag[ResourceType.money];
+        WorksEveryZone(host);
 
         // Two gates become affordable at once: only the first starts the flight.
         money.value = Gate(host, 3).Component.openPrice[0].count;
@@ -282,6 +283,7 @@ public sealed class GatesSystemTests : IDisposable
         host.Tick(Frame);
         var gate2 = Gate(host, 2);
         var gate3 = Gate(host, 3);
+        WorksEveryZone(host);
         Assert.InRange(100 - gate2.Component.openPrice[0].count, gate3.Component.openPrice[0].count, Gate(host, 4).Component.openPrice[0].count - 1);
         var world = host.Platform.World;
 
@@ -297,6 +299,37 @@ public sealed class GatesSystemTests : IDisposable
         Assert.True(Arrow(host).arrowImg.Enabled);
         Assert.Same(gate3.Component.transform, Arrow(host).lookAt.Target);
         Assert.Equal(["gate id 3"], DeliveredReports.Of(host, GatesSystem.NewZoneReport).Select(r => Assert.Single(r.EnumerateObject()).Name));
+    }
+
+    [Fact]
+    public void A_gate_whose_zone_the_farmer_cannot_work_yet_waits_to_be_shown_and_its_window_says_what_it_needs()
+    {
+        var host = fixture.Start();
+        host.Tick(Frame);
+        var gate = Gate(host, 3);
+        var power = host.Farm.Farmer.Component.stats[StatName.collectPower];
+        var needed = GatesSystem.CollectPowerNeeded(gate.Component);
+        Assert.True(power.value < needed, "the shipped farm's third zone is worked from the start");
+        Gate(host, 2).Component.saveData.opened = true;
+        host.Tick(Frame);
+        Stand(host, gate, 5);
+        host.Wallet.bag[ResourceType.money].value = gate.Component.openPrice[0].count;
+        host.Tick(Frame);
+
+        var window = Assert.Single(host.Platform.Scene.FindAll<GateWindowProvider>()).Component;
+        Assert.False(gate.Component.saveData.animationPlayed);
+        Assert.False(Arrow(host).arrowImg.Enabled);
+        Assert.True(window.buyBtn.Interactable, "a player who buys early may");
+        Assert.True(window.needOut!.Enabled);
+        Assert.Equal($"Collect power {FloatExtension.Format(MathF.Ceiling(needed))} needed", window.needOut.Text);
+
+        // The level that brings the power up is bought, and the spending shows the zone.
+        power.value = needed;
+        host.Wallet.bag[ResourceType.money].value += 1;
+        host.Tick(Frame);
+        Assert.True(gate.Component.saveData.animationPlayed);
+        Assert.True(Arrow(host).arrowImg.Enabled);
+        Assert.False(window.needOut.Enabled);
     }
 
     [Fact]
@@ -356,4 +389,7 @@ public sealed class GatesSystemTests : IDisposable
         first.Dispose();
         return fixture.Start();
     }
+
+    /// <summary>Collect power enough for every zone, so only money decides which gate is shown.</summary>
+    private static void WorksEveryZone(GameHost host) => host.Farm.Farmer.Component.stats[StatName.collectPower].value = 1e9f;
 }
