@@ -67,7 +67,7 @@ public static class FarmLoader
             var clock = ClockReader.Read(reader, root);
             var terrain = TerrainReader.Read(reader, root);
             var boundary = BoundaryReader.Read(reader, root, terrain);
-            var farmer = FarmerLayoutReader.Read(reader, root, boundary);
+            var farmer = FarmerLayoutReader.Read(reader, root, boundary, wallet.Select(w => w.Type).ToHashSet());
             var buildings = BuildingsReader.Read(reader, root, boundary);
             var zones = ZonesReader.Read(reader, root, boundary, wallet.Select(w => w.Type).ToHashSet());
             BuildingsReader.OpenShop(reader, buildings, zones);

@@ -196,6 +196,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
                 img = rung.Img,
                 buffs = [.. rung.Buffs],
                 upgradesCountReq = rung.UpgradesCountReq,
+                price = [.. rung.Price],
                 template = template,
                 colliders = colliders,
             });

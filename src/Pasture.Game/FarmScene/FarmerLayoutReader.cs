@@ -7,7 +7,7 @@ namespace Pasture.Game.FarmScene;
 /// <summary>Reads the farm file's <c>farmer</c>: his start, stats, backpack and the picture past the ladder.</summary>
 internal static class FarmerLayoutReader
 {
-    public static FarmerLayout? Read(FarmReader reader, JsonElement root, RectangleF? boundary)
+    public static FarmerLayout? Read(FarmReader reader, JsonElement root, RectangleF? boundary, IReadOnlySet<ResourceType> wallet)
     {
         if (reader.Member(root, "$", "farmer", JsonValueKind.Object) is not { } farmer)
         {
@@ -69,7 +69,7 @@ internal static class FarmerLayoutReader
             }
         }
 
-        var vehicles = VehicleLadderReader.Read(reader, farmer, path, stats);
+        var vehicles = VehicleLadderReader.Read(reader, farmer, path, stats, wallet);
         string? goingSoon = null;
         if (reader.Member(farmer, path, "goingSoon", JsonValueKind.Object) is { } soon)
         {

@@ -67,6 +67,13 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
             buffs[i].Component = new UIBuffComponent { buffDataOut = text };
         }
 
+        var prices = new PriceProvider[GatePriceRows];
+        for (var i = 0; i < prices.Length; i++)
+        {
+            prices[i] = PriceRow(root, new Vector2(370 + (130 * i), 370));
+            prices[i].Owner.SetActive(false);
+        }
+
         var progressRect = Rect(scene, "Progress", root, TopLeft, new Vector2(40, 424), new Vector2(680, 36));
         var progress = progressRect.Owner.AddBehaviour(new Slider { FillColor = ProgressColour, TrackColor = TrackColour });
         var count = Label(scene, "Count", progressRect.Transform, TopLeft, Vector2.Zero, new Vector2(680, 36), 26);
@@ -74,6 +81,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         panel.Owner.AddBehaviour(new VehicleSwitchShopProvider()).Component = new VehicleSwitchShopComponent
         {
             buffs = buffs,
+            prices = prices,
             progress = progress,
             countNeedOut = count,
             nameOut = name,

@@ -58,6 +58,8 @@ public sealed class FarmLoaderTests
     [InlineData("farmer.stats.4.price", "{\"growth\": 0}", "$.farmer.stats[4].price.growth: must be between 0.0001 and 1000000, not 0")]
     [InlineData("farmer.stats.2.value", "{\"base\": \"9\"}", "$.farmer.stats[2].value.base: must be a number, not a text")]
     [InlineData("farmer.vehicles.1.title", "7", "$.farmer.vehicles[1].title: must be a text, not a number")]
+    [InlineData("farmer.vehicles.1.price", "{}", "$.farmer.vehicles[1].price: must be an array, not an object")]
+    [InlineData("farmer.vehicles.1.price", "[{\"type\":\"gold\",\"count\":1}]", "$.farmer.vehicles[1].price[0].type: \"gold\" is not a known ResourceType")]
     [InlineData("farmer.backpack.0", "\"gold\"", "$.farmer.backpack[0]: must be a ResourceType name")]
     [InlineData("farmer.backpack.1", "\"money\"", "$.farmer.backpack[1]: money is listed twice")]
     [InlineData("farmer.start.0", "\"0\"", "$.farmer.start: must be a point [x, z] of two numbers")]

@@ -101,6 +101,7 @@ public sealed class FarmSchemaTests
         { "/properties/farmer/properties/vehicles/maxItems", FarmLimits.MaxVehicles },
         { "/properties/farmer/properties/vehicles/items/properties/id/maximum", FarmLimits.MaxVehicles - 1 },
         { "/properties/farmer/properties/vehicles/items/properties/buffs/maxItems", FarmLimits.MaxBuffsPerVehicle },
+        { "/properties/farmer/properties/vehicles/items/properties/price/maxItems", FarmLimits.MaxGatePrices },
         { "/properties/buildings/maxItems", FarmLimits.MaxBuildings },
         { "/properties/buildings/items/properties/size/items/maximum", FarmLimits.MaxBuildingSize },
         { "/properties/zones/maxItems", FarmLimits.MaxZones },
