@@ -11,8 +11,9 @@ namespace Pasture.Game.Animals;
 
 /// <summary>
 /// Hands a pooled panel to every animal that asks for one, keeps it over the animal on screen and
-/// takes it back when the animal stops asking or is gone. Panels are made on demand and never
-/// destroyed: a free panel waits at zero scale.
+/// takes it back when the animal stops asking or is gone. A panel gives the animal's worth in
+/// money, or the experience it gives. Panels are made on demand and never destroyed: a free
+/// panel waits at zero scale.
 /// </summary>
 public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : ISystem
 {
@@ -131,14 +132,17 @@ public sealed class AnimalReadyBarSystem(Platform platform, Resources wallet) : 
 
         ref var bar = ref world.Get<AnimalReadyBarComponent>(barEntity);
         bar.animal = entity;
-        if (wallet.bag.GetValueOrDefault(ResourceType.money)?.icon is { } icon && bar.resImg is { } image)
+
+        // A sale turns goods into money but moves experience to the wallet as it is: the panel says which, and how much.
+        var experience = animal.resourceGive == ResourceType.experience;
+        if (wallet.bag.GetValueOrDefault(experience ? ResourceType.experience : ResourceType.money)?.icon is { } icon && bar.resImg is { } image)
         {
             image.IconName = icon.name;
             image.Color = icon.color;
         }
 
-        var sellMultiply = wallet.bag.GetValueOrDefault(animal.resourceGive)?.sellMultiply ?? 0;
-        bar.resCountOut?.Text = FloatExtension.Format(animal.resourcesMaxCount * sellMultiply);
+        var worth = experience ? 1 : wallet.bag.GetValueOrDefault(animal.resourceGive)?.sellMultiply ?? 0;
+        bar.resCountOut?.Text = FloatExtension.Format(animal.resourcesMaxCount * worth);
         bar.animalNameOUT?.Text = animal.name;
 
         // Placed and filled from the next frame on; hidden until then.
