@@ -54,7 +54,11 @@ public sealed partial class Autoplayer
     private readonly Filter selected;
     private readonly Filter zones;
     private readonly Filter windows;
+    private const string TradingButton = WindowBuilder.Trading + "Button";
+    private const string TradingWindow = WindowBuilder.Trading + "Window";
+
     private readonly List<BuildingProvider> shops;
+    private readonly ResourceTradingWindowProvider? tradingWindow;
     private readonly Dictionary<Entity, float> leftAlone = [];
     private readonly List<Entity> held = [];
     private Errand errand;
@@ -90,6 +94,7 @@ public sealed partial class Autoplayer
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such kind of player"),
         };
         shops = host.Platform.Scene.FindAll<BuildingProvider>();
+        tradingWindow = host.Platform.Scene.Find<ResourceTradingWindowProvider>();
         if (shops.Count == 0)
         {
             throw new InvalidOperationException("The farm has no shop to sell at.");

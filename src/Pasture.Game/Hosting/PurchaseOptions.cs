@@ -55,6 +55,23 @@ internal sealed class PurchaseOptions(GameHost host, Filter zones)
         return 0f;
     }
 
+    /// <summary>Whether the next gate or the next vehicle asks for more of the good than the wallet holds.</summary>
+    public bool Lacks(in FarmerComponent farmer, ResourceType good)
+    {
+        var asked = 0f;
+        if (NextGate() is { } gate)
+        {
+            asked += Asked(gate.Component.openPrice, good);
+        }
+
+        if (NextVehicle(farmer) is { price: { } price })
+        {
+            asked += Asked(price, good);
+        }
+
+        return asked > 0 && host.Wallet.bag.GetValueOrDefault(good) is { } held && held.value < asked;
+    }
+
     /// <summary>Whether the farmer's collect power is what the gate's window asks before the game shows its zone.</summary>
     public static bool Workable(GateProvider gate, in FarmerComponent farmer) =>
         farmer.stats.ValueOr(StatName.collectPower) >= GatesSystem.CollectPowerNeeded(gate.Component);
@@ -62,6 +79,20 @@ internal sealed class PurchaseOptions(GameHost host, Filter zones)
     /// <summary>The price of the stat's next level; none at the top or for a stat the farmer lacks.</summary>
     public float NextLevelPrice(in FarmerComponent farmer, StatName name) =>
         farmer.stats.TryGetValue(name, out var stat) && Balance.GetPrice(name, stat.level + 1, world) is [{ count: > 0 } first] ? first.count : float.MaxValue;
+
+    private static float Asked(Price[] price, ResourceType good)
+    {
+        var asked = 0f;
+        foreach (var entry in price)
+        {
+            if (entry.type == good)
+            {
+                asked += entry.count;
+            }
+        }
+
+        return asked;
+    }
 
     /// <summary>Whether the wallet pays the next Level, which experience buys and nothing else does.</summary>
     public bool PaysNextLevel(in FarmerComponent farmer) =>

@@ -2,6 +2,7 @@ using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Menus;
 using Pasture.Game.Progression;
+using Pasture.Game.Tests.FarmScene;
 
 namespace Pasture.Game.Tests.Playthrough;
 
@@ -99,5 +100,35 @@ public sealed class AutoplayerTests
         Assert.True(gate.Component.saveData.animationPlayed, "the zone was never shown");
         Assert.True(gate.Component.saveData.opened, "the shown gate was not bought");
         Assert.Equal(0, host.Farm.Farmer.Component.upgradesCount);
+    }
+
+    [Theory]
+    [InlineData(PlayerKind.Patient)]
+    [InlineData(PlayerKind.Eager)]
+    public void A_gate_that_asks_for_a_good_only_traders_sell_is_bought_after_a_trade_brings_it(PlayerKind kind)
+    {
+        using var fixture = new HostFixture();
+        var farm = Path.Combine(fixture.DataDirectory, "wool-roll-gate.json");
+        var text = ShippedFarm.With("zones.1.gate.price", "[{\"type\":\"money\",\"count\":24},{\"type\":\"woolRoll\",\"count\":10}]");
+        File.WriteAllText(farm, text.Replace("\"offersMaxCount\":6", "\"offersMaxCount\":6,\"goods\":[\"woolRoll\"]", StringComparison.Ordinal));
+        var host = fixture.Start(farmFile: farm);
+        var gate = host.Platform.Scene.FindAll<GateProvider>().Single(g => g.Component.saveData.id == 2);
+        var woolRoll = host.Wallet.bag[ResourceType.woolRoll];
+        var player = new Autoplayer(host, seed: 5, kind);
+        player.Play(seconds: 1, Frame);
+        host.Wallet.bag[ResourceType.money].value = 200;
+
+        var bought = 0f;
+        for (var played = 0f; played < 60 && !gate.Component.saveData.opened; played += Frame)
+        {
+            player.Act();
+            host.Tick(Frame);
+            bought = MathF.Max(bought, woolRoll.value);
+            Assert.False(gate.Component.saveData.opened && bought == 0, "the gate opened before a trade");
+        }
+
+        Assert.True(gate.Component.saveData.opened, "the gate stayed closed");
+        Assert.InRange(bought, 10, 50);
+        Assert.Equal(bought - 10, woolRoll.value);
     }
 }
