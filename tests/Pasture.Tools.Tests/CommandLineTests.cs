@@ -9,7 +9,7 @@ public sealed class CommandLineTests
     [InlineData("soak", "--hours <H> (REQUIRED) --data-dir <DIR>")]
     [InlineData("probe", "<DATA_DIR>")]
     [InlineData("startup", "<STARTS> from 1 to 1000 [default: 3]")]
-    [InlineData("economy", "--hours <H> above 0 and at most 1000 [default: 8] --player <patient|eager|bot> --seed <N> --out <DIR> --farm <PATH>")]
+    [InlineData("economy", "--hours <H> above 0 and at most 1000 [default: 8] --player <patient|eager|bot> --seed <N> --seeds <FROM-TO> --out <DIR> --farm <PATH>")]
     [InlineData("longrun", "--hours <H> --restart-minutes <M> [default: 60] --seed <N> [default: 1]")]
     public void Every_command_has_its_own_help_with_its_options(string command, string shown)
     {
@@ -48,6 +48,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "economy", "--player", "cat" }, "economy: --player must be patient, eager or bot, not 'cat'")]
     [InlineData(new[] { "economy", "--player", "1" }, "economy: --player must be patient, eager or bot, not '1'")]
     [InlineData(new[] { "economy", "--player", "guided" }, "economy: --player guided is not here yet: choose patient, eager or bot")]
+    [InlineData(new[] { "economy", "--seeds", "6-1" }, "economy: --seeds must be a seed or a range such as 1-6 of at most 100 seeds, not '6-1'")]
+    [InlineData(new[] { "economy", "--seeds", "1-200" }, "economy: --seeds must be a seed or a range such as 1-6 of at most 100 seeds, not '1-200'")]
+    [InlineData(new[] { "economy", "--seeds", "-3" }, "economy: --seeds must be a seed or a range such as 1-6 of at most 100 seeds, not '-3'")]
+    [InlineData(new[] { "economy", "--seed", "2", "--seeds", "1-3" }, "economy: --seed and --seeds cannot both be given")]
     [InlineData(new[] { "economy", "--seed", "1.5" }, "economy: --seed must be a whole number, not '1.5'")]
     [InlineData(new[] { "economy", "--seed", "1", "--seed", "2" }, "economy: Option '--seed' expects a single argument but 2 were provided.")]
     [InlineData(new[] { "economy", "--out" }, "economy: Required argument missing for option: '--out'.")]

@@ -35,14 +35,45 @@ public sealed class EconomyCommandTests : IDisposable
         Assert.Contains($"Player {player}, seed 3", milestones, StringComparison.Ordinal);
         Assert.Contains("| first sale |", milestones, StringComparison.Ordinal);
         Assert.Contains("| gate 2 |", milestones, StringComparison.Ordinal);
+        Assert.Contains("| gate 8 | not reached in this run |", milestones, StringComparison.Ordinal);
+        Assert.Contains("| last gate within 2:00 to 4:00 | not reached in this run | not reached in this run |", milestones, StringComparison.Ordinal);
+        var zones = File.ReadAllLines(Path.Combine(folder, EconomyCommand.ZonesFile));
+        Assert.StartsWith("minute,Zone1 money,Zone1 seconds,Zone2 money,Zone2 seconds,", zones[0], StringComparison.Ordinal);
+        Assert.Equal(61, zones.Length);
+        if (player != "bot")
+        {
+            // No minute holds more than a minute, the farmer is in the zones most of the hour, and zone 1 is where the money starts.
+            Assert.All(zones.Skip(1), row => Assert.InRange(Seconds(row), 0, 60.01));
+            Assert.InRange(zones.Skip(1).Sum(Seconds), 1800, 3600);
+            Assert.True(zones.Skip(1).Sum(row => double.Parse(row.Split(',')[1], CultureInfo.InvariantCulture)) > 0);
+        }
+
         foreach (var chart in new[] { EconomyCommand.ProgressChart, EconomyCommand.ZonesChart })
         {
             var png = File.ReadAllBytes(Path.Combine(folder, chart));
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png.Take(4));
         }
 
+        Assert.Equal(60, EconomyRun.Load(folder).Minutes.Count);
+
         Assert.Equal(player == "bot", File.Exists(Path.Combine(folder, "BotData.txt")));
         Assert.False(File.Exists(Path.Combine(folder, EconomyFolder.ClaimFile)));
+    }
+
+    [Fact]
+    public void Seeds_are_played_each_into_its_folder_and_summed_up_by_median_and_range()
+    {
+        var (code, output, error) = ToolRun.Of("economy", "--hours", "0.1", "--player", "eager", "--seeds", "2-3", "--out", folder);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.EndsWith($"written to {folder}{Environment.NewLine}", output, StringComparison.Ordinal);
+        Assert.All(new[] { "seed-2", "seed-3" }, seed => Assert.Equal(6, EconomyRun.Load(Path.Combine(folder, seed)).Minutes.Count));
+        var summary = File.ReadAllText(Path.Combine(folder, EconomyCommand.MilestonesFile));
+        Assert.Contains("player eager, seeds 2, 3, 0.1 simulated hours each.", summary, StringComparison.Ordinal);
+        Assert.Contains("| first sale | 0:00:", summary, StringComparison.Ordinal);
+        Assert.Contains(" of 2 |", summary, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folder, EconomyCommand.ProgressChart)));
     }
 
     [Theory]
@@ -70,4 +101,7 @@ public sealed class EconomyCommandTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(results));
         Assert.Equal("{ \"zones\": 3 }", File.ReadAllText(file));
     }
+
+    private static double Seconds(string row) =>
+        row.Split(',').Skip(1).Where((_, i) => i % 2 == 1).Sum(cell => double.Parse(cell, CultureInfo.InvariantCulture));
 }
