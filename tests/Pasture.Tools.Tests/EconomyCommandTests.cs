@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace Pasture.Tools.Tests;
 
@@ -74,6 +75,30 @@ public sealed class EconomyCommandTests : IDisposable
         Assert.Contains("| first sale | 0:00:", summary, StringComparison.Ordinal);
         Assert.Contains(" of 2 |", summary, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(folder, EconomyCommand.ProgressChart)));
+    }
+
+    [Fact]
+    public void Two_farms_are_played_over_the_same_seeds_and_tabled_side_by_side()
+    {
+        var farms = Path.Combine(folder, "farms");
+        Directory.CreateDirectory(farms);
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "farm.json"));
+        File.WriteAllText(Path.Combine(farms, "shipped.json"), shipped);
+        var dear = JsonNode.Parse(shipped)!;
+        dear["zones"]![1]!["gate"]!["price"]![0]!["count"] = 1_000_000;
+        File.WriteAllText(Path.Combine(farms, "dear.json"), dear.ToJsonString());
+        var results = Path.Combine(folder, "out");
+
+        var (code, _, error) = ToolRun.Of("compare", Path.Combine(farms, "shipped.json"), Path.Combine(farms, "dear.json"), "--seeds", "2", "--hours", "0.05", "--out", results);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        var table = File.ReadAllLines(Path.Combine(results, EconomyCommand.MilestonesFile));
+        Assert.Contains(table, line => line.StartsWith("| Milestone | shipped median |", StringComparison.Ordinal) && line.Contains("| dear median |", StringComparison.Ordinal));
+        var gate = Assert.Single(table, line => line.StartsWith("| gate 2 |", StringComparison.Ordinal));
+        Assert.Contains("| 2 of 2 |", gate, StringComparison.Ordinal);
+        Assert.Contains("| not reached in this run | | 0 of 2 |", gate, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(Path.Combine(results, "dear", "seed-2")));
     }
 
     [Theory]
