@@ -73,6 +73,7 @@ public sealed partial class Autoplayer
     private float chaseStarted;
     private float bagChangedAt;
     private bool fallen;
+    private Vector3? stepOut;
     private float lastBag;
 
     public Autoplayer(GameHost host, int seed, PlayerKind kind = PlayerKind.Patient)
@@ -133,14 +134,27 @@ public sealed partial class Autoplayer
                 shopping.Died();
             }
 
-            // The death screen's button brings him back at a building, without his load.
-            hands.Release();
-            hands.Press(HealthUiBuilder.ReviveButtonName);
-            Wait(now, WindowSettle);
+            if (world.Has<FallenMarker>(host.Farm.Farmer.Entity))
+            {
+                // The death screen's button brings him back at a building, without his load.
+                hands.Release();
+                hands.Press(HealthUiBuilder.ReviveButtonName);
+                Wait(now, WindowSettle);
+                return;
+            }
+
+            // Purchases are made wherever he is, on the way to a building as well.
+            PlanShopping(farmer, now);
+            if (errand == Errand.None)
+            {
+                WalkToHeal(now);
+            }
+
             return;
         }
 
         fallen = false;
+        stepOut = null;
 
         // On the way to sell, whatever the farmer passes is let go rather than followed.
         ForgetLost(now);

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
+using Pasture.Game.Market;
 using Pasture.Game.Menus;
 using Pasture.Game.Progression;
 using Pasture.Game.Tests.FarmScene;
@@ -82,6 +85,24 @@ public sealed class AutoplayerTests
 
         Assert.True(host.Farm.Farmer.Component.currentHealth > 0, "it did not revive");
         Assert.Equal(before + 1, Survival());
+    }
+
+    [Fact]
+    public void A_farmer_revived_without_health_inside_a_shop_walks_out_and_in_again_for_it()
+    {
+        using var fixture = new HostFixture();
+        var host = fixture.Start();
+        var player = new Autoplayer(host, seed: 5);
+        player.Play(seconds: 2, Frame);
+        var shop = host.Platform.Scene.FindAll<BuildingProvider>().First(b => b.Component.available);
+        FarmerMove.To(ref host.Farm.Farmer.Component, shop.DoorPoint + (Vector3.UnitY * FarmerProvider.StandingHeight));
+        player.Play(seconds: 1, Frame);
+
+        // As after a fall where he stood in the building's trigger: up again, but with no health, which only walking in refills.
+        host.Farm.Farmer.Component.currentHealth = 0;
+        player.Play(seconds: 20, Frame);
+
+        Assert.True(host.Farm.Farmer.Component.currentHealth > 0, "he stood in the door with no health");
     }
 
     [Fact]
