@@ -87,7 +87,7 @@ public sealed partial class Autoplayer
                 if (presses++ < MostPresses && shopping.NextStat(farmer) is { } stat)
                 {
                     hands.Press("Buy", stat + "Card");
-                    shopping.Bought(stat);
+                    shopping.Bought(stat, farmer);
                     return;
                 }
 

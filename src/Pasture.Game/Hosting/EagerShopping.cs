@@ -5,14 +5,16 @@ namespace Pasture.Game.Hosting;
 
 /// <summary>
 /// An eager player: the gate the game invites to (its zone shown, the red arrow on it) as soon as
-/// the wallet pays it, and meanwhile the cheapest stat level of any kind, small beside that gate.
-/// A gate the wallet pays that is not shown says on its window what collect power it needs; that
-/// comes first then.
+/// the wallet pays it, and meanwhile the cheapest stat level of any kind, out of a share of what he
+/// earns. A gate the wallet pays that is not shown says on its window what collect power it needs;
+/// that comes first then.
 /// </summary>
 internal sealed class EagerShopping(PurchaseOptions options) : IShoppingPlan
 {
-    /// <summary>A stat level is bought before the next gate only while it costs at most this share of it.</summary>
-    private const float StatShareOfGoal = 0.25f;
+    /// <summary>While collect power is saved for, another stat level is bought only while it costs at most this share of the next power level.</summary>
+    private const float ShareOfPower = 0.25f;
+
+    private readonly StatBudget budget = new(options.Host);
 
     public GateProvider? GateToOpen(in FarmerComponent farmer) =>
         options.NextGate() is { Component.saveData.animationPlayed: true } gate && options.Host.Wallet.HasMoney(gate.Component.openPrice) ? gate : null;
@@ -21,9 +23,7 @@ internal sealed class EagerShopping(PurchaseOptions options) : IShoppingPlan
     {
     }
 
-    public void Bought(StatName stat)
-    {
-    }
+    public void Bought(StatName stat, in FarmerComponent farmer) => budget.Spent(options.NextLevelPrice(farmer, stat));
 
     public StatName? NextStat(in FarmerComponent farmer)
     {
@@ -34,7 +34,7 @@ internal sealed class EagerShopping(PurchaseOptions options) : IShoppingPlan
 
         var money = options.Host.Money;
         var gate = options.NextGate();
-        var cap = gate is null ? float.MaxValue : gate.Component.openPrice[0].count * StatShareOfGoal;
+        var cap = gate is null ? float.MaxValue : budget.Available;
         if (gate is not null && WaitsForPower(gate, farmer))
         {
             var power = options.NextLevelPrice(farmer, StatName.collectPower);
@@ -43,7 +43,7 @@ internal sealed class EagerShopping(PurchaseOptions options) : IShoppingPlan
                 return StatName.collectPower;
             }
 
-            cap = power * StatShareOfGoal;
+            cap = power * ShareOfPower;
         }
 
         StatName? best = null;

@@ -18,6 +18,6 @@ internal interface IShoppingPlan
     /// <summary>The farmer fell.</summary>
     void Died();
 
-    /// <summary>A level of <paramref name="stat"/> was bought.</summary>
-    void Bought(StatName stat);
+    /// <summary>A level of <paramref name="stat"/> is being bought at its next price.</summary>
+    void Bought(StatName stat, in FarmerComponent farmer);
 }

@@ -5,16 +5,16 @@ namespace Pasture.Game.Hosting;
 
 /// <summary>
 /// A patient player: the next gate once the zone behind it can be collected at a bearable pace,
-/// collect power until then, and the cheapest stat level that earns more, small beside what is
-/// being saved for.
+/// collect power until then, and meanwhile the cheapest stat level that earns more, out of a share
+/// of what he earns.
 /// </summary>
 internal sealed class PatientShopping(PurchaseOptions options) : IShoppingPlan
 {
     /// <summary>Seconds of collecting one animal that a player puts up with: a new zone waits until its first kind takes no longer.</summary>
     public const float PatientCollectSeconds = 10f;
 
-    /// <summary>A stat level is bought before the next goal only while it costs at most this share of it.</summary>
-    private const float StatShareOfGoal = 0.25f;
+    /// <summary>While collect power is saved for, another stat level is bought only while it costs at most this share of the next power level.</summary>
+    private const float ShareOfPower = 0.25f;
 
     /// <summary>Health, armour and regeneration help no income: they wait until they are this much cheaper than the rest.</summary>
     private const float SurvivalDiscount = 0.5f;
@@ -25,6 +25,7 @@ internal sealed class PatientShopping(PurchaseOptions options) : IShoppingPlan
     private static readonly StatName[] IncomeStats = [StatName.collectPower, StatName.cargo, StatName.movementSpeed, StatName.collectCount, StatName.radius];
     private static readonly StatName[] SurvivalStats = [StatName.health, StatName.armor, StatName.regen];
 
+    private readonly StatBudget budget = new(options.Host);
     private int owedSurvival;
 
     /// <summary>The next gate, when the wallet pays it and the zone behind it is worth walking into.</summary>
@@ -34,8 +35,9 @@ internal sealed class PatientShopping(PurchaseOptions options) : IShoppingPlan
     /// <summary>A death teaches the player to buy a survival level before anything else, once he can pay it.</summary>
     public void Died() => owedSurvival = Math.Min(owedSurvival + 1, MostOwedSurvival);
 
-    public void Bought(StatName stat)
+    public void Bought(StatName stat, in FarmerComponent farmer)
     {
+        budget.Spent(options.NextLevelPrice(farmer, stat));
         if (SurvivalStats.Contains(stat) && owedSurvival > 0)
         {
             owedSurvival--;
@@ -44,9 +46,9 @@ internal sealed class PatientShopping(PurchaseOptions options) : IShoppingPlan
 
     /// <summary>
     /// The cheapest income stat level the wallet pays, or a survival one far cheaper still; while a
-    /// gate is ahead, only levels small beside its price, so the gate is not put off for long. While
-    /// the zone behind the next gate would take too long a collection, collect power comes first and
-    /// the rest only when small beside it.
+    /// gate is ahead, only out of the stat budget, so the gate is not put off for long. While the
+    /// zone behind the next gate would take too long a collection, collect power comes first and the
+    /// rest only when small beside it.
     /// </summary>
     public StatName? NextStat(in FarmerComponent farmer)
     {
@@ -57,7 +59,7 @@ internal sealed class PatientShopping(PurchaseOptions options) : IShoppingPlan
         }
 
         var gate = options.NextGate();
-        var cap = gate is null ? float.MaxValue : gate.Component.openPrice[0].count * StatShareOfGoal;
+        var cap = gate is null ? float.MaxValue : budget.Available;
         if (gate is not null && options.BehindSeconds(gate, farmer) > PatientCollectSeconds)
         {
             var power = options.NextLevelPrice(farmer, StatName.collectPower);
@@ -66,7 +68,7 @@ internal sealed class PatientShopping(PurchaseOptions options) : IShoppingPlan
                 return StatName.collectPower;
             }
 
-            cap = power * StatShareOfGoal;
+            cap = power * ShareOfPower;
         }
 
         StatName? best = null;

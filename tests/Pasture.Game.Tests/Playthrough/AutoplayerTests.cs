@@ -105,6 +105,29 @@ public sealed class AutoplayerTests
         Assert.True(host.Farm.Farmer.Component.currentHealth > 0, "he stood in the door with no health");
     }
 
+    [Theory]
+    [InlineData(PlayerKind.Patient)]
+    [InlineData(PlayerKind.Eager)]
+    public void Saving_for_a_gate_the_player_spends_no_more_than_half_of_what_it_earns_on_stats(PlayerKind kind)
+    {
+        using var fixture = new HostFixture();
+        var farm = Path.Combine(fixture.DataDirectory, "dear-gate.json");
+        File.WriteAllText(farm, ShippedFarm.With("zones.1.gate.price.0.count", "100000"));
+        var host = fixture.Start(farmFile: farm);
+        var player = new Autoplayer(host, seed: 5, kind);
+        var (earned, spent, money) = (0f, 0f, host.Money);
+        for (var played = 0f; played < 300; played += Frame)
+        {
+            player.Act();
+            host.Tick(Frame);
+            (earned, spent) = host.Money > money ? (earned + host.Money - money, spent) : (earned, spent + money - host.Money);
+            money = host.Money;
+        }
+
+        Assert.True(spent > 0, "it bought nothing in five minutes");
+        Assert.InRange(spent, 0, earned / 2);
+    }
+
     [Fact]
     public void An_eager_player_buys_the_gate_it_is_shown_as_soon_as_the_wallet_pays_it()
     {
