@@ -6,6 +6,9 @@ namespace Pasture.Game.Hosting;
 // Goods the next gate or vehicle asks for, bought from the traders who bring them.
 public sealed partial class Autoplayer
 {
+    /// <summary>The trading window's scrolling list of offer cards.</summary>
+    private const string OfferList = "OfferList";
+
     /// <summary>The newest shown offer of a good the next gate or vehicle still lacks, when the wallet pays it.</summary>
     private ResourceOfferProvider? WantedOffer(in FarmerComponent farmer)
     {
@@ -52,6 +55,13 @@ public sealed partial class Autoplayer
             case 1:
                 if (WantedOffer(farmer) is { } card)
                 {
+                    // An offer lower down the list is scrolled up into view first, as a finger would.
+                    if (!hands.ScrollIntoView(card.Component.tradeBtn.Owner, OfferList))
+                    {
+                        Wait(now, 0.1f);
+                        return;
+                    }
+
                     hands.Click(card.Component.tradeBtn.Owner);
                 }
 
