@@ -18,7 +18,7 @@ internal static class EconomyReport
         text.AppendLine("# Economy run").AppendLine();
         text.AppendLine(Invariant, $"Player {run.Player}, seed {run.Seed}, {run.Hours} simulated hours.").AppendLine();
         text.AppendLine("| Milestone | Time | After the purchase before |").AppendLine("|---|---|---|");
-        var purchases = run.Purchases.Where(p => !PacingTargets.IsTrade(p)).Select(p => p.Seconds).ToList();
+        var purchases = run.Purchases.Select(p => p.Seconds).ToList();
         foreach (var what in Expected(run))
         {
             var at = run.At(what);
@@ -134,10 +134,10 @@ internal static class EconomyReport
     private static void Waits(StringBuilder text, EconomyRun run)
     {
         var window = Math.Min(PacingTargets.GapWindow, run.Hours * 3600);
-        var times = run.Purchases.Where(p => !PacingTargets.IsTrade(p) && p.Seconds <= window).Select(p => p.Seconds).Prepend(0).Append(window).ToList();
+        var times = run.Purchases.Where(p => p.Seconds <= window).Select(p => p.Seconds).Prepend(0).Append(window).ToList();
         var waits = times.Zip(times.Skip(1), (a, b) => (From: a, Seconds: b - a)).ToList();
         var trades = run.Purchases.Count(p => PacingTargets.IsTrade(p) && p.Seconds <= window);
-        text.AppendLine().AppendLine(Invariant, $"In the first {PacingTargets.Clock(window)}: {times.Count - 2} purchases of stat levels, gates and vehicles, and {trades} trades.");
+        text.AppendLine().AppendLine(Invariant, $"In the first {PacingTargets.Clock(window)}: {times.Count - 2} purchases, {trades} of them trades for goods and the rest stat levels, gates and vehicles.");
         if (waits.Count == 0)
         {
             return;

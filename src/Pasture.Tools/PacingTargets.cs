@@ -27,7 +27,7 @@ internal static class PacingTargets
         var end = run.Hours * 3600;
         var gates = run.Gates.Select(g => g.Seconds).ToList();
         var window = Math.Min(GapWindow, end);
-        var (gap, gapFrom) = LongestGap(run.Purchases.Where(p => !IsTrade(p)).Select(p => p.Seconds), window);
+        var (gap, gapFrom) = LongestGap(run.Purchases.Select(p => p.Seconds), window);
         var (flat, flatFrom) = LongestFlat(run, window);
 
         Time("first sale within 1:00", run.At("first sale"), FirstSale);
