@@ -3,6 +3,7 @@ using Pasture.Engine.Storage;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
+using Pasture.Game.Tests.FarmScene;
 
 namespace Pasture.Game.Tests.Market;
 
@@ -68,7 +69,9 @@ public sealed class ResourceTradingTests : IDisposable
     [Fact]
     public void A_farm_that_names_its_traders_goods_gets_offers_of_those_alone()
     {
-        var host = fixture.Start(farmFile: ShippedFarmWith("\"offersMaxCount\": 6", "\"offersMaxCount\": 6, \"goods\": [\"woolRoll\", \"goldenFeather\"]"));
+        var farm = Path.Combine(fixture.DataDirectory, "two-goods.json");
+        File.WriteAllText(farm, ShippedFarm.With("trading.goods", "[\"woolRoll\", \"goldenFeather\"]"));
+        var host = fixture.Start(farmFile: farm);
         var seen = new HashSet<ResourceType>();
         for (var i = 0; i < 40; i++)
         {

@@ -79,8 +79,9 @@ public sealed class AutoplayerTests
         host.Platform.World.Set(host.Platform.World.CreateEntity(), new DamageFarmerEventComponent { damageHit = 1000 });
         host.Tick(Frame);
         Assert.True(host.Farm.Farmer.Component.currentHealth <= 0);
-        // The money makes gate 2 affordable, so the camera flies over its zone and holds the stick for 6 s.
-        host.Wallet.bag[ResourceType.money].value = 1000;
+        // Enough for a survival level and a cheaper collect power level, short of the first gate.
+        var gate = host.Platform.Scene.FindAll<GateProvider>().Min(g => g.Component.openPrice[0].count);
+        host.Wallet.bag[ResourceType.money].value = gate - 1;
         player.Play(seconds: 16, Frame);
 
         Assert.True(host.Farm.Farmer.Component.currentHealth > 0, "it did not revive");

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
+using Pasture.Game.FarmScene;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
@@ -278,13 +280,14 @@ public sealed class GatesSystemTests : IDisposable
     [Fact]
     public void Buying_a_gate_never_shows_its_own_zone_but_may_show_the_next_one_the_rest_still_pays_for()
     {
-        // Loaded money tells no one, so no gate has been shown when the first one is bought.
-        var host = Restarted((Resources.SaveKey, "money:100,"));
+        // Loaded money tells no one, so no gate has been shown when the first one is bought; it pays the first two.
+        var prices = FarmLoader.Load(GameHost.DefaultFarmFile).Zones.Where(z => z.Gate is not null).ToDictionary(z => z.Gate!.Id, z => z.Gate!.Price[0].count);
+        var host = Restarted((Resources.SaveKey, string.Create(CultureInfo.InvariantCulture, $"money:{prices[2] + prices[3]},")));
         host.Tick(Frame);
         var gate2 = Gate(host, 2);
         var gate3 = Gate(host, 3);
         WorksEveryZone(host);
-        Assert.InRange(100 - gate2.Component.openPrice[0].count, gate3.Component.openPrice[0].count, Gate(host, 4).Component.openPrice[0].count - 1);
+        Assert.InRange(prices[3], gate3.Component.openPrice[0].count, Gate(host, 4).Component.openPrice[0].count - 1);
         var world = host.Platform.World;
 
         world.Add<GateBuyEventComponent>(world.CreateEntity()) = new GateBuyEventComponent { id = 2, price = gate2.Component.openPrice };
@@ -306,14 +309,19 @@ public sealed class GatesSystemTests : IDisposable
     {
         var host = fixture.Start();
         host.Tick(Frame);
-        var gate = Gate(host, 3);
+        var gate = Gate(host, 4);
         var power = host.Farm.Farmer.Component.stats[StatName.collectPower];
         var needed = GatesSystem.CollectPowerNeeded(gate.Component);
-        Assert.True(power.value < needed, "the shipped farm's third zone is worked from the start");
+        Assert.True(power.value < needed, "the shipped farm's fourth zone is worked from the start");
         Gate(host, 2).Component.saveData.opened = true;
+        Gate(host, 3).Component.saveData.opened = true;
         host.Tick(Frame);
         Stand(host, gate, 5);
-        host.Wallet.bag[ResourceType.money].value = gate.Component.openPrice[0].count;
+        foreach (var price in gate.Component.openPrice)
+        {
+            host.Wallet.bag[price.type].value = price.count;
+        }
+
         host.Tick(Frame);
 
         var window = Assert.Single(host.Platform.Scene.FindAll<GateWindowProvider>()).Component;

@@ -148,6 +148,10 @@ public sealed class VehicleSystemTests : IDisposable
         var rung = farmer.vehicles[vehicle];
         farmer.currentVehicleId = rung.id - 1;
         farmer.upgradesCount = rung.upgradesCountReq;
+        foreach (var price in rung.price ?? [])
+        {
+            host.Wallet.bag[price.type].value = price.count;
+        }
 
         // Walking up to the first barn's west wall, which stands at x = 16 from z = -25 to -15.
         var ground = host.Farm.Ground;
