@@ -44,6 +44,9 @@ public sealed partial class Autoplayer
     /// <summary>Seconds of standing by a collection that brings nothing into the bag before the farmer goes on.</summary>
     private const float StalledSeconds = 45f;
 
+    /// <summary>Seconds a load is carried at most: a player sells every few minutes, not only once the load pays for the goal.</summary>
+    private const float LongestCarry = 180f;
+
     private readonly GameHost host;
     private readonly RandomSource random;
     private readonly AutoplayerHands hands;
@@ -75,6 +78,7 @@ public sealed partial class Autoplayer
     private bool fallen;
     private Vector3? stepOut;
     private float lastBag;
+    private float carriedSince;
 
     public Autoplayer(GameHost host, int seed, PlayerKind kind = PlayerKind.Patient)
     {
@@ -186,7 +190,12 @@ public sealed partial class Autoplayer
 
         var room = farmer.stats[StatName.cargo].value - MathF.Max(farmer.backpackFull, 0);
         var target = selling ? null : Target(farmer, room, now);
-        if (farmer.backpackFull > 0 && (target is null || LoadPays(farmer)))
+        if (farmer.backpackFull <= 0)
+        {
+            carriedSince = now;
+        }
+
+        if (farmer.backpackFull > 0 && (target is null || LoadPays(farmer) || now - carriedSince >= LongestCarry))
         {
             selling = true;
         }

@@ -7,7 +7,7 @@ namespace Pasture.Game.Hosting;
 internal sealed class StatBudget(GameHost host)
 {
     /// <summary>The share of every sale the player may spend on stat levels before the gate.</summary>
-    public const float ShareOfEarnings = 0.5f;
+    public const float ShareOfEarnings = 0.6f;
 
     private float lastMoney = host.Money;
     private float budget;

@@ -106,10 +106,32 @@ public sealed class AutoplayerTests
         Assert.True(host.Farm.Farmer.Component.currentHealth > 0, "he stood in the door with no health");
     }
 
+    [Fact]
+    public void A_load_that_would_take_long_to_pay_for_the_goal_is_still_sold_within_three_minutes()
+    {
+        using var fixture = new HostFixture();
+        // Hens and corn back every second: a ready one is always near.
+        var farm = Path.Combine(fixture.DataDirectory, "quick-hens.json");
+        var text = ShippedFarm.Load();
+        text["zones"]![1]!["gate"]!["price"]![0]!["count"] = 100_000;
+        text["animals"]![0]!["delayTime"] = 1;
+        text["animals"]![1]!["delayTime"] = 1;
+        File.WriteAllText(farm, text.ToJsonString());
+        var host = fixture.Start(farmFile: farm);
+        var player = new Autoplayer(host, seed: 5);
+        player.Play(seconds: 1, Frame);
+
+        // Room for everything the first zone grows, so the bag never fills.
+        host.Farm.Farmer.Component.stats[StatName.cargo].value = 100_000;
+        player.Play(seconds: 200, Frame);
+
+        Assert.True(host.Money > 0 || host.Farm.Farmer.Component.upgradesCount > 0, "the load was carried for 200 s and never sold");
+    }
+
     [Theory]
     [InlineData(PlayerKind.Patient)]
     [InlineData(PlayerKind.Eager)]
-    public void Saving_for_a_gate_the_player_spends_no_more_than_half_of_what_it_earns_on_stats(PlayerKind kind)
+    public void Saving_for_a_gate_the_player_spends_no_more_than_its_share_of_what_it_earns_on_stats(PlayerKind kind)
     {
         using var fixture = new HostFixture();
         var farm = Path.Combine(fixture.DataDirectory, "dear-gate.json");
@@ -126,7 +148,7 @@ public sealed class AutoplayerTests
         }
 
         Assert.True(spent > 0, "it bought nothing in five minutes");
-        Assert.InRange(spent, 0, earned / 2);
+        Assert.InRange(spent, 0, earned * StatBudget.ShareOfEarnings);
     }
 
     [Fact]
