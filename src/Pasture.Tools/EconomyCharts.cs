@@ -253,7 +253,7 @@ internal static class EconomyCharts
                 {
                     line.Text = text;
                     line.LabelOppositeAxis = true;
-                    line.LabelOffsetY = -rows[i] * LabelRow;
+                    line.LabelOffsetY = -2 - (rows[i] * LabelRow);
                     line.LabelFontColor = colour;
                     line.LabelBackgroundColor = Colors.White;
                 }
