@@ -1,24 +1,29 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Pasture.Engine.Physics;
 using Pasture.Engine.Timing;
 using Pasture.Game.Animals;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Hosting;
 
 namespace Pasture.Tools;
 
 /// <summary>
 /// Plays a fresh save headless with the autoplayer or the zone system's bot and writes the pacing
-/// as a table a minute, the milestones and two charts.
+/// as tables a minute, the milestones and two charts; over several seeds, each seed's files and
+/// their median and range.
 /// </summary>
 internal static class EconomyCommand
 {
     public const string ProgressFile = "progress.csv";
+    public const string ZonesFile = "zones.csv";
     public const string MilestonesFile = "milestones.md";
     public const string ProgressChart = "progress.png";
     public const string ZonesChart = "zones.png";
+    public const string SeedPrefix = "seed-";
 
     /// <summary>The autoplayer's frame: as long as play stays faithful, so hours run in minutes.</summary>
     public const float Frame = 1f / 10f;
@@ -34,39 +39,45 @@ internal static class EconomyCommand
 
     public static Command Create(ToolConsole console)
     {
-        var hours = ToolOptions.Number("--hours", "H", "Simulated hours to play", above: 0, atMost: 1000, fallback: 8);
-        var player = new Option<string>("--player")
-        {
-            HelpName = "bot|autoplayer|guided",
-            Description = "Who plays: the autoplayer, which plays as a player would; guided, the autoplayer finding its way only by what the screen shows; or the zone system's bot",
-            DefaultValueFactory = _ => "autoplayer",
-            CustomParser = result =>
-            {
-                var text = result.Tokens[0].Value;
-                if (text is not ("bot" or "autoplayer" or "guided"))
-                {
-                    result.AddError($"--player must be bot, autoplayer or guided, not '{text}'");
-                }
-
-                return text;
-            },
-        };
+        var hours = Hours();
+        var player = Player();
         var seed = ToolOptions.Seed();
+        var seeds = Seeds();
         var output = ToolOptions.Path("--out", "DIR", $"Folder to write the results to; by default a new numbered folder under {EconomyFolder.DefaultParent}");
         var farm = ToolOptions.Path("--farm", "PATH", "Farm file to play; the shipped farm by default");
-        var command = new Command("economy", "Plays a fresh save and writes its pacing: a table a minute, the milestones and two charts")
+        var command = new Command("economy", "Plays a fresh save and writes its pacing: tables a minute, the milestones and two charts")
         {
             hours,
             player,
             seed,
+            seeds,
             output,
             farm,
         };
-        command.SetAction(result => Run(
-            new EconomyOptions { Hours = result.GetValue(hours), Bot = result.GetValue(player) == "bot", Guided = result.GetValue(player) == "guided", Seed = result.GetValue(seed), Out = result.GetValue(output), Farm = result.GetValue(farm) },
-            console));
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(seed) is { Implicit: false } && result.GetResult(seeds) is { Implicit: false })
+            {
+                result.AddError("--seed and --seeds cannot both be given");
+            }
+        });
+        command.SetAction(result =>
+        {
+            var options = new EconomyOptions { Hours = result.GetValue(hours), Player = result.GetValue(player), Seed = result.GetValue(seed), Out = result.GetValue(output), Farm = result.GetValue(farm) };
+            return result.GetValue(seeds) is { } many ? RunSeeds(options, many, console) : Run(options, console);
+        });
         return command;
     }
+
+    public static Option<double> Hours() => ToolOptions.Number("--hours", "H", "Simulated hours to play", above: 0, atMost: 1000, fallback: 8);
+
+    public static Option<EconomyPlayer> Player() => new("--player")
+    {
+        HelpName = "patient|eager|guided|bot",
+        Description = "Who plays: the autoplayer as a patient or an eager player; guided, the autoplayer finding its way only by what the screen shows; or the zone system's bot",
+        DefaultValueFactory = _ => EconomyPlayer.Patient,
+        CustomParser = result => PlayerOf(result, result.Tokens[0].Value),
+    };
 
     /// <exception cref="FarmFileException">The farm file does not load.</exception>
     /// <exception cref="ToolFailure">The output folder cannot be written.</exception>
@@ -95,9 +106,75 @@ internal static class EconomyCommand
         }
     }
 
+    /// <summary>Each seed into a folder of its own, played side by side, then their medians and ranges in the folder itself.</summary>
+    /// <exception cref="FarmFileException">The farm file does not load.</exception>
+    /// <exception cref="ToolFailure">The output folder cannot be written, or a seed's run failed.</exception>
+    public static int RunSeeds(EconomyOptions options, IReadOnlyList<int> seeds, ToolConsole console)
+    {
+        var farm = options.Farm is { } path ? Path.GetFullPath(path) : null;
+        FarmLoader.Load(farm ?? GameHost.DefaultFarmFile);
+        using var folder = EconomyFolder.Open(options.Out, EconomyFolder.DefaultParent);
+        var watch = Stopwatch.StartNew();
+        var jobs = seeds.Select(s => new SeedRuns.Job(Path.Combine(folder.Path, SeedPrefix + s.ToString(CultureInfo.InvariantCulture)), s, farm)).ToList();
+        var runs = SeedRuns.Play(jobs, options.Hours, options.Player, console);
+        IReadOnlyList<(string, IReadOnlyList<EconomyRun>)> groups = [(Path.GetFileName(farm ?? GameHost.DefaultFarmFile), runs)];
+        Written(folder.Path, () =>
+        {
+            File.WriteAllText(Path.Combine(folder.Path, MilestonesFile), EconomyReport.Seeds("Economy runs", groups));
+            EconomyCharts.Progress(groups, Path.Combine(folder.Path, ProgressChart));
+        });
+        console.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{seeds.Count} seeds of {options.Hours} simulated hours in {watch.Elapsed.TotalSeconds:F1} s; written to {folder.Path}"));
+        return ToolExit.Done;
+    }
+
+    /// <summary>Writes into the output folder, any failure to do so answered as a folder that cannot be written.</summary>
+    /// <exception cref="ToolFailure">The folder cannot be written.</exception>
+    public static void Written(string folder, Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ToolFailure(ToolExit.CannotWrite, $"cannot write to the output folder '{folder}': {exception.Message}");
+        }
+    }
+
+    private static Option<IReadOnlyList<int>?> Seeds() => new("--seeds")
+    {
+        HelpName = "FROM-TO",
+        Description = "Play each of these seeds, side by side in processes of their own, and draw their median and range",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (SeedRuns.Parse(text) is { } seeds)
+            {
+                return seeds;
+            }
+
+            result.AddError($"--seeds must be a seed or a range such as 1-6 of at most 100 seeds, not '{text}'");
+            return null;
+        },
+    };
+
+    private static EconomyPlayer PlayerOf(ArgumentResult result, string text)
+    {
+        if (Enum.TryParse<EconomyPlayer>(text, ignoreCase: true, out var player) && Enum.IsDefined(player) && !char.IsDigit(text[0]))
+        {
+            return player;
+        }
+        else
+        {
+            result.AddError($"--player must be patient, eager, guided or bot, not '{text}'");
+        }
+
+        return EconomyPlayer.Patient;
+    }
+
     private static EconomyRecorder PlayAutoplayer(GameHost host, ManualClock clock, EconomyOptions options, ToolConsole console)
     {
-        var player = options.Guided ? Autoplayer.Guided(host, options.Seed) : new Autoplayer(host, options.Seed);
+        var player = options.Guided ? Autoplayer.Guided(host, options.Seed) : new Autoplayer(host, options.Seed, options.Kind);
         var recorder = new EconomyRecorder(host);
         var step = options.Guided ? GuidedFrame : Frame;
         var frames = (long)Math.Ceiling(options.Hours * 3600 / step);
@@ -116,7 +193,7 @@ internal static class EconomyCommand
             recorder.Fences.Frame(frame * (double)step, step);
             if (frame % perMinute == 0)
             {
-                recorder.Minute(frame / perMinute, earned, sharesFromEstimate: false);
+                recorder.Minute(frame / perMinute, earned, sharesFromEstimate: false, step);
                 earned = 0;
             }
 
@@ -151,7 +228,7 @@ internal static class EconomyCommand
             while (zones.fakePlayTime >= (minute + 1) * 60.0)
             {
                 minute++;
-                recorder.Minute(minute, earned, sharesFromEstimate: true);
+                recorder.Minute(minute, earned, sharesFromEstimate: true, Frame);
                 earned = 0;
             }
 
@@ -165,61 +242,44 @@ internal static class EconomyCommand
     /// <summary>Everything goes into the output folder at the end, so a stopped run changes nothing there.</summary>
     private static void Write(EconomyRecorder recorder, EconomyOptions options, GameHost host, string folder)
     {
-        var csv = new StringBuilder().AppendLine(recorder.Header);
-        foreach (var row in recorder.Rows)
+        var run = recorder.Result(options.PlayerName, options.Seed, options.Hours, pressesFences: !options.Bot);
+        Written(folder, () =>
         {
-            csv.AppendLine(row);
-        }
-
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, ProgressFile), csv.ToString());
-            File.WriteAllText(Path.Combine(folder, MilestonesFile), MilestonesText(recorder, options));
-            EconomyCharts.Progress(recorder, Path.Combine(folder, ProgressChart));
-            EconomyCharts.Zones(recorder, Path.Combine(folder, ZonesChart));
+            File.WriteAllText(Path.Combine(folder, ProgressFile), string.Join(Environment.NewLine, recorder.Rows.Prepend(recorder.Header)) + Environment.NewLine);
+            File.WriteAllText(Path.Combine(folder, ZonesFile), ZonesTable(run));
+            File.WriteAllText(Path.Combine(folder, MilestonesFile), EconomyReport.Single(run));
+            run.Save(folder);
+            EconomyCharts.Progress([("", [run])], Path.Combine(folder, ProgressChart));
+            EconomyCharts.Zones(run, Path.Combine(folder, ZonesChart));
             var botData = host.Systems.OfType<ZoneSystem>().Single().BotDataFile;
             if (options.Bot && File.Exists(botData))
             {
                 File.Copy(botData, Path.Combine(folder, ZoneSystem.BotDataFileName), overwrite: true);
             }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new ToolFailure(ToolExit.CannotWrite, $"cannot write to the output folder '{folder}': {exception.Message}");
-        }
+        });
     }
 
-    private static string MilestonesText(EconomyRecorder recorder, EconomyOptions options)
+    /// <summary>A row a minute: for each zone, the money its collections were worth and the seconds the farmer spent in it.</summary>
+    private static string ZonesTable(EconomyRun run)
     {
-        var text = new StringBuilder();
-        var invariant = CultureInfo.InvariantCulture;
-        text.AppendLine("# Economy run").AppendLine();
-        text.AppendLine(invariant, $"Player {(options.Bot ? "bot" : options.Guided ? "guided" : "autoplayer")}, seed {options.Seed}, {options.Hours} simulated hours.").AppendLine();
-        text.AppendLine("| Milestone | Time |").AppendLine("|---|---|");
-        foreach (var (what, seconds) in recorder.Milestones)
+        var text = new StringBuilder("minute");
+        foreach (var name in run.ZoneNames)
         {
-            text.AppendLine(invariant, $"| {what} | {PacingTargets.Clock(seconds)} |");
+            text.Append(CultureInfo.InvariantCulture, $",{name} money,{name} seconds");
         }
 
-        text.AppendLine().AppendLine("Each gate's zone when it opens, in seconds of collecting one animal at the farmer's collect power then:").AppendLine();
-        text.AppendLine("| Gate | First kind | s | Slowest plant | s | Walker nearest to leaving | s | stays in reach, s |").AppendLine("|---|---|---|---|---|---|---|---|");
-        foreach (var g in recorder.GateCollects)
+        text.AppendLine();
+        foreach (var minute in run.Minutes)
         {
-            text.AppendLine(invariant, $"| {g.Gate} | {g.FirstKind} | {g.FirstSeconds:F1} | {g.SlowestPlant} | {g.PlantSeconds:F1} | {g.TightestWalker} | {g.WalkerSeconds:F1} | {g.WalkerStays:F1} |");
+            text.Append(minute.Minute.ToString("F0", CultureInfo.InvariantCulture));
+            for (var zone = 0; zone < run.ZoneNames.Count; zone++)
+            {
+                text.Append(CultureInfo.InvariantCulture, $",{minute.ZoneMoney[zone]:F0},{minute.ZoneSeconds[zone]:F1}");
+            }
+
+            text.AppendLine();
         }
 
-        text.AppendLine().AppendLine("| Zone | Collected | Dropped unfinished, out of reach |").AppendLine("|---|---|---|");
-        var names = recorder.ZoneNames;
-        for (var zone = 0; zone < names.Count; zone++)
-        {
-            text.AppendLine(invariant, $"| {names[zone]} | {recorder.Collected[zone]} | {recorder.Lost[zone]} |");
-        }
-
-        PacingTargets.Write(text, recorder, options.Hours);
-        if (!options.Bot)
-        {
-            PacingTargets.FenceRow(text, recorder.Fences);
-        }
         return text.ToString();
     }
 }

@@ -1,3 +1,5 @@
+using Pasture.Game.Hosting;
+
 namespace Pasture.Tools;
 
 /// <summary>What an economy run plays: how long, by whom, from which seed and farm, and where it writes.</summary>
@@ -5,11 +7,18 @@ internal sealed record EconomyOptions
 {
     public double Hours { get; init; } = 8;
 
-    /// <summary>The zone system's bot instead of the autoplayer.</summary>
-    public bool Bot { get; init; }
+    public EconomyPlayer Player { get; init; } = EconomyPlayer.Patient;
+
+    public bool Bot => Player == EconomyPlayer.Bot;
+
+    /// <summary>The autoplayer's kind of player; the bot plays no kind.</summary>
+    public PlayerKind Kind => Player == EconomyPlayer.Eager ? PlayerKind.Eager : PlayerKind.Patient;
+
+    /// <summary>The player's name as the command line writes it.</summary>
+    public string PlayerName => Player.ToString().ToLowerInvariant();
 
     /// <summary>The autoplayer that finds its way only by what the screen shows.</summary>
-    public bool Guided { get; init; }
+    public bool Guided => Player == EconomyPlayer.Guided;
 
     public int Seed { get; init; } = 1;
 

@@ -10,8 +10,8 @@ namespace Pasture.Tools;
 
 /// <summary>
 /// Watches a played game: a row of the player's state every simulated minute, the time of each
-/// milestone, every purchase, how long the zone behind each gate takes to collect when it opens,
-/// the collections each zone gave and lost, and each zone's share of the farmer's time.
+/// milestone, every purchase and death, how long the zone behind each gate takes to collect when it
+/// opens, the collections each zone gave and lost, and each zone's money and share of the farmer's time.
 /// </summary>
 internal sealed class EconomyRecorder
 {
@@ -24,15 +24,27 @@ internal sealed class EconomyRecorder
     private readonly List<Entity> zones = [];
     private readonly Filter selectedAnimals;
     private readonly Dictionary<StatName, int> levels = [];
+    private readonly Dictionary<ResourceType, float> goods = [];
     private readonly HashSet<int> openedGates = [];
     private readonly HashSet<Entity> selected = [];
     private readonly HashSet<Entity> stillSelected = [];
     private readonly float[] zoneFrames;
+    private readonly double[] zoneMoney;
+    private readonly List<EconomyMinute> minutes = [];
+    private readonly List<EconomyEvent> milestones = [];
+    private readonly List<EconomyEvent> purchases = [];
+    private readonly List<double> deaths = [];
+    private readonly List<GateCollect> gateCollects = [];
+    private readonly List<HuntCollect> hunts = [];
+    private readonly int[] collected;
+    private readonly int[] lost;
     private int framesThisMinute;
     private float lastMoney;
     private int vehicle;
     private bool sold;
     private bool levelled;
+    private bool traded;
+    private bool fallen;
 
     public EconomyRecorder(GameHost host)
     {
@@ -47,11 +59,17 @@ internal sealed class EconomyRecorder
 
         selectedAnimals = world.Filter.With<AnimalComponent>().With<SelectedMarker>().Build();
         zoneFrames = new float[zones.Count];
-        Collected = new int[zones.Count];
-        Lost = new int[zones.Count];
+        zoneMoney = new double[zones.Count];
+        collected = new int[zones.Count];
+        lost = new int[zones.Count];
         foreach (var (name, stat) in host.Farm.Farmer.Component.stats)
         {
             levels[name] = stat.level;
+        }
+
+        foreach (var (type, entry) in host.Wallet.bag)
+        {
+            goods[type] = entry.value;
         }
 
         foreach (var gate in gates.Where(g => g.Component.saveData.opened))
@@ -67,35 +85,8 @@ internal sealed class EconomyRecorder
     /// <summary>The spells of the farmer pushed into a fence; the player's run feeds it.</summary>
     public FencePressWatch Fences { get; }
 
+    /// <summary>The table a minute, one line each, for <c>progress.csv</c>.</summary>
     public List<string> Rows { get; } = [];
-
-    public int GateTotal => gates.Count;
-
-    public List<(string What, double Seconds)> Milestones { get; } = [];
-
-    /// <summary>Seconds of every stat level, gate and vehicle bought.</summary>
-    public List<double> Purchases { get; } = [];
-
-    /// <summary>Per opened gate, the zone behind it at the farmer's stats then.</summary>
-    public List<GateCollect> GateCollects { get; } = [];
-
-    /// <summary>Per zone, animals collected, and animals whose collection was lost when they left reach.</summary>
-    public int[] Collected { get; }
-
-    /// <inheritdoc cref="Collected"/>
-    public int[] Lost { get; }
-
-    /// <summary>Per minute, each zone's share of the farmer's time in percent.</summary>
-    public List<double[]> ZoneShares { get; } = [];
-
-    /// <summary>Per minute: the money held, the estimate of money a minute, and the money the sales of that minute paid.</summary>
-    public List<(double Minute, double Money, double Gpm, double Earned)> Curve { get; } = [];
-
-    public IReadOnlyList<string> ZoneNames => [.. zones.Select(z => world.Get<ZoneComponent>(z).provider?.Owner.Name ?? "?")];
-
-    public IEnumerable<(int Gate, double Minute)> GateOpenings =>
-        Milestones.Where(m => m.What.StartsWith("gate ", StringComparison.Ordinal))
-            .Select(m => (int.Parse(m.What[5..], CultureInfo.InvariantCulture), m.Seconds / 60));
 
     public string Header =>
         "minute,money,gpm,earned," + string.Join(',', levels.Keys.Select(k => k.ToString())) + ",gates_open,vehicle,upgrade_points";
@@ -108,10 +99,97 @@ internal sealed class EconomyRecorder
         if (money > lastMoney && !sold)
         {
             sold = true;
-            Milestones.Add(("first sale", seconds));
+            milestones.Add(new("first sale", seconds));
         }
 
         lastMoney = money;
+        CountStats(farmer, seconds);
+        CountTrades(seconds);
+        if (farmer.currentVehicleId != vehicle)
+        {
+            vehicle = farmer.currentVehicleId;
+            var name = "vehicle " + VehicleName(farmer, vehicle);
+            purchases.Add(new(name, seconds));
+            milestones.Add(new(name, seconds));
+        }
+
+        foreach (var gate in gates)
+        {
+            if (gate.Component.saveData.opened && openedGates.Add(gate.Component.saveData.id))
+            {
+                var name = $"gate {gate.Component.saveData.id}";
+                purchases.Add(new(name, seconds));
+                milestones.Add(new(name, seconds));
+                gateCollects.Add(GateCollect.Behind(gate, zones, world, host.Farm.AnimalTemplates, farmer));
+                hunts.AddRange(Hunts(gate, farmer));
+            }
+        }
+
+        if (farmer.currentHealth <= 0 && !fallen)
+        {
+            deaths.Add(seconds);
+        }
+
+        fallen = farmer.currentHealth <= 0;
+        CountCollections(farmer);
+        if (!sharesFromEstimate)
+        {
+            CountZoneTime(farmer);
+        }
+    }
+
+    /// <summary>Appends the minute's row.</summary>
+    public void Minute(double minute, double earned, bool sharesFromEstimate, float frameSeconds)
+    {
+        zoneSystem.UpdateGPMInZones();
+        var farmer = host.Farm.Farmer.Component;
+        var shares = new double[zones.Count];
+        var seconds = new double[zones.Count];
+        for (var i = 0; i < zones.Count; i++)
+        {
+            shares[i] = sharesFromEstimate ? world.Get<ZoneComponent>(zones[i]).percentCollect
+                : framesThisMinute == 0 ? 0 : 100.0 * zoneFrames[i] / framesThisMinute;
+            seconds[i] = sharesFromEstimate ? 60 * shares[i] / 100 : zoneFrames[i] * frameSeconds;
+        }
+
+        minutes.Add(new EconomyMinute(minute, host.Money, zoneSystem.GPM, earned, shares, [.. zoneMoney], seconds));
+        Array.Clear(zoneFrames);
+        Array.Clear(zoneMoney);
+        framesThisMinute = 0;
+        var stats = string.Join(',', levels.Keys.Select(k => farmer.stats[k].level.ToString(CultureInfo.InvariantCulture)));
+        Rows.Add(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{minute:F0},{host.Money:F1},{zoneSystem.GPM:F2},{earned:F1},{stats},{gates.Count(g => g.Component.saveData.opened)},{VehicleName(farmer, farmer.currentVehicleId)},{farmer.upgradesCount}"));
+    }
+
+    /// <summary>What the run found, for its files and for runs gathered from other processes.</summary>
+    public EconomyRun Result(string player, int seed, double hours, bool pressesFences) => new()
+    {
+        FencePressLongest = pressesFences ? Fences.Longest : null,
+        FencePressFrom = Fences.LongestFrom,
+        FencePressTotal = Fences.Total,
+        Player = player,
+        Seed = seed,
+        Hours = hours,
+        GateTotal = gates.Count,
+        VehicleTotal = host.Farm.Farmer.Component.vehicles.Count - 1,
+        Stats = [.. levels.Keys.Select(k => k.ToString())],
+        ZoneNames = [.. zones.Select(z => world.Get<ZoneComponent>(z).provider?.Owner.Name ?? "?")],
+        Minutes = minutes,
+        Milestones = milestones,
+        Purchases = purchases,
+        Deaths = deaths,
+        GateCollects = gateCollects,
+        Hunts = hunts,
+        Collected = collected,
+        Lost = lost,
+    };
+
+    private static string VehicleName(in FarmerComponent farmer, int id) =>
+        farmer.vehicles.Where(v => v.Value.id == id).Select(v => v.Key.ToString()).FirstOrDefault() ?? id.ToString(CultureInfo.InvariantCulture);
+
+    private void CountStats(in FarmerComponent farmer, double seconds)
+    {
         foreach (var (name, stat) in farmer.stats)
         {
             var before = levels[name];
@@ -121,70 +199,78 @@ internal sealed class EconomyRecorder
             }
 
             levels[name] = stat.level;
-            Purchases.Add(seconds);
+            purchases.Add(new($"{name} level {stat.level}", seconds));
             if (!levelled)
             {
                 levelled = true;
-                Milestones.Add(("first stat level", seconds));
+                milestones.Add(new("first stat level", seconds));
             }
 
             foreach (var mark in StatMarks)
             {
                 if (before < mark && stat.level >= mark)
                 {
-                    Milestones.Add(($"{name} level {mark}", seconds));
+                    milestones.Add(new($"{name} level {mark}", seconds));
                 }
             }
         }
+    }
 
-        if (farmer.currentVehicleId != vehicle)
+    /// <summary>Goods come into the wallet only from traders.</summary>
+    private void CountTrades(double seconds)
+    {
+        foreach (var (type, entry) in host.Wallet.bag)
         {
-            vehicle = farmer.currentVehicleId;
-            Purchases.Add(seconds);
-            Milestones.Add(($"vehicle {VehicleName(farmer, vehicle)}", seconds));
-        }
-
-        foreach (var gate in gates)
-        {
-            if (gate.Component.saveData.opened && openedGates.Add(gate.Component.saveData.id))
+            if (type is ResourceType.money or ResourceType.experience)
             {
-                Purchases.Add(seconds);
-                Milestones.Add(($"gate {gate.Component.saveData.id}", seconds));
-                GateCollects.Add(GateCollect.Behind(gate, zones, world, host.Farm.AnimalTemplates, farmer));
+                continue;
+            }
+
+            if (entry.value > goods[type])
+            {
+                purchases.Add(new($"trade for {type}", seconds));
+                if (!traded)
+                {
+                    traded = true;
+                    milestones.Add(new("first trade", seconds));
+                }
+            }
+
+            goods[type] = entry.value;
+        }
+    }
+
+    /// <summary>Each aggressive kind behind the gate: how long one takes, what it gives, and how many minutes of it buy the next Level.</summary>
+    private IEnumerable<HuntCollect> Hunts(GateProvider gate, FarmerComponent farmer)
+    {
+        var power = farmer.stats[StatName.collectPower].value;
+        var levelPrice = Game.Economy.Balance.GetPrice(StatName.level, farmer.stats[StatName.level].level + 1, world) is [{ count: > 0 } price] ? price.count : 0;
+        foreach (var zoneEntity in zones)
+        {
+            ref var zone = ref world.Get<ZoneComponent>(zoneEntity);
+            if (zone.gate != gate.Owner || power <= 0)
+            {
+                continue;
+            }
+
+            foreach (var spawn in zone.animalsToSpawn ?? [])
+            {
+                if (spawn.template is not { } template || !host.Farm.AnimalTemplates.TryGetValue(template, out var provider)
+                    || !provider.Component.aggressive.isAggressive || provider.Component.resourceGive != ResourceType.experience)
+                {
+                    continue;
+                }
+
+                var animal = provider.Component;
+                var seconds = animal.resourcesBlockMax / power;
+
+                // No faster than the zone brings them back.
+                var perMinute = Math.Min(60 / seconds, spawn.count * 60 / animal.delayTime);
+                var minutesPerLevel = animal.resourcesMaxCount > 0 ? levelPrice / (animal.resourcesMaxCount * perMinute) : double.PositiveInfinity;
+                yield return new HuntCollect(gate.Component.saveData.id, animal.name, seconds, animal.resourcesMaxCount, minutesPerLevel);
             }
         }
-
-        CountCollections(farmer);
-        if (!sharesFromEstimate)
-        {
-            CountZoneTime(farmer);
-        }
     }
-
-    /// <summary>Appends the minute's row.</summary>
-    public void Minute(double minute, double earned, bool sharesFromEstimate)
-    {
-        zoneSystem.UpdateGPMInZones();
-        var farmer = host.Farm.Farmer.Component;
-        var shares = new double[zones.Count];
-        for (var i = 0; i < zones.Count; i++)
-        {
-            shares[i] = sharesFromEstimate ? world.Get<ZoneComponent>(zones[i]).percentCollect
-                : framesThisMinute == 0 ? 0 : 100.0 * zoneFrames[i] / framesThisMinute;
-        }
-
-        ZoneShares.Add(shares);
-        Array.Clear(zoneFrames);
-        framesThisMinute = 0;
-        Curve.Add((minute, host.Money, zoneSystem.GPM, earned));
-        var stats = string.Join(',', levels.Keys.Select(k => farmer.stats[k].level.ToString(CultureInfo.InvariantCulture)));
-        Rows.Add(string.Create(
-            CultureInfo.InvariantCulture,
-            $"{minute:F0},{host.Money:F1},{zoneSystem.GPM:F2},{earned:F1},{stats},{gates.Count(g => g.Component.saveData.opened)},{VehicleName(farmer, farmer.currentVehicleId)},{farmer.upgradesCount}"));
-    }
-
-    private static string VehicleName(in FarmerComponent farmer, int id) =>
-        farmer.vehicles.Where(v => v.Value.id == id).Select(v => v.Key.ToString()).FirstOrDefault() ?? id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A selection that ends without the animal in the wagon was lost; it counts when the animal had walked out of reach.</summary>
     private void CountCollections(in FarmerComponent farmer)
@@ -213,11 +299,12 @@ internal sealed class EconomyRecorder
 
             if (world.Has<CollectedMarker>(entity))
             {
-                Collected[zone]++;
+                collected[zone]++;
+                zoneMoney[zone] += animal.resourcesMaxCount * (host.Wallet.bag.GetValueOrDefault(animal.resourceGive)?.sellMultiply ?? 0);
             }
             else if (animal.transform is { } body && Vector3.Distance(body.Position, at) > reach)
             {
-                Lost[zone]++;
+                lost[zone]++;
             }
         }
 

@@ -1,66 +1,91 @@
 using System.Globalization;
-using System.Text;
 
 namespace Pasture.Tools;
 
-/// <summary>The pacing the farm is tuned to, each target beside what the run reached.</summary>
+/// <summary>The pacing the farm is tuned to, each target beside what a run reached.</summary>
 internal static class PacingTargets
 {
+    public const string NotReached = "not reached in this run";
+
+    /// <summary>Only the first hours are held to the gaps: later a purchase may take longer to save for.</summary>
+    public const double GapWindow = 2 * 3600;
+
     private const double FirstSale = 60;
     private const double FirstLevel = 120;
     private const double FirstGate = 240;
-    private const double FirstKindSeconds = 10;
+    private const double FirstKindSeconds = 15;
     private const double LastGateFrom = 2 * 3600;
     private const double LastGateBy = 4 * 3600;
-    private const double LongestWait = 10 * 60;
-    private const double WaitWindow = 2 * 3600;
+    private const double LongestPurchaseGap = 5 * 60;
+    private const double LongestFlatEstimate = 10 * 60;
+    private const double MostMinutesPerLevel = 5;
     private const double LongestPress = 10;
 
-    public static void Write(StringBuilder text, EconomyRecorder recorder, double hours)
+    /// <summary>Each target, what the run reached, and whether it is met; null when the run was too short to tell.</summary>
+    public static IReadOnlyList<(string Target, string Reached, bool? Met)> Of(EconomyRun run)
     {
-        var invariant = CultureInfo.InvariantCulture;
-        var gates = recorder.Milestones.Where(m => m.What.StartsWith("gate ", StringComparison.Ordinal)).Select(m => m.Seconds).ToList();
-        var vehicles = recorder.Milestones.Where(m => m.What.StartsWith("vehicle ", StringComparison.Ordinal)).ToList();
-        var (gap, from) = LongestGap(recorder.Purchases, Math.Min(WaitWindow, hours * 3600));
-        text.AppendLine().AppendLine("| Target | Reached | Met |").AppendLine("|---|---|---|");
-        Row("first sale within 1:00", At(recorder, "first sale"), s => s <= FirstSale);
-        Row("first stat level within 2:00", At(recorder, "first stat level"), s => s <= FirstLevel);
-        Row("first gate within 4:00", gates.Count > 0 ? gates[0] : null, s => s <= FirstGate);
-        Line(
-            "each new zone's first kind in at most 10 s",
-            recorder.GateCollects.Count == 0 ? "no gate" : string.Create(invariant, $"slowest {recorder.GateCollects.Max(g => g.FirstSeconds):F1} s"),
-            recorder.GateCollects.All(g => g.FirstSeconds <= FirstKindSeconds));
-        Line(
+        var rows = new List<(string, string, bool?)>();
+        var end = run.Hours * 3600;
+        var gates = run.Gates.Select(g => g.Seconds).ToList();
+        var window = Math.Min(GapWindow, end);
+        var (gap, gapFrom) = LongestGap(run.Purchases.Select(p => p.Seconds), window);
+        var (flat, flatFrom) = LongestFlat(run, window);
+
+        Time("first sale within 1:00", run.At("first sale"), FirstSale);
+        Time("first stat level within 2:00", run.At("first stat level"), FirstLevel);
+        Time("first gate within 4:00", gates.Count > 0 ? gates[0] : null, FirstGate);
+        rows.Add((
+            "each new zone's first kind in at most 15 s",
+            run.GateCollects.Count == 0 ? "no gate opened" : string.Create(CultureInfo.InvariantCulture, $"slowest {run.GateCollects.Max(g => g.FirstSeconds):F1} s"),
+            run.GateCollects.Count == 0 ? null : run.GateCollects.All(g => g.FirstSeconds <= FirstKindSeconds)));
+        rows.Add((
             "no walker takes longer than it stays in reach",
-            string.Create(invariant, $"{recorder.GateCollects.Count(g => g.WalkerSeconds > g.WalkerStays)} zones over"),
-            recorder.GateCollects.All(g => g.WalkerSeconds <= g.WalkerStays));
-        Line("every gate later than the one before", $"{gates.Count} gates", gates.Zip(gates.Skip(1)).All(p => p.Second > p.First));
-        Row("last gate within 2:00 to 4:00", gates.Count == recorder.GateTotal && gates.Count > 0 ? gates[^1] : null, s => s is >= LastGateFrom and <= LastGateBy);
-        Line(
+            $"{run.GateCollects.Count(g => g.WalkerSeconds > g.WalkerStays)} zones over",
+            run.GateCollects.All(g => g.WalkerSeconds <= g.WalkerStays)));
+        rows.Add((
+            "each hunted kind buys the next Level in 5 minutes of hunting",
+            run.Hunts.Count == 0 ? "none met" : string.Create(CultureInfo.InvariantCulture, $"slowest {run.Hunts.Max(h => h.MinutesPerLevel):F1} min"),
+            run.Hunts.Count == 0 ? null : run.Hunts.All(h => h.MinutesPerLevel <= MostMinutesPerLevel)));
+        rows.Add(("every gate later than the one before", $"{gates.Count} gates", gates.Zip(gates.Skip(1)).All(p => p.Second > p.First)));
+        var last = gates.Count == run.GateTotal && gates.Count > 0 ? gates[^1] : (double?)null;
+        rows.Add((
+            "last gate within 2:00 to 4:00",
+            last is { } l ? Clock(l) : NotReached,
+            last is { } at ? at is >= LastGateFrom and <= LastGateBy : end < LastGateBy ? null : false));
+        var vehicles = run.Vehicles.ToList();
+        rows.Add((
             "the last vehicle about when the last gate opens",
-            vehicles.Count > 0 ? $"{vehicles[^1].What} at {Clock(vehicles[^1].Seconds)}" : "none",
-            vehicles.Count > 0 && gates.Count == recorder.GateTotal && Math.Abs(vehicles[^1].Seconds - gates[^1]) <= 30 * 60);
-        Line("no 10 minutes without a purchase in the first two hours", string.Create(invariant, $"longest {gap / 60:F1} min from {Clock(from)}"), gap <= LongestWait);
+            vehicles.Count == run.VehicleTotal && vehicles.Count > 0 ? $"{vehicles[^1].What} at {Clock(vehicles[^1].Seconds)}" : NotReached,
+            vehicles.Count == run.VehicleTotal && vehicles.Count > 0 && last is { } gateAt ? Math.Abs(vehicles[^1].Seconds - gateAt) <= 30 * 60
+                : end < LastGateBy ? null : false));
+        rows.Add((
+            "no purchase more than 5 minutes after the one before, in the first two hours",
+            string.Create(CultureInfo.InvariantCulture, $"longest {gap / 60:F1} min from {Clock(gapFrom)}"),
+            gap <= LongestPurchaseGap));
+        rows.Add((
+            "no estimate flat for more than 10 minutes, in the first two hours",
+            string.Create(CultureInfo.InvariantCulture, $"longest {flat / 60:F0} min from {Clock(flatFrom)}"),
+            flat <= LongestFlatEstimate));
+        if (run.FencePressLongest is { } press)
+        {
+            rows.Add((
+                "never more than 10 s pressing into a fence",
+                string.Create(CultureInfo.InvariantCulture, $"longest {press:F1} s from {Clock(run.FencePressFrom)}, {run.FencePressTotal:F0} s in all"),
+                press <= LongestPress));
+        }
 
-        void Row(string target, double? seconds, Func<double, bool> met) =>
-            Line(target, seconds is { } s ? Clock(s) : "never", seconds is { } t && met(t));
+        return rows;
 
-        void Line(string target, string reached, bool met) => text.AppendLine(invariant, $"| {target} | {reached} | {(met ? "yes" : "no")} |");
+        void Time(string target, double? seconds, double by) =>
+            rows.Add((target, seconds is { } s ? Clock(s) : NotReached, seconds is { } t ? t <= by : end < by ? null : false));
     }
 
-    /// <summary>The row of the fence target, right under the table <see cref="Write"/> ends with.</summary>
-    public static void FenceRow(StringBuilder text, FencePressWatch fences)
-    {
-        var reached = string.Create(CultureInfo.InvariantCulture, $"longest {fences.Longest:F1} s from {Clock(fences.LongestFrom)}, {fences.Total:F0} s in all");
-        text.AppendLine(CultureInfo.InvariantCulture, $"| never more than 10 s pressing into a fence | {reached} | {(fences.Longest <= LongestPress ? "yes" : "no")} |");
-    }
+    public static bool IsTrade(EconomyEvent purchase) => purchase.What.StartsWith("trade ", StringComparison.Ordinal);
 
     public static string Clock(double seconds) => TimeSpan.FromSeconds(Math.Round(seconds)).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
 
-    private static double? At(EconomyRecorder recorder, string what) =>
-        recorder.Milestones.Where(m => m.What == what).Select(m => (double?)m.Seconds).FirstOrDefault();
-
-    private static (double Gap, double From) LongestGap(List<double> purchases, double end)
+    /// <summary>The longest wait between purchases (from the start, and up to the end), and when it began.</summary>
+    public static (double Gap, double From) LongestGap(IEnumerable<double> purchases, double end)
     {
         var last = 0.0;
         var (gap, from) = (0.0, 0.0);
@@ -75,5 +100,30 @@ internal static class PacingTargets
         }
 
         return (gap, from);
+    }
+
+    /// <summary>The longest span of minutes over which the income estimate did not change, and when it began.</summary>
+    public static (double Seconds, double From) LongestFlat(EconomyRun run, double end)
+    {
+        var (longest, from) = (0.0, 0.0);
+        var startedAt = 0.0;
+        double? value = null;
+        foreach (var row in run.Minutes.Where(m => m.Minute * 60 <= end))
+        {
+            var rounded = Math.Round(row.Gpm, 2);
+            if (rounded != value)
+            {
+                value = rounded;
+                startedAt = (row.Minute - 1) * 60;
+            }
+
+            var span = (row.Minute * 60) - startedAt;
+            if (span > longest)
+            {
+                (longest, from) = (span, startedAt);
+            }
+        }
+
+        return (longest, from);
     }
 }

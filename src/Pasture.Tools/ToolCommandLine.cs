@@ -26,6 +26,7 @@ internal static class ToolCommandLine
             ProbeCommand.Create(console),
             StartupCommand.Create(console),
             EconomyCommand.Create(console),
+            CompareCommand.Create(console),
             LongRunCommand.Create(console),
         };
 

@@ -3,13 +3,14 @@ namespace Pasture.Tools.Tests;
 public sealed class CommandLineTests
 {
     [Theory]
-    [InlineData("", "balance gates soak probe startup economy longrun")]
+    [InlineData("", "balance gates soak probe startup economy compare longrun")]
     [InlineData("balance", "<farm.json> [default: data/farm.json]")]
     [InlineData("gates", "<farm.json> [default: data/farm.json]")]
     [InlineData("soak", "--hours <H> (REQUIRED) --data-dir <DIR>")]
     [InlineData("probe", "<DATA_DIR>")]
     [InlineData("startup", "<STARTS> from 1 to 1000 [default: 3]")]
-    [InlineData("economy", "--hours <H> above 0 and at most 1000 [default: 8] --player <bot|autoplayer|guided> --seed <N> --out <DIR> --farm <PATH>")]
+    [InlineData("economy", "--hours <H> above 0 and at most 1000 [default: 8] --player <patient|eager|guided|bot> --seed <N> --seeds <FROM-TO> --out <DIR> --farm <PATH>")]
+    [InlineData("compare", "<a.json> <b.json> --seeds <N> [default: 3] --hours <H> --player <patient|eager|guided|bot> --out <DIR>")]
     [InlineData("longrun", "--hours <H> --restart-minutes <M> [default: 60] --seed <N> [default: 1]")]
     public void Every_command_has_its_own_help_with_its_options(string command, string shown)
     {
@@ -45,7 +46,14 @@ public sealed class CommandLineTests
     [InlineData(new[] { "economy", "--hours", "soon" }, "economy: --hours must be a number above 0 and at most 1000, not 'soon'")]
     [InlineData(new[] { "economy", "--hours", "1001" }, "economy: --hours must be a number above 0 and at most 1000, not '1001'")]
     [InlineData(new[] { "economy", "--hours", "NaN" }, "economy: --hours must be a number above 0 and at most 1000, not 'NaN'")]
-    [InlineData(new[] { "economy", "--player", "cat" }, "economy: --player must be bot, autoplayer or guided, not 'cat'")]
+    [InlineData(new[] { "economy", "--player", "cat" }, "economy: --player must be patient, eager, guided or bot, not 'cat'")]
+    [InlineData(new[] { "economy", "--player", "1" }, "economy: --player must be patient, eager, guided or bot, not '1'")]
+    [InlineData(new[] { "economy", "--seeds", "6-1" }, "economy: --seeds must be a seed or a range such as 1-6 of at most 100 seeds, not '6-1'")]
+    [InlineData(new[] { "economy", "--seeds", "1-200" }, "economy: --seeds must be a seed or a range such as 1-6 of at most 100 seeds, not '1-200'")]
+    [InlineData(new[] { "economy", "--seeds", "-3" }, "economy: --seeds must be a seed or a range such as 1-6 of at most 100 seeds, not '-3'")]
+    [InlineData(new[] { "economy", "--seed", "2", "--seeds", "1-3" }, "economy: --seed and --seeds cannot both be given")]
+    [InlineData(new[] { "compare", "a.json" }, "compare: Required argument 'b.json' missing for command: 'compare'.")]
+    [InlineData(new[] { "compare", "a.json", "b.json", "--seeds", "0" }, "compare: --seeds must be a whole number from 1 to 100, not '0'")]
     [InlineData(new[] { "economy", "--seed", "1.5" }, "economy: --seed must be a whole number, not '1.5'")]
     [InlineData(new[] { "economy", "--seed", "1", "--seed", "2" }, "economy: Option '--seed' expects a single argument but 2 were provided.")]
     [InlineData(new[] { "economy", "--out" }, "economy: Required argument missing for option: '--out'.")]

@@ -12,9 +12,10 @@ namespace Pasture.Game.Animals;
 
 /// <summary>
 /// Hands a pooled panel to every animal that asks for one, keeps it over the animal on screen and
-/// takes it back when the animal stops asking or is gone. Panels are made on demand and never
-/// destroyed: a free panel waits at zero scale. Panels never cover each other or the farmer:
-/// neighbours of one kind share one panel, "Sheep ×3", and the rest step up out of the way.
+/// takes it back when the animal stops asking or is gone. A panel gives the animal's worth in
+/// money, or the experience it gives. Panels are made on demand and never destroyed: a free
+/// panel waits at zero scale. Panels never cover each other or the farmer: neighbours of one
+/// kind share one panel, "Sheep ×3", and the rest step up out of the way.
 /// </summary>
 public sealed partial class AnimalReadyBarSystem(Platform platform, Resources wallet) : ISystem
 {
@@ -139,13 +140,17 @@ public sealed partial class AnimalReadyBarSystem(Platform platform, Resources wa
 
         ref var bar = ref world.Get<AnimalReadyBarComponent>(barEntity);
         bar.animal = entity;
-        if (wallet.bag.GetValueOrDefault(ResourceType.money)?.icon is { } icon && bar.resImg is { } image)
+
+        // A sale turns goods into money but moves experience to the wallet as it is: the panel says which, and how much.
+        var experience = animal.resourceGive == ResourceType.experience;
+        if (wallet.bag.GetValueOrDefault(experience ? ResourceType.experience : ResourceType.money)?.icon is { } icon && bar.resImg is { } image)
         {
             image.IconName = icon.name;
             image.Color = icon.color;
         }
 
-        bar.worth = animal.resourcesMaxCount * (wallet.bag.GetValueOrDefault(animal.resourceGive)?.sellMultiply ?? 0);
+        var worth = experience ? 1 : wallet.bag.GetValueOrDefault(animal.resourceGive)?.sellMultiply ?? 0;
+        bar.worth = animal.resourcesMaxCount * worth;
         bar.resCountOut?.Text = FloatExtension.Format(bar.worth);
         bar.animalNameOUT?.Text = animal.name;
         bar.shownCount = 1;

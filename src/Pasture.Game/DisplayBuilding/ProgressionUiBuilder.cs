@@ -30,7 +30,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
     private const float ArrowHeight = 3.2f;
 
     private static readonly Vector2 CardSize = new(216, 256);
-    private static readonly Vector2 GateWindowSize = new(240, 170);
+    private static readonly Vector2 GateWindowSize = new(240, 200);
 
     /// <summary>How much taller a gate's window grows to warn of the zone's attackers.</summary>
     private const float DangerHeight = 62;
@@ -77,6 +77,13 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
             buffs[i].Component = new UIBuffComponent { buffDataOut = text };
         }
 
+        var prices = new PriceProvider[GatePriceRows];
+        for (var i = 0; i < prices.Length; i++)
+        {
+            prices[i] = PriceRow(root, new Vector2(370 + (130 * i), 370));
+            prices[i].Owner.SetActive(false);
+        }
+
         var progressRect = Rect(scene, "Progress", root, TopLeft, new Vector2(40, 424), new Vector2(680, 36));
         var progress = progressRect.Owner.AddBehaviour(new Slider { FillColor = ProgressColour, TrackColor = TrackColour });
         var count = Label(scene, "Count", progressRect.Transform, TopLeft, Vector2.Zero, new Vector2(680, 36), 26);
@@ -85,6 +92,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
         panel.Owner.AddBehaviour(new VehicleSwitchShopProvider()).Component = new VehicleSwitchShopComponent
         {
             buffs = buffs,
+            prices = prices,
             progress = progress,
             countNeedOut = count,
             nameOut = name,
@@ -193,7 +201,10 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
             rows[i] = PriceRow(root.Transform, new Vector2(4 + (120 * i), 42));
         }
 
-        var buy = Button(scene, "Buy", root.Transform, TopCentre, new Vector2(0, 100), new Vector2(180, 56), "Open");
+        // What the farmer still lacks to work the zone, shown only while he lacks it.
+        var need = Ink(Label(scene, "Need", root.Transform, TopCentre, new Vector2(0, 88), new Vector2(228, 28), 20));
+        need.Enabled = false;
+        var buy = Button(scene, "Buy", root.Transform, TopCentre, new Vector2(0, 130), new Vector2(180, 56), "Open");
         buy.Owner.AddBehaviour(new RefusalReason());
         var (danger, who, what) = DangerStrip(root.Transform);
         root.AddBehaviour(new GateWindowProvider()).Component = new GateWindowComponent
@@ -204,6 +215,7 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
             danger = danger,
             dangerWhoOut = who,
             dangerWhatOut = what,
+            needOut = need,
         };
     }
 

@@ -60,6 +60,7 @@ internal sealed class TradingUiBuilder(GameScene scene)
             blockerWindow = blocker.Owner,
             offerTemplate = new Prefab("Offer", Card),
             offersMaxCount = layout.OffersMaxCount,
+            goods = [.. layout.Goods],
             savedOffers = [],
             provider = panel.Owner.GetBehaviour<ResourceTradingWindowProvider>()!,
         };

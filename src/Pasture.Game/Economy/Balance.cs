@@ -10,7 +10,7 @@ public static class Balance
 
     public static float GetValue(StatName name, int level, in FarmerComponent farmer)
     {
-        var value = BaseValue(name, level);
+        var value = BaseValue(name, level, CurveOf(farmer, name));
         if (farmer.currentVehicleId < 1 || farmer.vehicles is null)
         {
             return value;
@@ -48,8 +48,9 @@ public static class Balance
             return [];
         }
 
-        var price = BasePrice(name, level);
-        var discount = TradingDiscount(world);
+        var farmer = Farmer(world);
+        var price = BasePrice(name, level, farmer is { } f ? CurveOf(f, name) : StatCurve.For(name));
+        var discount = farmer?.stats.ValueOr(StatName.trading) ?? 0f;
         if (discount > 0)
         {
             price = price with { count = MathF.Round(price.count + discount * (price.count / -100f)) };
@@ -59,13 +60,14 @@ public static class Balance
     }
 
     /// <summary>
-    /// The highest level of the stat a player can buy: the next one is free, which marks the cap the
-    /// card shows as "Max", or costs more than a wallet can hold.
+    /// The highest level of the stat a player can buy on these curves: the next one is free, which
+    /// marks the cap the card shows as "Max", or costs more than a wallet can hold.
     /// </summary>
-    public static int MaxLevel(StatName name)
+    public static int MaxLevel(StatName name, StatCurve? curve = null)
     {
+        curve ??= StatCurve.For(name);
         var level = 1;
-        while (level < int.MaxValue && BasePrice(name, level + 1).count is var count && float.IsFinite(count) && count > 0)
+        while (level < int.MaxValue && BasePrice(name, level + 1, curve).count is var count && float.IsFinite(count) && count > 0)
         {
             level++;
         }
@@ -73,64 +75,63 @@ public static class Balance
         return level;
     }
 
-    private static float BaseValue(StatName name, int level)
+    /// <summary>The farm's curves for the stat, or the game's own where it has none.</summary>
+    private static StatCurve CurveOf(in FarmerComponent farmer, StatName name) =>
+        farmer.stats?.GetValueOrDefault(name)?.curve ?? StatCurve.For(name);
+
+    private static float BaseValue(StatName name, int level, StatCurve c)
     {
         float l = level;
         switch (name)
         {
             case StatName.radius:
-                var radius = 7f + 0.15f * l;
-                return level >= 9 ? radius + -0.1f * (l - 8f) : radius;
+                var radius = c.Base + c.Step * l;
+                return level >= c.SlowFrom ? radius + -c.SlowStep * (l - (c.SlowFrom - 1f)) : radius;
             case StatName.collectPower:
-                var power = 15f * MathF.Pow(1.15f, l);
-                if (level >= 11)
+                var power = c.Base * MathF.Pow(c.Growth, l);
+                if (level >= c.SlowFrom)
                 {
-                    power *= MathF.Pow(0.98f, l - 15f);
+                    power *= MathF.Pow(c.SlowGrowth, l - c.SlowPivot);
                 }
 
                 return MathF.Floor(power);
             case StatName.movementSpeed:
-                return MathF.Pow(l, 0.7f) + 9f;
+                return MathF.Pow(l, c.Power) + c.Base;
             case StatName.level:
             case StatName.collectCount:
                 return l;
             case StatName.cargo:
-                return MathF.Floor(MathF.Pow(1.03f, l) * (3f * l + 4f) * 1.15f);
+                return MathF.Floor(MathF.Pow(c.Growth, l) * (c.Step * l + c.Base) * c.Scale);
             case StatName.trading:
-                return 10 * level - 10;
+                return c.Step * l - c.Step;
             case StatName.health:
-                return MathF.Pow(1.02f, l) + 10f * l;
+                return MathF.Pow(c.Growth, l) + c.Step * l;
             case StatName.armor:
-                return l - 1f;
+                return c.Step * (l - 1f);
             case StatName.regen:
-                return level <= 1 ? 0f : MathF.Pow(l - 1f, 0.15f) - 0.5f;
+                return level <= 1 ? 0f : MathF.Pow(l - 1f, c.Power) + c.Base;
             default:
                 return 0f;
         }
     }
 
-    private static Price BasePrice(StatName name, int level)
+    private static Price BasePrice(StatName name, int level, StatCurve c)
     {
         var count = name switch
         {
-            StatName.radius => Curve(1.1f, 1.1f, 60f, level),
-            StatName.collectPower => Curve(1.065f, 1.065f, 20f, level),
-            StatName.movementSpeed => Curve(1.2f, 1.2f, 20f, level),
             StatName.level => level * (20 * level + 100),
-            StatName.cargo => Curve(1.15f, 1.18f, 20f, level),
             StatName.collectCount => CollectCountPrice(level),
-            StatName.trading => level == 5 ? 0f : 500 * level,
-            StatName.health => Curve(1.7f, 1.9f, 25f, level),
-            StatName.armor => Curve(1.5f, 1.7f, 20f, level),
-            StatName.regen => Curve(1.14f, 1.19f, 20f, level),
+            StatName.trading => level == 5 ? 0f : c.PriceScale * level,
+            StatName.radius or StatName.collectPower or StatName.movementSpeed or StatName.cargo
+                or StatName.health or StatName.armor or StatName.regen => Curve(c, level),
             _ => 0f,
         };
         return new Price(count, name == StatName.level ? ResourceType.experience : ResourceType.money);
     }
 
-    /// <summary>round(B^L · scale), with a steeper base from level 35 on.</summary>
-    private static float Curve(float baseBelow35, float baseFrom35, float scale, int level) =>
-        MathF.Round(MathF.Pow(level < 35 ? baseBelow35 : baseFrom35, level) * scale);
+    /// <summary>round(B^L · scale), with a steeper base from the curve's steep level on.</summary>
+    private static float Curve(StatCurve c, int level) =>
+        MathF.Round(MathF.Pow(level < c.PriceSteepFrom ? c.PriceGrowth : c.PriceSteepGrowth, level) * c.PriceScale);
 
     private static float CollectCountPrice(int level) => level switch
     {
@@ -139,13 +140,6 @@ public static class Balance
         _ => MathF.Floor(MathF.Pow(3f, level - 8) * 200000f),
     };
 
-    private static float TradingDiscount(World world)
-    {
-        if (!world.Filter.With<FarmerComponent>().Build().TryGetFirst(out var farmerEntity))
-        {
-            return 0f;
-        }
-
-        return world.Get<FarmerComponent>(farmerEntity).stats.ValueOr(StatName.trading);
-    }
+    private static FarmerComponent? Farmer(World world) =>
+        world.Filter.With<FarmerComponent>().Build().TryGetFirst(out var entity) ? world.Get<FarmerComponent>(entity) : null;
 }

@@ -31,7 +31,7 @@ public static class FarmLimits
     /// <summary>Zones, and so gates, one per zone after the first; the shipped farm has 8.</summary>
     public const int MaxZones = 100;
 
-    /// <summary>Amounts in one gate's price; the shipped gates ask for one resource each.</summary>
+    /// <summary>Amounts in one gate's or vehicle's price; the shipped prices ask for at most two resources.</summary>
     public const int MaxGatePrices = 32;
 
     /// <summary>Spawn entries of one zone; the shipped zones have at most 3.</summary>

@@ -64,12 +64,13 @@ public static class FarmLoader
             }
 
             var wallet = WalletReader.Read(reader, root);
+            var walletTypes = wallet.Select(w => w.Type).ToHashSet();
             var clock = ClockReader.Read(reader, root);
             var terrain = TerrainReader.Read(reader, root);
             var boundary = BoundaryReader.Read(reader, root, terrain);
-            var farmer = FarmerLayoutReader.Read(reader, root, boundary);
+            var farmer = FarmerLayoutReader.Read(reader, root, boundary, walletTypes);
             var buildings = BuildingsReader.Read(reader, root, boundary);
-            var zones = ZonesReader.Read(reader, root, boundary, wallet.Select(w => w.Type).ToHashSet());
+            var zones = ZonesReader.Read(reader, root, boundary, walletTypes);
             BuildingsReader.OpenShop(reader, buildings, zones);
             var portals = PortalsReader.Read(reader, root, boundary);
             var paths = PathsReader.Read(reader, root);
@@ -77,7 +78,7 @@ public static class FarmLoader
             ColliderCrowding.Check(reader, buildings, decorations);
             var animals = AnimalTemplateReader.Templates(reader, root);
             var spawns = AnimalTemplateReader.Spawns(reader, root);
-            var trading = GuidanceLayoutReader.Trading(reader, root);
+            var trading = GuidanceLayoutReader.Trading(reader, root, walletTypes);
             var tutorial = GuidanceLayoutReader.Tutorial(reader, root, boundary);
             var services = ServicesReader.Read(reader, root);
             var rateUs = GuidanceLayoutReader.RateUs(reader, root);

@@ -7,7 +7,7 @@ namespace Pasture.Game.FarmFile;
 /// <summary>Reads the farm file's <c>farmer</c>: his start, stats, backpack and the picture past the ladder.</summary>
 internal static class FarmerLayoutReader
 {
-    public static FarmerLayout? Read(FarmReader reader, JsonElement root, RectangleF? boundary)
+    public static FarmerLayout? Read(FarmReader reader, JsonElement root, RectangleF? boundary, IReadOnlySet<ResourceType> wallet)
     {
         if (reader.Member(root, "$", "farmer", JsonValueKind.Object) is not { } farmer)
         {
@@ -24,13 +24,14 @@ internal static class FarmerLayoutReader
             var level = reader.Integer(item, itemPath, "level", 0, 10_000);
             var title = reader.TextOr(item, itemPath, "title", stat?.ToString() ?? "");
             var description = reader.Text(item, itemPath, "description");
+            var curve = stat is { } tuned ? StatCurveReader.Read(reader, item, itemPath, tuned) : null;
             if (stat is { } name && stats.Exists(s => s.Stat == name))
             {
                 reader.Error($"{itemPath}.stat", $"{name} is listed twice");
             }
-            else if (stat is { } named && level is { } l && title is not null && description is not null)
+            else if (stat is { } named && level is { } l && title is not null && description is not null && curve is not null)
             {
-                stats.Add(new StatLayout(named, l, title, description));
+                stats.Add(new StatLayout(named, l, title, description, curve));
             }
         }
 
@@ -68,7 +69,7 @@ internal static class FarmerLayoutReader
             }
         }
 
-        var vehicles = VehicleLadderReader.Read(reader, farmer, path, stats);
+        var vehicles = VehicleLadderReader.Read(reader, farmer, path, stats, wallet);
         string? goingSoon = null;
         if (reader.Member(farmer, path, "goingSoon", JsonValueKind.Object) is { } soon)
         {

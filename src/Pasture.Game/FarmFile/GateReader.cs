@@ -18,20 +18,7 @@ internal static class GateReader
 
         var id = reader.Integer(gate, path, "id", 1);
         var width = reader.NumberOr(gate, path, "width", ZonesReader.OpeningWidth, 2, 20);
-        var price = new List<Price>();
-        foreach (var (item, itemPath) in reader.Objects(gate, path, "price", FarmLimits.MaxGatePrices))
-        {
-            var type = reader.Enumeration<ResourceType>(item, itemPath, "type");
-            var count = reader.Number(item, itemPath, "count", min: 0);
-            if (type is { } t && !wallet.Contains(t))
-            {
-                reader.Error($"{itemPath}.type", $"{t} is not in the wallet");
-            }
-            else if (type is { } priced && count is { } c)
-            {
-                price.Add(new Price(c, priced));
-            }
-        }
+        var price = PriceReader.Read(reader, gate, path, wallet);
 
         if (price.Count == 0 && reader.Errors.Count == 0)
         {

@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using System.Text.Json;
+using Pasture.Game.Foundation;
 
 namespace Pasture.Game.FarmFile;
 
@@ -12,10 +13,13 @@ internal static class GuidanceLayoutReader
 
     private const int MaxThresholds = 32;
 
+    /// <summary>Every good of the wallet, and more.</summary>
+    private const int MaxGoods = 256;
+
     /// <summary>A week of play: a later threshold would never be met.</summary>
     private const int MaxThresholdMinutes = 7 * 24 * 60;
 
-    public static TradingLayout Trading(FarmReader reader, JsonElement root)
+    public static TradingLayout Trading(FarmReader reader, JsonElement root, IReadOnlySet<ResourceType> wallet)
     {
         if (!root.TryGetProperty("trading", out _))
         {
@@ -30,7 +34,47 @@ internal static class GuidanceLayoutReader
         var period = reader.Number(trading, "$.trading", "offerPerMin", min: 0.1f, max: 1440);
         var level = reader.Integer(trading, "$.trading", "reqLevel", min: 1, max: 1000);
         var kept = reader.Integer(trading, "$.trading", "offersMaxCount", min: 1, max: 100);
-        return period is { } p && level is { } l && kept is { } k ? new TradingLayout(p, l, k) : TradingLayout.Shipped;
+        var goods = Goods(reader, trading, wallet);
+        return period is { } p && level is { } l && kept is { } k ? new TradingLayout(p, l, k, goods) : TradingLayout.Shipped;
+    }
+
+    /// <summary>The goods traders bring: wallet resources other than money and experience, each once; none listed means every one.</summary>
+    private static List<ResourceType> Goods(FarmReader reader, JsonElement trading, IReadOnlySet<ResourceType> wallet)
+    {
+        var goods = new List<ResourceType>();
+        if (!trading.TryGetProperty("goods", out _)
+            || reader.Member(trading, "$.trading", "goods", JsonValueKind.Array) is not { } list || !reader.WithinCap(list, "$.trading.goods", MaxGoods))
+        {
+            return goods;
+        }
+
+        var index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            var path = $"$.trading.goods[{index++}]";
+            if (item.ValueKind != JsonValueKind.String || !Enum.TryParse<ResourceType>(item.GetString(), out var type) || !Enum.IsDefined(type) || char.IsDigit(item.GetString()![0]))
+            {
+                reader.Error(path, "must be a ResourceType name");
+            }
+            else if (type is ResourceType.money or ResourceType.experience)
+            {
+                reader.Error(path, $"traders do not sell {type}");
+            }
+            else if (!wallet.Contains(type))
+            {
+                reader.Error(path, $"{type} is not in the wallet");
+            }
+            else if (goods.Contains(type))
+            {
+                reader.Error(path, $"{type} is listed twice");
+            }
+            else
+            {
+                goods.Add(type);
+            }
+        }
+
+        return goods;
     }
 
     public static RateUsLayout RateUs(FarmReader reader, JsonElement root)

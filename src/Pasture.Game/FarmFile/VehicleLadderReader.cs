@@ -3,11 +3,11 @@ using Pasture.Game.Foundation;
 
 namespace Pasture.Game.FarmFile;
 
-/// <summary>Reads the farmer's <c>vehicles</c>, the ladder of vehicles and their buffs.</summary>
+/// <summary>Reads the farmer's <c>vehicles</c>, the ladder of vehicles, their prices and their buffs.</summary>
 internal static class VehicleLadderReader
 {
     /// <summary>The ladder: ids 0, 1, 2… without gaps, walking first, each buff naming a stat the farmer has.</summary>
-    public static List<VehicleLayout> Read(FarmReader reader, JsonElement farmer, string farmerPath, List<StatLayout> stats)
+    public static List<VehicleLayout> Read(FarmReader reader, JsonElement farmer, string farmerPath, List<StatLayout> stats, IReadOnlySet<ResourceType> wallet)
     {
         var vehicles = new List<VehicleLayout>();
         var paths = new Dictionary<int, string>();
@@ -18,6 +18,7 @@ internal static class VehicleLadderReader
             var img = reader.Text(item, path, "img");
             var title = reader.TextOr(item, path, "title", name?.ToString() ?? "");
             var required = reader.Integer(item, path, "upgradesCountReq", 0, 100_000);
+            var price = PriceReader.Read(reader, item, path, wallet, required: false);
             var buffs = new List<Buff>();
             foreach (var (buffItem, buffPath) in reader.Objects(item, path, "buffs", FarmLimits.MaxBuffsPerVehicle))
             {
@@ -49,7 +50,7 @@ internal static class VehicleLadderReader
                 }
 
                 paths.Add(vid, path);
-                vehicles.Add(new VehicleLayout(vn, vid, title, img, r, buffs));
+                vehicles.Add(new VehicleLayout(vn, vid, title, img, r, price, buffs));
             }
         }
 

@@ -35,7 +35,8 @@ public sealed partial class FarmerProvider
             {
                 kept.description ??= "";
                 kept.title = entry.title;
-                kept.level = KeptLevel(name, kept.level);
+                kept.curve = entry.curve;
+                kept.level = KeptLevel(name, kept.level, entry.curve);
                 merged[name] = kept;
                 continue;
             }
@@ -53,9 +54,9 @@ public sealed partial class FarmerProvider
     }
 
     // Below 1 the curves break (a negative speed is NaN in the physics); past the cap the player never paid for it.
-    private int KeptLevel(StatName name, int level)
+    private int KeptLevel(StatName name, int level, StatCurve? curve)
     {
-        var max = Balance.MaxLevel(name);
+        var max = Balance.MaxLevel(name, curve);
         var kept = Math.Clamp(level, 1, max);
         if (kept != level)
         {

@@ -14,6 +14,10 @@ public sealed class StatData
     [JsonIgnore]
     public string title = "";
 
+    /// <summary>The farm's value and price curves; the game's own when null. The farm's to give, so never saved.</summary>
+    [JsonIgnore]
+    public StatCurve? curve;
+
     /// <summary>Text shown in the upgrade window.</summary>
     public string description = "";
 }

@@ -20,6 +20,9 @@ public struct VehicleData
     /// <summary>Upgrade points needed to take this vehicle.</summary>
     public int upgradesCountReq;
 
+    /// <summary>What the wallet pays besides the points, such as a good only traders sell; none when empty.</summary>
+    public Price[]? price;
+
     /// <summary>The vehicle's model object.</summary>
     public SceneObject? template;
 

@@ -12,6 +12,7 @@ public sealed partial class Autoplayer
         Upgrades,
         Vehicles,
         Gate,
+        Trading,
     }
 
     /// <summary>The load, sold, would pay for what the player is saving for.</summary>
@@ -49,9 +50,13 @@ public sealed partial class Autoplayer
         {
             Start(Errand.Gate, now);
         }
-        else if (AutoplayerShopping.NextVehicle(farmer) is { } vehicle && farmer.upgradesCount >= vehicle.upgradesCountReq)
+        else if (PurchaseOptions.NextVehicle(farmer) is { } vehicle && farmer.upgradesCount >= vehicle.upgradesCountReq && host.Wallet.HasMoney(vehicle.price ?? []))
         {
             Start(Errand.Vehicles, now);
+        }
+        else if (WantedOffer(farmer) is not null)
+        {
+            Start(Errand.Trading, now);
         }
         else if (shopping.NextStat(farmer) is not null)
         {
@@ -82,7 +87,7 @@ public sealed partial class Autoplayer
                 if (presses++ < MostPresses && shopping.NextStat(farmer) is { } stat)
                 {
                     hands.Press("Buy", stat + "Card");
-                    shopping.Bought(stat);
+                    shopping.Bought(stat, farmer);
                     return;
                 }
 
@@ -97,6 +102,9 @@ public sealed partial class Autoplayer
                 break;
             case (Errand.Gate, _):
                 OpenGate(now);
+                return;
+            case (Errand.Trading, _):
+                RunTrade(farmer, now);
                 return;
             default:
                 errand = Errand.None;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pasture.Game.Foundation;
+using Pasture.Game.Market;
 using Pasture.Game.Progression;
 
 namespace Pasture.Game.Hosting;
@@ -7,20 +8,51 @@ namespace Pasture.Game.Hosting;
 // Where the player walks: the shop, an open zone, after a straying animal, to a gate.
 public sealed partial class Autoplayer
 {
+    /// <summary>How far past a building's door the farmer steps to walk in again.</summary>
+    private const float StepOutDistance = 8f;
+
     /// <summary>The door of the nearest building that buys; one behind a closed gate does not.</summary>
-    private Vector3 NearestShop()
+    private Vector3 NearestShop() => NearestBuilding().DoorPoint;
+
+    private BuildingProvider NearestBuilding()
     {
         var at = host.Farm.Farmer.Transform.Position;
-        Vector3? best = null;
+        BuildingProvider? best = null;
         foreach (var shop in shops)
         {
-            if (shop.HasEntity && shop.Component.available && (best is not { } door || Vector3.DistanceSquared(shop.DoorPoint, at) < Vector3.DistanceSquared(door, at)))
+            if (shop.HasEntity && shop.Component.available && (best is null || Vector3.DistanceSquared(shop.DoorPoint, at) < Vector3.DistanceSquared(best.DoorPoint, at)))
             {
-                best = shop.DoorPoint;
+                best = shop;
             }
         }
 
-        return best ?? shops[0].DoorPoint;
+        return best ?? shops[0];
+    }
+
+    /// <summary>
+    /// Revived without health, which only walking into a building gives back: to its door, and when
+    /// he stands there already (he fell by it), a few steps out first.
+    /// </summary>
+    private void WalkToHeal(float now)
+    {
+        var building = NearestBuilding();
+        var door = building.DoorPoint;
+        if (stepOut is { } away)
+        {
+            if (hands.WalkTo(away, now, arrived: 1f))
+            {
+                stepOut = null;
+            }
+
+            return;
+        }
+
+        if (hands.WalkTo(door, now, arrived: 0.5f))
+        {
+            var outward = door - building.Transform.Position;
+            outward.Y = 0;
+            stepOut = door + (Vector3.Normalize(outward) * StepOutDistance);
+        }
     }
 
     /// <summary>The middle of an open zone whose first kind the farmer can collect, picked at random.</summary>
@@ -30,7 +62,7 @@ public sealed partial class Autoplayer
         foreach (var entity in zones)
         {
             if (IsOpen(world, entity) && world.Get<ZoneComponent>(entity).transform is { } zone
-                && shopping.FirstKindSeconds(entity, farmer) <= MostCollectSeconds)
+                && purchases.FirstKindSeconds(entity, farmer) <= MostCollectSeconds)
             {
                 open.Add(zone.Position);
             }
@@ -67,7 +99,7 @@ public sealed partial class Autoplayer
 
     private void OpenGate(float now)
     {
-        if (shopping.NextGate() is not { } gate || !host.Wallet.HasMoney(gate.Component.openPrice))
+        if (purchases.NextGate() is not { } gate || !host.Wallet.HasMoney(gate.Component.openPrice))
         {
             errand = Errand.None;
             return;

@@ -11,9 +11,9 @@ namespace Pasture.Game.Hosting;
 /// <summary>
 /// A player program: each frame it pushes the stick or presses a button of the display, as a
 /// player would, and nothing else. It walks to the nearest ready animal of the open zones, sells
-/// when nothing is in reach or the load pays for what it is saving for, and spends on the next
-/// gate, the next vehicle and the cheapest stat levels that earn more. The same seed plays the
-/// same game.
+/// when nothing is in reach or the load pays for what it is saving for, and spends as its kind of
+/// player would (<see cref="PlayerKind"/>) on gates, stat levels and the next vehicle. The same
+/// seed and kind play the same game.
 /// </summary>
 public sealed partial class Autoplayer
 {
@@ -44,16 +44,24 @@ public sealed partial class Autoplayer
     /// <summary>Seconds of standing by a collection that brings nothing into the bag before the farmer goes on.</summary>
     private const float StalledSeconds = 45f;
 
+    /// <summary>Seconds a load is carried at most: a player sells every few minutes, not only once the load pays for the goal.</summary>
+    private const float LongestCarry = 180f;
+
     private readonly GameHost host;
     private readonly RandomSource random;
     private readonly AutoplayerHands hands;
-    private readonly AutoplayerShopping shopping;
+    private readonly PurchaseOptions purchases;
+    private readonly IShoppingPlan shopping;
     private readonly World world;
     private readonly Filter ready;
     private readonly Filter selected;
     private readonly Filter zones;
     private readonly Filter windows;
+    private const string TradingButton = WindowBuilder.Trading + "Button";
+    private const string TradingWindow = WindowBuilder.Trading + "Window";
+
     private readonly List<BuildingProvider> shops;
+    private readonly ResourceTradingWindowProvider? tradingWindow;
     private readonly Dictionary<Entity, float> leftAlone = [];
     private readonly List<Entity> held = [];
     private Errand errand;
@@ -68,9 +76,11 @@ public sealed partial class Autoplayer
     private float chaseStarted;
     private float bagChangedAt;
     private bool fallen;
+    private Vector3? stepOut;
     private float lastBag;
+    private float carriedSince;
 
-    public Autoplayer(GameHost host, int seed)
+    public Autoplayer(GameHost host, int seed, PlayerKind kind = PlayerKind.Patient)
     {
         ArgumentNullException.ThrowIfNull(host);
         this.host = host;
@@ -81,8 +91,15 @@ public sealed partial class Autoplayer
         zones = world.Filter.With<ZoneComponent>().Build();
         windows = world.Filter.With<WindowComponent>().Build();
         hands = new AutoplayerHands(host, random);
-        shopping = new AutoplayerShopping(host, zones);
+        purchases = new PurchaseOptions(host, zones);
+        shopping = kind switch
+        {
+            PlayerKind.Patient => new PatientShopping(purchases),
+            PlayerKind.Eager => new EagerShopping(purchases),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such kind of player"),
+        };
         shops = host.Platform.Scene.FindAll<BuildingProvider>();
+        tradingWindow = host.Platform.Scene.Find<ResourceTradingWindowProvider>();
         if (shops.Count == 0)
         {
             throw new InvalidOperationException("The farm has no shop to sell at.");
@@ -121,14 +138,27 @@ public sealed partial class Autoplayer
                 shopping.Died();
             }
 
-            // The death screen's button brings him back at a building, without his load.
-            hands.Release();
-            hands.Press(HealthUiBuilder.ReviveButtonName);
-            Wait(now, WindowSettle);
+            if (world.Has<FallenMarker>(host.Farm.Farmer.Entity))
+            {
+                // The death screen's button brings him back at a building, without his load.
+                hands.Release();
+                hands.Press(HealthUiBuilder.ReviveButtonName);
+                Wait(now, WindowSettle);
+                return;
+            }
+
+            // Purchases are made wherever he is, on the way to a building as well.
+            PlanShopping(farmer, now);
+            if (errand == Errand.None)
+            {
+                WalkToHeal(now);
+            }
+
             return;
         }
 
         fallen = false;
+        stepOut = null;
 
         // On the way to sell, whatever the farmer passes is let go rather than followed.
         ForgetLost(now);
@@ -166,7 +196,12 @@ public sealed partial class Autoplayer
 
         var room = farmer.stats[StatName.cargo].value - MathF.Max(farmer.backpackFull, 0);
         var target = selling ? null : Target(farmer, room, now);
-        if (farmer.backpackFull > 0 && (target is null || LoadPays(farmer)))
+        if (farmer.backpackFull <= 0)
+        {
+            carriedSince = now;
+        }
+
+        if (farmer.backpackFull > 0 && (target is null || LoadPays(farmer) || now - carriedSince >= LongestCarry))
         {
             selling = true;
         }

@@ -105,6 +105,26 @@ internal sealed class AutoplayerHands(GameHost host, RandomSource random)
         }
     }
 
+    /// <summary>Turns the wheel over the scroll area named <paramref name="area"/> towards the target; true once the target lies inside it.</summary>
+    public bool ScrollIntoView(SceneObject target, string area)
+    {
+        if (host.Farm.Hud.Transform.FindInTree(area)?.GetBehaviour<UiRect>() is not { } view || target.GetBehaviour<UiRect>() is not { } rect)
+        {
+            return true;
+        }
+
+        var shown = view.ScreenRect;
+        var at = rect.ScreenRect;
+        var by = at.Bottom > shown.Bottom ? at.Bottom - shown.Bottom : at.Top < shown.Top ? at.Top - shown.Top : 0;
+        if (by == 0)
+        {
+            return true;
+        }
+
+        host.Platform.Ui.Scroll(new Vector2(shown.X + (shown.Width / 2), shown.Y + (shown.Height / 2)), by);
+        return false;
+    }
+
     /// <summary>A press and release at the middle of the object, as a finger would.</summary>
     public void Click(SceneObject target)
     {

@@ -11,7 +11,8 @@ namespace Pasture.Game.Market;
 
 /// <summary>
 /// Traders' offers: one arrives every period whether the game runs or not, each is a card in the
-/// trading window, and taking one pays its money for its goods. Offers outlive restarts.
+/// trading window, and taking one pays its money for its goods. At most the window's count are
+/// shown, the oldest going as a new one comes. Offers outlive restarts.
 /// </summary>
 public sealed class ResourceTradingSystem(Platform platform, Resources wallet) : ISystem
 {
@@ -133,8 +134,11 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
         }
     }
 
-    /// <summary>An amount of goods from 10 to 50 times the farmer's level, for 70 to 100 percent of its money worth.</summary>
-    private ResourceTradeOfferData? GenerateOffer()
+    /// <summary>
+    /// An amount of goods from 10 to 50 times the farmer's level, for 70 to 100 percent of its money
+    /// worth: of one of the goods the farm's traders bring, or of any good when it names none.
+    /// </summary>
+    private ResourceTradeOfferData? GenerateOffer(ResourceType[] goods)
     {
         // Asked every frame while an offer is due and the wallet holds no goods: goods first, as that costs nothing.
         var bag = wallet.bag;
@@ -150,6 +154,11 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
         }
 
         var level = FarmerLevel();
+        if (goods.Length > 0)
+        {
+            return Offer(goods[platform.Random.Range(0, goods.Length)], traders[platform.Random.Range(0, traders.Length)], platform.Random.Range(10 * level, 50 * level));
+        }
+
         ResourceType resource;
         FarmerName trader;
         float amount;
@@ -163,13 +172,38 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
         }
         while (resource is ResourceType.money or ResourceType.experience);
 
+        return Offer(resource, trader, amount);
+    }
+
+    private ResourceTradeOfferData? Offer(ResourceType resource, FarmerName trader, float amount)
+    {
+        if (wallet.bag.GetValueOrDefault(resource) is not { } entry)
+        {
+            return null;
+        }
+
         var k = platform.Random.Range(0.7f, 1f);
         return new ResourceTradeOfferData
         {
             name = trader,
             give = new Price(MathF.Truncate(amount), resource),
-            want = new Price(MathF.Truncate(amount * bag[resource].sellMultiply * k), ResourceType.money),
+            want = new Price(MathF.Truncate(amount * entry.sellMultiply * k), ResourceType.money),
         };
+    }
+
+    /// <summary>Takes away the oldest offers until one more fits within the window's count.</summary>
+    private void MakeRoom(Entity windowEntity)
+    {
+        ref var window = ref world.Get<ResourceTradingWindowComponent>(windowEntity);
+        while (window.savedOffers.Count > 0 && window.savedOffers.Count >= window.offersMaxCount)
+        {
+            var oldest = window.savedOffers[0];
+            window.savedOffers.RemoveAt(0);
+            if (TryFindCard(oldest, out var card))
+            {
+                platform.Scene.Destroy(world.Get<ResourceOfferComponent>(card).transform.Owner);
+            }
+        }
     }
 
     private void NextOfferTimer(Entity entity)
@@ -191,8 +225,9 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
             window.timerOut.Text = TimerText(remaining);
         }
 
-        if (remaining <= 0 && GenerateOffer() is { } offer)
+        if (remaining <= 0 && GenerateOffer(window.goods) is { } offer)
         {
+            MakeRoom(entity);
             CreateOffer(entity, offer, init: false);
         }
     }

@@ -1,5 +1,6 @@
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
+using Pasture.Game.Foundation;
 
 namespace Pasture.Game.Market;
 
@@ -24,8 +25,11 @@ public struct ResourceTradingWindowComponent
 
     public Prefab offerTemplate;
 
-    /// <summary>The most offers kept at start-up; also whether the countdown shows after a trade.</summary>
+    /// <summary>The most offers shown: at start-up and as new ones come, the oldest go; also whether the countdown shows after a trade.</summary>
     public int offersMaxCount;
+
+    /// <summary>The goods traders bring; every good of the wallet when empty.</summary>
+    public ResourceType[] goods;
 
     /// <summary>One entry per shown offer, in the order they were made.</summary>
     public List<ResourceTradeOfferData> savedOffers;

@@ -18,6 +18,9 @@ public struct GateComponent
 
     public Price[] openPrice;
 
+    /// <summary>Collection work of one animal of the first kind of the zone behind the gate; 0 when it has none.</summary>
+    public float firstKindWork;
+
     /// <summary>The purchase window attached now, if any.</summary>
     public Entity? windowEntity;
 

@@ -19,4 +19,6 @@ public struct GateWindowComponent
     public TextLabel? dangerWhoOut;
 
     public TextLabel? dangerWhatOut;
+    /// <summary>What the farmer still lacks to work the zone, shown while he lacks it.</summary>
+    public TextLabel? needOut;
 }

@@ -14,7 +14,8 @@ namespace Pasture.Game.Progression;
 
 /// <summary>
 /// Gates: a purchase window floats over each closed gate near the farmer, a bought gate opens for
-/// good, and the first time a gate becomes affordable the camera flies over to show its zone.
+/// good, and the first time a gate is affordable and the farmer can work the zone behind it, the
+/// camera flies over to show the zone and the red arrow points the way.
 /// </summary>
 public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
 {
@@ -32,6 +33,11 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
     private const float KeepBelowGap = 8f;
 
     public const float WindowScaleSeconds = 0.5f;
+
+    /// <summary>A zone is shown and pointed at only once its first kind takes the farmer at most this long to collect.</summary>
+    public const float WorkableSeconds = 15f;
+
+    public const string NeedSuffix = " needed";
 
     public const float FlightSeconds = 2f;
 
@@ -205,7 +211,7 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
         {
             ref var gate = ref world.Get<GateComponent>(gateEntity);
             ref var rig = ref world.Get<CamPointComponent>(rigEntity);
-            if (gate.saveData.opened || gate.saveData.animationPlayed || !wallet.HasMoney(gate.openPrice) || !rig.constraint.Enabled)
+            if (gate.saveData.opened || gate.saveData.animationPlayed || !wallet.HasMoney(gate.openPrice) || !Workable(gate) || !rig.constraint.Enabled)
             {
                 continue;
             }
@@ -320,6 +326,12 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
             }
         }
 
+        if (window.needOut is { } need)
+        {
+            need.Text = PowerTitle() + " " + FloatExtension.Format(MathF.Ceiling(CollectPowerNeeded(gate))) + NeedSuffix;
+            need.Enabled = !Workable(gate);
+        }
+
         ShowDanger(ref window, ZoneDanger.Describe(world, zones, gate.transform.Owner));
         var id = gate.saveData.id;
         var price = gate.openPrice;
@@ -377,6 +389,11 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
             row.Mark(wallet.bag);
         }
 
+        if (window.needOut is { } need)
+        {
+            need.Enabled = !Workable(gate);
+        }
+
         if (!cameraRigs.TryGetFirst(out var rigEntity) || window.transform.Owner.GetBehaviour<UiRect>() is not { } rect)
         {
             return;
@@ -406,6 +423,18 @@ public sealed class GatesSystem(Platform platform, Resources wallet) : ISystem
             rect.AnchoredPosition = at;
         }
     }
+
+    /// <summary>The collect power at which the first kind of the zone behind the gate takes <see cref="WorkableSeconds"/>.</summary>
+    public static float CollectPowerNeeded(in GateComponent gate) => gate.firstKindWork / WorkableSeconds;
+
+    /// <summary>Whether the farmer's collect power works the zone behind the gate at a bearable pace.</summary>
+    private bool Workable(in GateComponent gate) =>
+        gate.firstKindWork <= 0 || (farmers.TryGetFirst(out var farmer) && world.Get<FarmerComponent>(farmer).stats.ValueOr(StatName.collectPower) >= CollectPowerNeeded(gate));
+
+    /// <summary>Collect power under the name its upgrade card gives it.</summary>
+    private string PowerTitle() =>
+        farmers.TryGetFirst(out var farmer) && world.Get<FarmerComponent>(farmer).stats.GetValueOrDefault(StatName.collectPower)?.title is { Length: > 0 } title
+            ? title : nameof(StatName.collectPower);
 
     private int PlayTime() => platform.Preferences.GetInt(GlobalDataValue.PlayTimeKey);
 }

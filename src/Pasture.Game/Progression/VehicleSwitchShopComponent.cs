@@ -3,10 +3,13 @@ using Pasture.Game.Foundation;
 
 namespace Pasture.Game.Progression;
 
-/// <summary>The vehicle window: the next vehicle of the ladder, its buffs and the points it needs.</summary>
+/// <summary>The vehicle window: the next vehicle of the ladder, its buffs, the points it needs and what the wallet pays besides.</summary>
 public struct VehicleSwitchShopComponent
 {
     public UIBuffProvider[] buffs;
+
+    /// <summary>The price rows; rows past the next vehicle's price are hidden.</summary>
+    public PriceProvider[] prices;
 
     /// <summary>Upgrade points against the next vehicle's requirement.</summary>
     public Slider progress;

@@ -17,7 +17,8 @@ namespace Pasture.Game.Progression;
 
 /// <summary>
 /// The vehicle ladder: shows the vehicle the farmer rides and the wagon it tows, applies its stat
-/// buffs, and keeps the vehicle window on the next rung, which upgrade points unlock.
+/// buffs, and keeps the vehicle window on the next rung, which upgrade points unlock, with the
+/// wallet paying its price when it has one.
 /// </summary>
 public sealed class VehicleSystem(World world, Resources wallet, TweenRunner tweens, PreferenceStore preferences, Log log, Autosave autosave, NavigationWorld navigation) : ISystem
 {
@@ -39,6 +40,7 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
     {
         farmers = world.Filter.With<FarmerComponent>().Build();
         windows = world.Filter.With<VehicleSwitchShopComponent>().Build();
+        wallet.bagChanged += OnWalletChanged;
         tweens.Delay(FirstShowDelay, () =>
         {
             if (farmers.TryGetFirst(out var farmer))
@@ -57,8 +59,15 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
         }
     }
 
-    public void Dispose()
+    public void Dispose() => wallet.bagChanged -= OnWalletChanged;
+
+    /// <summary>A price in the wallet's resources may have become payable, or no longer.</summary>
+    private void OnWalletChanged()
     {
+        if (farmers.TryGetFirst(out var farmer) && !windows.IsEmpty)
+        {
+            UpdateWindowData(world.Get<FarmerComponent>(farmer));
+        }
     }
 
     /// <summary>Shows the current vehicle and its wagon, recomputes the stats its buffs raise and redraws the window.</summary>
@@ -140,7 +149,18 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
             window.progress.Max = next.upgradesCountReq;
             window.progress.Value = farmer.upgradesCount;
             window.countNeedOut.Text = farmer.upgradesCount.ToString(CultureInfo.InvariantCulture) + "/" + next.upgradesCountReq.ToString(CultureInfo.InvariantCulture);
-            var affordable = farmer.upgradesCount >= next.upgradesCountReq;
+            var price = next.price ?? [];
+            for (var i = 0; i < window.prices.Length; i++)
+            {
+                var shown = i < price.Length;
+                window.prices[i].Owner.SetActive(shown);
+                if (shown)
+                {
+                    window.prices[i].Fill(price[i], wallet.bag);
+                }
+            }
+
+            var affordable = farmer.upgradesCount >= next.upgradesCountReq && wallet.HasMoney(price);
             window.upgradeBtn.Owner.SetActive(true);
             window.upgradeBtn.Interactable = affordable;
             if (window.upgradeBtn.Owner.GetBehaviour<RefusalReason>() is { } reason)
@@ -153,7 +173,7 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
             currentUpgradesCount = farmer.upgradesCount;
             window.upgradeBtn.RemoveAllListeners();
             var spend = next.upgradesCountReq;
-            window.upgradeBtn.onClick += () => UpgradeVehicle(spend);
+            window.upgradeBtn.onClick += () => UpgradeVehicle(spend, price);
             return;
         }
 
@@ -167,19 +187,29 @@ public sealed class VehicleSystem(World world, Resources wallet, TweenRunner twe
 
         window.progress.Enabled = false;
         window.countNeedOut.Enabled = false;
+        foreach (var row in window.prices)
+        {
+            row.Owner.SetActive(false);
+        }
+
         window.upgradeBtn.Owner.SetActive(false);
         currentUpgradesCount = farmer.upgradesCount;
     }
 
-    /// <summary>Climbs one rung, spending the points it needs.</summary>
-    public void UpgradeVehicle(int upgradesSpend)
+    /// <summary>Climbs one rung, spending the points it needs and its price; a price the wallet no longer pays buys nothing.</summary>
+    public void UpgradeVehicle(int upgradesSpend, Price[]? price = null)
     {
-        if (!farmers.TryGetFirst(out var farmerEntity))
+        if (!farmers.TryGetFirst(out var farmerEntity) || (price is { Length: > 0 } && !wallet.HasMoney(price)))
         {
             return;
         }
 
         ref var farmer = ref world.Get<FarmerComponent>(farmerEntity);
+        if (price is { Length: > 0 })
+        {
+            wallet.SpendMoney(price);
+        }
+
         farmer.currentVehicleId++;
         farmer.upgradesCount -= upgradesSpend;
         AnalyticsReports.Report(world, VehicleReport, new()

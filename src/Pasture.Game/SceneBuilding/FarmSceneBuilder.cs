@@ -94,12 +94,14 @@ public static class FarmSceneBuilder
         foreach (var zone in farm.Zones)
         {
             var zoneObject = scene.CreateObject($"Zone{zone.Id}");
-            var provider = zones.Zone(zoneObject, zone, farm.Spawns.GetValueOrDefault(zone.Id, []));
+            var spawns = farm.Spawns.GetValueOrDefault(zone.Id, []);
+            var provider = zones.Zone(zoneObject, zone, spawns);
             scenery.FenceAround(zoneObject.Transform, zone.Area, zone.Openings, zone.Gate?.Width ?? ZonesReader.OpeningWidth);
             if (zone.Gate is { } gate)
             {
                 var gateProvider = scenery.Gate(zoneObject.Transform, gate, zone.Area, zone.Openings);
                 provider.Component.gate = gateProvider.Owner;
+                gateProvider.Component.firstKindWork = spawns is [var first, ..] ? farm.Animals.FirstOrDefault(a => a.Name == first.Template)?.ResourcesBlockMax ?? 0 : 0;
                 gates.Add((zone.Area, gateProvider));
             }
         }

@@ -39,7 +39,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
         var stats = new StatsDictionary();
         foreach (var stat in layout.Stats)
         {
-            stats.Add(stat.Stat, new StatData { level = stat.Level, title = stat.Title, description = stat.Description });
+            stats.Add(stat.Stat, new StatData { level = stat.Level, title = stat.Title, description = stat.Description, curve = stat.Curve });
         }
 
         var backpack = new ResourceDictionary();
@@ -197,6 +197,7 @@ internal sealed class FarmerBuilder(GameScene scene, Heightfield ground)
                 img = rung.Img,
                 buffs = [.. rung.Buffs],
                 upgradesCountReq = rung.UpgradesCountReq,
+                price = [.. rung.Price],
                 template = template,
                 colliders = colliders,
             });

@@ -28,6 +28,17 @@ public sealed class AnimalReadyBarTests : IDisposable
     }
 
     [Fact]
+    public void An_animal_that_gives_experience_shows_the_star_and_the_experience_not_a_worthless_coin()
+    {
+        var wolf = world.Animal(InView, gives: ResourceType.experience);
+
+        world.Frame();
+
+        Assert.Equal("experienceIcon", world.Bar(wolf).resImg!.IconName);
+        Assert.Equal(FloatExtension.Format(40), world.Bar(wolf).resCountOut!.Text);
+    }
+
+    [Fact]
     public void Progress_shows_only_while_collected_on_the_same_panel()
     {
         var animal = world.Animal(InView, withHp: false);

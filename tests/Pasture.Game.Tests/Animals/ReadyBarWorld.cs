@@ -15,7 +15,7 @@ internal sealed class ReadyBarWorld : IDisposable
 {
     public ReadyBarWorld()
     {
-        var wallet = Ui.Wallet((ResourceType.money, 0, 1), (ResourceType.wool, 0, 2));
+        var wallet = Ui.Wallet((ResourceType.money, 0, 1), (ResourceType.wool, 0, 2), (ResourceType.experience, 0, 0));
         new ReadyBarsUiBuilder(Ui.Scene).ReadyBars(Ui.Canvas.Transform);
         var camera = Ui.Scene.CreateObject("Camera").AddBehaviour(new Camera());
         camera.Transform.Position = new Vector3(0, 10, -30);
@@ -32,7 +32,7 @@ internal sealed class ReadyBarWorld : IDisposable
 
     public AnimalReadyBarSystem System { get; }
 
-    public Entity Animal(Vector3 at, bool withHp = true, float block = 10, float blockMax = 10, string name = "Sheep")
+    public Entity Animal(Vector3 at, bool withHp = true, float block = 10, float blockMax = 10, string name = "Sheep", ResourceType gives = ResourceType.wool)
     {
         var body = Ui.Scene.CreateObject(name);
         body.Transform.Position = at;
@@ -40,7 +40,7 @@ internal sealed class ReadyBarWorld : IDisposable
         World.Set(entity, new AnimalComponent
         {
             name = name,
-            resourceGive = ResourceType.wool,
+            resourceGive = gives,
             resourcesMaxCount = 40,
             resourcesBlock = block,
             resourcesBlockMax = blockMax,

@@ -148,6 +148,37 @@ public sealed class BalanceTests
         Assert.Equal(7.15f, Balance.GetValue(StatName.radius, 1, onTractor), precision: 4);
     }
 
+    [Theory]
+    [InlineData("reach grows by its own step", StatName.radius, 3, 7.6f)]
+    [InlineData("speed by its own power", StatName.movementSpeed, 4, 4f + 9f)]
+    [InlineData("regeneration by its own power", StatName.regen, 5, 4f - 0.5f)]
+    [InlineData("armour by its own step", StatName.armor, 3, 4f)]
+    public void A_farm_that_tunes_a_stat_gets_its_values_from_the_farm_curve(string shows, StatName name, int level, float expected)
+    {
+        _ = shows;
+        var curve = StatCurve.For(name) with { Step = name == StatName.armor ? 2 : 0.2f, Power = 1 };
+        var farmer = new FarmerComponent { vehicles = [], stats = new StatsDictionary { [name] = new StatData { curve = curve } } };
+
+        Assert.Equal(expected, Balance.GetValue(name, level, farmer), precision: 4);
+    }
+
+    [Fact]
+    public void A_farm_that_tunes_a_price_is_charged_it_and_capped_by_it()
+    {
+        var world = new World();
+        var curve = StatCurve.For(StatName.radius) with { PriceScale = 10, PriceGrowth = 2, PriceSteepGrowth = 3, PriceSteepFrom = 4 };
+        world.Add<FarmerComponent>(world.CreateEntity()).stats = new StatsDictionary
+        {
+            [StatName.radius] = new StatData { curve = curve },
+            [StatName.trading] = new StatData { value = 0 },
+        };
+        world.Refresh();
+
+        Assert.Equal(80f, Balance.GetPrice(StatName.radius, 3, world)[0].count);
+        Assert.Equal(810f, Balance.GetPrice(StatName.radius, 4, world)[0].count);
+        Assert.True(Balance.MaxLevel(StatName.radius, curve) < Balance.MaxLevel(StatName.radius));
+    }
+
     private static VehicleData Vehicle(int id, float speedPercent) => new()
     {
         id = id,

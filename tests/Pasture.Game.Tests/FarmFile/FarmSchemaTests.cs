@@ -42,6 +42,8 @@ public sealed class FarmSchemaTests
         "$.zones: ask for 102000 animals, more than the 100000 a farm may hold",
         "$.rateUs.showUpTime[2]: must be larger than the one before",
         "$.buildings: every building stands in a gated zone, so there is nowhere to sell until a gate opens; at least one must stand outside them",
+        "$.farmer.stats[0].value.power: radius's value has no power; it has base, step, slowFrom, slowStep",
+        "$.farmer.stats[3].price.scale: level's price has no numbers to tune",
     ];
 
     /// <summary>Name, the member of the shipped farm to replace (or remove, with null) and its value: farms the game tests play.</summary>
@@ -57,6 +59,7 @@ public sealed class FarmSchemaTests
         { "a vehicle without its title", "farmer.vehicles.1.title", null },
         { "no portals, paths or decorations", "portals", null },
         { "a dragon", "animals.0.dragon", "true" },
+        { "a tuned stat", "farmer.stats.0", "{\"stat\":\"radius\",\"level\":1,\"description\":\"Reach\",\"value\":{\"step\":0.2,\"slowFrom\":30},\"price\":{\"scale\":50,\"steepFrom\":20}}" },
     };
 
     /// <summary>Every damaged farm of the farm-file tests but those only the game can find wrong.</summary>
@@ -99,6 +102,7 @@ public sealed class FarmSchemaTests
         { "/properties/farmer/properties/vehicles/maxItems", FarmLimits.MaxVehicles },
         { "/properties/farmer/properties/vehicles/items/properties/id/maximum", FarmLimits.MaxVehicles - 1 },
         { "/properties/farmer/properties/vehicles/items/properties/buffs/maxItems", FarmLimits.MaxBuffsPerVehicle },
+        { "/properties/farmer/properties/vehicles/items/properties/price/maxItems", FarmLimits.MaxGatePrices },
         { "/properties/buildings/maxItems", FarmLimits.MaxBuildings },
         { "/properties/buildings/items/properties/size/items/maximum", FarmLimits.MaxBuildingSize },
         { "/properties/zones/maxItems", FarmLimits.MaxZones },

@@ -83,7 +83,11 @@ public sealed class ZoneOpeningTests : IDisposable
         var host = fixture.Start();
         foreach (var gate in host.Platform.Scene.FindAll<GateProvider>())
         {
-            host.Wallet.bag[ResourceType.money].value = gate.Component.openPrice[0].count;
+            // Some gates ask for traded goods beside the money.
+            foreach (var price in gate.Component.openPrice)
+            {
+                host.Wallet.bag[price.type].value = price.count;
+            }
             host.Platform.World.Add<GateBuyEventComponent>(host.Platform.World.CreateEntity()) = new GateBuyEventComponent { id = gate.Component.saveData.id, price = gate.Component.openPrice };
             host.Tick(Frame);
             host.Tick(Frame);

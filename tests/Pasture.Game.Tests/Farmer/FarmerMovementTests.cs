@@ -52,7 +52,7 @@ public sealed class FarmerMovementTests : IDisposable
     [Theory]
     [InlineData(0.5f, 1, 5f, 0.5f)]
     [InlineData(1f, 1, 10f, 1f)]
-    [InlineData(1f, 40, 22.23f, 1.5f)]
+    [InlineData(1f, 10, 21.59f, 1.5f)]
     public void Ground_speed_and_animation_speed_follow_the_stick_and_the_speed_stat(
         float deflection, int speedLevel, float groundSpeed, float animationSpeed)
     {

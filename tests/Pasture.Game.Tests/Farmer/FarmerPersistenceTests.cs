@@ -18,7 +18,7 @@ public sealed class FarmerPersistenceTests : IDisposable
         var host = fixture.Start();
         var farmer = host.Farm.Farmer.Component;
 
-        Assert.Equal(7.15f, farmer.stats[StatName.radius].value, precision: 4);
+        Assert.Equal(7.25f, farmer.stats[StatName.radius].value, precision: 4);
         Assert.Equal(8f, farmer.stats[StatName.cargo].value);
         Assert.Equal(farmer.stats[StatName.health].value, farmer.currentHealth);
         Assert.Equal(0, farmer.currentVehicleId);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pasture.Engine.Storage;
 using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Presentation;
@@ -163,5 +164,10 @@ public sealed class DamagedSaveRestartTests : IDisposable
 
     private static (int Level, float Value, int Count) Kept(StatName name, int level) => (level, Value(name, level), Enum.GetValues<StatName>().Length);
 
-    private static float Value(StatName name, int level) => Balance.GetValue(name, level, OnFoot);
+    /// <summary>The stat's worth at the level on the shipped farm's curves, on foot.</summary>
+    private static float Value(StatName name, int level)
+    {
+        var curve = FarmLoader.Load(GameHost.DefaultFarmFile).Farmer.Stats.Single(s => s.Stat == name).Curve;
+        return Balance.GetValue(name, level, OnFoot with { stats = new StatsDictionary { [name] = new StatData { curve = curve } } });
+    }
 }

@@ -4,6 +4,7 @@ using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Presentation;
+using Pasture.Game.Tests.FarmFile;
 
 namespace Pasture.Game.Tests.Hosting;
 
@@ -107,6 +108,25 @@ public sealed class RestartRoundTripTests : IDisposable
         var second = fixture.Start();
 
         Assert.Equal(150, (second.Farm.Clock.gameCurrentTime - before).TotalHours, precision: 0);
+    }
+
+    [Fact]
+    public void A_restarted_farmer_is_worth_what_the_farm_curves_say_the_saved_level_is()
+    {
+        var farm = Path.Combine(fixture.DataDirectory, "tuned-farm.json");
+        File.WriteAllText(farm, ShippedFarm.With("farmer.stats.0.value", "{\"base\": 2, \"step\": 1, \"slowFrom\": 100}"));
+        var first = fixture.Start(farmFile: farm);
+        Run(first, 10);
+        var radius = first.Farm.Farmer.Component.stats[StatName.radius];
+        radius.level = 5;
+        first.Pause(true);
+        first.Quit();
+        first.Dispose();
+
+        var second = fixture.Start(farmFile: farm);
+        Run(second, 10);
+
+        Assert.Equal(7f, second.Farm.Farmer.Component.stats[StatName.radius].value);
     }
 
     private Vector3 StartPosition(GameHost host) => host.Farm.Farmer.Component.transform!.Position;

@@ -6,6 +6,7 @@ using Pasture.Game.Hosting;
 using Pasture.Game.Market;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.Tests.FarmFile;
 
 namespace Pasture.Game.Tests.Market;
 
@@ -44,7 +45,7 @@ public sealed class ResourceTradingTests : IDisposable
         Assert.Equal(expected, ResourceTradingSystem.TimerText(remaining));
 
     [Fact]
-    public void A_new_game_gets_an_offer_at_once_then_one_every_period_whatever_is_shown()
+    public void A_new_game_gets_an_offer_at_once_then_one_every_period_and_past_six_the_oldest_goes()
     {
         var host = fixture.Start();
         host.Tick(Frame);
@@ -54,14 +55,35 @@ public sealed class ResourceTradingTests : IDisposable
         host.Tick(Frame);
         Assert.Equal("Next offer in: 04:59", Window(host).timerOut.Text);
 
+        var made = new List<ResourceTradeOfferData>(Window(host).savedOffers);
         for (var i = 0; i < 8; i++)
         {
             fixture.Clock.Advance(TimeSpan.FromSeconds(300));
             host.Tick(Frame);
+            made.Add(Window(host).savedOffers[^1]);
         }
 
-        Assert.Equal(9, Window(host).savedOffers.Count);
-        Assert.Equal(9, Window(host).offersParent.ChildCount);
+        host.Tick(Frame);
+        Assert.Equal(made[^6..], Window(host).savedOffers);
+        Assert.Equal(6, Window(host).offersParent.ChildCount);
+        Assert.Equal(made[^6..].Select(o => o.name.ToString()), Window(host).offersParent.Children.Select(c => c.Owner.GetBehaviour<ResourceOfferProvider>()!.Component.nameOut.Text));
+    }
+
+    [Fact]
+    public void A_farm_that_names_its_traders_goods_gets_offers_of_those_alone()
+    {
+        var farm = Path.Combine(fixture.DataDirectory, "two-goods.json");
+        File.WriteAllText(farm, ShippedFarm.With("trading.goods", "[\"woolRoll\", \"goldenFeather\"]"));
+        var host = fixture.Start(farmFile: farm);
+        var seen = new HashSet<ResourceType>();
+        for (var i = 0; i < 40; i++)
+        {
+            fixture.Clock.Advance(TimeSpan.FromSeconds(300));
+            host.Tick(Frame);
+            seen.Add(Window(host).savedOffers[^1].give.type);
+        }
+
+        Assert.Equal([ResourceType.goldenFeather, ResourceType.woolRoll], seen.Order());
     }
 
     [Fact]
@@ -148,14 +170,14 @@ public sealed class ResourceTradingTests : IDisposable
     {
         var host = fixture.Start();
         host.Farm.Farmer.Component.stats[StatName.level].value = 2;
+        var offers = new List<ResourceTradeOfferData>();
         for (var i = 0; i < 200; i++)
         {
             fixture.Clock.Advance(TimeSpan.FromSeconds(300));
             host.Tick(Frame);
+            offers.Add(Window(host).savedOffers[^1]);
         }
 
-        var offers = Window(host).savedOffers;
-        Assert.Equal(200, offers.Count);
         Assert.All(offers, o =>
         {
             Assert.InRange(o.give.count, 20, 100);

@@ -24,9 +24,9 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
     private const float Frame = 1f / 30f;
     private const float MaxCollectingMinutes = 60;
 
-    // Cheap levels first: eight purchases earn the points the first vehicle needs.
+    // Cheap levels first: five purchases earn the points the first vehicle needs.
     private static readonly StatName[] Shopping =
-        [StatName.collectPower, StatName.regen, StatName.cargo, StatName.movementSpeed, StatName.collectPower, StatName.collectPower, StatName.regen, StatName.cargo];
+        [StatName.collectPower, StatName.regen, StatName.cargo, StatName.collectPower, StatName.collectPower];
 
     private readonly HostFixture fixture = new();
 
@@ -78,7 +78,7 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
         ref var farmer = ref host.Farm.Farmer.Component;
         Assert.Equal(earned - spent, money.value, precision: 2);
         Assert.Equal(4, farmer.stats[StatName.collectPower].level);
-        Assert.Equal(3, farmer.stats[StatName.cargo].level);
+        Assert.Equal(2, farmer.stats[StatName.cargo].level);
         Assert.Equal(Shopping.Length, farmer.upgradesCount);
         Assert.Equal(Shopping.Length, farmer.vehicles[VehicleName.pickUp].upgradesCountReq);
         hud.Click("Close", under: "UpgradesWindow");
@@ -111,7 +111,7 @@ public sealed class FirstSessionPlaythroughTests : IDisposable
         again.Tick(Frame);
         ref var back = ref again.Farm.Farmer.Component;
         Assert.Equal(left, again.Wallet.bag[ResourceType.money].value, precision: 2);
-        Assert.Equal((4, 3, 3, 2), (back.stats[StatName.collectPower].level, back.stats[StatName.regen].level, back.stats[StatName.cargo].level, back.stats[StatName.movementSpeed].level));
+        Assert.Equal((4, 2, 2, 1), (back.stats[StatName.collectPower].level, back.stats[StatName.regen].level, back.stats[StatName.cargo].level, back.stats[StatName.movementSpeed].level));
         Assert.Equal((1, VehicleName.pickUp), (back.currentVehicleId, back.currentVehicle));
         Assert.True(back.vehicles[VehicleName.pickUp].template!.ActiveSelf);
         var gates = again.Platform.Scene.FindAll<GateProvider>();

@@ -19,11 +19,11 @@ public sealed class GatePriceTests
         Assert.True(prices.OrderBy(p => p.Key).Select(p => p.Value).SequenceEqual(prices.Values.Order()), "each gate costs more than the one before");
     }
 
-    // The first gate is priced from the open zone, whose first animal is the hen (delay 10).
+    // The first gate is priced from the open zone, whose first animal is the hen (delay 4).
     [Theory]
-    [InlineData(2, 24)]
-    [InlineData(1000, 12000)]
-    [InlineData(2000, 10000)]
+    [InlineData(2, 60)]
+    [InlineData(400, 12000)]
+    [InlineData(800, 10000)]
     public void The_factor_falls_from_120_to_20_where_the_yield_per_second_passes_100_then_grows(float henYield, float price)
     {
         var farm = ShippedFarm.With("animals.0.resourcesMaxCount", henYield.ToString(CultureInfo.InvariantCulture));

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
 using Pasture.Game.Farmer;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
@@ -193,6 +195,7 @@ public sealed class GatesSystemTests : IDisposable
         var rig = host.Farm.Farmer.Owner.Scene.Find<CamPointProvider>()!.Component;
         var gate2 = Gate(host, 2);
         var money = host.Wallet.bag[ResourceType.money];
+        WorksEveryZone(host);
 
         // Two gates become affordable at once: only the first starts the flight.
         money.value = Gate(host, 3).Component.openPrice[0].count;
@@ -281,12 +284,14 @@ public sealed class GatesSystemTests : IDisposable
     [Fact]
     public void Buying_a_gate_never_shows_its_own_zone_but_may_show_the_next_one_the_rest_still_pays_for()
     {
-        // Loaded money tells no one, so no gate has been shown when the first one is bought.
-        var host = Restarted((Resources.SaveKey, "money:100,"));
+        // Loaded money tells no one, so no gate has been shown when the first one is bought; it pays the first two.
+        var prices = FarmLoader.Load(GameHost.DefaultFarmFile).Zones.Where(z => z.Gate is not null).ToDictionary(z => z.Gate!.Id, z => z.Gate!.Price[0].count);
+        var host = Restarted((Resources.SaveKey, string.Create(CultureInfo.InvariantCulture, $"money:{prices[2] + prices[3]},")));
         host.Tick(Frame);
         var gate2 = Gate(host, 2);
         var gate3 = Gate(host, 3);
-        Assert.InRange(100 - gate2.Component.openPrice[0].count, gate3.Component.openPrice[0].count, Gate(host, 4).Component.openPrice[0].count - 1);
+        WorksEveryZone(host);
+        Assert.InRange(prices[3], gate3.Component.openPrice[0].count, Gate(host, 4).Component.openPrice[0].count - 1);
         var world = host.Platform.World;
 
         world.Add<GateBuyEventComponent>(world.CreateEntity()) = new GateBuyEventComponent { id = 2, price = gate2.Component.openPrice };
@@ -301,6 +306,42 @@ public sealed class GatesSystemTests : IDisposable
         Assert.True(Arrow(host).arrowImg.Enabled);
         Assert.Same(gate3.Component.transform, Arrow(host).lookAt.Target);
         Assert.Equal(["gate id 3"], DeliveredReports.Of(host, GatesSystem.NewZoneReport).Select(r => Assert.Single(r.EnumerateObject()).Name));
+    }
+
+    [Fact]
+    public void A_gate_whose_zone_the_farmer_cannot_work_yet_waits_to_be_shown_and_its_window_says_what_it_needs()
+    {
+        var host = fixture.Start();
+        host.Tick(Frame);
+        var gate = Gate(host, 4);
+        var power = host.Farm.Farmer.Component.stats[StatName.collectPower];
+        var needed = GatesSystem.CollectPowerNeeded(gate.Component);
+        Assert.True(power.value < needed, "the shipped farm's fourth zone is worked from the start");
+        Gate(host, 2).Component.saveData.opened = true;
+        Gate(host, 3).Component.saveData.opened = true;
+        host.Tick(Frame);
+        Stand(host, gate, 5);
+        foreach (var price in gate.Component.openPrice)
+        {
+            host.Wallet.bag[price.type].value = price.count;
+        }
+
+        host.Tick(Frame);
+
+        var window = Assert.Single(host.Platform.Scene.FindAll<GateWindowProvider>()).Component;
+        Assert.False(gate.Component.saveData.animationPlayed);
+        Assert.False(Arrow(host).arrowImg.Enabled);
+        Assert.True(window.buyBtn.Interactable, "a player who buys early may");
+        Assert.True(window.needOut!.Enabled);
+        Assert.Equal($"Collect power {FloatExtension.Format(MathF.Ceiling(needed))} needed", window.needOut.Text);
+
+        // The level that brings the power up is bought, and the spending shows the zone.
+        power.value = needed;
+        host.Wallet.bag[ResourceType.money].value += 1;
+        host.Tick(Frame);
+        Assert.True(gate.Component.saveData.animationPlayed);
+        Assert.True(Arrow(host).arrowImg.Enabled);
+        Assert.False(window.needOut.Enabled);
     }
 
     [Fact]
@@ -412,4 +453,7 @@ public sealed class GatesSystemTests : IDisposable
         first.Dispose();
         return fixture.Start();
     }
+
+    /// <summary>Collect power enough for every zone, so only money decides which gate is shown.</summary>
+    private static void WorksEveryZone(GameHost host) => host.Farm.Farmer.Component.stats[StatName.collectPower].value = 1e9f;
 }

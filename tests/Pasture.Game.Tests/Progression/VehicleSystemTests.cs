@@ -7,6 +7,7 @@ using Pasture.Game.Farmer;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Progression;
+using Pasture.Game.Tests.FarmFile;
 
 namespace Pasture.Game.Tests.Progression;
 
@@ -147,6 +148,10 @@ public sealed class VehicleSystemTests : IDisposable
         var rung = farmer.vehicles[vehicle];
         farmer.currentVehicleId = rung.id - 1;
         farmer.upgradesCount = rung.upgradesCountReq;
+        foreach (var price in rung.price ?? [])
+        {
+            host.Wallet.bag[price.type].value = price.count;
+        }
 
         // Walking up to the first barn's west wall, which stands at x = 16 from z = -25 to -15.
         var ground = host.Farm.Ground;
@@ -167,9 +172,35 @@ public sealed class VehicleSystemTests : IDisposable
         Assert.InRange(at.Z, -23, -17);
     }
 
-    private (GameHost Host, HudDriver Hud) Start()
+    [Fact]
+    public void A_rung_that_also_asks_for_a_good_unlocks_once_the_wallet_holds_it_and_spends_it()
     {
-        var host = fixture.Start();
+        var farm = Path.Combine(fixture.DataDirectory, "priced-vehicle.json");
+        File.WriteAllText(farm, ShippedFarm.With("farmer.vehicles.1.price", "[{\"type\":\"woolRoll\",\"count\":30}]"));
+        var (host, hud) = Start(farm);
+        ref var farmer = ref host.Farm.Farmer.Component;
+        farmer.upgradesCount = farmer.vehicles[VehicleName.pickUp].upgradesCountReq;
+        host.Tick(0.02f);
+        var row = host.Platform.Scene.Find<VehicleSwitchShopProvider>()!.Component.prices;
+
+        Assert.True(row[0].Owner.ActiveSelf);
+        Assert.False(row[1].Owner.ActiveSelf);
+        Assert.Equal("30", row[0].Component.countOut!.Text);
+        Assert.Equal(host.Wallet.bag[ResourceType.woolRoll].icon!.name, row[0].Component.icon!.IconName);
+        Assert.False(Unlock(hud).Interactable, "the points alone unlocked it");
+
+        host.Wallet.bag[ResourceType.woolRoll].value = 30;
+        Assert.True(Unlock(hud).Interactable);
+        hud.Click(Unlock(hud).Owner);
+        host.Tick(0.02f);
+
+        Assert.Equal(1, farmer.currentVehicleId);
+        Assert.Equal(0, host.Wallet.bag[ResourceType.woolRoll].value);
+    }
+
+    private (GameHost Host, HudDriver Hud) Start(string? farm = null)
+    {
+        var host = fixture.Start(farmFile: farm);
         host.Tick(VehicleSystem.FirstShowDelay + 0.1f);
         var hud = new HudDriver(host);
         hud.Open("Vehicles");
