@@ -3,6 +3,7 @@ using System.Text;
 using Pasture.Engine.Ecs;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
+using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
 
 namespace Pasture.Game.Animals;
@@ -131,6 +132,17 @@ public sealed partial class ZoneSystem
         bestZone.Add(string.Create(
             CultureInfo.InvariantCulture,
             $"  [clTotal = {clTotal:F1}%]  [mvTotal = {mvTotal:F1}%]  [remainingTotal = {remainingEfficiency * 100f:F1}%]  [TotalCargo = {totalCargo:F0} / {cargo:F0}"));
+    }
+
+    /// <summary>Runs the estimate and keeps what it gives, in the money a sale pays, on the farm's income record.</summary>
+    private void KeepIncome()
+    {
+        UpdateGPMInZones();
+        var perMinute = GPM * Cheats.SaleMultiplier(platform.Scene);
+        foreach (var entity in incomes)
+        {
+            world.Get<IncomeComponent>(entity).perMinute = perMinute;
+        }
     }
 
     /// <summary>Advances the fake clock, pays the estimated income and, when allowed, buys what the estimate says is worth it.</summary>

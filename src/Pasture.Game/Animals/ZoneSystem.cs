@@ -25,6 +25,7 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
 
     private readonly World world = platform.World;
     private Filter zones = null!;
+    private Filter incomes = null!;
     private bool crowdingLogged;
 
     public void Init()
@@ -32,6 +33,7 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
         zones = world.Filter.With<ZoneComponent>().Build();
         farmers = world.Filter.With<FarmerComponent>().Build();
         gates = world.Filter.With<GateComponent>().Build();
+        incomes = world.Filter.With<IncomeComponent>().Build();
         foreach (var zoneEntity in zones)
         {
             ref var zone = ref world.Get<ZoneComponent>(zoneEntity);
@@ -51,6 +53,9 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
                 }
             }
         }
+
+        // The farmer as he was left: the time away is paid on this.
+        KeepIncome();
     }
 
     public void Run(float deltaTime)

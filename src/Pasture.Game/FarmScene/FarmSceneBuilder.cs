@@ -3,6 +3,7 @@ using Pasture.Engine.Audio;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
+using Pasture.Game.Animals;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
@@ -40,6 +41,7 @@ public static class FarmSceneBuilder
         });
         var sun = scene.CreateObject("Sun").AddBehaviour(new DayLight());
         var dayNight = scene.CreateObject("DayNight").AddBehaviour(new DayNight { light = sun });
+        scene.CreateObject("Income").AddBehaviour(new IncomeProvider());
 
         var appMetrica = scene.CreateObject("AppMetrica");
         appMetrica.SetActive(false);
@@ -60,7 +62,7 @@ public static class FarmSceneBuilder
         var camera = people.CameraRig(farmer);
         var joystick = people.Joystick();
         var windowOpen = scene.Platform.CreateEvent<string>(WindowShowSystem.WindowOpenEvent);
-        var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag, farm.Farmer, farm.Trading);
+        var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag, farm.Farmer, farm.Trading, farm.Away);
         new ProgressionUiBuilder(scene).Arrow(farmer.Transform);
         new TutorialBuilder(scene, ground).Build(farm.Tutorial, farmer.Transform);
         return new FarmSceneObjects(wallet, appMetrica, clock, dayNight, sun)

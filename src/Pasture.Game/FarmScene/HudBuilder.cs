@@ -28,7 +28,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
     private const float BannerCloseSide = 48;
 
-    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading)
+    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading, AwayLayout away)
     {
         var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true, LeastSize = LeastRoom });
         var progression = new ProgressionUiBuilder(scene);
@@ -75,7 +75,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         // The pause menu lies over the death screen, so Esc still reaches it after a fall.
         var menuArea = Stretch(scene, "MenuArea", canvas.Transform);
         menuArea.Owner.AddBehaviour(new PinToSafeArea());
-        new MenuBuilder(scene, windowOpen, windows).Build(menuArea.Transform, canvas);
+        new MenuBuilder(scene, windowOpen, windows, away).Build(menuArea.Transform, canvas);
 
         return (canvas, windows.CheatsWindow(root));
     }
