@@ -3,8 +3,8 @@ using System.Text;
 using Pasture.Engine.Ecs;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
-using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.Seasons;
 
 namespace Pasture.Game.Animals;
 
@@ -138,7 +138,7 @@ public sealed partial class ZoneSystem
     private void KeepIncome()
     {
         UpdateGPMInZones();
-        var perMinute = GPM * Cheats.SaleMultiplier(platform.Scene);
+        var perMinute = GPM * SeasonProvider.SaleMultiplier(platform.Scene);
         foreach (var entity in incomes)
         {
             world.Get<IncomeComponent>(entity).perMinute = perMinute;

@@ -7,6 +7,7 @@ using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.Seasons;
 
 namespace Pasture.Game.Animals;
 
@@ -91,6 +92,7 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
     {
         ArgumentNullException.ThrowIfNull(animalTemplate);
         var scene = platform.Scene;
+        var saleMultiplier = SeasonProvider.SaleMultiplier(scene);
         for (var i = 0; i < count; i++)
         {
             var point = FindRandomPoint(world.Get<ZoneComponent>(zoneEntity));
@@ -119,7 +121,7 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
                 {
                     zone.secondsPassedCopy -= animal.delayTime;
                     zone.readyWhileAway++;
-                    zone.worthWhileAway += animal.resourceGive == ResourceType.experience ? 0 : animal.resourcesMaxCount * Cheats.SaleMultiplier(scene);
+                    zone.worthWhileAway += animal.resourceGive == ResourceType.experience ? 0 : animal.resourcesMaxCount * saleMultiplier;
                 }
                 else if (animal.modelParent is { } model)
                 {

@@ -8,6 +8,7 @@ using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.Seasons;
 
 namespace Pasture.Game.FarmScene;
 
@@ -30,6 +31,8 @@ public static class FarmSceneBuilder
             });
         }
 
+        // Beside the wallet, so the season's multiplier reaches the wallet's prices before anything reads them.
+        scene.CreateObject("Season").AddBehaviour(new SeasonProvider { perSeason = farm.Season.SaleMultiplier });
         var services = ServicesBuilder.Build(scene, farm.Services);
         var clock = scene.CreateObject("GlobalClock").AddBehaviour(new GlobalClock { oneHourInSec = farm.Clock.OneHourInSec });
         scene.CreateObject("GlobalDataValue").AddBehaviour(new GlobalDataValue { soundsData = Sounds.Synthesised(), farmersData = TradingUiBuilder.Portraits() });

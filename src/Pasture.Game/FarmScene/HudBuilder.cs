@@ -6,6 +6,7 @@ using Pasture.Engine.Ui;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
+using Pasture.Game.Seasons;
 using static Pasture.Game.FarmScene.UiParts;
 
 namespace Pasture.Game.FarmScene;
@@ -68,6 +69,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         progression.VehicleWindow(windows.Window(root, WindowBuilder.Vehicles, ProgressionUiBuilder.VehiclesSize), farmer.GoingSoonImg);
         new TradingUiBuilder(scene).Window(windows.Window(root, WindowBuilder.Trading), trading);
         new RateUsBuilder(scene).Window(windows.Window(root, RateWindowProvider.WindowName, RateUsBuilder.WindowSize, "Rate Pasture", withProvider: false));
+        new SeasonUiBuilder(scene, windowOpen).Build(windows.Window(root, SeasonWindow.WindowName, SeasonUiBuilder.WindowSize, "A new season"), clock.Transform, left.Transform);
         var health = new HealthUiBuilder(scene);
         health.HitFeedback(canvas.Transform);
         health.DeathScreen(canvas.Transform);

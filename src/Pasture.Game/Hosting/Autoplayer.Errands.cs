@@ -12,6 +12,7 @@ public sealed partial class Autoplayer
         Upgrades,
         Vehicles,
         Gate,
+        Season,
     }
 
     /// <summary>The load, sold, would pay for what the player is saving for.</summary>
@@ -45,7 +46,11 @@ public sealed partial class Autoplayer
 
     private void PlanShopping(in FarmerComponent farmer, float now)
     {
-        if (now >= gateRetryAt && shopping.GateToOpen(farmer) is not null)
+        if (StartsSeasons && host.Season.Ready)
+        {
+            Start(Errand.Season, now);
+        }
+        else if (now >= gateRetryAt && shopping.GateToOpen(farmer) is not null)
         {
             Start(Errand.Gate, now);
         }
@@ -98,6 +103,15 @@ public sealed partial class Autoplayer
             case (Errand.Gate, _):
                 OpenGate(now);
                 return;
+            case (Errand.Season, 0):
+                hands.Release();
+                hands.Press("SeasonButton");
+                Wait(now, WindowSettle);
+                break;
+            case (Errand.Season, 1):
+                hands.Press("StartSeason", "SeasonWindow");
+                Wait(now, WindowSettle);
+                break;
             default:
                 errand = Errand.None;
                 return;

@@ -12,8 +12,8 @@ namespace Pasture.Game.Hosting;
 /// A player program: each frame it pushes the stick or presses a button of the display, as a
 /// player would, and nothing else. It walks to the nearest ready animal of the open zones, sells
 /// when nothing is in reach or the load pays for what it is saving for, and spends on the next
-/// gate, the next vehicle and the cheapest stat levels that earn more. The same seed plays the
-/// same game.
+/// gate, the next vehicle and the cheapest stat levels that earn more; when told to, it starts a
+/// new season once every gate is open. The same seed plays the same game.
 /// </summary>
 public sealed partial class Autoplayer
 {
@@ -88,6 +88,12 @@ public sealed partial class Autoplayer
             throw new InvalidOperationException("The farm has no shop to sell at.");
         }
     }
+
+    /// <summary>
+    /// Starts a new season as soon as one may start, through the display's button and the window's;
+    /// whoever runs the host then starts it (<see cref="GameHost.Restart"/>) and a new player plays it.
+    /// </summary>
+    public bool StartsSeasons { get; init; }
 
     /// <summary>What the player does now; call it once before every frame.</summary>
     public void Act()

@@ -9,6 +9,7 @@ using Pasture.Game.Analytics;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
+using Pasture.Game.Seasons;
 
 namespace Pasture.Game.Market;
 
@@ -68,7 +69,7 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             farmer.healthRestore?.Play();
         }
 
-        var (sum, coinsAll, experience) = PayBackpack(farmer.backpack, Cheats.SaleMultiplier(Scene));
+        var (sum, coinsAll, experience) = PayBackpack(farmer.backpack, SeasonProvider.SaleMultiplier(Scene));
         var names = "";
         if (farmer.wagonProvider is { HasEntity: true } wagon)
         {

@@ -130,6 +130,8 @@ public sealed class FarmLoaderTests
     [InlineData("away.share", "1.5", "$.away.share: must be between 0 and 1, not 1.5")]
     [InlineData("away.mostHours", null, "$.away.mostHours: is missing")]
     [InlineData("away.mostHours", "200", "$.away.mostHours: must be between 0 and 168, not 200")]
+    [InlineData("seasons.saleMultiplier", "0.5", "$.seasons.saleMultiplier: must be between 1 and 1000, not 0.5")]
+    [InlineData("seasons", "3", "$.seasons: must be an object, not a number")]
     public void Every_error_names_its_json_path(string path, string? value, string expected)
     {
         var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));

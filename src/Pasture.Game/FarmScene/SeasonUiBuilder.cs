@@ -1,0 +1,46 @@
+using System.Drawing;
+using System.Numerics;
+using Pasture.Engine.Ecs;
+using Pasture.Engine.Scene;
+using Pasture.Engine.Ui;
+using Pasture.Game.Seasons;
+using static Pasture.Game.FarmScene.UiParts;
+
+namespace Pasture.Game.FarmScene;
+
+/// <summary>The new season's window, the display's button that opens it and the display's line of the season.</summary>
+internal sealed class SeasonUiBuilder(GameScene scene, GlobalEvent<string> windowOpen)
+{
+    public static readonly Vector2 WindowSize = new(820, 480);
+
+    private static readonly Color GainedColour = Color.FromArgb(255, 40, 120, 40);
+    private static readonly Color ClearedColour = Color.FromArgb(255, 170, 60, 40);
+
+    /// <summary>Fills the window's panel; the button goes under the clock and the line beside the experience counter.</summary>
+    public void Build(UiRect panel, Transform clockColumn, Transform leftColumn)
+    {
+        TextLabel Line(string name, float y, float size, Color colour)
+        {
+            var label = Label(scene, name, panel.Transform, TopCentre, new Vector2(0, y), new Vector2(760, 44), size);
+            label.Color = colour;
+            return label;
+        }
+
+        var window = panel.Owner.AddBehaviour(new SeasonWindow
+        {
+            windowOpen = windowOpen,
+            question = Line("Question", 100, 36, ButtonText),
+            gained = Line("Gained", 170, 28, GainedColour),
+            kept = Line("Kept", 222, 28, ButtonText),
+            cleared = Line("Cleared", 274, 26, ClearedColour),
+        });
+        var start = Button(scene, "StartSeason", panel.Transform, TopLeft, new Vector2(60, 372), new Vector2(340, 72), "", window.ConfirmStart);
+        window.startText = start.Owner.Transform.GetChild(0).Owner.GetBehaviour<TextLabel>();
+        Button(scene, "NotYet", panel.Transform, TopLeft, new Vector2(420, 372), new Vector2(340, 72), "Not yet", () => windowOpen.Publish(WindowBuilder.NoWindow));
+
+        var button = Button(scene, "SeasonButton", clockColumn, TopRight, new Vector2(-16, 152), new Vector2(176, 52), "New season", window.Open);
+        button.Owner.SetActive(false);
+        window.hudButton = button.Owner;
+        window.hudLabel = Label(scene, "Season", leftColumn, TopLeft, new Vector2(264, 80), new Vector2(200, 56), 26, TextAlignment.Left);
+    }
+}
