@@ -10,16 +10,17 @@ namespace Pasture.Tools;
 
 /// <summary>
 /// What the season window promises a new season keeps (the season moved on, its multiplier, the
-/// vehicles and the settings), taken from the old season's host, and the check that the new
+/// vehicles and their tuning, the settings), taken from the old season's host, and the check that the new
 /// season's host kept that and nothing else: the farm as a new one, and no saved key but those.
 /// </summary>
-internal sealed record SeasonCarry(int Season, float Multiplier, float PerSeason, int Vehicle, string Settings)
+internal sealed record SeasonCarry(int Season, float Multiplier, float PerSeason, int Vehicle, (int Speed, int Cargo) Tuning, string Settings)
 {
     public static SeasonCarry Of(GameHost host)
     {
         var season = host.Season.Current;
         var perSeason = host.Platform.Scene.Find<SeasonProvider>()?.perSeason ?? 1;
-        return new SeasonCarry(season.number, season.saleMultiplier, perSeason, host.Farm.Farmer.Component.currentVehicleId, SettingsOf(host));
+        var farmer = host.Farm.Farmer.Component;
+        return new SeasonCarry(season.number, season.saleMultiplier, perSeason, farmer.currentVehicleId, (farmer.tunedSpeed, farmer.tunedCargo), SettingsOf(host));
     }
 
     /// <summary>Every way the new season's host, just started, breaks the promise, with the play time it broke at.</summary>
@@ -32,9 +33,9 @@ internal sealed record SeasonCarry(int Season, float Multiplier, float PerSeason
         }
 
         var farmer = next.Farm.Farmer.Component;
-        if (farmer.currentVehicleId != Vehicle || SettingsOf(next) != Settings)
+        if (farmer.currentVehicleId != Vehicle || (farmer.tunedSpeed, farmer.tunedCargo) != Tuning || SettingsOf(next) != Settings)
         {
-            yield return $"{at} the new season has vehicle {farmer.currentVehicleId} and settings {SettingsOf(next)}, not {Vehicle} and {Settings}";
+            yield return $"{at} the new season has vehicle {farmer.currentVehicleId}, tuning {(farmer.tunedSpeed, farmer.tunedCargo)} and settings {SettingsOf(next)}, not {Vehicle}, {Tuning} and {Settings}";
         }
 
         foreach (var entry in farm.Wallet)

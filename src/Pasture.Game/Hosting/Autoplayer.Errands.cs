@@ -1,3 +1,4 @@
+using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 
@@ -13,6 +14,7 @@ public sealed partial class Autoplayer
         Vehicles,
         Gate,
         Season,
+        Tuning,
     }
 
     /// <summary>The load, sold, would pay for what the player is saving for.</summary>
@@ -58,6 +60,10 @@ public sealed partial class Autoplayer
         {
             Start(Errand.Vehicles, now);
         }
+        else if (VehicleTuning.Cheapest(farmer) is not null)
+        {
+            Start(Errand.Tuning, now);
+        }
         else if (shopping.NextStat(farmer) is not null)
         {
             Start(Errand.Upgrades, now);
@@ -78,9 +84,9 @@ public sealed partial class Autoplayer
     {
         switch (errand, phase)
         {
-            case (Errand.Upgrades or Errand.Vehicles, 0):
+            case (Errand.Upgrades or Errand.Vehicles or Errand.Tuning, 0):
                 hands.Release();
-                hands.Press(errand + "Button");
+                hands.Press((errand == Errand.Tuning ? Errand.Vehicles : errand) + "Button");
                 Wait(now, WindowSettle);
                 break;
             case (Errand.Upgrades, 1):
@@ -98,6 +104,15 @@ public sealed partial class Autoplayer
                 Wait(now, 0.1f);
                 break;
             case (Errand.Vehicles, 2):
+                Close("VehiclesWindow", now);
+                break;
+            case (Errand.Tuning, 1):
+                if (presses++ < MostPresses && VehicleTuning.Cheapest(farmer) is { } track)
+                {
+                    hands.Press("Tune " + track, "VehiclesWindow");
+                    return;
+                }
+
                 Close("VehiclesWindow", now);
                 break;
             case (Errand.Gate, _):

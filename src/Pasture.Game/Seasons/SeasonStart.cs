@@ -10,8 +10,8 @@ namespace Pasture.Game.Seasons;
 /// <summary>
 /// What a new season clears: every key of the store but the settings, the installation's flags and
 /// <see cref="KeptKeys"/>, and it moves the season's number on. The farm starts again (gates, stats,
-/// money and goods, the backpack, the wagon, upgrade points, trades, the dragon); the vehicle, the
-/// calendar, the play time, the tutorials seen, the saved globals and the time up to which absences
+/// money and goods, the backpack, the wagon, upgrade points, trades, the dragon); the vehicle and
+/// its tuning, the calendar, the play time, the tutorials seen, the saved globals and the time up to which absences
 /// have earned go on.
 /// </summary>
 public static class SeasonStart
@@ -19,6 +19,8 @@ public static class SeasonStart
     public static IReadOnlyList<string> KeptKeys { get; } =
     [
         FarmerProvider.VehicleKey,
+        FarmerProvider.TunedSpeedKey,
+        FarmerProvider.TunedCargoKey,
         SeasonProvider.SaveKey,
         AwayWindow.CountedToKey,
         GlobalClock.GameTimeKey,

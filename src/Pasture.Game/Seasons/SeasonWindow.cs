@@ -62,7 +62,7 @@ public sealed class SeasonWindow : Behaviour
         var culture = CultureInfo.CurrentCulture;
         question?.Text = string.Create(culture, $"Start season {next}?");
         gained?.Text = "Gained: every sale pays \u00d7" + FloatExtension.Format(multiplier) + ", for good (now \u00d7" + FloatExtension.Format(season.saleMultiplier) + ")";
-        kept?.Text = "Kept: your vehicles and your settings";
+        kept?.Text = "Kept: your vehicles, their tuning and your settings";
         cleared?.Text = "Starts again: gates, stats, money, goods, backpack, wagon and upgrade points";
         startText?.Text = string.Create(culture, $"Start season {next}");
         windowOpen?.Publish(WindowName);

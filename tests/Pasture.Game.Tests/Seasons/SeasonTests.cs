@@ -41,7 +41,7 @@ public sealed class SeasonTests : IDisposable
         Assert.True(hud.Group(SeasonWindow.WindowName + "Window").Interactable);
         Assert.Equal("Start season 2?", hud.Label("Question", Window).Text);
         Assert.Equal("Gained: every sale pays \u00d73, for good (now \u00d71)", hud.Label("Gained", Window).Text);
-        Assert.Equal("Kept: your vehicles and your settings", hud.Label("Kept", Window).Text);
+        Assert.Equal("Kept: your vehicles, their tuning and your settings", hud.Label("Kept", Window).Text);
         Assert.Equal("Start season 2", hud.Label("Text", "StartSeason").Text);
 
         hud.Click("NotYet", SeasonWindow.WindowName + "Window");
@@ -66,6 +66,7 @@ public sealed class SeasonTests : IDisposable
         host.Wallet.bag[ResourceType.wool].value = 12;
         ref var farmer = ref host.Farm.Farmer.Component;
         farmer.currentVehicleId = 4;
+        farmer.tunedCargo = 3;
         farmer.upgradesCount = 9;
         farmer.stats[StatName.cargo].level = 12;
         farmer.stats[StatName.collectPower].level = 30;
@@ -92,7 +93,7 @@ public sealed class SeasonTests : IDisposable
         Assert.Equal((2, 3f), (next.Season.Current.number, next.Season.Current.saleMultiplier));
         Assert.All(next.Wallet.bag.Values, entry => Assert.Equal(0, entry.value));
         var fresh = next.Farm.Farmer.Component;
-        Assert.Equal((4, 0, 0f), (fresh.currentVehicleId, fresh.upgradesCount, fresh.backpackFull));
+        Assert.Equal((4, 3, 0, 0f), (fresh.currentVehicleId, fresh.tunedCargo, fresh.upgradesCount, fresh.backpackFull));
         Assert.All(fresh.stats, stat => Assert.Equal(1, stat.Value.level));
         Assert.All(fresh.backpack.Values, entry => Assert.Equal(0, entry.value));
         Assert.True(fresh.stats[StatName.cargo].value > sceneCargo, "the vehicles' buffs are kept");
