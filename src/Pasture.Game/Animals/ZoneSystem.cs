@@ -27,6 +27,9 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
     private readonly World world = platform.World;
     private Filter zones = null!;
     private Filter incomes = null!;
+    private Filter seasons = null!;
+    private Cheats? cheats;
+    private IncomeInputs estimatedFor;
     private bool crowdingLogged;
 
     public void Init()
@@ -35,6 +38,8 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
         farmers = world.Filter.With<FarmerComponent>().Build();
         gates = world.Filter.With<GateComponent>().Build();
         incomes = world.Filter.With<IncomeComponent>().Build();
+        seasons = world.Filter.With<SeasonComponent>().Build();
+        cheats = platform.Scene.Find<Cheats>();
         foreach (var zoneEntity in zones)
         {
             ref var zone = ref world.Get<ZoneComponent>(zoneEntity);
@@ -76,6 +81,12 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
         {
             UpdateGPMInZones();
             UpdateBot();
+        }
+
+        // The display's income follows the farmer: estimated again only when what it rests on changed.
+        if (Inputs() != estimatedFor)
+        {
+            KeepIncome();
         }
     }
 

@@ -15,8 +15,9 @@ internal sealed class SeasonUiBuilder(GameScene scene, GlobalEvent<string> windo
 
     private static readonly Color GainedColour = Color.FromArgb(255, 40, 120, 40);
     private static readonly Color ClearedColour = Color.FromArgb(255, 170, 60, 40);
+    private static readonly Color SeasonColour = Color.FromArgb(255, 255, 214, 90);
 
-    /// <summary>Fills the window's panel; the button goes under the clock and the line beside the experience counter.</summary>
+    /// <summary>Fills the window's panel; the season's line goes under the clock and the button beside the goods button.</summary>
     public void Build(UiRect panel, Transform clockColumn, Transform leftColumn)
     {
         TextLabel Line(string name, float y, float size, Color colour)
@@ -38,9 +39,10 @@ internal sealed class SeasonUiBuilder(GameScene scene, GlobalEvent<string> windo
         window.startText = start.Owner.Transform.GetChild(0).Owner.GetBehaviour<TextLabel>();
         Button(scene, "NotYet", panel.Transform, TopLeft, new Vector2(420, 372), new Vector2(340, 72), "Not yet", () => windowOpen.Publish(WindowBuilder.NoWindow));
 
-        var button = Button(scene, "SeasonButton", clockColumn, TopRight, new Vector2(-16, 152), new Vector2(176, 52), "New season", window.Open);
+        var button = Button(scene, "SeasonButton", leftColumn, TopLeft, new Vector2(184, 272), new Vector2(156, 48), "New season", window.Open);
         button.Owner.SetActive(false);
         window.hudButton = button.Owner;
-        window.hudLabel = Label(scene, "Season", leftColumn, TopLeft, new Vector2(264, 80), new Vector2(200, 56), 26, TextAlignment.Left);
+        window.hudLabel = Tag(scene, "Season", clockColumn, TopRight, new Vector2(-16, 152), new Vector2(176, 36), 22, SeasonColour);
+        window.hudLine = window.hudLabel.Owner.Transform.Parent!.Owner;
     }
 }

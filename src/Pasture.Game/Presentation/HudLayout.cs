@@ -9,8 +9,11 @@ namespace Pasture.Game.Presentation;
 /// room the cargo bar shares the top row with the left column and the clock, and the save banner
 /// hangs below the bar; on a narrow one (a portrait window, or a large interface scale) the bar
 /// keeps the top row to itself, the columns step down beneath it and the banner waits above the
-/// window buttons, or beside them at the bottom when the room is too short for that. The no-space
-/// sign keeps below the stepped-down column where the two would meet.
+/// window buttons, or beside them at the bottom when the room is too short for that. The next goal's
+/// bar sits at the bottom's middle on a wide room; on a narrow one in the bottom-left corner, where
+/// the banner beside the buttons takes its place while it shows, or under the cargo bar, the columns
+/// stepping down further, when the room is too slim for it beside the buttons. The no-space sign
+/// keeps below the stepped-down column where the two would meet.
 /// </summary>
 public sealed class HudLayout : Behaviour
 {
@@ -28,7 +31,7 @@ public sealed class HudLayout : Behaviour
     public const float Margin = 16;
 
     /// <summary>How far down, and how far right, the left column's pieces reach before any step.</summary>
-    public static readonly Vector2 ColumnReach = new(256, 280);
+    public static readonly Vector2 ColumnReach = new(256, 320);
 
     /// <summary>The window buttons' stack is this wide, with its margin.</summary>
     public const float ButtonsWidth = 216;
@@ -41,11 +44,14 @@ public sealed class HudLayout : Behaviour
 
     public UiRect? noSpace;
 
+    /// <summary>The next goal's bar: at the bottom's middle on a wide room, in the bottom-left corner, clear of the window buttons, on a narrow one.</summary>
+    public UiRect? goal;
+
     /// <summary>The banner's width where it has the room.</summary>
     public float bannerWidth = 720;
 
-    // The room's size last laid out for; NaN until the first layout.
-    private Vector2 laidOutFor = new(float.NaN);
+    // The room's size, and whether the banner showed, last laid out for; NaN until the first layout.
+    private (Vector2 Size, bool Banner) laidOutFor = (new(float.NaN), false);
 
     // Where the builder put the no-space sign, from the room's middle; NaN until the first layout.
     private Vector2 noSpaceHome = new(float.NaN);
@@ -58,18 +64,23 @@ public sealed class HudLayout : Behaviour
         }
 
         var size = room.Size;
-        if (size == laidOutFor)
+        var bannerShown = banner?.Owner.ActiveSelf ?? false;
+        if ((size, bannerShown) == laidOutFor)
         {
             return;
         }
 
-        laidOutFor = size;
+        laidOutFor = (size, bannerShown);
         var wide = size.X >= WideWidth;
-        var step = wide ? Vector2.Zero : new Vector2(0, NarrowStep);
+
+        // A narrow room too slim for the goal's bar beside the window buttons has it under the cargo bar.
+        var goalOnTop = !wide && goal is not null && size.X - ButtonsWidth - (2 * Margin) < goal.SizeDelta.X;
+        var step = wide ? Vector2.Zero : new Vector2(0, NarrowStep + (goalOnTop ? goal!.SizeDelta.Y + Margin : 0));
         leftColumn?.AnchoredPosition = step;
         clock?.AnchoredPosition = step;
         var columnBottom = step.Y + ColumnReach.Y + Margin;
         PlaceNoSpace(size, columnBottom);
+        PlaceGoal(wide, goalOnTop);
         if (banner is null)
         {
             return;
@@ -84,6 +95,24 @@ public sealed class HudLayout : Behaviour
         banner.AnchoredPosition = wide ? new Vector2(0, BannerTop) : aboveButtons ? new Vector2(0, -ButtonsHeight) : new Vector2(Margin, -Margin);
         var across = wide || aboveButtons ? size.X - (2 * Margin) : size.X - ButtonsWidth - (2 * Margin);
         banner.SizeDelta = new Vector2(MathF.Min(bannerWidth, across), height);
+
+        // Beside the buttons the banner takes the goal's corner while it shows.
+        goal?.Owner.SetActive(wide || aboveButtons || goalOnTop || !bannerShown);
+    }
+
+    /// <summary>At the bottom's middle on a wide room; under the cargo bar or in the bottom-left corner on a narrow one.</summary>
+    private void PlaceGoal(bool wide, bool onTop)
+    {
+        if (goal is null)
+        {
+            return;
+        }
+
+        var anchor = wide ? new Vector2(0.5f, 1) : onTop ? new Vector2(0.5f, 0) : new Vector2(0, 1);
+        goal.AnchorMin = anchor;
+        goal.AnchorMax = anchor;
+        goal.Pivot = anchor;
+        goal.AnchoredPosition = wide ? new Vector2(0, -Margin) : onTop ? new Vector2(0, NarrowStep) : new Vector2(Margin, -Margin);
     }
 
     /// <summary>The sign stays where it was built unless that would put it on the left column; then it moves down clear of it.</summary>

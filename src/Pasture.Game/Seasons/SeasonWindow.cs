@@ -32,7 +32,9 @@ public sealed class SeasonWindow : Behaviour
     /// <summary>The start button's text, which names the season.</summary>
     public TextLabel? startText;
 
-    /// <summary>The display's line of the season and its multiplier, hidden in the first season.</summary>
+    /// <summary>The display's line of the season and its multiplier, hidden in the first season, and its text.</summary>
+    public SceneObject? hudLine;
+
     public TextLabel? hudLabel;
 
     private Filter gates = null!;
@@ -89,7 +91,7 @@ public sealed class SeasonWindow : Behaviour
         var season = Current;
         if (season.number <= 1)
         {
-            hudLabel?.Owner.SetActive(false);
+            hudLine?.SetActive(false);
             return;
         }
 

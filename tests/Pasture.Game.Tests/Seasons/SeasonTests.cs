@@ -102,7 +102,7 @@ public sealed class SeasonTests : IDisposable
         Assert.Equal((120, true), (next.Settings.InterfaceScale, next.Settings.Muted));
         var hud = new HudDriver(next);
         Assert.False(hud.Object("SeasonButton").ActiveSelf);
-        Assert.Equal("Season 2  \u00d73", hud.Label("Season").Text);
+        Assert.Equal("Season 2  \u00d73", hud.Label("Text", "Season").Text);
     }
 
     [Theory]
