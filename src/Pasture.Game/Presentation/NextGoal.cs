@@ -12,7 +12,7 @@ namespace Pasture.Game.Presentation;
 
 /// <summary>
 /// The display's next goal: the cheapest thing bought with money that the wallet cannot pay yet
-/// (the cheapest closed gate, or a stat's next level), how far the money is towards it, and how
+/// (the next closed gate, or a stat's next level), how far the money is towards it, and how
 /// long today's income takes to earn the rest. Worked out again only when the money, a level, a
 /// gate or the income changed.
 /// </summary>
@@ -106,13 +106,20 @@ public sealed class NextGoal : Behaviour
             }
         }
 
+        // The next gate is the closed one of the lowest id: the gates behind it cannot be reached yet.
+        GateComponent? next = null;
         foreach (var entity in gates)
         {
             ref var gate = ref Scene.World.Get<GateComponent>(entity);
-            if (!gate.saveData.opened && gate.openPrice is [{ type: ResourceType.money } price])
+            if (!gate.saveData.opened && (next is not { } known || gate.saveData.id < known.saveData.id))
             {
-                Consider(string.Create(CultureInfo.CurrentCulture, $"Gate {gate.saveData.id}"), price.count);
+                next = gate;
             }
+        }
+
+        if (next is { openPrice: [{ type: ResourceType.money } gatePrice] } nextGate)
+        {
+            Consider(string.Create(CultureInfo.CurrentCulture, $"Gate {nextGate.saveData.id}"), gatePrice.count);
         }
 
         var culture = CultureInfo.CurrentCulture;

@@ -61,6 +61,11 @@ public sealed class HudOutlookTests : IDisposable
         Assert.Equal("Next: Gate 2, " + NextGoal.Wait(gate - power, perMinute), hud.Label("Text", "Goal").Text);
         Assert.Equal(FloatExtension.Format(power) + " / " + FloatExtension.Format(gate), hud.Label("Count", "Goal").Text);
         Assert.Equal(power / gate, hud.Object("Bar", "Goal").GetBehaviour<Engine.Ui.Slider>()!.NormalizedValue, 1e-5f);
+
+        // The gates behind the next one are out of reach, so money for all the first levels has nothing left to save for.
+        host.Wallet.bag[ResourceType.money].value = 1250;
+        host.Tick(0.02f);
+        Assert.Equal("Next: Collect power level 2, ready", hud.Label("Text", "Goal").Text);
     }
 
     [Theory]
