@@ -157,7 +157,7 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             }
             else
             {
-                money?.value += multiplier * amount;
+                money?.value = MathF.Min(money.value + (multiplier * amount), AmountLimits.MostAmount);
                 sum += multiplier * amount;
                 coinsAll += (int)amount;
             }

@@ -29,8 +29,8 @@ public sealed class SeasonProvider : Provider<SeasonComponent>
     /// <summary>The same from what a caller that looks every frame keeps: the season's record and the scene's cheats.</summary>
     public static float SaleMultiplier(in SeasonComponent season, Cheats? cheats) => season.saleMultiplier * (cheats?.CheatKoef ?? 1f);
 
-    /// <summary>The sale multiplier of season <paramref name="number"/>: <paramref name="perSeason"/> once for each season before it.</summary>
-    public static float Multiplier(int number, float perSeason) => MathF.Pow(perSeason, Math.Max(number, 1) - 1);
+    /// <summary>The sale multiplier of season <paramref name="number"/>: <paramref name="perSeason"/> once for each season before it, at most <see cref="AmountLimits.MostMultiplier"/>.</summary>
+    public static float Multiplier(int number, float perSeason) => MathF.Min(MathF.Pow(perSeason, Math.Max(number, 1) - 1), AmountLimits.MostMultiplier);
 
     protected override void OnProviderAwake()
     {
