@@ -4,7 +4,7 @@ using ScottPlot.TickGenerators;
 
 namespace Pasture.Tools;
 
-/// <summary>The economy run's two pictures: money and income over time with the gates marked, and each zone's share of the farmer's time.</summary>
+/// <summary>The economy run's two pictures: money and income over time with the gates and the seasons marked, and each zone's share of the farmer's time.</summary>
 internal static class EconomyCharts
 {
     private const int Width = 1400;
@@ -23,19 +23,31 @@ internal static class EconomyCharts
         Line(plot, minutes, recorder.Curve.Select(c => total += c.Earned), "money earned in all", plot.Axes.Left);
         Line(plot, minutes, recorder.Curve.Select(c => c.Gpm), "estimated money a minute", plot.Axes.Right);
         Line(plot, minutes, Smoothed(recorder.Curve.Select(c => c.Earned).ToArray()), "money sold a minute, over 5 minutes", plot.Axes.Right);
-        foreach (var (gate, minute) in recorder.GateOpenings)
+        foreach (var (season, gate, minute) in recorder.GateOpenings)
         {
             var line = plot.Add.VerticalLine(minute);
-            // Numbers alone: the first gates open minutes apart, and longer labels ran into each other.
-            line.Text = gate.ToString(CultureInfo.InvariantCulture);
+
+            // Numbers alone, and only in the first season: later seasons open their gates minutes apart, and labels ran into each other.
+            line.Text = season == 1 ? gate.ToString(CultureInfo.InvariantCulture) : "";
             line.LabelOppositeAxis = true;
             line.LinePattern = LinePattern.Dashed;
-            line.Color = Colors.Gray;
+            line.Color = Colors.Gray.WithAlpha(season == 1 ? 1 : 0.4);
+        }
+
+        foreach (var season in recorder.Seasons.Skip(1))
+        {
+            var line = plot.Add.VerticalLine(season.Start / 60);
+            line.Text = "S" + season.Number.ToString(CultureInfo.InvariantCulture);
+            line.LabelOppositeAxis = true;
+            line.LineWidth = 2;
+            line.Color = Colors.FireBrick;
         }
 
         TenFold(plot.Axes.Left);
         TenFold(plot.Axes.Right);
-        plot.Title("Money and income; the numbered lines are the gates opening");
+        plot.Title(recorder.Seasons.Count > 1
+            ? "Money and income; the grey lines are gates opening (numbered in the first season), the red ones seasons starting"
+            : "Money and income; the numbered lines are the gates opening");
 
         // Room above the data for the gates' labels, under the title.
         plot.Axes.Top.MinimumSize = 70;

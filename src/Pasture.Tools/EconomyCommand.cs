@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text;
 using Pasture.Engine.Timing;
 using Pasture.Game.Animals;
+using Pasture.Game.Economy;
 using Pasture.Game.FarmScene;
 using Pasture.Game.Hosting;
 
@@ -25,6 +26,14 @@ internal static class EconomyCommand
 
     /// <summary>One physics step a frame: the farmer's contacts are coarser, the pacing the same, the run several times faster.</summary>
     public const float PhysicsStep = Frame;
+
+    /// <summary>
+    /// How long the player plays a season before he starts the next, once every gate is open: a
+    /// session of three hours. One who starts each as soon as he may grows faster for a
+    /// while, but soon every season ends as fast as the farm can be walked, which no season betters,
+    /// and the multiplier reaches its cap within a day.
+    /// </summary>
+    public const float SeasonSeconds = 3 * 3600;
 
     public static Command Create(ToolConsole console)
     {
@@ -70,13 +79,13 @@ internal static class EconomyCommand
         try
         {
             var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
-            using var host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = PhysicsStep });
+            using var playing = new Playing(GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = PhysicsStep }));
 
             // Claimed once the farm has loaded, so a bad farm leaves no empty folder behind.
             using var folder = EconomyFolder.Open(options.Out, EconomyFolder.DefaultParent);
             var watch = Stopwatch.StartNew();
-            var recorder = options.Bot ? PlayBot(host, options, console) : PlayAutoplayer(host, clock, options, console);
-            Write(recorder, options, host, folder.Path);
+            var recorder = options.Bot ? PlayBot(playing.Host, options, console) : PlayAutoplayer(playing, clock, options, console);
+            Write(recorder, options, playing.Host, folder.Path);
             console.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Hours} simulated hours in {watch.Elapsed.TotalSeconds:F1} s; written to {folder.Path}"));
             return ToolExit.Done;
         }
@@ -89,9 +98,11 @@ internal static class EconomyCommand
         }
     }
 
-    private static EconomyRecorder PlayAutoplayer(GameHost host, ManualClock clock, EconomyOptions options, ToolConsole console)
+    /// <summary>The autoplayer starts a new season once one may start and it has played the season <see cref="SeasonSeconds"/>, and a new player plays each on its new host.</summary>
+    private static EconomyRecorder PlayAutoplayer(Playing playing, ManualClock clock, EconomyOptions options, ToolConsole console)
     {
-        var player = new Autoplayer(host, options.Seed);
+        var host = playing.Host;
+        var player = new Autoplayer(host, options.Seed) { NewSeasonAfter = SeasonSeconds };
         var recorder = new EconomyRecorder(host);
         var frames = (long)Math.Ceiling(options.Hours * 3600 / Frame);
         var perMinute = (long)Math.Round(60 / Frame);
@@ -106,6 +117,14 @@ internal static class EconomyCommand
             earned += Math.Max(0, host.Money - money);
             money = host.Money;
             recorder.Frame(frame * (double)Frame, sharesFromEstimate: false);
+            if (host.RestartAsked)
+            {
+                host = playing.Host = host.Restart();
+                recorder.NewSeason(host, frame * (double)Frame);
+                player = new Autoplayer(host, options.Seed + recorder.Seasons.Count) { NewSeasonAfter = SeasonSeconds };
+                money = host.Money;
+            }
+
             if (frame % perMinute == 0)
             {
                 recorder.Minute(frame / perMinute, earned, sharesFromEstimate: false);
@@ -181,6 +200,20 @@ internal static class EconomyCommand
         }
     }
 
+    /// <summary>Each season's multiplier, start and gates, each gate at its time since the season started.</summary>
+    private static void SeasonsText(StringBuilder text, EconomyRecorder recorder)
+    {
+        var invariant = CultureInfo.InvariantCulture;
+        text.AppendLine().AppendLine("Each season's gates, at their time since the season started:").AppendLine();
+        text.AppendLine("| Season | Sale multiplier | Started | Gates | Last gate after |").AppendLine("|---|---|---|---|---|");
+        foreach (var season in recorder.Seasons)
+        {
+            var gates = string.Join(", ", season.Gates.Select(g => $"{g.Gate} {PacingTargets.Clock(g.Seconds - season.Start)}"));
+            var last = season.Gates.Count == recorder.GateTotal && season.Gates.Count > 0 ? PacingTargets.Clock(season.Gates[^1].Seconds - season.Start) : "not reached";
+            text.AppendLine(invariant, $"| {season.Number} | x{FloatExtension.Format(season.Multiplier)} | {PacingTargets.Clock(season.Start)} | {gates} | {last} |");
+        }
+    }
+
     private static string MilestonesText(EconomyRecorder recorder, EconomyOptions options)
     {
         var text = new StringBuilder();
@@ -193,7 +226,8 @@ internal static class EconomyCommand
             text.AppendLine(invariant, $"| {what} | {PacingTargets.Clock(seconds)} |");
         }
 
-        text.AppendLine().AppendLine("Each gate's zone when it opens, in seconds of collecting one animal at the farmer's collect power then:").AppendLine();
+        SeasonsText(text, recorder);
+        text.AppendLine().AppendLine("Each gate's zone when it opens in the first season, in seconds of collecting one animal at the farmer's collect power then:").AppendLine();
         text.AppendLine("| Gate | First kind | s | Slowest plant | s | Walker nearest to leaving | s | stays in reach, s |").AppendLine("|---|---|---|---|---|---|---|---|");
         foreach (var g in recorder.GateCollects)
         {
@@ -209,5 +243,13 @@ internal static class EconomyCommand
 
         PacingTargets.Write(text, recorder, options.Hours);
         return text.ToString();
+    }
+
+    /// <summary>The host being played, which a new season replaces; disposing it disposes the last one.</summary>
+    private sealed class Playing(GameHost host) : IDisposable
+    {
+        public GameHost Host { get; set; } = host;
+
+        public void Dispose() => Host.Dispose();
     }
 }

@@ -11,63 +11,53 @@ namespace Pasture.Tools;
 /// <summary>
 /// Watches a played game: a row of the player's state every simulated minute, the time of each
 /// milestone, every purchase, how long the zone behind each gate takes to collect when it opens,
-/// the collections each zone gave and lost, and each zone's share of the farmer's time.
+/// the collections each zone gave and lost, and each zone's share of the farmer's time. When the
+/// player starts a new season it goes on watching the new season's host: the milestones are the
+/// first season's and the seasons' starts, and each season's gates are kept with the season.
 /// </summary>
 internal sealed class EconomyRecorder
 {
     private static readonly int[] StatMarks = [5, 10, 20];
 
-    private readonly GameHost host;
-    private readonly ZoneSystem zoneSystem;
-    private readonly World world;
-    private readonly List<GateProvider> gates;
     private readonly List<Entity> zones = [];
-    private readonly Filter selectedAnimals;
     private readonly Dictionary<StatName, int> levels = [];
     private readonly HashSet<int> openedGates = [];
     private readonly HashSet<Entity> selected = [];
     private readonly HashSet<Entity> stillSelected = [];
-    private readonly float[] zoneFrames;
+    private float[] zoneFrames = [];
+    private GameHost host = null!;
+    private ZoneSystem zoneSystem = null!;
+    private World world = null!;
+    private List<GateProvider> gates = [];
+    private Filter selectedAnimals = null!;
+    private Filter incomes = null!;
     private int framesThisMinute;
     private float lastMoney;
     private int vehicle;
+    private int tuned;
     private bool sold;
     private bool levelled;
 
     public EconomyRecorder(GameHost host)
     {
-        this.host = host;
-        world = host.Platform.World;
-        zoneSystem = host.Systems.OfType<ZoneSystem>().Single();
-        gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
-        foreach (var zone in world.Filter.With<ZoneComponent>().Build())
-        {
-            zones.Add(zone);
-        }
-
-        selectedAnimals = world.Filter.With<AnimalComponent>().With<SelectedMarker>().Build();
-        zoneFrames = new float[zones.Count];
+        Watch(host);
         Collected = new int[zones.Count];
         Lost = new int[zones.Count];
-        foreach (var (name, stat) in host.Farm.Farmer.Component.stats)
-        {
-            levels[name] = stat.level;
-        }
-
-        foreach (var gate in gates.Where(g => g.Component.saveData.opened))
-        {
-            openedGates.Add(gate.Component.saveData.id);
-        }
-
-        lastMoney = host.Money;
-        vehicle = host.Farm.Farmer.Component.currentVehicleId;
+        Seasons.Add(new SeasonRecord(host.Season.Current.number, host.Season.Current.saleMultiplier, 0));
     }
 
     public List<string> Rows { get; } = [];
 
     public int GateTotal => gates.Count;
 
+    /// <summary>The first season's milestones, and the start of every season after it.</summary>
     public List<(string What, double Seconds)> Milestones { get; } = [];
+
+    /// <summary>Every season played, the first one too, with its gates.</summary>
+    public List<SeasonRecord> Seasons { get; } = [];
+
+    /// <summary>The most money held at the end of any frame.</summary>
+    public double MostMoney { get; private set; }
 
     /// <summary>Seconds of every stat level, gate and vehicle bought.</summary>
     public List<double> Purchases { get; } = [];
@@ -89,18 +79,29 @@ internal sealed class EconomyRecorder
 
     public IReadOnlyList<string> ZoneNames => [.. zones.Select(z => world.Get<ZoneComponent>(z).provider?.Owner.Name ?? "?")];
 
-    public IEnumerable<(int Gate, double Minute)> GateOpenings =>
-        Milestones.Where(m => m.What.StartsWith("gate ", StringComparison.Ordinal))
-            .Select(m => (int.Parse(m.What[5..], CultureInfo.InvariantCulture), m.Seconds / 60));
+    /// <summary>Every gate opened, in every season, with the season.</summary>
+    public IEnumerable<(int Season, int Gate, double Minute)> GateOpenings =>
+        Seasons.SelectMany(s => s.Gates.Select(g => (s.Number, g.Gate, g.Seconds / 60)));
 
     public string Header =>
-        "minute,money,gpm,earned," + string.Join(',', levels.Keys.Select(k => k.ToString())) + ",gates_open,vehicle,upgrade_points";
+        "minute,money,gpm,earned," + string.Join(',', levels.Keys.Select(k => k.ToString())) + ",gates_open,vehicle,upgrade_points,season,tuned_speed,tuned_cargo";
+
+    /// <summary>The player started a new season at <paramref name="seconds"/> of play: from now on the new season's host is watched.</summary>
+    public void NewSeason(GameHost next, double seconds)
+    {
+        Watch(next);
+        var season = next.Season.Current;
+        Seasons.Add(new SeasonRecord(season.number, season.saleMultiplier, seconds));
+        Milestones.Add(($"season {season.number}", seconds));
+    }
 
     /// <summary>Called after every frame played at <paramref name="seconds"/> of play.</summary>
     public void Frame(double seconds, bool sharesFromEstimate)
     {
         ref var farmer = ref host.Farm.Farmer.Component;
         var money = host.Money;
+        MostMoney = Math.Max(MostMoney, money);
+        var firstSeason = Seasons.Count == 1;
         if (money > lastMoney && !sold)
         {
             sold = true;
@@ -117,6 +118,11 @@ internal sealed class EconomyRecorder
             }
 
             levels[name] = stat.level;
+            if (stat.level < before)
+            {
+                continue;
+            }
+
             Purchases.Add(seconds);
             if (!levelled)
             {
@@ -126,7 +132,7 @@ internal sealed class EconomyRecorder
 
             foreach (var mark in StatMarks)
             {
-                if (before < mark && stat.level >= mark)
+                if (firstSeason && before < mark && stat.level >= mark)
                 {
                     Milestones.Add(($"{name} level {mark}", seconds));
                 }
@@ -140,13 +146,23 @@ internal sealed class EconomyRecorder
             Milestones.Add(($"vehicle {VehicleName(farmer, vehicle)}", seconds));
         }
 
+        if (farmer.tunedSpeed + farmer.tunedCargo != tuned)
+        {
+            tuned = farmer.tunedSpeed + farmer.tunedCargo;
+            Purchases.Add(seconds);
+        }
+
         foreach (var gate in gates)
         {
             if (gate.Component.saveData.opened && openedGates.Add(gate.Component.saveData.id))
             {
                 Purchases.Add(seconds);
-                Milestones.Add(($"gate {gate.Component.saveData.id}", seconds));
-                GateCollects.Add(GateCollect.Behind(gate, zones, world, host.Farm.AnimalTemplates, farmer));
+                Seasons[^1].Gates.Add((gate.Component.saveData.id, seconds));
+                if (firstSeason)
+                {
+                    Milestones.Add(($"gate {gate.Component.saveData.id}", seconds));
+                    GateCollects.Add(GateCollect.Behind(gate, zones, world, host.Farm.AnimalTemplates, farmer));
+                }
             }
         }
 
@@ -172,11 +188,51 @@ internal sealed class EconomyRecorder
         ZoneShares.Add(shares);
         Array.Clear(zoneFrames);
         framesThisMinute = 0;
-        Curve.Add((minute, host.Money, zoneSystem.GPM, earned));
+        // The estimate in what a sale pays, as the display shows it.
+        var gpm = incomes.TryGetFirst(out var income) ? world.Get<IncomeComponent>(income).perMinute : zoneSystem.GPM;
+        Curve.Add((minute, host.Money, gpm, earned));
         var stats = string.Join(',', levels.Keys.Select(k => farmer.stats[k].level.ToString(CultureInfo.InvariantCulture)));
         Rows.Add(string.Create(
             CultureInfo.InvariantCulture,
-            $"{minute:F0},{host.Money:F1},{zoneSystem.GPM:F2},{earned:F1},{stats},{gates.Count(g => g.Component.saveData.opened)},{VehicleName(farmer, farmer.currentVehicleId)},{farmer.upgradesCount}"));
+            $"{minute:F0},{host.Money:F1},{gpm:F2},{earned:F1},{stats},{gates.Count(g => g.Component.saveData.opened)},{VehicleName(farmer, farmer.currentVehicleId)},{farmer.upgradesCount},{host.Season.Current.number},{farmer.tunedSpeed},{farmer.tunedCargo}"));
+    }
+
+    private void Watch(GameHost watched)
+    {
+        host = watched;
+        world = host.Platform.World;
+        zoneSystem = host.Systems.OfType<ZoneSystem>().Single();
+        gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
+        zones.Clear();
+        foreach (var zone in world.Filter.With<ZoneComponent>().Build())
+        {
+            zones.Add(zone);
+        }
+
+        selectedAnimals = world.Filter.With<AnimalComponent>().With<SelectedMarker>().Build();
+        incomes = world.Filter.With<IncomeComponent>().Build();
+        if (zoneFrames.Length != zones.Count)
+        {
+            zoneFrames = new float[zones.Count];
+        }
+
+        levels.Clear();
+        foreach (var (name, stat) in host.Farm.Farmer.Component.stats)
+        {
+            levels[name] = stat.level;
+        }
+
+        openedGates.Clear();
+        foreach (var gate in gates.Where(g => g.Component.saveData.opened))
+        {
+            openedGates.Add(gate.Component.saveData.id);
+        }
+
+        selected.Clear();
+        lastMoney = host.Money;
+        var farmer = host.Farm.Farmer.Component;
+        vehicle = farmer.currentVehicleId;
+        tuned = farmer.tunedSpeed + farmer.tunedCargo;
     }
 
     private static string VehicleName(in FarmerComponent farmer, int id) =>

@@ -81,7 +81,7 @@ internal static class LongRunCommand
                     }
 
                     Report(output, part == 0 ? "start" : "restart", frame, watch, host);
-                    var player = new Autoplayer(host, seed + (int)part) { StartsSeasons = true };
+                    var player = new Autoplayer(host, seed + (int)part) { NewSeasonAfter = 0 };
                     var invariants = new LoopInvariants(host, farm.Boundary);
                     for (var end = Math.Min(frames, (part + 1) * framesPerPart); frame < end; frame++)
                     {
@@ -103,7 +103,7 @@ internal static class LongRunCommand
                         host = host.Restart();
                         Broke(carry.Check(host, farm, PacingTargets.Clock((frame + 1) * Frame)));
                         Report(output, $"season {host.Season.Current.number}", frame + 1, watch, host);
-                        player = new Autoplayer(host, seed + (int)part + (1000 * ++seasons)) { StartsSeasons = true };
+                        player = new Autoplayer(host, seed + (int)part + (1000 * ++seasons)) { NewSeasonAfter = 0 };
                         invariants = new LoopInvariants(host, farm.Boundary);
                     }
 

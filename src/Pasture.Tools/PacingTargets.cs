@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pasture.Game.Economy;
 
 namespace Pasture.Tools;
 
@@ -14,6 +15,12 @@ internal static class PacingTargets
     private const double LastGateBy = 4 * 3600;
     private const double LongestWait = 10 * 60;
     private const double WaitWindow = 2 * 3600;
+    private const double GrowthSpan = 4 * 3600;
+    private const double GrowthPerSpan = 10;
+    private const double LongestLaterWait = 5 * 60;
+    private const double LaterFrom = 3600;
+    private const double Billion = 1e9;
+    private const double Trillion = 1e12;
 
     public static void Write(StringBuilder text, EconomyRecorder recorder, double hours)
     {
@@ -41,6 +48,38 @@ internal static class PacingTargets
             vehicles.Count > 0 && gates.Count == recorder.GateTotal && Math.Abs(vehicles[^1].Seconds - gates[^1]) <= 30 * 60);
         Line("no 10 minutes without a purchase in the first two hours", string.Create(invariant, $"longest {gap / 60:F1} min from {Clock(from)}"), gap <= LongestWait);
 
+        var end = hours * 3600;
+        var (laterGap, laterFrom) = LongestGap(recorder.Purchases, LaterFrom, end);
+        if (end > LaterFrom)
+        {
+            Line("a purchase at least every 5 minutes after the first hour", string.Create(invariant, $"longest {laterGap / 60:F1} min from {Clock(laterFrom)}"), laterGap <= LongestLaterWait);
+        }
+
+        if (end >= GrowthSpan)
+        {
+            var growth = Growth(recorder, end);
+            var (slowest, span) = growth.Count > 0 ? growth.Select((g, i) => (g, i)).MinBy(p => p.g) : (0, 0);
+            Line(
+                "income a minute at least ten times higher at the end of each four hours than at their start (the most reached so far)",
+                string.Create(invariant, $"slowest x{slowest:F1} in hours {span * 4} to {(span + 1) * 4}"),
+                growth.Count > 0 && growth.All(g => g >= GrowthPerSpan));
+        }
+
+        var lastGates = recorder.Seasons.Where(s => s.Gates.Count == recorder.GateTotal && s.Gates.Count > 0).Select(s => s.Gates[^1].Seconds - s.Start).ToList();
+        if (recorder.Seasons.Count > 1)
+        {
+            Line(
+                "each season's last gate sooner after its start than the season before's",
+                lastGates.Count == 0 ? "none" : string.Join(", ", lastGates.Select(Clock)),
+                lastGates.Count > 1 && lastGates.Zip(lastGates.Skip(1)).All(p => p.Second < p.First));
+        }
+
+        var held = recorder.Curve.Select(c => c.Money).Append(recorder.MostMoney).ToList();
+        Line(
+            "the money shown passes \"B\" and \"T\"",
+            "most " + FloatExtension.Format((float)recorder.MostMoney),
+            held.Any(m => m is >= Billion and < Trillion) && recorder.MostMoney >= Trillion);
+
         void Row(string target, double? seconds, Func<double, bool> met) =>
             Line(target, seconds is { } s ? Clock(s) : "never", seconds is { } t && met(t));
 
@@ -52,11 +91,14 @@ internal static class PacingTargets
     private static double? At(EconomyRecorder recorder, string what) =>
         recorder.Milestones.Where(m => m.What == what).Select(m => (double?)m.Seconds).FirstOrDefault();
 
-    private static (double Gap, double From) LongestGap(List<double> purchases, double end)
+    private static (double Gap, double From) LongestGap(List<double> purchases, double end) => LongestGap(purchases, 0, end);
+
+    /// <summary>The longest stretch between <paramref name="start"/> and <paramref name="end"/> without a purchase, and where it began.</summary>
+    private static (double Gap, double From) LongestGap(List<double> purchases, double start, double end)
     {
-        var last = 0.0;
-        var (gap, from) = (0.0, 0.0);
-        foreach (var at in purchases.Where(p => p <= end).Append(end))
+        var last = start;
+        var (gap, from) = (0.0, start);
+        foreach (var at in purchases.Where(p => p > start && p <= end).Append(end))
         {
             if (at - last > gap)
             {
@@ -67,5 +109,24 @@ internal static class PacingTargets
         }
 
         return (gap, from);
+    }
+
+    /// <summary>
+    /// For each whole four hours, the most income a minute reached by their end over the most
+    /// reached by their start (the first minute's for the first four): a new season drops the
+    /// income for a while, and what the player has reached is the figure he watches grow.
+    /// </summary>
+    private static List<double> Growth(EconomyRecorder recorder, double end)
+    {
+        var growth = new List<double>();
+        double Best(double seconds) => recorder.Curve.Where(c => c.Minute * 60 <= seconds).Select(c => c.Gpm).DefaultIfEmpty(0).Max();
+        var first = recorder.Curve.Count > 0 ? recorder.Curve[0].Gpm : 0;
+        for (var span = GrowthSpan; span <= end + 1; span += GrowthSpan)
+        {
+            var before = span == GrowthSpan ? first : Best(span - GrowthSpan);
+            growth.Add(before > 0 ? Best(span) / before : 0);
+        }
+
+        return growth;
     }
 }

@@ -87,7 +87,7 @@ public sealed class LongRunTests : IDisposable
         var found = again.Check(host, farm, "0:00:00").ToList();
         host.Dispose();
 
-        Assert.Contains(found, line => line.Contains("season 2 at x3 was followed by season 2", StringComparison.Ordinal));
+        Assert.Contains(found, line => line.Contains("season 2 at x12 was followed by season 2", StringComparison.Ordinal));
         Assert.Contains(found, line => line.Contains("wallet holds 900 money", StringComparison.Ordinal));
         Assert.Contains(found, line => line.Contains("radius is at level 6", StringComparison.Ordinal));
         Assert.Contains(found, line => line.Contains("save kept " + Pasture.Game.Economy.Resources.SaveKey, StringComparison.Ordinal));

@@ -3,6 +3,6 @@ namespace Pasture.Game.FarmScene;
 /// <summary>What a new season gains: every sale pays <paramref name="SaleMultiplier"/> times what it paid in the season before.</summary>
 public sealed record SeasonLayout(float SaleMultiplier)
 {
-    /// <summary>For farms that do not say: three times a season.</summary>
-    public static readonly SeasonLayout Shipped = new(3f);
+    /// <summary>For farms that do not say: twelve times a season.</summary>
+    public static readonly SeasonLayout Shipped = new(12f);
 }

@@ -17,7 +17,7 @@ public sealed partial class Autoplayer
         Tuning,
     }
 
-    /// <summary>The load, sold, would pay for what the player is saving for.</summary>
+    /// <summary>The load, sold at what the display says a unit sells for, would pay for what the player is saving for.</summary>
     private bool LoadPays(in FarmerComponent farmer)
     {
         var worth = 0f;
@@ -25,7 +25,7 @@ public sealed partial class Autoplayer
         {
             if (type is not (ResourceType.money or ResourceType.experience))
             {
-                worth += resource.value;
+                worth += resource.value * (host.Wallet.bag.GetValueOrDefault(type)?.sellMultiply ?? 1f);
             }
         }
 
@@ -48,7 +48,7 @@ public sealed partial class Autoplayer
 
     private void PlanShopping(in FarmerComponent farmer, float now)
     {
-        if (StartsSeasons && host.Season.Ready)
+        if (NewSeasonAfter is { } after && now >= after && host.Season.Ready)
         {
             Start(Errand.Season, now);
         }

@@ -90,10 +90,11 @@ public sealed partial class Autoplayer
     }
 
     /// <summary>
-    /// Starts a new season as soon as one may start, through the display's button and the window's;
-    /// whoever runs the host then starts it (<see cref="GameHost.Restart"/>) and a new player plays it.
+    /// Seconds of this host's play after which the player starts a new season, once one may start,
+    /// through the display's button and the window's; never when null, as soon as one may with 0.
+    /// Whoever runs the host then starts it (<see cref="GameHost.Restart"/>) and a new player plays it.
     /// </summary>
-    public bool StartsSeasons { get; init; }
+    public float? NewSeasonAfter { get; init; }
 
     /// <summary>What the player does now; call it once before every frame.</summary>
     public void Act()

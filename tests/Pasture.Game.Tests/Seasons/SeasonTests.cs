@@ -40,7 +40,7 @@ public sealed class SeasonTests : IDisposable
 
         Assert.True(hud.Group(SeasonWindow.WindowName + "Window").Interactable);
         Assert.Equal("Start season 2?", hud.Label("Question", Window).Text);
-        Assert.Equal("Gained: every sale pays \u00d73, for good (now \u00d71)", hud.Label("Gained", Window).Text);
+        Assert.Equal("Gained: every sale pays \u00d712, for good (now \u00d71)", hud.Label("Gained", Window).Text);
         Assert.Equal("Kept: your vehicles, their tuning and your settings", hud.Label("Kept", Window).Text);
         Assert.Equal("Start season 2", hud.Label("Text", "StartSeason").Text);
 
@@ -90,7 +90,7 @@ public sealed class SeasonTests : IDisposable
         // Nothing of the old farm is on the disk but what the window promised.
         var promised = GameSettings.Keys.Concat(SeasonStart.KeptKeys).Concat(next.Farm.Services.FunnelFlags).ToHashSet();
         Assert.Subset(promised, left.Keys.ToHashSet());
-        Assert.Equal((2, 3f), (next.Season.Current.number, next.Season.Current.saleMultiplier));
+        Assert.Equal((2, 12f), (next.Season.Current.number, next.Season.Current.saleMultiplier));
         Assert.All(next.Wallet.bag.Values, entry => Assert.Equal(0, entry.value));
         var fresh = next.Farm.Farmer.Component;
         Assert.Equal((4, 3, 0, 0f), (fresh.currentVehicleId, fresh.tunedCargo, fresh.upgradesCount, fresh.backpackFull));
@@ -102,13 +102,13 @@ public sealed class SeasonTests : IDisposable
         Assert.Equal((120, true), (next.Settings.InterfaceScale, next.Settings.Muted));
         var hud = new HudDriver(next);
         Assert.False(hud.Object("SeasonButton").ActiveSelf);
-        Assert.Equal("Season 2  \u00d73", hud.Label("Text", "Season").Text);
+        Assert.Equal("Season 2  \u00d712", hud.Label("Text", "Season").Text);
     }
 
     [Theory]
     [InlineData(1, 1f)]
-    [InlineData(2, 3f)]
-    [InlineData(4, 27f)]
+    [InlineData(2, 12f)]
+    [InlineData(4, 1728f)]
     public void Every_sale_pays_the_seasons_multiplier_and_the_display_says_so(int season, float multiplier)
     {
         if (season > 1)
