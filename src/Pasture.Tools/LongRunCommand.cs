@@ -172,7 +172,8 @@ internal static class LongRunCommand
 
         public IEnumerable<string> Compare(Progress after, string at)
         {
-            if (MathF.Abs(after.Money - Money) > 0.01f)
+            // The save writes amounts with seven significant digits, which a season's money passes.
+            if (MathF.Abs(after.Money - Money) > MathF.Max(0.01f, MathF.Abs(Money) * 1e-6f))
             {
                 yield return string.Create(CultureInfo.InvariantCulture, $"{at} money was {Money} before the restart and {after.Money} after the restart");
             }

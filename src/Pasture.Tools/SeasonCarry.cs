@@ -27,7 +27,8 @@ internal sealed record SeasonCarry(int Season, float Multiplier, float PerSeason
     public IEnumerable<string> Check(GameHost next, FarmData farm, string at)
     {
         var season = next.Season.Current;
-        if (season.number != Season + 1 || MathF.Abs(season.saleMultiplier - (Multiplier * PerSeason)) > Multiplier * PerSeason * 1e-5f)
+        var gained = SeasonProvider.Multiplier(Season + 1, PerSeason);
+        if (season.number != Season + 1 || MathF.Abs(season.saleMultiplier - gained) > gained * 1e-5f)
         {
             yield return string.Create(CultureInfo.InvariantCulture, $"{at} season {Season} at x{Multiplier} was followed by season {season.number} at x{season.saleMultiplier}");
         }

@@ -92,4 +92,28 @@ public sealed class LongRunTests : IDisposable
         Assert.Contains(found, line => line.Contains("radius is at level 6", StringComparison.Ordinal));
         Assert.Contains(found, line => line.Contains("save kept " + Pasture.Game.Economy.Resources.SaveKey, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_season_past_the_multipliers_cap_keeps_the_cap_and_breaks_no_promise()
+    {
+        var store = new Pasture.Engine.Storage.PreferenceStore(Path.Combine(folder, "prefs.json"), Pasture.Engine.Diagnostics.Log.Memory());
+        store.SetInt(Pasture.Game.Seasons.SeasonProvider.SaveKey, 30);
+        store.Save();
+        var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero), Environment = _ => null });
+        foreach (var gate in host.Platform.Scene.FindAll<Pasture.Game.Progression.GateProvider>())
+        {
+            gate.Component.saveData.opened = true;
+        }
+
+        host.Tick(0.1f);
+        host.Season.ConfirmStart();
+        var carry = SeasonCarry.Of(host);
+        host = host.Restart();
+        var found = carry.Check(host, FarmLoader.Load(GameHost.DefaultFarmFile), "0:00:00").ToList();
+        var season = host.Season.Current;
+        host.Dispose();
+
+        Assert.Empty(found);
+        Assert.Equal((31, Pasture.Game.Economy.AmountLimits.MostMultiplier), (season.number, season.saleMultiplier));
+    }
 }
