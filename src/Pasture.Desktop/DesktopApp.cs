@@ -100,14 +100,14 @@ internal static class DesktopApp
                     using var scene = new SceneRenderer(host.Platform.Scene);
                     var play = new PlayLoop(options, host, new FrameDrawer(host, scene, fonts), signals, soundscape);
                     saved = play.Run();
-                    if (!play.NewGameAsked)
+                    if (!play.RestartAsked)
                     {
                         break;
                     }
 
                     host.Platform.Audio.Backend = null;
                     running = null;
-                    host = host.StartNewGame();
+                    host = host.Restart();
                     running = host;
                     host.Platform.Audio.Backend = audio;
                     host.Platform.Vibration = new GamepadRumble();

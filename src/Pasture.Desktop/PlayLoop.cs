@@ -39,10 +39,10 @@ internal sealed class PlayLoop
         autoplayer = options.Autoplay ? new Autoplayer(host, seed: 1) : null;
     }
 
-    /// <summary>The player confirmed a new game; the loop ended so that the farm can start again in this window.</summary>
-    public bool NewGameAsked { get; private set; }
+    /// <summary>The player confirmed a new game or a new season; the loop ended so that the farm can start again in this window.</summary>
+    public bool RestartAsked { get; private set; }
 
-    /// <summary>Plays until the window closes, a stop signal comes, a new game is asked or the frame limit is reached; false when the screenshot failed.</summary>
+    /// <summary>Plays until the window closes, a stop signal comes, a new game or season is asked or the frame limit is reached; false when the screenshot failed.</summary>
     public bool Run()
     {
         Raylib.SetTargetFPS(0);
@@ -85,9 +85,9 @@ internal sealed class PlayLoop
             }
 
             FollowFullscreen();
-            if (host.Menu.NewGameAsked)
+            if (host.RestartAsked)
             {
-                NewGameAsked = true;
+                RestartAsked = true;
                 return true;
             }
 

@@ -223,26 +223,27 @@ internal static class EconomyCharts
     /// </summary>
     private static void Markers(Plot income, Plot money, IReadOnlyList<(string Name, IReadOnlyList<EconomyRun> Runs)> groups, double lastMinute)
     {
-        var marks = new List<(double Minute, double Low, double High, string Text, bool Gate)>();
+        var marks = new List<(double Minute, double Low, double High, string Text, bool Gate, bool Season)>();
         foreach (var (_, runs) in groups)
         {
-            var names = runs.SelectMany(r => r.Gates.Concat(r.Vehicles)).Select(m => m.What).Distinct();
+            var names = runs.SelectMany(r => r.Gates.Concat(r.Vehicles).Concat(r.SeasonStarts)).Select(m => m.What).Distinct();
             foreach (var what in names)
             {
                 var at = runs.Select(r => r.At(what)).OfType<double>().Select(s => s / 60).Order().ToArray();
                 var gate = what.StartsWith("gate ", StringComparison.Ordinal);
-                marks.Add((at[at.Length / 2], at[0], at[^1], gate ? what[5..] : what["vehicle ".Length..], gate));
+                var season = what.StartsWith(EconomyRun.SeasonPrefix, StringComparison.Ordinal);
+                marks.Add((at[at.Length / 2], at[0], at[^1], gate ? what[5..] : season ? "S" + what[EconomyRun.SeasonPrefix.Length..] : what["vehicle ".Length..], gate, season));
             }
         }
 
         var rows = LabelRowsFor([.. marks.Select(m => (m.Minute, m.Text))], lastMinute, Width);
         for (var i = 0; i < marks.Count; i++)
         {
-            var (minute, low, high, text, gate) = marks[i];
-            var colour = gate ? Colors.Gray : Colors.ForestGreen;
+            var (minute, low, high, text, gate, season) = marks[i];
+            var colour = gate ? Colors.Gray : season ? Colors.FireBrick : Colors.ForestGreen;
             foreach (var plot in new[] { income, money })
             {
-                var line = plot.Add.VerticalLine(minute, 1, colour, gate ? LinePattern.Dashed : LinePattern.Dotted);
+                var line = plot.Add.VerticalLine(minute, season ? 2 : 1, colour, gate ? LinePattern.Dashed : season ? LinePattern.Solid : LinePattern.Dotted);
                 line.ExcludeFromLegend = true;
                 if (high > low)
                 {
@@ -263,6 +264,10 @@ internal static class EconomyCharts
         income.Axes.Top.MinimumSize = 24 + (LabelRow * (rows.DefaultIfEmpty(0).Max() + 1));
         income.Legend.ManualItems.Add(new LegendItem { LabelText = "gate opens (number above)", LineColor = Colors.Gray, LinePattern = LinePattern.Dashed, LineWidth = 1 });
         income.Legend.ManualItems.Add(new LegendItem { LabelText = "vehicle taken (name above)", LineColor = Colors.ForestGreen, LinePattern = LinePattern.Dotted, LineWidth = 1 });
+        if (marks.Any(m => m.Season))
+        {
+            income.Legend.ManualItems.Add(new LegendItem { LabelText = "season starts (S and its number above)", LineColor = Colors.FireBrick, LinePattern = LinePattern.Solid, LineWidth = 2 });
+        }
     }
 
     private static void TenFold(IAxis axis) => axis.TickGenerator = new NumericAutomatic

@@ -37,6 +37,14 @@ internal static class EconomyCommand
     /// </summary>
     public const float GuidedFrame = 1f / 60f;
 
+    /// <summary>
+    /// How long the player plays a season before he starts the next, once every gate is open: a
+    /// session of three hours. One who starts each as soon as he may grows faster for a while, but
+    /// soon every season ends as fast as the farm can be walked, which no season betters, and the
+    /// multiplier reaches its cap within a day.
+    /// </summary>
+    public const float SeasonSeconds = 3 * 3600;
+
     public static Command Create(ToolConsole console)
     {
         var hours = Hours();
@@ -87,13 +95,13 @@ internal static class EconomyCommand
         try
         {
             var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
-            using var host = GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = options.Guided ? PhysicsWorld.FixedStep : PhysicsStep });
+            using var playing = new Playing(GameHost.Start(new GameHostOptions { DataDirectory = save, Seed = options.Seed, Clock = clock, FarmFile = options.Farm, Environment = _ => null, PhysicsStep = options.Guided ? PhysicsWorld.FixedStep : PhysicsStep }));
 
             // Claimed once the farm has loaded, so a bad farm leaves no empty folder behind.
             using var folder = EconomyFolder.Open(options.Out, EconomyFolder.DefaultParent);
             var watch = Stopwatch.StartNew();
-            var recorder = options.Bot ? PlayBot(host, options, console) : PlayAutoplayer(host, clock, options, console);
-            Write(recorder, options, host, folder.Path);
+            var recorder = options.Bot ? PlayBot(playing.Host, options, console) : PlayAutoplayer(playing, clock, options, console);
+            Write(recorder, options, playing.Host, folder.Path);
             console.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Hours} simulated hours in {watch.Elapsed.TotalSeconds:F1} s; written to {folder.Path}"));
             return ToolExit.Done;
         }
@@ -172,9 +180,15 @@ internal static class EconomyCommand
         return EconomyPlayer.Patient;
     }
 
-    private static EconomyRecorder PlayAutoplayer(GameHost host, ManualClock clock, EconomyOptions options, ToolConsole console)
+    /// <summary>
+    /// The patient and eager players start a new season once one may start and they have played the
+    /// season <see cref="SeasonSeconds"/>, and a new player plays each on its new host. The guided
+    /// newcomer plays one season.
+    /// </summary>
+    private static EconomyRecorder PlayAutoplayer(Playing playing, ManualClock clock, EconomyOptions options, ToolConsole console)
     {
-        var player = options.Guided ? Autoplayer.Guided(host, options.Seed) : new Autoplayer(host, options.Seed, options.Kind);
+        var host = playing.Host;
+        var player = NewPlayer(host, options, options.Seed);
         var recorder = new EconomyRecorder(host);
         var step = options.Guided ? GuidedFrame : Frame;
         var frames = (long)Math.Ceiling(options.Hours * 3600 / step);
@@ -190,7 +204,18 @@ internal static class EconomyCommand
             earned += Math.Max(0, host.Money - money);
             money = host.Money;
             recorder.Frame(frame * (double)step, sharesFromEstimate: false);
-            recorder.Fences.Frame(frame * (double)step, step);
+            if (recorder.FirstSeason)
+            {
+                recorder.Fences.Frame(frame * (double)step, step);
+            }
+
+            if (host.RestartAsked)
+            {
+                host = playing.Host = host.Restart();
+                recorder.NewSeason(host, frame * (double)step);
+                player = NewPlayer(host, options, options.Seed + recorder.SeasonsStarted);
+                money = host.Money;
+            }
             if (frame % perMinute == 0)
             {
                 recorder.Minute(frame / perMinute, earned, sharesFromEstimate: false, step);
@@ -203,6 +228,9 @@ internal static class EconomyCommand
         progress.Done();
         return recorder;
     }
+
+    private static Autoplayer NewPlayer(GameHost host, EconomyOptions options, int seed) =>
+        options.Guided ? Autoplayer.Guided(host, seed) : new Autoplayer(host, seed, options.Kind) { NewSeasonAfter = SeasonSeconds };
 
     /// <summary>
     /// The bot's clock runs <see cref="ZoneSystem.botStep"/> times faster than the frames; its rows are
@@ -281,5 +309,13 @@ internal static class EconomyCommand
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The host being played, which a new season replaces; disposing it disposes the last one.</summary>
+    private sealed class Playing(GameHost host) : IDisposable
+    {
+        public GameHost Host { get; set; } = host;
+
+        public void Dispose() => Host.Dispose();
     }
 }

@@ -12,24 +12,22 @@ namespace Pasture.Tools;
 /// Watches a played game: a row of the player's state every simulated minute, the time of each
 /// milestone, every purchase and death, how long the zone behind each gate takes to collect when it
 /// opens, the collections each zone gave and lost, and each zone's money and share of the farmer's time.
+/// When the player starts a new season it goes on watching the new season's host: the milestones
+/// are the first season's and the seasons' starts, and each season's gates are kept with the season.
 /// </summary>
 internal sealed class EconomyRecorder
 {
     private static readonly int[] StatMarks = [5, 10, 20];
 
-    private readonly GameHost host;
-    private readonly ZoneSystem zoneSystem;
-    private readonly World world;
-    private readonly List<GateProvider> gates;
     private readonly List<Entity> zones = [];
-    private readonly Filter selectedAnimals;
     private readonly Dictionary<StatName, int> levels = [];
     private readonly Dictionary<ResourceType, float> goods = [];
     private readonly HashSet<int> openedGates = [];
     private readonly HashSet<Entity> selected = [];
     private readonly HashSet<Entity> stillSelected = [];
-    private readonly float[] zoneFrames;
-    private readonly double[] zoneMoney;
+    private readonly List<SeasonRecord> seasons = [];
+    private float[] zoneFrames = [];
+    private double[] zoneMoney = [];
     private readonly List<EconomyMinute> minutes = [];
     private readonly List<EconomyEvent> milestones = [];
     private readonly List<EconomyEvent> purchases = [];
@@ -38,9 +36,17 @@ internal sealed class EconomyRecorder
     private readonly List<HuntCollect> hunts = [];
     private readonly int[] collected;
     private readonly int[] lost;
+    private GameHost host = null!;
+    private ZoneSystem zoneSystem = null!;
+    private World world = null!;
+    private List<GateProvider> gates = [];
+    private Filter selectedAnimals = null!;
+    private Filter incomes = null!;
     private int framesThisMinute;
     private float lastMoney;
+    private double mostMoney;
     private int vehicle;
+    private int tuned;
     private bool sold;
     private bool levelled;
     private bool traded;
@@ -48,54 +54,43 @@ internal sealed class EconomyRecorder
 
     public EconomyRecorder(GameHost host)
     {
-        this.host = host;
-        world = host.Platform.World;
-        zoneSystem = host.Systems.OfType<ZoneSystem>().Single();
-        gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
-        foreach (var zone in world.Filter.With<ZoneComponent>().Build())
-        {
-            zones.Add(zone);
-        }
-
-        selectedAnimals = world.Filter.With<AnimalComponent>().With<SelectedMarker>().Build();
-        zoneFrames = new float[zones.Count];
-        zoneMoney = new double[zones.Count];
+        Watch(host);
         collected = new int[zones.Count];
         lost = new int[zones.Count];
-        foreach (var (name, stat) in host.Farm.Farmer.Component.stats)
-        {
-            levels[name] = stat.level;
-        }
-
-        foreach (var (type, entry) in host.Wallet.bag)
-        {
-            goods[type] = entry.value;
-        }
-
-        foreach (var gate in gates.Where(g => g.Component.saveData.opened))
-        {
-            openedGates.Add(gate.Component.saveData.id);
-        }
-
-        lastMoney = host.Money;
-        vehicle = host.Farm.Farmer.Component.currentVehicleId;
         Fences = new FencePressWatch(host);
+        seasons.Add(new SeasonRecord(host.Season.Current.number, host.Season.Current.saleMultiplier, 0));
     }
 
-    /// <summary>The spells of the farmer pushed into a fence; the player's run feeds it.</summary>
+    /// <summary>The spells of the farmer pushed into a fence in the first season; the player's run feeds it.</summary>
     public FencePressWatch Fences { get; }
+
+    /// <summary>Whether the first season is still being played.</summary>
+    public bool FirstSeason => seasons.Count == 1;
+
+    /// <summary>Seasons started after the first.</summary>
+    public int SeasonsStarted => seasons.Count - 1;
 
     /// <summary>The table a minute, one line each, for <c>progress.csv</c>.</summary>
     public List<string> Rows { get; } = [];
 
     public string Header =>
-        "minute,money,gpm,earned," + string.Join(',', levels.Keys.Select(k => k.ToString())) + ",gates_open,vehicle,upgrade_points";
+        "minute,money,gpm,earned," + string.Join(',', levels.Keys.Select(k => k.ToString())) + ",gates_open,vehicle,upgrade_points,season,tuned_speed,tuned_cargo";
+
+    /// <summary>The player started a new season at <paramref name="seconds"/> of play: from now on the new season's host is watched.</summary>
+    public void NewSeason(GameHost next, double seconds)
+    {
+        Watch(next);
+        var season = next.Season.Current;
+        seasons.Add(new SeasonRecord(season.number, season.saleMultiplier, seconds));
+        milestones.Add(new(EconomyRun.SeasonPrefix + season.number.ToString(CultureInfo.InvariantCulture), seconds));
+    }
 
     /// <summary>Called after every frame played at <paramref name="seconds"/> of play.</summary>
     public void Frame(double seconds, bool sharesFromEstimate)
     {
         ref var farmer = ref host.Farm.Farmer.Component;
         var money = host.Money;
+        mostMoney = Math.Max(mostMoney, money);
         if (money > lastMoney && !sold)
         {
             sold = true;
@@ -113,15 +108,25 @@ internal sealed class EconomyRecorder
             milestones.Add(new(name, seconds));
         }
 
+        if (farmer.tunedSpeed + farmer.tunedCargo != tuned)
+        {
+            tuned = farmer.tunedSpeed + farmer.tunedCargo;
+            purchases.Add(new("vehicle tuning", seconds));
+        }
+
         foreach (var gate in gates)
         {
             if (gate.Component.saveData.opened && openedGates.Add(gate.Component.saveData.id))
             {
                 var name = $"gate {gate.Component.saveData.id}";
                 purchases.Add(new(name, seconds));
-                milestones.Add(new(name, seconds));
-                gateCollects.Add(GateCollect.Behind(gate, zones, world, host.Farm.AnimalTemplates, farmer));
-                hunts.AddRange(Hunts(gate, farmer));
+                seasons[^1].Gates.Add(new SeasonGate(gate.Component.saveData.id, seconds));
+                if (FirstSeason)
+                {
+                    milestones.Add(new(name, seconds));
+                    gateCollects.Add(GateCollect.Behind(gate, zones, world, host.Farm.AnimalTemplates, farmer));
+                    hunts.AddRange(Hunts(gate, farmer));
+                }
             }
         }
 
@@ -152,14 +157,16 @@ internal sealed class EconomyRecorder
             seconds[i] = sharesFromEstimate ? 60 * shares[i] / 100 : zoneFrames[i] * frameSeconds;
         }
 
-        minutes.Add(new EconomyMinute(minute, host.Money, zoneSystem.GPM, earned, shares, [.. zoneMoney], seconds));
+        // The estimate in what a sale pays, as the display shows it.
+        var gpm = incomes.TryGetFirst(out var income) ? world.Get<IncomeComponent>(income).perMinute : zoneSystem.GPM;
+        minutes.Add(new EconomyMinute(minute, host.Money, gpm, earned, shares, [.. zoneMoney], seconds));
         Array.Clear(zoneFrames);
         Array.Clear(zoneMoney);
         framesThisMinute = 0;
         var stats = string.Join(',', levels.Keys.Select(k => farmer.stats[k].level.ToString(CultureInfo.InvariantCulture)));
         Rows.Add(string.Create(
             CultureInfo.InvariantCulture,
-            $"{minute:F0},{host.Money:F1},{zoneSystem.GPM:F2},{earned:F1},{stats},{gates.Count(g => g.Component.saveData.opened)},{VehicleName(farmer, farmer.currentVehicleId)},{farmer.upgradesCount}"));
+            $"{minute:F0},{host.Money:F1},{gpm:F2},{earned:F1},{stats},{gates.Count(g => g.Component.saveData.opened)},{VehicleName(farmer, farmer.currentVehicleId)},{farmer.upgradesCount},{host.Season.Current.number},{farmer.tunedSpeed},{farmer.tunedCargo}"));
     }
 
     /// <summary>What the run found, for its files and for runs gathered from other processes.</summary>
@@ -183,7 +190,54 @@ internal sealed class EconomyRecorder
         Hunts = hunts,
         Collected = collected,
         Lost = lost,
+        Seasons = seasons,
+        MostMoney = mostMoney,
     };
+
+    private void Watch(GameHost watched)
+    {
+        host = watched;
+        world = host.Platform.World;
+        zoneSystem = host.Systems.OfType<ZoneSystem>().Single();
+        gates = [.. host.Platform.Scene.FindAll<GateProvider>().OrderBy(g => g.Component.saveData.id)];
+        zones.Clear();
+        foreach (var zone in world.Filter.With<ZoneComponent>().Build())
+        {
+            zones.Add(zone);
+        }
+
+        selectedAnimals = world.Filter.With<AnimalComponent>().With<SelectedMarker>().Build();
+        incomes = world.Filter.With<IncomeComponent>().Build();
+        if (zoneFrames.Length != zones.Count)
+        {
+            zoneFrames = new float[zones.Count];
+            zoneMoney = new double[zones.Count];
+        }
+
+        levels.Clear();
+        foreach (var (name, stat) in host.Farm.Farmer.Component.stats)
+        {
+            levels[name] = stat.level;
+        }
+
+        goods.Clear();
+        foreach (var (type, entry) in host.Wallet.bag)
+        {
+            goods[type] = entry.value;
+        }
+
+        openedGates.Clear();
+        foreach (var gate in gates.Where(g => g.Component.saveData.opened))
+        {
+            openedGates.Add(gate.Component.saveData.id);
+        }
+
+        selected.Clear();
+        lastMoney = host.Money;
+        var farmer = host.Farm.Farmer.Component;
+        vehicle = farmer.currentVehicleId;
+        tuned = farmer.tunedSpeed + farmer.tunedCargo;
+    }
 
     private static string VehicleName(in FarmerComponent farmer, int id) =>
         farmer.vehicles.Where(v => v.Value.id == id).Select(v => v.Key.ToString()).FirstOrDefault() ?? id.ToString(CultureInfo.InvariantCulture);
@@ -199,6 +253,11 @@ internal sealed class EconomyRecorder
             }
 
             levels[name] = stat.level;
+            if (stat.level < before)
+            {
+                continue;
+            }
+
             purchases.Add(new($"{name} level {stat.level}", seconds));
             if (!levelled)
             {
@@ -208,7 +267,7 @@ internal sealed class EconomyRecorder
 
             foreach (var mark in StatMarks)
             {
-                if (before < mark && stat.level >= mark)
+                if (FirstSeason && before < mark && stat.level >= mark)
                 {
                     milestones.Add(new($"{name} level {mark}", seconds));
                 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pasture.Game.Economy;
 
 namespace Pasture.Tools;
 
@@ -27,7 +28,12 @@ internal static class EconomyReport
         }
 
         Waits(text, run);
-        text.AppendLine().AppendLine("Each gate's zone when it opens, in seconds of collecting one animal at the farmer's collect power then:").AppendLine();
+        if (run.Seasons.Count > 1)
+        {
+            SeasonsTable(text, run);
+        }
+
+        text.AppendLine().AppendLine("Each gate's zone when it opens in the first season, in seconds of collecting one animal at the farmer's collect power then:").AppendLine();
         text.AppendLine("| Gate | First kind | s | Slowest plant | s | Walker nearest to leaving | s | stays in reach, s |").AppendLine("|---|---|---|---|---|---|---|---|");
         foreach (var g in run.GateCollects)
         {
@@ -57,6 +63,19 @@ internal static class EconomyReport
         }
 
         return text.ToString();
+    }
+
+    /// <summary>Each season's multiplier, start and gates, each gate at its time since the season started.</summary>
+    private static void SeasonsTable(StringBuilder text, EconomyRun run)
+    {
+        text.AppendLine().AppendLine("Each season's gates, at their time since the season started:").AppendLine();
+        text.AppendLine("| Season | Sale multiplier | Started | Gates | Last gate after |").AppendLine("|---|---|---|---|---|");
+        foreach (var season in run.Seasons)
+        {
+            var gates = string.Join(", ", season.Gates.Select(g => $"{g.Gate} {PacingTargets.Clock(g.Seconds - season.Start)}"));
+            var last = season.Gates.Count == run.GateTotal && season.Gates.Count > 0 ? PacingTargets.Clock(season.Gates[^1].Seconds - season.Start) : PacingTargets.NotReached;
+            text.AppendLine(Invariant, $"| {season.Number} | x{FloatExtension.Format(season.Multiplier)} | {PacingTargets.Clock(season.Start)} | {gates} | {last} |");
+        }
     }
 
     /// <summary>Several groups of seeds: each milestone's median, earliest and latest, group beside group, and each target's seeds met.</summary>

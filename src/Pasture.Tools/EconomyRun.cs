@@ -10,6 +10,9 @@ internal sealed record EconomyRun
 {
     public const string FileName = "run.json";
 
+    /// <summary>The milestone of a season's start begins with this, then the season's number.</summary>
+    public const string SeasonPrefix = "season ";
+
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     public required string Player { get; init; }
@@ -60,9 +63,18 @@ internal sealed record EconomyRun
     /// <summary>Seconds pushed into fences over the whole run.</summary>
     public double FencePressTotal { get; init; }
 
+    /// <summary>Every season played, the first one too, with the gates it opened.</summary>
+    public IReadOnlyList<SeasonRecord> Seasons { get; init; } = [];
+
+    /// <summary>The most money held at the end of any frame.</summary>
+    public double MostMoney { get; init; }
+
+    /// <summary>The first season's gates.</summary>
     public IEnumerable<EconomyEvent> Gates => Milestones.Where(m => m.What.StartsWith("gate ", StringComparison.Ordinal));
 
     public IEnumerable<EconomyEvent> Vehicles => Milestones.Where(m => m.What.StartsWith("vehicle ", StringComparison.Ordinal));
+
+    public IEnumerable<EconomyEvent> SeasonStarts => Milestones.Where(m => m.What.StartsWith(SeasonPrefix, StringComparison.Ordinal));
 
     public double? At(string what) => Milestones.Where(m => m.What == what).Select(m => (double?)m.Seconds).FirstOrDefault();
 

@@ -13,8 +13,9 @@ namespace Pasture.Tools;
 /// <summary>
 /// Plays the shipped farm with the autoplayer for simulated hours, checks the loop's invariants after
 /// every frame, and every simulated hour quits the game, is away a while and starts it again from its
-/// own save, which must give back all progress. Memory is reported at the start, at each restart and
-/// at the end. Exits 1 when anything broke.
+/// own save, which must give back all progress. The player starts a new season every time one may
+/// start, and the new season must keep only what its window promised. Memory is reported at the
+/// start, at each restart and season and at the end. Exits 1 when anything broke.
 /// </summary>
 internal static class LongRunCommand
 {
@@ -41,7 +42,7 @@ internal static class LongRunCommand
     public static int Run(double hours, double restartMinutes, int seed, TextWriter output)
     {
         var folder = Path.Combine(Path.GetTempPath(), "pasture-longrun", Guid.NewGuid().ToString("N"));
-        var boundary = FarmLoader.Load(GameHost.DefaultFarmFile).Boundary;
+        var farm = FarmLoader.Load(GameHost.DefaultFarmFile);
         var clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
         var framesPerPart = (long)Math.Round(restartMinutes * 60 / Frame);
         var frames = (long)Math.Ceiling(hours * 3600 / Frame);
@@ -49,45 +50,78 @@ internal static class LongRunCommand
         var broken = new List<string>();
         var brokenCount = 0L;
         const int kept = 50;
+        void Broke(IEnumerable<string> lines)
+        {
+            foreach (var line in lines)
+            {
+                if (broken.Count < kept)
+                {
+                    broken.Add(line);
+                }
+
+                brokenCount++;
+            }
+        }
+
         try
         {
             Progress? before = null;
+            var seasons = 0;
             for (long frame = 0, part = 0; frame < frames; part++)
             {
-                using var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Seed = seed, Clock = clock, Environment = _ => null });
-                if (before is { } saved)
+                var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Seed = seed, Clock = clock, Environment = _ => null });
+                try
                 {
-                    host.Tick(Frame);
-                    clock.Advance(TimeSpan.FromSeconds(Frame));
-                    frame++;
-                    foreach (var lost in saved.Compare(Progress.Of(host), PacingTargets.Clock(frame * Frame)))
+                    if (before is { } saved)
                     {
-                        broken.Add(lost);
-                        brokenCount++;
+                        host.Tick(Frame);
+                        clock.Advance(TimeSpan.FromSeconds(Frame));
+                        frame++;
+                        Broke(saved.Compare(Progress.Of(host), PacingTargets.Clock(frame * Frame)));
+                    }
+
+                    Report(output, part == 0 ? "start" : "restart", frame, watch, host);
+                    var player = new Autoplayer(host, seed + (int)part) { NewSeasonAfter = 0 };
+                    var invariants = new LoopInvariants(host, farm.Boundary);
+                    for (var end = Math.Min(frames, (part + 1) * framesPerPart); frame < end; frame++)
+                    {
+                        player.Act();
+                        invariants.BeforeFrame();
+                        host.Tick(Frame);
+                        clock.Advance(TimeSpan.FromSeconds(Frame));
+                        invariants.AfterFrame((frame + 1) * (double)Frame);
+                        if (!host.RestartAsked)
+                        {
+                            continue;
+                        }
+
+                        // The season the player asked for starts at once, and must keep only what its window promised.
+                        Broke(invariants.Broken);
+                        brokenCount += invariants.BrokenCount - invariants.Broken.Count;
+                        invariants.Dispose();
+                        var carry = SeasonCarry.Of(host);
+                        host = host.Restart();
+                        Broke(carry.Check(host, farm, PacingTargets.Clock((frame + 1) * Frame)));
+                        Report(output, $"season {host.Season.Current.number}", frame + 1, watch, host);
+                        player = new Autoplayer(host, seed + (int)part + (1000 * ++seasons)) { NewSeasonAfter = 0 };
+                        invariants = new LoopInvariants(host, farm.Boundary);
+                    }
+
+                    Broke(invariants.Broken);
+                    brokenCount += invariants.BrokenCount - invariants.Broken.Count;
+                    invariants.Dispose();
+                    before = Progress.Of(host);
+                    host.Focus(false);
+                    host.Pause(true);
+                    host.Quit();
+                    if (frame >= frames)
+                    {
+                        Report(output, "end", frame, watch, host);
                     }
                 }
-
-                Report(output, part == 0 ? "start" : "restart", frame, watch, host);
-                var player = new Autoplayer(host, seed + (int)part);
-                using var invariants = new LoopInvariants(host, boundary);
-                for (var end = Math.Min(frames, (part + 1) * framesPerPart); frame < end; frame++)
+                finally
                 {
-                    player.Act();
-                    invariants.BeforeFrame();
-                    host.Tick(Frame);
-                    clock.Advance(TimeSpan.FromSeconds(Frame));
-                    invariants.AfterFrame((frame + 1) * (double)Frame);
-                }
-
-                broken.AddRange(invariants.Broken.Take(Math.Max(0, kept - broken.Count)));
-                brokenCount += invariants.BrokenCount;
-                before = Progress.Of(host);
-                host.Focus(false);
-                host.Pause(true);
-                host.Quit();
-                if (frame >= frames)
-                {
-                    Report(output, "end", frame, watch, host);
+                    host.Dispose();
                 }
 
                 clock.Advance(Away);
@@ -122,12 +156,13 @@ internal static class LongRunCommand
     }
 
     /// <summary>What a player keeps across a restart.</summary>
-    private sealed record Progress(float Money, string Levels, string Gates, int Vehicle, int Points)
+    private sealed record Progress(int Season, float Money, string Levels, string Gates, int Vehicle, int Points)
     {
         public static Progress Of(GameHost host)
         {
             var farmer = host.Farm.Farmer.Component;
             return new Progress(
+                host.Season.Current.number,
                 host.Money,
                 string.Join(',', farmer.stats.Select(s => $"{s.Key} {s.Value.level}")),
                 string.Join(',', host.Platform.Scene.FindAll<GateProvider>().Where(g => g.Component.saveData.opened).Select(g => g.Component.saveData.id).Order()),
@@ -137,12 +172,13 @@ internal static class LongRunCommand
 
         public IEnumerable<string> Compare(Progress after, string at)
         {
-            if (MathF.Abs(after.Money - Money) > 0.01f)
+            // The save writes amounts with seven significant digits, which a season's money passes.
+            if (MathF.Abs(after.Money - Money) > MathF.Max(0.01f, MathF.Abs(Money) * 1e-6f))
             {
                 yield return string.Create(CultureInfo.InvariantCulture, $"{at} money was {Money} before the restart and {after.Money} after the restart");
             }
 
-            if ((after.Levels, after.Gates, after.Vehicle, after.Points) != (Levels, Gates, Vehicle, Points))
+            if ((after.Season, after.Levels, after.Gates, after.Vehicle, after.Points) != (Season, Levels, Gates, Vehicle, Points))
             {
                 yield return $"{at} progress was {this} before the restart and {after} after the restart";
             }

@@ -5,13 +5,14 @@ using Pasture.Engine.Ecs;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Market;
+using Pasture.Game.Menus;
 
 namespace Pasture.Tools;
 
 /// <summary>
 /// What must hold after every frame of play: as many animals selected as marked, every zone's
-/// population whole, whole non-negative backpack amounts, money that rises only at a sale or a
-/// trade, no NaN in the numbers that drive play, and the farmer on the farm.
+/// population whole, whole non-negative backpack amounts, money that rises only at a sale, a
+/// trade or the collection of what the time away earned, no NaN in the numbers that drive play, and the farmer on the farm.
 /// </summary>
 internal sealed class LoopInvariants : IDisposable
 {
@@ -29,6 +30,7 @@ internal sealed class LoopInvariants : IDisposable
     private readonly Filter zones;
     private readonly Filter trades;
     private readonly List<BuildingProvider> shops;
+    private readonly AwayWindow? away;
     private readonly Dictionary<Entity, int> population = [];
     private readonly Dictionary<Entity, int> counted = [];
     private float money;
@@ -49,6 +51,8 @@ internal sealed class LoopInvariants : IDisposable
             shop.Sold += OnSold;
         }
 
+        away = host.Platform.Scene.Find<AwayWindow>();
+        away?.Collected += OnCollected;
         foreach (var zone in zones)
         {
             population[zone] = world.Get<ZoneComponent>(zone).animalsToSpawn?.Sum(s => s.template is null ? 0 : s.count) ?? 0;
@@ -72,6 +76,8 @@ internal sealed class LoopInvariants : IDisposable
         {
             shop.Sold -= OnSold;
         }
+
+        away?.Collected -= OnCollected;
     }
 
     /// <summary>Called before a frame: a trade is asked for by an event the frame then carries out.</summary>
@@ -208,4 +214,6 @@ internal sealed class LoopInvariants : IDisposable
     }
 
     private void OnSold(Vector3 where, float paid) => sold = true;
+
+    private void OnCollected(float paid) => sold = true;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pasture.Game.Economy;
 
 namespace Pasture.Tools;
 
@@ -20,6 +21,11 @@ internal static class PacingTargets
     private const double LongestFlatEstimate = 10 * 60;
     private const double MostMinutesPerLevel = 5;
     private const double LongestPress = 10;
+    private const double GrowthSpan = 4 * 3600;
+    private const double GrowthPerSpan = 10;
+    private const double LaterFrom = 3600;
+    private const double Billion = 1e9;
+    private const double Trillion = 1e12;
 
     /// <summary>Each target, what the run reached, and whether it is met; null when the run was too short to tell.</summary>
     public static IReadOnlyList<(string Target, string Reached, bool? Met)> Of(EconomyRun run)
@@ -66,6 +72,39 @@ internal static class PacingTargets
             "no estimate flat for more than 10 minutes, in the first two hours",
             string.Create(CultureInfo.InvariantCulture, $"longest {flat / 60:F0} min from {Clock(flatFrom)}"),
             flat <= LongestFlatEstimate));
+        if (end > LaterFrom)
+        {
+            var (later, laterFrom) = LongestGap(run.Purchases.Select(p => p.Seconds), LaterFrom, end);
+            rows.Add((
+                "a purchase at least every 5 minutes after the first hour",
+                string.Create(CultureInfo.InvariantCulture, $"longest {later / 60:F1} min from {Clock(laterFrom)}"),
+                later <= LongestPurchaseGap));
+        }
+
+        if (end >= GrowthSpan)
+        {
+            var growth = Growth(run, end);
+            var (slowest, span) = growth.Select((g, i) => (g, i)).MinBy(p => p.g);
+            rows.Add((
+                "income a minute at least ten times higher at the end of each four hours than at their start (the most reached so far)",
+                string.Create(CultureInfo.InvariantCulture, $"slowest x{slowest:F1} in hours {span * 4} to {(span + 1) * 4}"),
+                growth.All(g => g >= GrowthPerSpan)));
+        }
+
+        if (run.Seasons.Count > 1)
+        {
+            var lastGates = run.Seasons.Where(s => s.Gates.Count == run.GateTotal && s.Gates.Count > 0).Select(s => s.Gates[^1].Seconds - s.Start).ToList();
+            rows.Add((
+                "each season's last gate sooner after its start than the season before's",
+                lastGates.Count == 0 ? "none" : string.Join(", ", lastGates.Select(Clock)),
+                lastGates.Count > 1 && lastGates.Zip(lastGates.Skip(1)).All(p => p.Second < p.First)));
+            var held = run.Minutes.Select(m => m.Money).Append(run.MostMoney).ToList();
+            rows.Add((
+                "the money shown passes \"B\" and \"T\"",
+                "most " + FloatExtension.Format((float)run.MostMoney),
+                held.Any(m => m is >= Billion and < Trillion) && run.MostMoney >= Trillion));
+        }
+
         if (run.FencePressLongest is { } press)
         {
             rows.Add((
@@ -85,11 +124,14 @@ internal static class PacingTargets
     public static string Clock(double seconds) => TimeSpan.FromSeconds(Math.Round(seconds)).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
 
     /// <summary>The longest wait between purchases (from the start, and up to the end), and when it began.</summary>
-    public static (double Gap, double From) LongestGap(IEnumerable<double> purchases, double end)
+    public static (double Gap, double From) LongestGap(IEnumerable<double> purchases, double end) => LongestGap(purchases, 0, end);
+
+    /// <summary>The longest wait between purchases from <paramref name="start"/> to <paramref name="end"/>, and when it began.</summary>
+    public static (double Gap, double From) LongestGap(IEnumerable<double> purchases, double start, double end)
     {
-        var last = 0.0;
-        var (gap, from) = (0.0, 0.0);
-        foreach (var at in purchases.Where(p => p <= end).Append(end))
+        var last = start;
+        var (gap, from) = (0.0, start);
+        foreach (var at in purchases.Where(p => p > start && p <= end).Append(end))
         {
             if (at - last > gap)
             {
@@ -125,5 +167,24 @@ internal static class PacingTargets
         }
 
         return (longest, from);
+    }
+
+    /// <summary>
+    /// For each whole four hours, the most income a minute reached by their end over the most
+    /// reached by their start (the first minute's for the first four): a new season drops the
+    /// income for a while, and what the player has reached is the figure he watches grow.
+    /// </summary>
+    private static List<double> Growth(EconomyRun run, double end)
+    {
+        var growth = new List<double>();
+        double Best(double seconds) => run.Minutes.Where(m => m.Minute * 60 <= seconds).Select(m => m.Gpm).DefaultIfEmpty(0).Max();
+        var first = run.Minutes.Count > 0 ? run.Minutes[0].Gpm : 0;
+        for (var span = GrowthSpan; span <= end + 1; span += GrowthSpan)
+        {
+            var before = span == GrowthSpan ? first : Best(span - GrowthSpan);
+            growth.Add(before > 0 ? Best(span) / before : 0);
+        }
+
+        return growth;
     }
 }

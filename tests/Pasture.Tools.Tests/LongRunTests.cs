@@ -54,4 +54,66 @@ public sealed class LongRunTests : IDisposable
 
         Assert.Contains(invariants.Broken, line => line.Contains(reported, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_new_season_keeps_what_its_window_promised_and_a_restart_in_the_same_season_is_found_out()
+    {
+        var farm = FarmLoader.Load(GameHost.DefaultFarmFile);
+        var options = new GameHostOptions { DataDirectory = folder, Clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero), Environment = _ => null };
+        var host = GameHost.Start(options);
+        host.Tick(0.1f);
+        host.Wallet.bag[ResourceType.money].value = 900;
+        host.Farm.Farmer.Component.currentVehicleId = 2;
+        host.Farm.Farmer.Component.stats[StatName.radius].level = 6;
+        foreach (var gate in host.Platform.Scene.FindAll<Pasture.Game.Progression.GateProvider>())
+        {
+            gate.Component.saveData.opened = true;
+        }
+
+        host.Tick(0.1f);
+        host.Season.ConfirmStart();
+        var carry = SeasonCarry.Of(host);
+        host = host.Restart();
+        Assert.Empty(carry.Check(host, farm, "0:00:00"));
+
+        // The same season again, as a start that kept the old farm would be.
+        var again = SeasonCarry.Of(host);
+        host.Autosave();
+        host.Wallet.bag[ResourceType.money].value = 900;
+        host.Farm.Farmer.Component.stats[StatName.radius].level = 6;
+        host.Autosave();
+        host.Dispose();
+        host = GameHost.Start(options);
+        var found = again.Check(host, farm, "0:00:00").ToList();
+        host.Dispose();
+
+        Assert.Contains(found, line => line.Contains("season 2 at x12 was followed by season 2", StringComparison.Ordinal));
+        Assert.Contains(found, line => line.Contains("wallet holds 900 money", StringComparison.Ordinal));
+        Assert.Contains(found, line => line.Contains("radius is at level 6", StringComparison.Ordinal));
+        Assert.Contains(found, line => line.Contains("save kept " + Pasture.Game.Economy.Resources.SaveKey, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_season_past_the_multipliers_cap_keeps_the_cap_and_breaks_no_promise()
+    {
+        var store = new Pasture.Engine.Storage.PreferenceStore(Path.Combine(folder, "prefs.json"), Pasture.Engine.Diagnostics.Log.Memory());
+        store.SetInt(Pasture.Game.Seasons.SeasonProvider.SaveKey, 30);
+        store.Save();
+        var host = GameHost.Start(new GameHostOptions { DataDirectory = folder, Clock = new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero), Environment = _ => null });
+        foreach (var gate in host.Platform.Scene.FindAll<Pasture.Game.Progression.GateProvider>())
+        {
+            gate.Component.saveData.opened = true;
+        }
+
+        host.Tick(0.1f);
+        host.Season.ConfirmStart();
+        var carry = SeasonCarry.Of(host);
+        host = host.Restart();
+        var found = carry.Check(host, FarmLoader.Load(GameHost.DefaultFarmFile), "0:00:00").ToList();
+        var season = host.Season.Current;
+        host.Dispose();
+
+        Assert.Empty(found);
+        Assert.Equal((31, Pasture.Game.Economy.AmountLimits.MostMultiplier), (season.number, season.saleMultiplier));
+    }
 }

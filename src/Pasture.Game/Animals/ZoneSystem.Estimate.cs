@@ -4,6 +4,7 @@ using Pasture.Engine.Ecs;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Progression;
+using Pasture.Game.Seasons;
 
 namespace Pasture.Game.Animals;
 
@@ -132,6 +133,39 @@ public sealed partial class ZoneSystem
             CultureInfo.CurrentCulture,
             $"  [clTotal = {clTotal:F1}%]  [mvTotal = {mvTotal:F1}%]  [remainingTotal = {remainingEfficiency * 100f:F1}%]  [TotalCargo = {totalCargo:F0} / {cargo:F0}"));
     }
+
+    /// <summary>Runs the estimate and keeps what it gives, in the money a sale pays, on the farm's income record.</summary>
+    private void KeepIncome()
+    {
+        estimatedFor = Inputs();
+        UpdateGPMInZones();
+        var perMinute = GPM * estimatedFor.SaleMultiplier;
+        foreach (var entity in incomes)
+        {
+            world.Get<IncomeComponent>(entity).perMinute = perMinute;
+        }
+    }
+
+    /// <summary>What the estimate and the money it is shown in rest on, read without allocating, so it can be watched every frame.</summary>
+    private IncomeInputs Inputs()
+    {
+        var open = 0;
+        foreach (var gateEntity in gates)
+        {
+            open += world.Get<GateComponent>(gateEntity).saveData.opened ? 1 : 0;
+        }
+
+        var season = seasons.TryGetFirst(out var seasonEntity) ? world.Get<SeasonComponent>(seasonEntity) : new SeasonComponent { saleMultiplier = 1 };
+        var multiplier = SeasonProvider.SaleMultiplier(season, cheats);
+        if (!farmers.TryGetFirst(out var farmerEntity) || world.Get<FarmerComponent>(farmerEntity).stats is not { } stats)
+        {
+            return new IncomeInputs(0, 0, 0, 0, open, multiplier);
+        }
+
+        return new IncomeInputs(stats.ValueOr(StatName.collectPower), stats.ValueOr(StatName.collectCount), stats.ValueOr(StatName.cargo), stats.ValueOr(StatName.movementSpeed), open, multiplier);
+    }
+
+    private readonly record struct IncomeInputs(float Power, float Count, float Cargo, float Speed, int OpenGates, float SaleMultiplier);
 
     /// <summary>Advances the fake clock, pays the estimated income and, when allowed, buys what the estimate says is worth it.</summary>
     public void UpdateBot()

@@ -7,6 +7,7 @@ using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.Seasons;
 
 namespace Pasture.Game.Animals;
 
@@ -25,6 +26,10 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
 
     private readonly World world = platform.World;
     private Filter zones = null!;
+    private Filter incomes = null!;
+    private Filter seasons = null!;
+    private Cheats? cheats;
+    private IncomeInputs estimatedFor;
     private bool crowdingLogged;
 
     public void Init()
@@ -32,6 +37,9 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
         zones = world.Filter.With<ZoneComponent>().Build();
         farmers = world.Filter.With<FarmerComponent>().Build();
         gates = world.Filter.With<GateComponent>().Build();
+        incomes = world.Filter.With<IncomeComponent>().Build();
+        seasons = world.Filter.With<SeasonComponent>().Build();
+        cheats = platform.Scene.Find<Cheats>();
         foreach (var zoneEntity in zones)
         {
             ref var zone = ref world.Get<ZoneComponent>(zoneEntity);
@@ -51,6 +59,9 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
                 }
             }
         }
+
+        // The farmer as he was left: the time away is paid on this.
+        KeepIncome();
     }
 
     public void Run(float deltaTime)
@@ -70,6 +81,12 @@ public sealed partial class ZoneSystem(Platform platform, IReadOnlyDictionary<Pr
         {
             UpdateGPMInZones();
             UpdateBot();
+        }
+
+        // The display's income follows the farmer: estimated again only when what it rests on changed.
+        if (Inputs() != estimatedFor)
+        {
+            KeepIncome();
         }
     }
 

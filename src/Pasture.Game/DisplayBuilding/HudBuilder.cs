@@ -7,16 +7,18 @@ using Pasture.Game.Economy;
 using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
+using Pasture.Game.Seasons;
 using static Pasture.Game.DisplayBuilding.UiParts;
 
 namespace Pasture.Game.DisplayBuilding;
 
 /// <summary>
-/// The heads-up display on one canvas, inside the safe area: money and experience, health and
-/// armour, the cargo bar, the goods panel and its toggle, the no-space sign, the clock, the notice
-/// that the save cannot be read or written, the sound's muted icon and toast, the "+N" of a sale and
-/// its coins flying to the counter, the number of a hit, and the buttons that open the windows, which
-/// lie over it all; over the windows, the toast that says why a greyed button did nothing.
+/// The heads-up display on one canvas, inside the safe area: money and experience, the income a
+/// minute and the season beside them, health and armour, the cargo bar, the next goal, the goods
+/// panel and its toggle, the no-space sign, the clock, the notice that the save cannot be read or
+/// written, the sound's muted icon and toast, the "+N" of a sale and its coins flying to the
+/// counter, the number of a hit, and the buttons that open the windows, which lie over it all; over
+/// the windows, the toast that says why a greyed button did nothing.
 /// </summary>
 internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen)
 {
@@ -25,6 +27,8 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     private static readonly Color PoisonColour = Color.FromArgb(255, 96, 196, 64);
     private static readonly Color CargoColour = Color.FromArgb(255, 242, 160, 48);
     private static readonly Color TrackColour = Color.FromArgb(200, 20, 24, 20);
+    private static readonly Color IncomeColour = Color.FromArgb(255, 150, 230, 110);
+    private static readonly Color GoalColour = Color.FromArgb(255, 96, 176, 232);
 
     /// <summary>The least room the narrow layout holds in: a larger interface scale than keeps it on screen is not taken.</summary>
     private static readonly Vector2 LeastRoom = new(840, 470);
@@ -34,7 +38,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     /// <summary>Coin pictures a sale can send flying at once.</summary>
     private const int Coins = 10;
 
-    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading)
+    public (Canvas Canvas, Cheats Cheats) Build(ResourceDictionary wallet, FarmerLayout farmer, TradingLayout trading, AwayLayout away)
     {
         var canvas = scene.CreateObject("HUD").AddBehaviour(new Canvas { KeepsWholeReference = true, LeastSize = LeastRoom });
         var progression = new ProgressionUiBuilder(scene);
@@ -48,7 +52,9 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         // The columns are groups, so the layout can move each as one.
         var left = Rect(scene, "LeftColumn", root, TopLeft, Vector2.Zero, new Vector2(340, 0));
         var money = Counter(left.Transform, wallet, ResourceType.money, new Vector2(16, 16));
-        Counter(left.Transform, wallet, ResourceType.experience, new Vector2(16, 80));
+        var income = Tag(scene, "Income", left.Transform, TopLeft, new Vector2(16, 76), new Vector2(240, 36), 24, IncomeColour);
+        left.Owner.AddBehaviour(new IncomeLabel { text = income });
+        Counter(left.Transform, wallet, ResourceType.experience, new Vector2(16, 120));
         HealthBar(left.Transform);
         ArmorLabel(left.Transform);
         var goodsButton = GoodsPanel(left.Transform, wallet);
@@ -60,8 +66,9 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         // Gate windows follow their gates in screen pixels, so they sit outside the safe area, under the rest and below its top pieces.
         progression.GateWindows(canvas.Transform, [cargo, dayType, goodsButton]);
         new ReadyBarsUiBuilder(scene).ReadyBars(canvas.Transform);
+        var goal = GoalBar(root);
         var banner = SaveBanner(root);
-        var layout = safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner, noSpace = noSpace, cargo = cargo });
+        var layout = safeArea.Owner.AddBehaviour(new HudLayout { leftColumn = left, clock = clock, banner = banner, noSpace = noSpace, cargo = cargo, goal = goal });
         SoundSigns(root, clock.Transform);
         var windows = new WindowBuilder(scene, windowOpen);
         string[] names = [WindowBuilder.Trading, WindowBuilder.Vehicles, WindowBuilder.Upgrades];
@@ -81,6 +88,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
             windows.Window(root, WindowBuilder.Trading),
             windows.Window(root, RateWindowProvider.WindowName, RateUsBuilder.WindowSize, "Rate Pasture", withProvider: false),
         ];
+        new SeasonUiBuilder(scene, windowOpen).Build(windows.Window(root, SeasonWindow.WindowName, SeasonUiBuilder.WindowSize, "A new season"), clock.Transform, left.Transform);
         var cheats = windows.CheatsWindow(root);
         progression.UpgradeCards(panels[0], farmer.Stats.Select(s => s.Stat));
         progression.VehicleWindow(panels[1], farmer.GoingSoonImg);
@@ -94,7 +102,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         // The pause menu lies over the death screen, so Esc still reaches it after a fall.
         var menuArea = Stretch(scene, "MenuArea", canvas.Transform);
         menuArea.Owner.AddBehaviour(new PinToSafeArea());
-        new MenuBuilder(scene, windowOpen, windows).Build(menuArea.Transform, canvas);
+        new MenuBuilder(scene, windowOpen, windows, away).Build(menuArea.Transform, canvas);
 
         return (canvas, cheats);
     }
@@ -178,7 +186,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
     private void HealthBar(Transform root)
     {
-        var rect = Rect(scene, "HealthBar", root, TopLeft, new Vector2(16, 144), new Vector2(240, 32));
+        var rect = Rect(scene, "HealthBar", root, TopLeft, new Vector2(16, 184), new Vector2(240, 32));
         Image(rect, PanelIcon, TrackColour);
         var bar = rect.Owner.AddBehaviour(new Slider { FillColor = HealthColour });
         Image(Rect(scene, "Heart", rect.Transform, TopLeft, new Vector2(-4, -4), new Vector2(40, 40)), "heart", HealthColour);
@@ -195,7 +203,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
 
     private void ArmorLabel(Transform root)
     {
-        var rect = Rect(scene, "Armor", root, TopLeft, new Vector2(16, 184), new Vector2(120, 40));
+        var rect = Rect(scene, "Armor", root, TopLeft, new Vector2(16, 224), new Vector2(120, 40));
         Image(Rect(scene, "Shield", rect.Transform, TopLeft, Vector2.Zero, new Vector2(40, 40)), "shield", Color.FromArgb(255, 150, 170, 190));
         var label = Label(scene, "Count", rect.Transform, TopLeft, new Vector2(48, 0), new Vector2(72, 40), 26, TextAlignment.Left);
         rect.Owner.AddBehaviour(new CurrentArmorBarProvider()).Component = new CurrentArmorBarComponent { countOut = label };
@@ -204,7 +212,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
     /// <summary>The toggle and the panel below it, one row per wallet entry, shut at first; returns the toggle's rectangle.</summary>
     private UiRect GoodsPanel(Transform root, ResourceDictionary wallet)
     {
-        var panelRect = Rect(scene, "Goods", root, TopLeft, new Vector2(16, 288), new Vector2(320, 0));
+        var panelRect = Rect(scene, "Goods", root, TopLeft, new Vector2(16, 328), new Vector2(320, 0));
         panelRect.ClipsChildren = true;
         var rows = Stretch(scene, "Rows", panelRect.Transform);
         rows.Owner.AddBehaviour(new VerticalLayout { Spacing = ResourcesUI.RowSpacing });
@@ -214,7 +222,7 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
         }
 
         var panel = panelRect.Owner.AddBehaviour(new ResourcesUI { resourcesParent = rows.Transform });
-        var toggle = Button(scene, "GoodsButton", root, TopLeft, new Vector2(16, 232), new Vector2(160, 48), "Goods", () => panel.HideShow(panel.normalSize <= 0));
+        var toggle = Button(scene, "GoodsButton", root, TopLeft, new Vector2(16, 272), new Vector2(160, 48), "Goods", () => panel.HideShow(panel.normalSize <= 0));
         return toggle.Owner.GetBehaviour<UiRect>()!;
     }
 
@@ -254,6 +262,20 @@ internal sealed class HudBuilder(GameScene scene, GlobalEvent<string> windowOpen
             coinsInBagCountOut = worth,
             backpack = bag,
         };
+        return rect;
+    }
+
+    /// <summary>The next goal at the bottom, which the layout keeps clear of the window buttons: its name and wait over a bar of the money towards it.</summary>
+    private UiRect GoalBar(Transform root)
+    {
+        var rect = Rect(scene, "Goal", root, BottomCentre, new Vector2(0, -16), new Vector2(400, 72));
+        Image(rect, PanelIcon, PanelColour);
+        var text = Label(scene, "Text", rect.Transform, TopLeft, new Vector2(8, 4), new Vector2(384, 30), 22);
+        var barRect = Rect(scene, "Bar", rect.Transform, TopLeft, new Vector2(8, 38), new Vector2(384, 26));
+        Image(barRect, PanelIcon, TrackColour);
+        var bar = barRect.Owner.AddBehaviour(new Slider { FillColor = GoalColour });
+        var count = Label(scene, "Count", barRect.Transform, TopLeft, Vector2.Zero, new Vector2(384, 26), 20);
+        rect.Owner.AddBehaviour(new NextGoal { text = text, bar = bar, count = count });
         return rect;
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Menus;
 using static Pasture.Game.DisplayBuilding.UiParts;
 
@@ -12,7 +13,7 @@ namespace Pasture.Game.DisplayBuilding;
 /// The pause menu and its windows (settings, how to play, the new game's question) and the window
 /// of what happened while the player was away, all over the rest of the display.
 /// </summary>
-internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpen, WindowBuilder windows)
+internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpen, WindowBuilder windows, AwayLayout away)
 {
     /// <summary>The picture names of the game's loop, drawn by the desktop.</summary>
     public static readonly string[] LoopPictures = ["howto.collect", "howto.sell", "howto.upgrade"];
@@ -20,6 +21,7 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
     private static readonly Vector2 ButtonSize = new(400, 72);
     private static readonly Color TrackColour = Color.FromArgb(200, 60, 52, 40);
     private static readonly Color FillColour = Color.FromArgb(255, 120, 176, 72);
+    private static readonly Color EarnedColour = Color.FromArgb(255, 176, 112, 0);
 
     private static readonly Color RefusalColour = Color.FromArgb(255, 190, 50, 36);
 
@@ -211,7 +213,7 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
 
     private void AwayWindow(Transform root, PauseMenu menu)
     {
-        var panel = windows.Window(root, Menus.AwayWindow.WindowName, new Vector2(720, 440), "While you were away");
+        var panel = windows.Window(root, Menus.AwayWindow.WindowName, new Vector2(720, 480), "While you were away");
         Register(menu, panel, Menus.AwayWindow.WindowName);
         TextLabel Line(string name, float y, float size)
         {
@@ -220,14 +222,19 @@ internal sealed class MenuBuilder(GameScene scene, GlobalEvent<string> windowOpe
             return label;
         }
 
-        panel.Owner.AddBehaviour(new AwayWindow
+        var window = panel.Owner.AddBehaviour(new AwayWindow
         {
             windowOpen = windowOpen,
+            group = menu.windows[Menus.AwayWindow.WindowName],
+            layout = away,
             gone = Line("Gone", 100, 34),
             hours = Line("Hours", 152, 28),
             animals = Line("Animals", 214, 30),
             worth = Line("Worth", 260, 30),
+            earned = Line("Earned", 316, 34),
         });
-        Button(scene, "OK", panel.Transform, TopCentre, new Vector2(0, 340), new Vector2(300, 68), "OK", () => windowOpen.Publish(WindowBuilder.NoWindow));
+        window.earned!.Color = EarnedColour;
+        var collect = Button(scene, "Collect", panel.Transform, TopCentre, new Vector2(0, 384), new Vector2(300, 68), "Collect", window.Collect);
+        window.button = ButtonText(collect);
     }
 }

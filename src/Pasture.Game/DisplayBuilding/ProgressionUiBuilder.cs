@@ -3,6 +3,7 @@ using System.Numerics;
 using Pasture.Engine.Rendering;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
+using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
@@ -101,6 +102,27 @@ internal sealed class ProgressionUiBuilder(GameScene scene)
             upgradeBtn = upgrade,
             goingSoon = new VehicleData { id = -1, img = goingSoonImg, buffs = [] },
         };
+        Tuning(panel);
+    }
+
+    /// <summary>Where the ladder's slider and button are until the last vehicle: the tuning the points buy after it.</summary>
+    private void Tuning(UiRect panel)
+    {
+        var section = Rect(scene, "Tuning", panel.Transform, TopLeft, new Vector2(40, 420), new Vector2(680, 128));
+        var summary = Ink(Label(scene, "Summary", section.Transform, TopLeft, Vector2.Zero, new Vector2(680, 40), 26));
+        var tuning = panel.Owner.AddBehaviour(new TuningPanel { section = section.Owner, summary = summary });
+        var buttons = new Button[VehicleTuning.Tracks.Length];
+        var texts = new TextLabel[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var track = VehicleTuning.Tracks[i];
+            buttons[i] = Button(scene, "Tune " + track, section.Transform, TopLeft, new Vector2(350 * i, 56), new Vector2(330, 68), "", () => tuning.Tune(track));
+            texts[i] = buttons[i].Owner.Transform.GetChild(0).Owner.GetBehaviour<TextLabel>()!;
+        }
+
+        tuning.buttons = buttons;
+        tuning.texts = texts;
+        section.Owner.SetActive(false);
     }
 
     /// <summary>The windows' parent over the whole screen, first so it is drawn under the rest, and the template a window is made from.</summary>

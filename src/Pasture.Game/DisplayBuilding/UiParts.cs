@@ -23,6 +23,7 @@ internal static class UiParts
     public static readonly Vector2 TopRight = new(1, 0);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 BottomRight = new(1, 1);
+    public static readonly Vector2 BottomCentre = new(0.5f, 1);
 
     /// <summary>A rectangle anchored at one point of its parent, its pivot at the same place of itself.</summary>
     public static UiRect Rect(GameScene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
@@ -45,6 +46,15 @@ internal static class UiParts
     {
         var rect = Rect(scene, name, parent, anchor, position, size);
         return rect.Owner.AddBehaviour(new TextLabel { FontSize = fontSize, Alignment = alignment });
+    }
+
+    /// <summary>A small dark panel with one line of text on it, as beside the counters.</summary>
+    public static TextLabel Tag(GameScene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour)
+    {
+        var rect = Rect(scene, name, parent, anchor, position, size);
+        Image(rect, PanelIcon, PanelColour);
+        var label = Stretch(scene, "Text", rect.Transform).Owner.AddBehaviour(new TextLabel { FontSize = fontSize, Color = colour });
+        return label;
     }
 
     /// <summary>A rounded button with its text filling it; a system adds its listener when the scene leaves it none.</summary>

@@ -33,7 +33,7 @@ public static class Balance
             }
         }
 
-        return value;
+        return value + (value * 0.01f * VehicleTuning.Percent(name, farmer));
     }
 
     /// <summary>

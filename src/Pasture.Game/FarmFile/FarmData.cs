@@ -27,4 +27,10 @@ public sealed record FarmData(
 
     /// <summary>When the rating window may show; the shipped minutes unless the file says.</summary>
     public RateUsLayout RateUs { get; init; } = RateUsLayout.Shipped;
+
+    /// <summary>What the farm earns while the game is closed; the shipped share and cap unless the file says.</summary>
+    public AwayLayout Away { get; init; } = AwayLayout.Shipped;
+
+    /// <summary>What each new season multiplies every sale by; the shipped multiplier unless the file says.</summary>
+    public SeasonLayout Season { get; init; } = SeasonLayout.Shipped;
 }

@@ -82,6 +82,8 @@ public static class FarmLoader
             var tutorial = GuidanceLayoutReader.Tutorial(reader, root, boundary);
             var services = ServicesReader.Read(reader, root);
             var rateUs = GuidanceLayoutReader.RateUs(reader, root);
+            var away = AwayReader.Read(reader, root);
+            var season = SeasonReader.Read(reader, root);
             if (reader.Errors.Count > 0 || clock is null || terrain is null || farmer is null || boundary is null)
             {
                 throw new FarmFileException(reader.Errors);
@@ -93,6 +95,8 @@ public static class FarmLoader
                 Tutorial = tutorial,
                 Services = services,
                 RateUs = rateUs,
+                Away = away,
+                Season = season,
             };
         }
     }

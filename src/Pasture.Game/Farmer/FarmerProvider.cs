@@ -23,6 +23,8 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
     public const string BackpackFullKey = "BackPackFull";
     public const string HealthKey = "FarmerCurrentHealth";
     public const string BagKey = "FarmerBag";
+    public const string TunedSpeedKey = "TunedSpeed";
+    public const string TunedCargoKey = "TunedCargo";
 
     /// <summary>The farmer always stands this high above the ground when placed.</summary>
     public const float StandingHeight = 0.5f;
@@ -41,6 +43,8 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
     {
         var prefs = Scene.Platform.Preferences;
         farmer.currentVehicleId = prefs.GetInt(VehicleKey, 0);
+        farmer.tunedSpeed = ReadTuning(TunedSpeedKey, VehicleTuning.MostSpeedLevels);
+        farmer.tunedCargo = ReadTuning(TunedCargoKey, int.MaxValue);
         farmer.upgradesCount = ReadUpgrades();
         farmer.backpackFull = ReadBackpackFull();
 
@@ -72,6 +76,18 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
 
         Scene.Platform.Log.Warning($"{UpgradesKey} is {Text(upgrades)}; the farmer has 0 upgrade points");
         return 0;
+    }
+
+    private int ReadTuning(string key, int most)
+    {
+        var level = Scene.Platform.Preferences.GetInt(key, 0);
+        var kept = Math.Clamp(level, 0, most);
+        if (kept != level)
+        {
+            Scene.Platform.Log.Warning($"{key} is {Text(level)}, outside 0 to {Text(most)}; {Text(kept)} is used");
+        }
+
+        return kept;
     }
 
     // The backpack holds what the load gives, not its sizes, so the cargo in use cannot be recounted from it.
@@ -204,6 +220,8 @@ public sealed partial class FarmerProvider : SavingProvider<FarmerComponent>
         prefs.SetString(PosZKey, SavedNumberText.Format(position.Z));
         prefs.SetInt(VehicleKey, farmer.currentVehicleId);
         prefs.SetInt(UpgradesKey, farmer.upgradesCount);
+        prefs.SetInt(TunedSpeedKey, farmer.tunedSpeed);
+        prefs.SetInt(TunedCargoKey, farmer.tunedCargo);
         prefs.SetFloat(BackpackFullKey, farmer.backpackFull);
         prefs.SetFloat(HealthKey, farmer.currentHealth);
         prefs.SetString(BagKey, ResourceBagText.Write(farmer.backpack));

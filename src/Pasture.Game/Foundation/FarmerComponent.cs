@@ -68,6 +68,12 @@ public struct FarmerComponent
     /// <summary>Unspent upgrade points.</summary>
     public int upgradesCount;
 
+    /// <summary>Tuning levels bought with upgrade points once the ladder is climbed: each raises the speed of the vehicle ridden; kept across seasons.</summary>
+    public int tunedSpeed;
+
+    /// <summary>Tuning levels that raise the cargo of the vehicle ridden; kept across seasons.</summary>
+    public int tunedCargo;
+
     /// <summary>Cargo in use: the sizes of the animals collected since the last sale.</summary>
     public float backpackFull;
 

@@ -1,3 +1,4 @@
+using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 
@@ -13,9 +14,11 @@ public sealed partial class Autoplayer
         Vehicles,
         Gate,
         Trading,
+        Season,
+        Tuning,
     }
 
-    /// <summary>The load, sold, would pay for what the player is saving for.</summary>
+    /// <summary>The load, sold at what the display says a unit sells for, would pay for what the player is saving for.</summary>
     private bool LoadPays(in FarmerComponent farmer)
     {
         var worth = 0f;
@@ -23,7 +26,7 @@ public sealed partial class Autoplayer
         {
             if (type is not (ResourceType.money or ResourceType.experience))
             {
-                worth += resource.value;
+                worth += resource.value * (host.Wallet.bag.GetValueOrDefault(type)?.sellMultiply ?? 1f);
             }
         }
 
@@ -46,13 +49,21 @@ public sealed partial class Autoplayer
 
     private void PlanShopping(in FarmerComponent farmer, float now)
     {
-        if (now >= gateRetryAt && shopping.GateToOpen(farmer) is not null)
+        if (NewSeasonAfter is { } after && now >= after && host.Season.Ready)
+        {
+            Start(Errand.Season, now);
+        }
+        else if (now >= gateRetryAt && shopping.GateToOpen(farmer) is not null)
         {
             Start(Errand.Gate, now);
         }
         else if (PurchaseOptions.NextVehicle(farmer) is { } vehicle && farmer.upgradesCount >= vehicle.upgradesCountReq && host.Wallet.HasMoney(vehicle.price ?? []))
         {
             Start(Errand.Vehicles, now);
+        }
+        else if (VehicleTuning.Cheapest(farmer) is not null)
+        {
+            Start(Errand.Tuning, now);
         }
         else if (WantedOffer(farmer) is not null)
         {
@@ -78,9 +89,9 @@ public sealed partial class Autoplayer
     {
         switch (errand, phase)
         {
-            case (Errand.Upgrades or Errand.Vehicles, 0):
+            case (Errand.Upgrades or Errand.Vehicles or Errand.Tuning, 0):
                 hands.Release();
-                hands.Press(errand + "Button");
+                hands.Press((errand == Errand.Tuning ? Errand.Vehicles : errand) + "Button");
                 Wait(now, WindowSettle);
                 break;
             case (Errand.Upgrades, 1):
@@ -100,12 +111,30 @@ public sealed partial class Autoplayer
             case (Errand.Vehicles, 2):
                 Close("VehiclesWindow", now);
                 break;
+            case (Errand.Tuning, 1):
+                if (presses++ < MostPresses && VehicleTuning.Cheapest(farmer) is { } track)
+                {
+                    hands.Press("Tune " + track, "VehiclesWindow");
+                    return;
+                }
+
+                Close("VehiclesWindow", now);
+                break;
             case (Errand.Gate, _):
                 OpenGate(now);
                 return;
             case (Errand.Trading, _):
                 RunTrade(farmer, now);
                 return;
+            case (Errand.Season, 0):
+                hands.Release();
+                hands.Press("SeasonButton");
+                Wait(now, WindowSettle);
+                break;
+            case (Errand.Season, 1):
+                hands.Press("StartSeason", "SeasonWindow");
+                Wait(now, WindowSettle);
+                break;
             default:
                 errand = Errand.None;
                 return;

@@ -12,8 +12,9 @@ namespace Pasture.Game.Hosting;
 /// A player program: each frame it pushes the stick or presses a button of the display, as a
 /// player would, and nothing else. It walks to the nearest ready animal of the open zones, sells
 /// when nothing is in reach or the load pays for what it is saving for, and spends as its kind of
-/// player would (<see cref="PlayerKind"/>) on gates, stat levels and the next vehicle. The same
-/// seed and kind play the same game.
+/// player would (<see cref="PlayerKind"/>) on gates, stat levels and the next vehicle, and its
+/// upgrade points on vehicle tuning after the last one; when told to, it starts a new season once
+/// every gate is open. The same seed and kind play the same game.
 /// </summary>
 public sealed partial class Autoplayer
 {
@@ -105,6 +106,13 @@ public sealed partial class Autoplayer
             throw new InvalidOperationException("The farm has no shop to sell at.");
         }
     }
+
+    /// <summary>
+    /// Seconds of this host's play after which the player starts a new season, once one may start,
+    /// through the display's button and the window's; never when null, as soon as one may with 0.
+    /// Whoever runs the host then starts it (<see cref="GameHost.Restart"/>) and a new player plays it.
+    /// </summary>
+    public float? NewSeasonAfter { get; init; }
 
     /// <summary>What the player does now; call it once before every frame.</summary>
     public void Act()

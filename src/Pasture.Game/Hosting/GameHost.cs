@@ -8,6 +8,7 @@ using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Menus;
 using Pasture.Game.SceneBuilding;
+using Pasture.Game.Seasons;
 
 namespace Pasture.Game.Hosting;
 
@@ -31,12 +32,19 @@ public sealed class GameHost : IDisposable
         StartPhases = startPhases;
         saveSummary = new SaveSummary(platform.World, platform.Log);
         Menu = platform.Scene.Find<PauseMenu>() ?? throw new InvalidOperationException("The display has no pause menu.");
+        Season = platform.Scene.Find<SeasonWindow>() ?? throw new InvalidOperationException("The display has no season window.");
     }
 
     /// <summary>The pause menu, its windows and the player's settings.</summary>
     public PauseMenu Menu { get; }
 
     public GameSettings Settings => Menu.Options;
+
+    /// <summary>The new season's window and the season the farm is in.</summary>
+    public SeasonWindow Season { get; }
+
+    /// <summary>The player confirmed a new game or a new season; <see cref="Restart"/> starts it.</summary>
+    public bool RestartAsked => Menu.NewGameAsked || Season.StartAsked;
 
     /// <summary>How long each step of <see cref="Start"/> took, in order, for the start-up tool.</summary>
     public IReadOnlyList<StartPhase> StartPhases { get; }
@@ -177,6 +185,31 @@ public sealed class GameHost : IDisposable
         var erased = NewGame.Erase(Platform.Preferences, Platform.Globals, Farm.Services.FunnelFlags);
         Platform.Preferences.Save();
         Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"New game: {erased} saved keys cleared; the settings are kept."));
+        quit = true;
+        Dispose();
+        return Start(options);
+    }
+
+    /// <summary>
+    /// Starts what the player confirmed, a new game or a new season; this host is disposed and the
+    /// new one returned.
+    /// </summary>
+    public GameHost Restart() => Menu.NewGameAsked ? StartNewGame() : StartSeason();
+
+    /// <summary>
+    /// Starts the next season: every owner writes its keys, so those the season keeps are current,
+    /// then the store keeps only those, the settings and the installation's, moves the season on and
+    /// is written at once, in one write, so a kill leaves the old season or the new one on the disk;
+    /// the farm starts afresh on the same options. This host is disposed and the new one returned.
+    /// </summary>
+    public GameHost StartSeason()
+    {
+        var next = Season.Current.number + 1;
+        Platform.Scene.DispatchAutosave();
+        Platform.Globals.Store();
+        var erased = SeasonStart.Begin(Platform.Preferences, Farm.Services.FunnelFlags, next);
+        Platform.Preferences.Save();
+        Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Season {next}: {erased} saved keys cleared; the vehicles and the settings are kept."));
         quit = true;
         Dispose();
         return Start(options);

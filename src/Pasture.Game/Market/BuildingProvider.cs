@@ -9,6 +9,7 @@ using Pasture.Game.Analytics;
 using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
+using Pasture.Game.Seasons;
 
 namespace Pasture.Game.Market;
 
@@ -68,7 +69,7 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             farmer.healthRestore?.Play();
         }
 
-        var (sum, coinsAll, experience) = PayBackpack(farmer.backpack, Cheats.SaleMultiplier(Scene));
+        var (sum, coinsAll, experience) = PayBackpack(farmer.backpack, SeasonProvider.SaleMultiplier(Scene));
         var names = "";
         if (farmer.wagonProvider is { HasEntity: true } wagon)
         {
@@ -156,7 +157,7 @@ public sealed class BuildingProvider : Provider<BuildingComponent>
             }
             else
             {
-                money?.value += multiplier * amount;
+                money?.value = MathF.Min(money.value + (multiplier * amount), AmountLimits.MostAmount);
                 sum += multiplier * amount;
                 coinsAll += (int)amount;
             }

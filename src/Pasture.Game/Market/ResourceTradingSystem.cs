@@ -247,7 +247,7 @@ public sealed class ResourceTradingSystem(Platform platform, Resources wallet) :
             SoundPlayer.instance?.Play(SoundName.upgrade);
             using (wallet.Change())
             {
-                wallet.bag[d.give.type].value += d.give.count;
+                wallet.bag[d.give.type].value = MathF.Min(wallet.bag[d.give.type].value + d.give.count, AmountLimits.MostAmount);
                 wallet.bag[d.want.type].value -= d.want.count;
             }
 

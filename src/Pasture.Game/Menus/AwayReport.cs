@@ -2,13 +2,17 @@ using System.Globalization;
 
 namespace Pasture.Game.Menus;
 
-/// <summary>What the time away came to: how long, how many game hours, and how many of the open zones' animals are ready, with what they sell for.</summary>
-public readonly record struct AwayReport(double Seconds, int GameHours, int ReadyAnimals, int Animals, float Worth)
+/// <summary>
+/// What the time away came to: how long, how many game hours, how many of the open zones' animals
+/// are ready and their worth, and the money the farm earned meanwhile that waits to be collected.
+/// </summary>
+public readonly record struct AwayReport(double Seconds, int GameHours, int ReadyAnimals, int Animals, float Worth, float Earned = 0)
 {
-    /// <summary>Shorter absences are no news.</summary>
+    /// <summary>Shorter absences are no news, and earn nothing.</summary>
     public const double LeastSeconds = 60;
 
-    public bool WorthShowing => Seconds >= LeastSeconds;
+    /// <summary>A long enough absence, or earnings a start that ended too soon left uncollected.</summary>
+    public bool WorthShowing => Seconds >= LeastSeconds || Earned > 0;
 
     /// <summary>How many of the animals are ready: all of them, some of them or none.</summary>
     public string AnimalsText()

@@ -3,12 +3,14 @@ using Pasture.Engine.Audio;
 using Pasture.Engine.Ecs;
 using Pasture.Engine.Scene;
 using Pasture.Engine.Ui;
+using Pasture.Game.Animals;
 using Pasture.Game.DisplayBuilding;
 using Pasture.Game.Economy;
 using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Presentation;
 using Pasture.Game.Progression;
+using Pasture.Game.Seasons;
 using Pasture.Game.Tutorials;
 
 namespace Pasture.Game.SceneBuilding;
@@ -32,6 +34,8 @@ public static class FarmSceneBuilder
             });
         }
 
+        // Beside the wallet, so the season's multiplier reaches the wallet's prices before anything reads them.
+        scene.CreateObject("Season").AddBehaviour(new SeasonProvider { perSeason = farm.Season.SaleMultiplier });
         var services = ServicesBuilder.Build(scene, farm.Services);
         var clock = scene.CreateObject("GlobalClock").AddBehaviour(new GlobalClock { oneHourInSec = farm.Clock.OneHourInSec });
         scene.CreateObject("GlobalDataValue").AddBehaviour(new GlobalDataValue { soundsData = Sounds.Synthesised(), farmersData = TradingUiBuilder.Portraits() });
@@ -43,6 +47,7 @@ public static class FarmSceneBuilder
         });
         var sun = scene.CreateObject("Sun").AddBehaviour(new DayLight());
         var dayNight = scene.CreateObject("DayNight").AddBehaviour(new DayNight { light = sun });
+        scene.CreateObject("Income").AddBehaviour(new IncomeProvider());
 
         var appMetrica = scene.CreateObject("AppMetrica");
         appMetrica.SetActive(false);
@@ -63,7 +68,7 @@ public static class FarmSceneBuilder
         var camera = people.CameraRig(farmer);
         var joystick = people.Joystick();
         var windowOpen = scene.Platform.CreateEvent<string>(WindowShowSystem.WindowOpenEvent);
-        var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag, farm.Farmer, farm.Trading);
+        var (hud, cheats) = new HudBuilder(scene, windowOpen).Build(wallet.bag, farm.Farmer, farm.Trading, farm.Away);
         var guides = new GuideGrid(scene.Platform.Navigation);
         new ProgressionUiBuilder(scene).Arrow(farmer.Transform, guides);
         new TutorialBuilder(scene, ground).Build(farm.Tutorial, farmer.Transform, guides);

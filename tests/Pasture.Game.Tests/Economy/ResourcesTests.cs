@@ -53,9 +53,9 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("money:-5,wool:2,", "wool:2,", 1)]
     [InlineData("money:1e39,wool:2,", "wool:2,", 1)]
     [InlineData("money:0,wool:2,", "money:0,wool:2,", 0)]
-    [InlineData("money:1E+10,wool:2,", "money:1E+10,wool:2,", 0)]
-    [InlineData("money:1.000001E+10,wool:2,", "wool:2,", 1)]
-    [InlineData("money:1e12,wool:2,", "wool:2,", 1)]
+    [InlineData("money:1E+18,wool:2,", "money:1E+18,wool:2,", 0)]
+    [InlineData("money:1.000001E+18,wool:2,", "wool:2,", 1)]
+    [InlineData("money:1e19,wool:2,", "wool:2,", 1)]
     [InlineData("money:\u22125,wool:2,", "wool:2,", 1)]
     public void Malformed_pieces_are_skipped_and_the_rest_is_read_in_order(string saved, string kept, int dropped)
     {

@@ -145,6 +145,11 @@ public sealed class FarmLoaderTests
     [InlineData("rateUs.showUpTime.1", "2.5", "$.rateUs.showUpTime[1]: must be a whole number of minutes from 0 to 10080")]
     [InlineData("rateUs.showUpTime.0", "-1", "$.rateUs.showUpTime[0]: must be a whole number of minutes from 0 to 10080")]
     [InlineData("rateUs.showUpTime.2", "10", "$.rateUs.showUpTime[2]: must be larger than the one before")]
+    [InlineData("away.share", "1.5", "$.away.share: must be between 0 and 1, not 1.5")]
+    [InlineData("away.mostHours", null, "$.away.mostHours: is missing")]
+    [InlineData("away.mostHours", "200", "$.away.mostHours: must be between 0 and 168, not 200")]
+    [InlineData("seasons.saleMultiplier", "0.5", "$.seasons.saleMultiplier: must be between 1 and 1000, not 0.5")]
+    [InlineData("seasons", "3", "$.seasons: must be an object, not a number")]
     public void Every_error_names_its_json_path(string path, string? value, string expected)
     {
         var error = Assert.Throws<FarmFileException>(() => FarmLoader.Parse(ShippedFarm.With(path, value)));

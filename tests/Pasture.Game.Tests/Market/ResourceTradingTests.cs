@@ -29,9 +29,9 @@ public sealed class ResourceTradingTests : IDisposable
         { "a trader who gives money", Text(Milk with { give = new Price(5, ResourceType.money) }) + Text(Milk), ["Emma"] },
         { "1e30 goods for nothing", Text(Offer(FarmerName.Nick, 1e30f, ResourceType.milk, 0)) + Text(Milk), ["Emma"] },
         { "goods for nothing", Text(Offer(FarmerName.Nick, 35, ResourceType.milk, 0)) + Text(Milk), ["Emma"] },
-        { "goods past what play reaches", Text(Offer(FarmerName.Nick, 2e10f, ResourceType.milk, 120)) + Text(Milk), ["Emma"] },
+        { "goods past what play reaches", Text(Offer(FarmerName.Nick, 2e18f, ResourceType.milk, 120)) + Text(Milk), ["Emma"] },
         { "a fraction of goods", Text(Offer(FarmerName.Nick, 35.5f, ResourceType.milk, 120)) + Text(Milk), ["Emma"] },
-        { "a price past what play reaches", Text(Offer(FarmerName.Nick, 35, ResourceType.milk, 1e12f)) + Text(Milk), ["Emma"] },
+        { "a price past what play reaches", Text(Offer(FarmerName.Nick, 35, ResourceType.milk, 1e19f)) + Text(Milk), ["Emma"] },
         { "a last offer cut short", Text(Milk) + JsonRecords.ToJson(Milk with { name = FarmerName.Nick }), ["Emma"] },
     };
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pasture.Engine.Scene;
 using Pasture.Game.Animals;
+using Pasture.Game.Economy;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Menus;
@@ -99,9 +100,147 @@ public sealed class AwayTests : IDisposable
         Assert.True(hud.Group(AwayWindow.WindowName + "Window").Interactable);
         Assert.Equal("You were away 2 h 14 min", hud.Label("Gone").Text);
 
-        hud.Click("OK", AwayWindow.WindowName + "Window");
+        hud.Click("Collect", AwayWindow.WindowName + "Window");
         host.Tick(0.02f);
         Assert.False(hud.Group(AwayWindow.WindowName + "Window").Interactable);
+    }
+
+    [Theory]
+    [InlineData(59, 0)]
+    [InlineData(30 * 60, 30 * 60)]
+    [InlineData(2 * 3600, 2 * 3600)]
+    [InlineData(5 * 3600, 2 * 3600)]
+    public void The_open_zones_earn_half_their_estimate_for_the_time_away_up_to_two_hours(double secondsAway, double secondsPaid)
+    {
+        var first = fixture.Start();
+        first.Tick(0.02f);
+        var perMinute = Income(first);
+        Assert.True(perMinute > 0);
+        Leave(first);
+        fixture.Clock.Advance(TimeSpan.FromSeconds(secondsAway));
+
+        var host = fixture.Start();
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+        var expected = 0.5f * perMinute / 60f * (float)secondsPaid;
+        var hud = new HudDriver(host);
+
+        Assert.Equal(expected, Window(host).Owed, expected * 1e-5f);
+        Assert.Equal(expected > 0, hud.Group(AwayWindow.WindowName + "Window").Interactable);
+        if (expected > 0)
+        {
+            Assert.Equal("Your farm earned " + FloatExtension.Format(expected) + " coins", hud.Label("Earned").Text);
+            Assert.Equal("Collect", hud.Label("Text", "Collect").Text);
+            hud.Click("Collect", AwayWindow.WindowName + "Window");
+            host.Tick(0.02f);
+        }
+
+        Assert.Equal(expected, host.Money, expected * 1e-5f);
+        Assert.Equal(0, Window(host).Owed);
+    }
+
+    [Fact]
+    public void Closing_the_window_any_other_way_collects_too()
+    {
+        var host = AfterAnHourAway();
+        var owed = Window(host).Owed;
+
+        host.Back();
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+
+        Assert.Equal(owed, host.Money);
+        Assert.False(new HudDriver(host).Group(AwayWindow.WindowName + "Window").Interactable);
+    }
+
+    [Fact]
+    public void The_time_away_pays_once_however_the_game_ends_and_starts_again()
+    {
+        var host = AfterAnHourAway();
+        var owed = Window(host).Owed;
+        Assert.True(owed > 0);
+
+        // Collected, then killed before the save: neither the payment nor its record reached the disk.
+        new HudDriver(host).Click("Collect", AwayWindow.WindowName + "Window");
+        host.Dispose();
+        host = fixture.Start();
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+        Assert.Equal((0f, owed), (host.Money, Window(host).Owed));
+
+        // Left without collecting: the next start owes the same, not twice as much.
+        Leave(host);
+        host = fixture.Start();
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+        Assert.Equal((0f, owed), (host.Money, Window(host).Owed));
+
+        // Collected and saved, then killed: paid, and owed no more.
+        new HudDriver(host).Click("Collect", AwayWindow.WindowName + "Window");
+        host.Tick(0.02f);
+        host.Dispose();
+        host = fixture.Start();
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+        Assert.Equal((owed, 0f), (host.Money, Window(host).Owed));
+        Assert.False(Window(host).Report.WorthShowing);
+    }
+
+    [Fact]
+    public void A_clock_set_back_earns_nothing_and_the_time_it_went_back_over_is_not_paid_again()
+    {
+        var host = AfterAnHourAway();
+        var hour = Window(host).Owed;
+        new HudDriver(host).Click("Collect", AwayWindow.WindowName + "Window");
+        host.Tick(0.02f);
+        Leave(host);
+
+        fixture.Clock.Advance(TimeSpan.FromHours(-3));
+        host = fixture.Start();
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+        Assert.Equal(0, Window(host).Owed);
+        Assert.False(Window(host).Report.WorthShowing);
+        Leave(host);
+
+        // Back to the time it was, and half an hour on: only the half hour is new.
+        fixture.Clock.Advance(TimeSpan.FromHours(3.5));
+        host = fixture.Start();
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+        Assert.Equal(hour / 2, Window(host).Owed, hour * 1e-5f);
+    }
+
+    private GameHost AfterAnHourAway()
+    {
+        var first = fixture.Start();
+        first.Tick(0.02f);
+        Leave(first);
+        fixture.Clock.Advance(TimeSpan.FromHours(1));
+        var host = fixture.Start();
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+        return host;
+    }
+
+    /// <summary>Closed as the desktop closes it: every owner saves, then the host goes.</summary>
+    private static void Leave(GameHost host)
+    {
+        host.Focus(false);
+        host.Pause(true);
+        host.Quit();
+        host.Dispose();
+    }
+
+    private static float Income(GameHost host)
+    {
+        var world = host.Platform.World;
+        foreach (var entity in world.Filter.With<IncomeComponent>().Build())
+        {
+            return world.Get<IncomeComponent>(entity).perMinute;
+        }
+
+        return 0;
     }
 
     private static AwayWindow Window(GameHost host) => host.Platform.Scene.Find<AwayWindow>()!;

@@ -12,8 +12,8 @@ public sealed class HudLayoutTests : IDisposable
 
     private static readonly string[] Pieces =
     [
-        "moneyCounter", "experienceCounter", "HealthBar", "Armor", "GoodsButton", "Cargo", "NoSpace",
-        "Time", "DayType", "SaveNotice", "UpgradesButton", "VehiclesButton", "TradingButton",
+        "moneyCounter", "experienceCounter", "Income", "Season", "HealthBar", "Armor", "GoodsButton", "Cargo", "NoSpace",
+        "Time", "DayType", "SeasonButton", "SaveNotice", "Goal", "UpgradesButton", "VehiclesButton", "TradingButton",
     ];
 
     private readonly HostFixture fixture = new();
@@ -47,13 +47,15 @@ public sealed class HudLayoutTests : IDisposable
         host.Settings.InterfaceScale = interfaceScale;
         host.Platform.Ui.ScreenSize = new Vector2(width, height);
 
-        // Room for the pieces that show only now and then: the banner and the no-space sign.
+        // Room for the pieces that show only now and then: the banner, the no-space sign, and the season's line and button.
         hud.Object("SaveNotice").SetActive(true);
+        hud.Object("Season").SetActive(true);
+        hud.Object("SeasonButton").SetActive(true);
         hud.Object("NoSpace").Transform.LocalScale = Vector3.One;
         host.Tick(0.02f);
 
         var bounds = new RectangleF(0, 0, width, height);
-        var rects = Pieces.Select(name => (name, rect: hud.Object(name).GetBehaviour<UiRect>()!.ScreenRect)).ToList();
+        var rects = Pieces.Where(name => hud.Object(name).ActiveInHierarchy).Select(name => (name, rect: hud.Object(name).GetBehaviour<UiRect>()!.ScreenRect)).ToList();
         foreach (var (name, rect) in rects)
         {
             Assert.True(bounds.Contains(rect), $"{screen}: {name} at {rect} leaves the screen");
