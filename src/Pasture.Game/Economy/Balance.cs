@@ -117,7 +117,8 @@ public static class Balance
 
     private static Price BasePrice(StatName name, int level, StatCurve c)
     {
-        var count = name switch
+        // Past the last level on sale the next one is free, which marks the cap.
+        var count = level > c.PriceLastLevel ? 0f : name switch
         {
             StatName.level => level * (20 * level + 100),
             StatName.collectCount => CollectCountPrice(level),

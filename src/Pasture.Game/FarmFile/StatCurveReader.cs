@@ -40,7 +40,7 @@ internal static class StatCurveReader
                 continue;
             }
 
-            var whole = property.Name is "slowFrom" or "steepFrom";
+            var whole = property.Name is "slowFrom" or "steepFrom" or "lastLevel";
             var positive = property.Name is "growth" or "slowGrowth" or "steepGrowth";
             var number = whole
                 ? reader.Integer(numbers, numbersPath, property.Name, 1, MostLevel)
@@ -72,6 +72,7 @@ internal static class StatCurveReader
         "scale" => curve with { PriceScale = n },
         "growth" => curve with { PriceGrowth = n },
         "steepGrowth" => curve with { PriceSteepGrowth = n },
+        "lastLevel" => curve with { PriceLastLevel = (int)n },
         _ => curve with { PriceSteepFrom = (int)n },
     };
 }

@@ -37,6 +37,9 @@ public sealed record StatCurve
 
     public int PriceSteepFrom { get; init; } = 35;
 
+    /// <summary>The last level on sale; the card shows "Max" there.</summary>
+    public int PriceLastLevel { get; init; } = int.MaxValue;
+
     /// <summary>The curves the game was made with, for a stat the farm file does not tune.</summary>
     public static StatCurve For(StatName name) => name switch
     {
@@ -69,6 +72,6 @@ public sealed record StatCurve
     {
         StatName.level or StatName.collectCount => [],
         StatName.trading => ["scale"],
-        _ => ["scale", "growth", "steepGrowth", "steepFrom"],
+        _ => ["scale", "growth", "steepGrowth", "steepFrom", "lastLevel"],
     };
 }

@@ -1,6 +1,8 @@
 using Pasture.Engine.Ecs;
 using Pasture.Game.Economy;
+using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
+using Pasture.Game.Hosting;
 
 namespace Pasture.Game.Tests.Economy;
 
@@ -109,6 +111,15 @@ public sealed class BalanceTests
     [Fact]
     public void Trading_stops_at_level_4_where_its_card_shows_Max() =>
         Assert.Equal(4, Balance.MaxLevel(StatName.trading));
+
+    [Fact]
+    public void A_curve_with_a_last_level_stops_there_and_the_shipped_speed_at_30()
+    {
+        var curve = StatCurve.For(StatName.movementSpeed) with { PriceLastLevel = 6 };
+
+        Assert.Equal(6, Balance.MaxLevel(StatName.movementSpeed, curve));
+        Assert.Equal(30, Balance.MaxLevel(StatName.movementSpeed, FarmLoader.Load(GameHost.DefaultFarmFile).Farmer.Stats.Single(s => s.Stat == StatName.movementSpeed).Curve));
+    }
 
     [Fact]
     public void A_stat_outside_the_ten_has_no_price() =>
