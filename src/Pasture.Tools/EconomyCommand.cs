@@ -7,6 +7,7 @@ using Pasture.Engine.Physics;
 using Pasture.Engine.Timing;
 using Pasture.Game.Animals;
 using Pasture.Game.FarmFile;
+using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 
 namespace Pasture.Tools;
@@ -30,6 +31,13 @@ internal static class EconomyCommand
 
     /// <summary>One physics step a frame: the farmer's contacts are coarser, the pacing the same, the run several times faster.</summary>
     public const float PhysicsStep = Frame;
+
+    /// <summary>
+    /// The most a physics step may carry the farmer: a later season's farmer, on a tuned vehicle at
+    /// the top speed, would cross 10 units a step of <see cref="PhysicsStep"/>, into buildings and
+    /// through the ground, so his seasons play on steps short enough for his speed.
+    /// </summary>
+    public const float MostStepTravel = 3;
 
     /// <summary>
     /// The guided player's frame and physics step are the window's: it steers by what it sees, the
@@ -211,7 +219,7 @@ internal static class EconomyCommand
 
             if (host.RestartAsked)
             {
-                host = playing.Host = host.Restart();
+                host = playing.Host = host.Restart(host.Options with { PhysicsStep = StepFor(host, options) });
                 recorder.NewSeason(host, frame * (double)step);
                 player = NewPlayer(host, options, options.Seed + recorder.SeasonsStarted);
                 money = host.Money;
@@ -227,6 +235,14 @@ internal static class EconomyCommand
 
         progress.Done();
         return recorder;
+    }
+
+    /// <summary>The physics step for the farmer's speed as the season ended: the vehicle and its tuning go on, and his speed soon climbs back.</summary>
+    private static float StepFor(GameHost host, EconomyOptions options)
+    {
+        var speed = host.Farm.Farmer.Component.stats.ValueOr(StatName.movementSpeed);
+        var step = options.Guided ? PhysicsWorld.FixedStep : PhysicsStep;
+        return speed * step <= MostStepTravel ? step : MostStepTravel / speed;
     }
 
     private static Autoplayer NewPlayer(GameHost host, EconomyOptions options, int seed) =>

@@ -180,29 +180,33 @@ public sealed class GameHost : IDisposable
     /// one returned. The owners are not asked for their keys first, so nothing of the old farm is
     /// written back.
     /// </summary>
-    public GameHost StartNewGame()
+    public GameHost StartNewGame(GameHostOptions? next = null)
     {
         var erased = NewGame.Erase(Platform.Preferences, Platform.Globals, Farm.Services.FunnelFlags);
         Platform.Preferences.Save();
         Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"New game: {erased} saved keys cleared; the settings are kept."));
         quit = true;
         Dispose();
-        return Start(options);
+        return Start(next ?? options);
     }
 
+    /// <summary>How this host was set up; a restart may start the next one on changed options.</summary>
+    public GameHostOptions Options => options;
+
     /// <summary>
-    /// Starts what the player confirmed, a new game or a new season; this host is disposed and the
-    /// new one returned.
+    /// Starts what the player confirmed, a new game or a new season, on <paramref name="next"/> or
+    /// this host's options; this host is disposed and the new one returned.
     /// </summary>
-    public GameHost Restart() => Menu.NewGameAsked ? StartNewGame() : StartSeason();
+    public GameHost Restart(GameHostOptions? next = null) => Menu.NewGameAsked ? StartNewGame(next) : StartSeason(next);
 
     /// <summary>
     /// Starts the next season: every owner writes its keys, so those the season keeps are current,
     /// then the store keeps only those, the settings and the installation's, moves the season on and
     /// is written at once, in one write, so a kill leaves the old season or the new one on the disk;
-    /// the farm starts afresh on the same options. This host is disposed and the new one returned.
+    /// the farm starts afresh on the same options unless given others. This host is disposed and the
+    /// new one returned.
     /// </summary>
-    public GameHost StartSeason()
+    public GameHost StartSeason(GameHostOptions? with = null)
     {
         var next = Season.Current.number + 1;
         Platform.Scene.DispatchAutosave();
@@ -212,7 +216,7 @@ public sealed class GameHost : IDisposable
         Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Season {next}: {erased} saved keys cleared; the vehicles and the settings are kept."));
         quit = true;
         Dispose();
-        return Start(options);
+        return Start(with ?? options);
     }
 
     /// <summary>

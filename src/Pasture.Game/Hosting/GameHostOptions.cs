@@ -5,7 +5,7 @@ using Pasture.Engine.Timing;
 namespace Pasture.Game.Hosting;
 
 /// <summary>How a host is set up: where saves go, the random seed, the clock and the farm file.</summary>
-public sealed class GameHostOptions
+public sealed record GameHostOptions
 {
     /// <summary>Folder for the preference store, the log and the analytics records.</summary>
     public required string DataDirectory { get; init; }
