@@ -26,6 +26,7 @@ internal static class PacingTargets
     private const double LaterFrom = 3600;
     private const double Billion = 1e9;
     private const double Trillion = 1e12;
+    private const double Day = 24 * 3600;
 
     /// <summary>Each target, what the run reached, and whether it is met; null when the run was too short to tell.</summary>
     public static IReadOnlyList<(string Target, string Reached, bool? Met)> Of(EconomyRun run)
@@ -99,10 +100,13 @@ internal static class PacingTargets
                 lastGates.Count == 0 ? "none" : string.Join(", ", lastGates.Select(Clock)),
                 lastGates.Count > 1 && lastGates.Zip(lastGates.Skip(1)).All(p => p.Second < p.First)));
             var held = run.Minutes.Select(m => m.Money).Append(run.MostMoney).ToList();
+            var passed = held.Any(m => m is >= Billion and < Trillion) && run.MostMoney >= Trillion;
+
+            // The money is held to "T" over a day of seasons; a shorter run is judged only once it gets there.
             rows.Add((
-                "the money shown passes \"B\" and \"T\"",
+                "the money shown passes \"B\" and \"T\" within a day",
                 "most " + FloatExtension.Format((float)run.MostMoney),
-                held.Any(m => m is >= Billion and < Trillion) && run.MostMoney >= Trillion));
+                passed || end >= Day ? passed : null));
         }
 
         if (run.FencePressLongest is { } press)
