@@ -44,6 +44,12 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
     /// <summary>Seconds of stepping aside round a tree or a corner of a building.</summary>
     private const float SideStepSeconds = 0.8f;
 
+    /// <summary>A new way this close to the one held up (the cosine of the angle) meets the same thing.</summary>
+    private const float StillAhead = 0.95f;
+
+    /// <summary>A way this close to a fence's run (the cosine of the angle) goes alongside it, not into it.</summary>
+    private const float Alongside = 0.7f;
+
     /// <summary>How near the fence he must be for a hold-up to be the fence's doing.</summary>
     private const float Touching = 2f;
 
@@ -167,7 +173,7 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
         if (heldFor >= Patience)
         {
             heldFor = 0;
-            heading = WayRound(at, point, now);
+            heading = WayRound(at, point, heading, now);
         }
         else if (following is null && via.Count == 0 && now >= alongUntil && now - plannedAt >= Check && sight.Runs.Crosses(at, point))
         {
@@ -185,6 +191,9 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
             host.Farm.Joystick.SetDeflection(new Vector2(flat.X, flat.Z));
         }
     }
+
+    private static bool Alike(Vector3 a, Vector3 b) =>
+        a.LengthSquared() > 1e-6f && b.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)) > StillAhead;
 
     /// <summary>Plans the way through the seen gaps; true when it leads through one, which is then the gap tried.</summary>
     private bool Route(Vector3 at, Vector3 point, Vector3? skip, float now)
@@ -225,28 +234,35 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
     /// Held up by a fence: by the seen gaps that lead round it, else along the fence. A gap that
     /// did not get him through a moment ago is passed over, so he does not press at it for ever.
     /// </summary>
-    private Vector3 WayRound(Vector3 at, Vector3 point, float now)
+    private Vector3 WayRound(Vector3 at, Vector3 point, Vector3 held, float now)
     {
-        if (Route(at, point, now - triedAt < RetryGap ? tried : null, now))
+        // A way that sets off just as the one held up did would only press on into the same thing.
+        if (Route(at, point, now - triedAt < RetryGap ? tried : null, now) && !Alike(FenceSpan.Flat(via[0] - at), held))
         {
             alongUntil = 0;
             return FenceSpan.Flat(via[0] - at);
         }
 
+        via.Clear();
+
         var (fence, distance) = sight.Runs.NearestBarrier(at);
-        if (distance > Touching)
+        var ahead = FenceSpan.Flat(point - at) is { } way && way.LengthSquared() > 1e-6f ? Vector3.Normalize(way) : Vector3.UnitZ;
+        var run = fence.Along;
+        var normal = new Vector3(-run.Z, 0, run.X);
+        if (distance > Touching || MathF.Abs(Vector3.Dot(ahead, run)) > Alongside)
         {
-            // A tree or a building: a step to one side, then on.
-            var ahead = FenceSpan.Flat(point - at);
-            aside = -aside;
-            alongWay = Vector3.Normalize(new Vector3(-ahead.Z, 0, ahead.X) * aside);
+            // A tree or a building, though a fence may run alongside: a step to one side, away
+            // from that fence, then on.
+            var sideways = new Vector3(-ahead.Z, 0, ahead.X);
+            aside = distance > Touching ? -aside
+                : Vector3.Dot(sideways, normal) * Vector3.Dot(normal, FenceSpan.Flat(at - fence.From)) >= 0 ? 1 : -1;
+            alongWay = sideways * aside;
             alongUntil = now + SideStepSeconds;
             return alongWay;
         }
 
         // No way through known: along the fence he is pressed against, first the way nearer the
         // goal, and back the other way when that too ends in a corner.
-        var run = fence.Along;
         var toward = Vector3.Dot(run, FenceSpan.Flat(point - at)) >= 0 ? run : -run;
         alongWay = now < alongUntil && Vector3.Dot(alongWay, run) is > 0.9f or < -0.9f ? -alongWay : toward;
         alongUntil = now + AlongSeconds;
