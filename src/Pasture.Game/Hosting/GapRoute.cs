@@ -26,6 +26,9 @@ internal sealed class GapRoute(Func<Vector3, Vector3, bool> blocked)
     private int[] previous = [];
     private bool[] done = [];
 
+    /// <summary>The middle of the first gap the last way planned leads to.</summary>
+    public Vector3 First { get; private set; }
+
     /// <summary>
     /// The points to walk through, in order, to reach <paramref name="to"/> from <paramref name="from"/>
     /// by way of <paramref name="gaps"/>; empty when the straight walk is best, null when no gap leads
@@ -71,6 +74,7 @@ internal sealed class GapRoute(Func<Vector3, Vector3, bool> blocked)
         for (var node = previous[goal]; node >= 0 && node != start; node = previous[node])
         {
             way.Insert(0, nodes[node]);
+            First = middles[node / 2];
         }
 
         // A goal no gap leads to (the far side of the farm's edge, where an arrow points) is walked straight at.

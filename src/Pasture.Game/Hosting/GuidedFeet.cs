@@ -208,7 +208,7 @@ internal sealed class GuidedFeet(GameHost host, GuidedSight sight)
         }
 
         via.AddRange(way);
-        tried = way.Count > 1 ? (way[0] + way[1]) / 2 : way[0];
+        tried = route.First;
         triedAt = now;
         return true;
     }
