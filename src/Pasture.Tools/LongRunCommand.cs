@@ -7,6 +7,7 @@ using Pasture.Game.FarmFile;
 using Pasture.Game.Foundation;
 using Pasture.Game.Hosting;
 using Pasture.Game.Progression;
+using Pasture.Game.Seasons;
 
 namespace Pasture.Tools;
 
@@ -155,15 +156,22 @@ internal static class LongRunCommand
             $"{when,-8} {PacingTargets.Clock(frame * (double)Frame)} sim {watch.Elapsed.TotalSeconds,6:F0} s real  working set {Environment.WorkingSet / 1048576.0,7:F1} MB  managed {managed / 1048576.0,6:F1} MB  money {host.Money,10:F0}"));
     }
 
-    /// <summary>What a player keeps across a restart.</summary>
-    private sealed record Progress(int Season, float Money, string Levels, string Gates, int Vehicle, int Points)
+    /// <summary>
+    /// What a player keeps across a restart. The money counts the load at what a sale pays, and the
+    /// experience the load's: a farmer saved standing at a building sells his load as the game starts.
+    /// </summary>
+    private sealed record Progress(int Season, float Money, float Experience, string Levels, string Gates, int Vehicle, int Points)
     {
         public static Progress Of(GameHost host)
         {
             var farmer = host.Farm.Farmer.Component;
+            var multiplier = SeasonProvider.SaleMultiplier(host.Platform.Scene);
+            var load = farmer.backpack.Where(r => r.Key != ResourceType.experience).Sum(r => r.Value.value);
+            var experience = farmer.backpack.GetValueOrDefault(ResourceType.experience)?.value ?? 0;
             return new Progress(
                 host.Season.Current.number,
-                host.Money,
+                host.Money + (multiplier * load),
+                (host.Wallet.bag.GetValueOrDefault(ResourceType.experience)?.value ?? 0) + experience,
                 string.Join(',', farmer.stats.Select(s => $"{s.Key} {s.Value.level}")),
                 string.Join(',', host.Platform.Scene.FindAll<GateProvider>().Where(g => g.Component.saveData.opened).Select(g => g.Component.saveData.id).Order()),
                 farmer.currentVehicleId,
@@ -175,7 +183,12 @@ internal static class LongRunCommand
             // The save writes amounts with seven significant digits, which a season's money passes.
             if (MathF.Abs(after.Money - Money) > MathF.Max(0.01f, MathF.Abs(Money) * 1e-6f))
             {
-                yield return string.Create(CultureInfo.InvariantCulture, $"{at} money was {Money} before the restart and {after.Money} after the restart");
+                yield return string.Create(CultureInfo.InvariantCulture, $"{at} money and load were {Money} before the restart and {after.Money} after the restart");
+            }
+
+            if (MathF.Abs(after.Experience - Experience) > MathF.Max(0.01f, MathF.Abs(Experience) * 1e-6f))
+            {
+                yield return string.Create(CultureInfo.InvariantCulture, $"{at} experience was {Experience} before the restart and {after.Experience} after the restart");
             }
 
             if ((after.Season, after.Levels, after.Gates, after.Vehicle, after.Points) != (Season, Levels, Gates, Vehicle, Points))
