@@ -101,7 +101,8 @@ internal static class EconomyCharts
 
     /// <summary>
     /// Label rows for marks at the given minutes: each label goes into the lowest row where it keeps
-    /// clear of the one before it, so no two overlap; past the last row they share the top one.
+    /// clear of the one before it, so no two overlap; one that finds no room in any row gets none
+    /// (-1) and its line goes unlabelled, as on a day's chart where the first hour's marks crowd.
     /// </summary>
     public static int[] LabelRowsFor(IReadOnlyList<(double Minute, string Text)> marks, double lastMinute, float width)
     {
@@ -114,8 +115,11 @@ internal static class EconomyCharts
             var half = ((text.Length * 7.5) + 8) / 2;
             var centre = minute * pixelsPerMinute;
             var row = Array.FindIndex(rowEnds, end => end <= centre - half);
-            rows[index] = row < 0 ? LabelRows - 1 : row;
-            rowEnds[rows[index]] = Math.Max(rowEnds[rows[index]], centre + half);
+            rows[index] = row;
+            if (row >= 0)
+            {
+                rowEnds[row] = centre + half;
+            }
         }
 
         return rows;
@@ -250,7 +254,7 @@ internal static class EconomyCharts
                     plot.Add.HorizontalSpan(low, high, colour.WithAlpha(0.08)).LegendText = "";
                 }
 
-                if (plot == income)
+                if (plot == income && rows[i] >= 0)
                 {
                     line.Text = text;
                     line.LabelOppositeAxis = true;

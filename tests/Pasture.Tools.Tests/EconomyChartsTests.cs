@@ -7,6 +7,7 @@ public sealed class EconomyChartsTests
         { "gates a minute apart", [(1, "2"), (2, "3"), (3, "4"), (60, "5")] },
         { "a vehicle and a gate at the same minute", [(30, "BlueTractor"), (30, "4"), (31, "pickUp")] },
         { "marks out of order", [(50, "RedTractor"), (10, "3"), (49, "6"), (11, "Harvester")] },
+        { "more marks at one minute than there are rows", [(5, "2"), (5, "pickUp"), (5, "3"), (5, "BlueTractor"), (5, "4"), (5, "RedTractor"), (5, "5")] },
     };
 
     [Theory]
@@ -22,7 +23,7 @@ public sealed class EconomyChartsTests
         {
             for (var b = a + 1; b < marks.Length; b++)
             {
-                if (rows[a] != rows[b])
+                if (rows[a] != rows[b] || rows[a] < 0)
                 {
                     continue;
                 }
