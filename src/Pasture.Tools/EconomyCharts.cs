@@ -19,7 +19,7 @@ internal static class EconomyCharts
     /// <summary>Pixels left of and right of the data area, to place the labels of the gates.</summary>
     private const float Margins = 130;
 
-    private const float LabelRow = 16;
+    private const float LabelRow = 22;
     private const int LabelRows = 5;
 
     /// <summary>Minutes the sales of one minute are averaged over: a sale comes every few minutes.</summary>
