@@ -34,8 +34,8 @@ public sealed class HudLayout : Behaviour
     /// <summary>Canvas units between the no-space sign and the cargo bar.</summary>
     public const float SignGap = 8;
 
-    /// <summary>Where the windows' room begins on a wide room: under the money counter.</summary>
-    public const float WindowsTop = 80;
+    /// <summary>Where the windows' room begins on a wide room: under the money counter and the income a minute below it.</summary>
+    public const float WindowsTop = 120;
 
     /// <summary>How far down, and how far right, the left column's pieces reach before any step.</summary>
     public static readonly Vector2 ColumnReach = new(256, 320);

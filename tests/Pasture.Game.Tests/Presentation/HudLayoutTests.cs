@@ -83,12 +83,13 @@ public sealed class HudLayoutTests : IDisposable
     [InlineData("the smallest window", 640, 360, 100)]
     [InlineData("the reference at the largest interface scale", 1280, 720, 150)]
     [InlineData("a portrait phone at the largest interface scale", 405, 720, 150)]
-    public void The_windows_leave_the_money_counter_in_sight(string screen, int width, int height, int interfaceScale)
+    public void The_windows_leave_the_money_counter_and_the_income_in_sight(string screen, int width, int height, int interfaceScale)
     {
         host.Settings.InterfaceScale = interfaceScale;
         host.Platform.Ui.ScreenSize = new Vector2(width, height);
         host.Tick(0.02f);
         var counter = hud.Object("moneyCounter").GetBehaviour<UiRect>()!.ScreenRect;
+        var income = hud.Object("Income").GetBehaviour<UiRect>()!.ScreenRect;
 
         foreach (var window in new[] { "Upgrades", "Vehicles", "Trading" })
         {
@@ -98,6 +99,7 @@ public sealed class HudLayoutTests : IDisposable
             var panel = hud.Object("Panel", window + "Window").GetBehaviour<UiRect>()!.ScreenRect;
             Assert.False(counter.IntersectsWith(room), $"{screen}: the {window} window at {room} dims the money counter at {counter}");
             Assert.False(counter.IntersectsWith(panel), $"{screen}: the {window} panel at {panel} covers the money counter at {counter}");
+            Assert.False(income.IntersectsWith(panel), $"{screen}: the {window} panel at {panel} covers the income at {income}");
             Assert.True(new RectangleF(0, 0, width, height).Contains(panel), $"{screen}: the {window} panel at {panel} leaves the screen");
         }
     }
